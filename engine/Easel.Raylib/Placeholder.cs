@@ -1,0 +1,1 @@
+namespace Easel.Raylib; public static class Placeholder {}

@@ -1,0 +1,1 @@
+namespace Easel; public static class Placeholder {}

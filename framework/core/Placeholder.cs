@@ -1,0 +1,1 @@
+namespace QZW.Systems; public static class Placeholder {}
