@@ -157,7 +157,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int k = 0; k < 4; k++)
         {
             ref readonly var v = ref vertices[item.VertexStart + k];
-            Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
+            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
         }
@@ -175,7 +175,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             for (int k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
-                Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
             }
@@ -186,7 +186,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawText(in DrawItem item, int h)
     {
-        if (item.Text is null || item.TextLength <= 0 || item.Color.a == 0)
+        if (item.Text is null || item.TextLength <= 0 || item.Color.A == 0)
         {
             return;
         }
@@ -344,7 +344,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         gpu.Target = default;
     }
 
-    private static RlColor ToRl(Color32 c) => new(c.r, c.g, c.b, c.a);
+    private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {

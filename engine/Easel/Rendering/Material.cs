@@ -109,7 +109,7 @@ public sealed class Material : EaselObject
         return (int)GetFloat(name);
     }
 
-    public void SetColor(string name, Color value) => SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
+    public void SetColor(string name, Color value) => SetVector(name, new Vector4(value.R, value.G, value.B, value.A));
 
     public Color GetColor(string name)
     {
@@ -177,7 +177,7 @@ public sealed class Material : EaselObject
         for (int i = 0; i < stored.Length; i++)
         {
             var c = values[i];
-            stored[i] = new Vector4(c.r, c.g, c.b, c.a);
+            stored[i] = new Vector4(c.R, c.G, c.B, c.A);
         }
     }
 
