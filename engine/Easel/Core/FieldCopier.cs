@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Easel;
+
+/// <summary>
+/// Reflection over designer-set fields: which fields a type carries, deep copies for instantiation
+/// (references into the copied hierarchy remapped, references outside kept) and the rule that a
+/// designer-set nested record or list is never null.
+/// </summary>
+internal static class FieldCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+
+    /// <summary>Fields that scene descriptions set and instantiation copies: public or [Serialized], not [NonSerialized], no delegates.</summary>
+    public static FieldInfo[] DesignerFields(Type type) => s_componentFields.GetOrAdd(type, ComputeDesignerFields);
+
+    private static FieldInfo[] ComputeDesignerFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(EaselObject) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsDesignerField(f))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    }
+
+    private static bool IsDesignerField(FieldInfo f)
+    {
+        if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+        {
+            return false;
+        }
+
+        if (f.IsDefined(typeof(CompilerGeneratedAttribute)))
+        {
+            return false;
+        }
+
+        return f.IsPublic || f.IsDefined(typeof(SerializedAttribute), true);
+    }
+
+    /// <summary>Every field of a plain record, private ones too, except [NonSerialized] ones and delegates.</summary>
+    private static FieldInfo[] RecordFields(Type type) => s_recordFields.GetOrAdd(type, t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? x = t; x is not null && x != typeof(object); x = x.BaseType)
+        {
+            foreach (FieldInfo f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsLiteral && !f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    });
+
+    /// <summary>A plain data type held by value-like copy: not an engine object, not a framework collection other than lists and arrays.</summary>
+    public static bool IsRecordType(Type type)
+    {
+        if (type.IsValueType || type == typeof(string) || type.IsArray || type.IsAbstract || type.IsInterface)
+        {
+            return false;
+        }
+
+        if (typeof(EaselObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        string? ns = type.Namespace;
+        return ns is null || !(ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal) || ns.StartsWith("Microsoft.", StringComparison.Ordinal));
+    }
+
+    public static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>Gives every null designer-set record, list or array field a fresh empty value.</summary>
+    public static void FillNulls(object target)
+    {
+        foreach (FieldInfo f in DesignerFields(target.GetType()))
+        {
+            if (f.GetValue(target) is not null)
+            {
+                continue;
+            }
+
+            object? fresh = CreateEmpty(f.FieldType);
+            if (fresh is not null)
+            {
+                f.SetValue(target, fresh);
+            }
+        }
+    }
+
+    private static object? CreateEmpty(Type type)
+    {
+        if (type.IsArray)
+        {
+            return Array.CreateInstance(type.GetElementType()!, 0);
+        }
+
+        if (IsList(type))
+        {
+            return Activator.CreateInstance(type);
+        }
+
+        if (IsRecordType(type))
+        {
+            return NewInstance(type);
+        }
+
+        return null;
+    }
+
+    private static object NewInstance(Type type)
+    {
+        ConstructorInfo? ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return ctor is not null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    /// <summary>Copies the designer-set fields of <paramref name="source"/> onto <paramref name="target"/>.</summary>
+    public static void CopyDesignerFields(object source, object target, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo f in DesignerFields(source.GetType()))
+        {
+            f.SetValue(target, CloneValue(f.GetValue(source), map));
+        }
+    }
+
+    public static object? CloneValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case EaselObject eo:
+                return map.TryGetValue(eo, out object? mapped) ? mapped : eo;
+        }
+
+        Type type = value.GetType();
+        if (type.IsValueType)
+        {
+            return value;
+        }
+
+        if (map.TryGetValue(value, out object? seen))
+        {
+            return seen;
+        }
+
+        if (type.IsArray)
+        {
+            var src = (Array)value;
+            Array copy = Array.CreateInstance(type.GetElementType()!, src.Length);
+            map[value] = copy;
+            for (int i = 0; i < src.Length; i++)
+            {
+                copy.SetValue(CloneValue(src.GetValue(i), map), i);
+            }
+
+            return copy;
+        }
+
+        if (IsList(type))
+        {
+            var src = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+            map[value] = copy;
+            for (int i = 0; i < src.Count; i++)
+            {
+                copy.Add(CloneValue(src[i], map));
+            }
+
+            return copy;
+        }
+
+        if (IsRecordType(type))
+        {
+            object copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            foreach (FieldInfo f in RecordFields(type))
+            {
+                f.SetValue(copy, CloneValue(f.GetValue(value), map));
+            }
+
+            return copy;
+        }
+
+        // Other framework objects (dictionaries, sets, ...) are shared rather than half-copied.
+        return value;
+    }
+}

@@ -1,0 +1,12 @@
+
+namespace Easel;
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+    Unknown = 1 << 30,
+}

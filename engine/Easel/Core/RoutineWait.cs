@@ -1,0 +1,15 @@
+namespace Easel;
+
+internal enum RoutineWait
+{
+    None,
+    Frame,
+    Seconds,
+    RealSeconds,
+    Condition,
+    Routine,
+    Async,
+    EndOfFrame,
+    FixedStep,
+    Child,
+}

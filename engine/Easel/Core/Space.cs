@@ -1,0 +1,7 @@
+namespace Easel;
+
+public enum Space
+{
+    World,
+    Self,
+}

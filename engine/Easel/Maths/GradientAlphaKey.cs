@@ -1,0 +1,13 @@
+namespace Easel;
+
+public struct GradientAlphaKey
+{
+    public float Alpha;
+    public float Time;
+
+    public GradientAlphaKey(float alpha, float time)
+    {
+        Alpha = alpha;
+        Time = time;
+    }
+}

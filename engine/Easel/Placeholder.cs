@@ -1,1 +1,0 @@
-namespace Easel; public static class Placeholder {}

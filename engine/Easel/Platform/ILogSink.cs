@@ -1,0 +1,6 @@
+namespace Easel;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

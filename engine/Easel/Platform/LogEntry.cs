@@ -1,0 +1,3 @@
+namespace Easel;
+
+public readonly record struct LogEntry(LogLevel Level, string Text, string? ContextName, Exception? Exception);

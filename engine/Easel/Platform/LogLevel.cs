@@ -1,0 +1,9 @@
+namespace Easel;
+
+public enum LogLevel
+{
+    Message,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,92 @@
+namespace Easel;
+
+/// <summary>Integer and string preferences by key. Every change is saved through the backend at once.</summary>
+public sealed class Preferences
+{
+    private readonly IPreferencesBackend _backend;
+    private readonly Logger _log;
+    private readonly Dictionary<string, PrefValue> _values;
+
+    public Preferences(IPreferencesBackend backend, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        ArgumentNullException.ThrowIfNull(log);
+        _backend = backend;
+        _log = log;
+        _values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var pair in backend.Load())
+            {
+                _values[pair.Key] = pair.Value;
+            }
+        }
+        catch (Exception failure)
+        {
+            _log.Error($"Preferences could not be loaded, defaults are used: {failure.Message}");
+            _values.Clear();
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>The integer stored under <paramref name="key"/>; a missing key or a string value gives <paramref name="defaultValue"/>.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.IsInt ? value.Int : defaultValue;
+    }
+
+    /// <summary>The string stored under <paramref name="key"/>; a missing key or an integer value gives <paramref name="defaultValue"/>.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) && value.IsString ? value.String! : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = PrefValue.FromInt(value);
+        Save();
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = PrefValue.FromString(value);
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    private void Save()
+    {
+        try
+        {
+            _backend.Save(_values);
+        }
+        catch (Exception failure)
+        {
+            _log.Error($"Preferences could not be saved: {failure.Message}");
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Easel;
+
+/// <summary>
+/// An asynchronous scene load. Progress climbs to exactly 0.9 and holds there while
+/// <see cref="AllowActivation"/> is false; the scene replaces the current one at the end of the
+/// frame in which both hold, and only then is the load done.
+/// </summary>
+public sealed class SceneLoad : AsyncOperation
+{
+    internal SceneLoad(string sceneName, int buildIndex)
+    {
+        SceneName = sceneName;
+        BuildIndex = buildIndex;
+    }
+
+    public string SceneName { get; }
+
+    internal int BuildIndex { get; }
+
+    public bool AllowActivation { get; set; } = true;
+
+    internal int FramesLoaded { get; set; }
+}
