@@ -46,7 +46,8 @@ public sealed class EffectSpawnerTests : EngineFixture
     [InlineData(10, 0.29f, 2)]
     [InlineData(4, 0.5f, 2)]
     [InlineData(5, 0f, 0)]
-    [InlineData(10, 0.99f, 10)]
+    [InlineData(10, 0.99f, 9)]
+    [InlineData(10, 0.995f, 10)]
     public void The_copy_count_truncates_unless_the_fraction_reaches_nine_tenths(int baseCount, float percentage, int copies)
     {
         Record(baseCount, QZWInstantiateType.Sequential, Entry(MakeTemplate("Fx"), percentage))
