@@ -1,0 +1,27 @@
+using Easel.Rendering;
+
+namespace Easel.Raylib;
+
+/// <summary>Runs an engine in a window: one step, one present, until the window closes, the game quits or a frame budget runs out.</summary>
+public static class RaylibHost
+{
+    /// <summary>Steps <paramref name="engine"/> and shows each frame; returns the number of frames run.</summary>
+    public static int Run(Engine engine, RaylibWindow window, int? frames = null, Action? beforeStep = null)
+    {
+        var render = engine.Module<RenderModule>();
+        render.FontMetrics = window.FontMetrics;
+        engine.Screen.Width = window.Options.DesignWidth;
+        engine.Screen.Height = window.Options.DesignHeight;
+        int count = 0;
+        while (!window.ShouldClose && !engine.QuitRequested && (frames is null || count < frames))
+        {
+            beforeStep?.Invoke();
+            engine.Step();
+            engine.Screen.FullScreen = Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+            window.Present(render.Frame);
+            count++;
+        }
+
+        return count;
+    }
+}
