@@ -654,6 +654,13 @@ internal static class Geometry
 
     internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
 
+    internal static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JMatrix Matrix(Quaternion q) =>
+        JMatrix.FromColumns(J(Vector3.Transform(Vector3.UnitX, q)), J(Vector3.Transform(Vector3.UnitY, q)), J(Vector3.Transform(Vector3.UnitZ, q)));
+
     // A flat support would give Jitter's narrow phase a degenerate volume, so every support is
     // rounded by a small sphere.
     private const float Rounding = 1e-4f;
