@@ -3,7 +3,7 @@ namespace Easel.Audio;
 /// <summary>
 /// A sound held in memory as 32-bit float PCM, frames interleaved by channel.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : EaselObject
 {
     private readonly float[] _data;
 
@@ -44,8 +44,6 @@ public sealed class AudioClip
 
         return new AudioClip(name, frequency, channels, new float[lengthSamples * Math.Max(channels, 1)]);
     }
-
-    public string Name { get; set; }
 
     /// <summary>Sample frames per second.</summary>
     public int Frequency { get; }

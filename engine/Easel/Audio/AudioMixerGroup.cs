@@ -4,7 +4,7 @@ namespace Easel.Audio;
 /// A named bus that sources route into. Its gain is its own volume times that of every
 /// parent group; a muted group (or a muted parent) silences everything routed into it.
 /// </summary>
-public sealed class AudioMixerGroup
+public sealed class AudioMixerGroup : EaselObject
 {
     private float _volume = 1f;
 
@@ -13,8 +13,6 @@ public sealed class AudioMixerGroup
         Name = name ?? string.Empty;
         Parent = parent;
     }
-
-    public string Name { get; set; }
 
     public AudioMixerGroup? Parent { get; set; }
 
