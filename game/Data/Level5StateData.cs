@@ -1,0 +1,7 @@
+public class Level5StateData : LevelStateData
+{
+    public override void ResetStateData()
+    {
+        ChapterTitleShowed = false;
+    }
+}

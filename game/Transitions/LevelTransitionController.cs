@@ -1,0 +1,4 @@
+/// <summary>Serves the ordinary scene changes.</summary>
+public class LevelTransitionController : LevelTransitionControllerBase<LevelTransitionController>
+{
+}
