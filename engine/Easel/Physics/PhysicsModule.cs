@@ -47,6 +47,8 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
     public override int Order => 100;
 
+    protected override void OnAttach() => Engine.Module<PointerModule>();
+
     public Vector3 Gravity
     {
         get => Geometry.V(_world.Gravity);
