@@ -4,7 +4,7 @@ namespace Easel.Input;
 /// The named axes and buttons the game reads. <see cref="CreateDefault"/> gives the set the framework
 /// and the game rely on; content may add more.
 /// </summary>
-public sealed class InputSettings
+public sealed class InputSettings : DataAsset
 {
     private readonly List<InputAxisDefinition> _axes = new();
 
@@ -68,7 +68,7 @@ public sealed class InputSettings
     /// </summary>
     public static InputSettings CreateDefault()
     {
-        var s = new InputSettings();
+        var s = new InputSettings { Name = "InputSettings" };
         s.AddKeyAxis("Horizontal", "right", "left", "d", "a", gravity: 3f, sensitivity: 3f, snap: true);
         s.AddKeyAxis("Vertical", "up", "down", "w", "s", gravity: 3f, sensitivity: 3f, snap: true);
         s.AddJoystickAxis("Horizontal", 0);

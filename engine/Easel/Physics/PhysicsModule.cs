@@ -32,6 +32,10 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<ContactPair> _newPairs = new();
+    private Rigidbody?[] _sweepBodies = new Rigidbody?[64];
+    private float[] _sweepKeys = new float[64];
+    private int[] _sweepOrder = new int[64];
     private int _nextOrder;
     private int _stamp;
     private bool _structureDirty = true;
@@ -46,6 +50,8 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     }
 
     public override int Order => 100;
+
+    protected override void OnAttach() => Engine.Module<PointerModule>();
 
     public Vector3 Gravity
     {
@@ -608,15 +614,39 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private void DetectContacts()
     {
         _stamp++;
-        for (int i = 0; i < _colliders.Count; i++)
+        int n = _colliders.Count;
+        if (_sweepBodies.Length < n)
         {
+            int size = Math.Max(n, _sweepBodies.Length * 2);
+            _sweepBodies = new Rigidbody?[size];
+            _sweepKeys = new float[size];
+            _sweepOrder = new int[size];
+        }
+
+        int epoch = AttachEpoch;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = _colliders[i];
+            _sweepBodies[i] = c.ResolveBody(epoch);
+            _sweepKeys[i] = c.WorldShapeRef().Min.X;
+            _sweepOrder[i] = i;
+        }
+
+        // Sweep along x: only colliders whose x ranges meet are tested.
+        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        _newPairs.Clear();
+        for (int oi = 0; oi < n; oi++)
+        {
+            int i = _sweepOrder[oi];
             Collider a = _colliders[i];
-            Rigidbody? ra = a.AttachedRigidbody;
-            ref WorldShape sa = ref a.WorldShapeRef();
-            for (int j = i + 1; j < _colliders.Count; j++)
+            Rigidbody? ra = _sweepBodies[i];
+            ref WorldShape sa = ref a._world;
+            float reach = sa.Max.X + ContactOffset;
+            for (int oj = oi + 1; oj < n && _sweepKeys[oj] <= reach; oj++)
             {
+                int j = _sweepOrder[oj];
                 Collider b = _colliders[j];
-                Rigidbody? rbb = b.AttachedRigidbody;
+                Rigidbody? rbb = _sweepBodies[j];
                 if ((ra is null && rbb is null) || ReferenceEquals(ra, rbb))
                 {
                     continue;
@@ -624,28 +654,42 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
                 bool trigger = a.IsTrigger || b.IsTrigger;
                 float margin = trigger ? 0f : ContactOffset;
-                ref WorldShape sb = ref b.WorldShapeRef();
+                ref WorldShape sb = ref b._world;
                 if (!sa.BoundsOverlap(sb, margin) || !CanCollide(a, b) || !Geometry.Overlap(sa, sb, margin))
                 {
                     continue;
                 }
 
+                // The side enabled first is A, so reports follow the enable order.
+                bool aFirst = a._order < b._order;
+                Collider first = aFirst ? a : b;
+                Collider second = aFirst ? b : a;
                 long key = PairKey(a, b);
                 if (!_pairs.TryGetValue(key, out ContactPair? pair))
                 {
-                    pair = new ContactPair(a, b, trigger);
+                    pair = new ContactPair(first, second, trigger);
                     _pairs[key] = pair;
-                    _pairList.Add(pair);
+                    _newPairs.Add(pair);
                 }
 
                 pair.Stamp = _stamp;
                 if (!trigger)
                 {
-                    UpdateCollision(pair, sa, sb, ra, rbb);
+                    UpdateCollision(pair, aFirst ? sa : sb, aFirst ? sb : sa, aFirst ? ra : rbb, aFirst ? rbb : ra);
                 }
             }
         }
+
+        if (_newPairs.Count > 1)
+        {
+            _newPairs.Sort(s_byEnableOrder);
+        }
+
+        _pairList.AddRange(_newPairs);
     }
+
+    private static readonly Comparison<ContactPair> s_byEnableOrder = static (x, y) =>
+        x.A._order != y.A._order ? x.A._order.CompareTo(y.A._order) : x.B._order.CompareTo(y.B._order);
 
     private static void UpdateCollision(ContactPair pair, in WorldShape sa, in WorldShape sb, Rigidbody? ra, Rigidbody? rb)
     {
@@ -656,9 +700,8 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         float len = n.Length();
         n = len > 1e-6f ? n / len : Vector3.UnitY;
         Vector3 relative = (ra?.Velocity ?? Vector3.Zero) - (rb?.Velocity ?? Vector3.Zero);
-        bool aIsA = ReferenceEquals(pair.A.AttachedRigidbody, ra);
-        pair.ForA.Update(point, aIsA ? n : -n, aIsA ? relative : -relative);
-        pair.ForB.Update(point, aIsA ? -n : n, aIsA ? -relative : relative);
+        pair.ForA.Update(point, n, relative);
+        pair.ForB.Update(point, -n, -relative);
     }
 
     private void DispatchContacts()

@@ -24,6 +24,16 @@ public static class PhysicsWorld
         set => Module.QueriesHitTriggers = value;
     }
 
+    /// <summary>The camera pointer events over colliders look through (the main camera registers itself).</summary>
+    public static IPointerRaySource? PointerRaySource
+    {
+        get => Engine.Current.Module<PointerModule>().RaySource;
+        set => Engine.Current.Module<PointerModule>().RaySource = value;
+    }
+
+    /// <summary>The nearest collider under a screen point, as pointer events and the canvas event system see it.</summary>
+    public static bool RaycastFromScreen(Vector2 screenPoint, out RaycastHit hit) => Engine.Current.Module<PointerModule>().RaycastFromScreen(screenPoint, out hit);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Module.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);

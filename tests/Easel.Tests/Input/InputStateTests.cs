@@ -3,21 +3,26 @@ using Easel.Input;
 
 namespace Easel.Tests.Input;
 
-public class InputStateTests
+public sealed class InputStateTests : IDisposable
 {
+    private readonly Engine _engine = new(new EngineOptions { Clock = new FakeClock(0.1) });
     private readonly ScriptedInputDevice _device = new();
-    private readonly InputFrame _frame = new();
-    private readonly InputState _state = new() { Settings = InputSettings.CreateDefault() };
-    private readonly List<string> _errors = new();
+    private readonly CapturingLogSink _log = new();
+    private readonly InputState _state;
 
-    public InputStateTests() => _state.ReportError = _errors.Add;
-
-    private void Frame(float dt = 0.1f)
+    public InputStateTests()
     {
-        _frame.BeginFrame();
-        _device.Poll(_frame);
-        _state.Advance(_frame, dt);
+        _engine.Logger.AddSink(_log);
+        InputModule module = _engine.Module<InputModule>();
+        module.Device = _device;
+        _state = module.State;
     }
+
+    private List<string> Errors => _log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
+
+    private void Frame() => _engine.Step();
+
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void KeyEdgesLastOneFrame()
@@ -76,8 +81,8 @@ public class InputStateTests
         Assert.Equal(0f, _state.GetAxis("Nope"));
         Assert.False(_state.GetButton("Nope"));
         Assert.False(_state.GetKey("not a key"));
-        Assert.Equal(2, _errors.Count);
-        Assert.Contains("Nope", _errors[0]);
+        Assert.Equal(2, Errors.Count);
+        Assert.Contains("Nope", Errors[0]);
     }
 
     // sensitivity 3, frame 0.1 s: +0.3 a frame while held, gravity 3 back to 0, snap on reversal.
@@ -90,7 +95,7 @@ public class InputStateTests
     {
         var settings = new InputSettings();
         settings.AddKeyAxis("Move", "right", "left", gravity: 3f, sensitivity: 3f, snap: true);
-        _state.Settings = settings;
+        _engine.Module<InputModule>().Settings = settings;
         for (int i = 0; i < directions.Length; i++)
         {
             // 2 holds both keys: the value stays where it was and the raw value is 0.
@@ -126,7 +131,7 @@ public class InputStateTests
     {
         var settings = new InputSettings();
         settings.AddJoystickAxis("Stick", 3, joystick: 0, deadZone: deadZone, sensitivity: sensitivity, invert: invert);
-        _state.Settings = settings;
+        _engine.Module<InputModule>().Settings = settings;
         _device.ConnectJoystick("pad");
         _device.SetJoystickAxis(1, 3, stick);
         Frame();
@@ -191,5 +196,36 @@ public class InputStateTests
         Frame();
         Assert.Equal(new[] { "", "b" }, _state.JoystickNames);
         Assert.Equal(1, _device.ConnectJoystick("c"));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.LinuxPlayer, false)]
+    public void TouchCountsAsTheMouseOnTouchPlatformsOnly(RuntimePlatform platform, bool simulated)
+    {
+        _engine.Platform.Runtime = platform;
+        _device.MoveMouse(5, 5);
+        _device.TouchDown(0, new Vector2(40, 30));
+        Frame();
+        Assert.Equal(simulated, GameInput.GetMouseButtonDown(0));
+        Assert.Equal(simulated ? new Vector2(40, 30) : new Vector2(5, 5), GameInput.MousePosition);
+        _device.TouchUp(0);
+        Frame();
+        Assert.False(GameInput.GetMouseButton(0));
+        Assert.Equal(simulated, GameInput.GetMouseButtonUp(0));
+        Assert.Equal(1, GameInput.TouchCount);
+    }
+
+    [Fact]
+    public void CursorStateIsKeptForTheBackend()
+    {
+        var image = new SceneObject("arrow");
+        Cursor.SetCursor(image, new Vector2(3, 4));
+        Cursor.Visible = false;
+        Assert.Same(image, Cursor.Image);
+        Assert.Equal(new Vector2(3, 4), Cursor.HotSpot);
+        Assert.False(_engine.Module<InputModule>().CursorVisible);
+        Cursor.SetCursor(null, Vector2.Zero);
+        Assert.Null(Cursor.Image);
     }
 }
