@@ -1,0 +1,3 @@
+namespace QZW.Systems.UI.SlideShow;
+
+public delegate void SlideShowFinishedEventHandler();
