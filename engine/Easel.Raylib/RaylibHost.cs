@@ -13,12 +13,21 @@ public static class RaylibHost
         engine.Screen.Width = window.Options.DesignWidth;
         engine.Screen.Height = window.Options.DesignHeight;
         int count = 0;
+        engine.Screen.FullScreen = window.IsFullScreen;
         while (!window.ShouldClose && !engine.QuitRequested && (frames is null || count < frames))
         {
             beforeStep?.Invoke();
+            bool before = engine.Screen.FullScreen;
             engine.Step();
-            engine.Screen.FullScreen = Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+            // A script that set the full-screen flag this frame wins over the window's state.
+            if (engine.Screen.FullScreen != before && engine.Screen.FullScreen != window.IsFullScreen)
+            {
+                window.ToggleFullScreen();
+            }
+
             window.Present(render.Frame);
+            engine.Screen.FullScreen = window.IsFullScreen;
             count++;
         }
 
