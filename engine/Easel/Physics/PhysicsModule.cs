@@ -302,7 +302,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.IsTrigger || c.AttachedRigidbody is not null)
+            if (c.IsTrigger || c.ResolveBody(AttachEpoch) is not null)
             {
                 DropStaticBody(c);
             }
@@ -315,7 +315,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
             for (int j = 0; j < _colliders.Count; j++)
             {
                 Collider c = _colliders[j];
-                if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+                if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
                 {
                     signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
                 }
@@ -353,7 +353,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int j = 0; j < _colliders.Count; j++)
         {
             Collider c = _colliders[j];
-            if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 AddShapes(body, c, t.Position, t.Rotation, dynamic: true);
             }
@@ -551,7 +551,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!c.IsTrigger && c.AttachedRigidbody is null)
+            if (!c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
             {
                 EnsureStaticBody(c);
             }
@@ -1105,7 +1105,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 continue;
             }
