@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -23,6 +24,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private readonly World _world = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Joint> _joints = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairList = new();
@@ -145,6 +147,70 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
     internal void MarkStructureChanged() => _structureDirty = true;
 
+    internal void AddJoint(Joint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+            joint._dirty = true;
+        }
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _joints.Remove(joint);
+        DropConstraints(joint);
+    }
+
+    private void DropConstraints(Joint joint)
+    {
+        foreach (Constraint c in joint._constraints)
+        {
+            if (c.IsValid)
+            {
+                _world.Remove(c);
+            }
+        }
+
+        joint._constraints.Clear();
+        joint._builtA = null;
+        joint._builtB = null;
+    }
+
+    private void SyncJoints(float dt)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            Joint joint = _joints[i];
+            Rigidbody? own = joint.GetComponent<Rigidbody>();
+            JRigidBody? a = own is { IsActiveAndEnabled: true } ? own._body : null;
+            if (a is null && own is null && !joint._reportedMissingBody)
+            {
+                joint._reportedMissingBody = true;
+                Log.Error($"Joint on '{joint.Name}' needs a rigid body on the same object.", joint);
+            }
+
+            Rigidbody? connected = joint.ConnectedBody;
+            JRigidBody? b = connected is null || !connected.IsAlive ? _world.NullBody : connected.IsActiveAndEnabled ? connected._body : null;
+            if (!joint._dirty && ReferenceEquals(a, joint._builtA) && ReferenceEquals(b, joint._builtB))
+            {
+                continue;
+            }
+
+            DropConstraints(joint);
+            joint._dirty = false;
+            if (a is null || b is null || ReferenceEquals(a, b))
+            {
+                continue;
+            }
+
+            Transform t = joint.Transform;
+            joint.Build(_world, a, b, t.TransformPoint(joint.Anchor), t.TransformDirection(joint.Axis), own!.Mass, dt);
+            joint._builtA = a;
+            joint._builtB = b;
+        }
+    }
+
     // ---- collision filtering ----
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -218,6 +284,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
         SyncStructure();
         PushPoses(dt);
+        SyncJoints(dt);
         _world.Step(dt, false);
         PullPoses();
         DetectContacts();
@@ -235,7 +302,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.IsTrigger || c.AttachedRigidbody is not null)
+            if (c.IsTrigger || c.ResolveBody(AttachEpoch) is not null)
             {
                 DropStaticBody(c);
             }
@@ -248,7 +315,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
             for (int j = 0; j < _colliders.Count; j++)
             {
                 Collider c = _colliders[j];
-                if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+                if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
                 {
                     signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
                 }
@@ -286,7 +353,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int j = 0; j < _colliders.Count; j++)
         {
             Collider c = _colliders[j];
-            if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 AddShapes(body, c, t.Position, t.Rotation, dynamic: true);
             }
@@ -484,7 +551,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!c.IsTrigger && c.AttachedRigidbody is null)
+            if (!c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
             {
                 EnsureStaticBody(c);
             }
@@ -1038,7 +1105,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 continue;
             }
