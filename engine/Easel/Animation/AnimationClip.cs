@@ -6,6 +6,9 @@ public sealed class AnimationClip : EaselObject
     // A clip of a single pose still takes one frame, so exit times after it are well defined.
     internal const float MinimumPlayLength = 1f / 60f;
 
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private float? _length;
@@ -158,7 +161,4 @@ public sealed class AnimationClip : EaselObject
 
         return refs;
     }
-
-    private static readonly object s_true = true;
-    private static readonly object s_false = false;
 }

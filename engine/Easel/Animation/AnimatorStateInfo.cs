@@ -3,6 +3,8 @@ namespace Easel.Animation;
 /// <summary>What a layer is playing right now.</summary>
 public readonly struct AnimatorStateInfo
 {
+    private readonly string? _name;
+
     internal AnimatorStateInfo(string name, float length, float normalizedTime, float speed, bool loop)
     {
         _name = name;
@@ -11,8 +13,6 @@ public readonly struct AnimatorStateInfo
         Speed = speed;
         Loop = loop;
     }
-
-    private readonly string? _name;
 
     /// <summary>The state's name; empty when the layer plays nothing.</summary>
     public string Name => _name ?? string.Empty;
