@@ -149,6 +149,11 @@ public sealed class Engine : IDisposable
 
         Lifecycle.Updates.Run(this);
         Routines.ResumeFrameWaits();
+        for (int i = 0; i < modules.Length; i++)
+        {
+            Guard(modules[i], static m => m.RunAfterUpdate());
+        }
+
         Lifecycle.LateUpdates.Run(this);
 
         for (int i = 0; i < modules.Length; i++)

@@ -146,30 +146,4 @@ public sealed class AudioMixerTests : EngineFixture
         source.Play();
         return source;
     }
-
-    private sealed class RecordingOutput : IAudioOutput
-    {
-        public int Blocks;
-        public int Samples;
-        public bool Fail;
-
-        public int SampleRate => AudioMixer.DefaultSampleRate;
-
-        public bool IsOpen => true;
-
-        public void Write(ReadOnlySpan<float> interleavedStereo)
-        {
-            if (Fail)
-            {
-                throw new InvalidOperationException("device lost");
-            }
-
-            Blocks++;
-            Samples += interleavedStereo.Length;
-        }
-
-        public void Dispose()
-        {
-        }
-    }
 }

@@ -26,6 +26,26 @@ public sealed class AudioSourceTests : EngineFixture
         Assert.Equal(expectedFrames, FramesUntilSilent(source));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TimingIsTheSameWithOrWithoutAnOutput(bool withOutput)
+    {
+        if (withOutput)
+        {
+            Engine.Module<AudioMixer>().Output = new RecordingOutput();
+        }
+
+        AudioSource source = NewSource(Clip(0.5f));
+        source.Play();
+        Engine.Step(10);
+        source.Pause();
+        Engine.Step(10);
+        source.UnPause();
+
+        Assert.Equal(20, FramesUntilSilent(source));
+    }
+
     [Fact]
     public void PauseHoldsThePlayheadAndUnPauseCarriesOn()
     {
