@@ -1,1 +1,0 @@
-namespace Easel.Raylib; public static class Placeholder {}

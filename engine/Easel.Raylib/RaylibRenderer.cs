@@ -1,0 +1,363 @@
+using System.Numerics;
+using System.Text;
+using Easel.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using RlBlend = Raylib_cs.BlendMode;
+using Material = Easel.Rendering.Material;
+
+namespace Easel.Raylib;
+
+/// <summary>
+/// Draws finished draw lists with Raylib: uploads a texture only when its version moved, and feeds the batcher
+/// item by item so consecutive items on one texture go out as one batch.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly List<GpuTexture> _uploaded = new();
+    private byte[] _utf8 = new byte[256];
+    private RenderTexture2D _scratch;
+    private int _framesSinceSweep;
+
+    /// <summary>Draws every camera list and the overlay of <paramref name="frame"/> into <paramref name="screen"/>.</summary>
+    public void DrawFrame(RenderFrame frame, RenderTexture2D screen)
+    {
+        frame.Sort();
+
+        // Cameras that fill render textures go first so the screen cameras can sample what they drew.
+        for (int i = 0; i < frame.Cameras.Count; i++)
+        {
+            var list = frame.Cameras[i];
+            if (list.Target is not null)
+            {
+                var target = Target(list.Target);
+                DrawCamera(list, target);
+            }
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(screen);
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        Raylib_cs.Raylib.EndTextureMode();
+
+        for (int i = 0; i < frame.Cameras.Count; i++)
+        {
+            var list = frame.Cameras[i];
+            if (list.Target is null)
+            {
+                DrawCamera(list, screen);
+            }
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(screen);
+        Rlgl.DisableBackfaceCulling();
+        DrawItems(frame.Overlay, screen.Texture.Height);
+        Raylib_cs.Raylib.EndTextureMode();
+
+        if (++_framesSinceSweep >= 300)
+        {
+            _framesSinceSweep = 0;
+            Sweep();
+        }
+    }
+
+    private void DrawCamera(DrawList list, RenderTexture2D target)
+    {
+        int height = target.Texture.Height;
+        var r = list.PixelRect;
+        bool effects = list.ImageEffects.Count > 0;
+        var into = target;
+        if (effects)
+        {
+            into = Scratch(target.Texture.Width, target.Texture.Height);
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(into);
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)(height - r.YMax), (int)r.Width, (int)r.Height);
+        if (list.ClearsColor)
+        {
+            Raylib_cs.Raylib.ClearBackground(ToRl(ColorUtil.ToColor32(list.ClearColor)));
+        }
+
+        DrawItems(list, height);
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.EndTextureMode();
+
+        if (effects)
+        {
+            // The plain image-effect program: the image tinted by the material's colour, lifted to white by its fill level.
+            var last = list.ImageEffects[^1];
+            var tint = last.HasProperty(Material.ColorProperty) ? last.Color : ColorUtil.White;
+            float fill = Math.Clamp(last.GetFloat("_ColorFillLevel"), 0f, 1f);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            var src = new Rectangle(r.X, height - r.YMax, r.Width, -r.Height);
+            var dst = new Rectangle(r.X, height - r.YMax, r.Width, r.Height);
+            Raylib_cs.Raylib.DrawTexturePro(into.Texture, src, dst, Vector2.Zero, 0f, ToRl(ColorUtil.ToColor32(tint)));
+            if (fill > 0f)
+            {
+                Raylib_cs.Raylib.DrawRectangleRec(dst, new RlColor(255, 255, 255, (int)(fill * 255f)));
+            }
+
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+    }
+
+    private void DrawItems(DrawList list, int targetHeight)
+    {
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        var blend = Easel.Rendering.BlendMode.Alpha;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list.Sorted(i);
+            if (item.Blend != blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (blend == Easel.Rendering.BlendMode.Additive)
+                {
+                    Raylib_cs.Raylib.EndBlendMode();
+                }
+
+                blend = item.Blend;
+                if (blend == Easel.Rendering.BlendMode.Additive)
+                {
+                    Raylib_cs.Raylib.BeginBlendMode(RlBlend.Additive);
+                }
+            }
+
+            switch (item.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(item, vertices, targetHeight);
+                    break;
+                case DrawKind.Mesh:
+                    DrawMesh(item, vertices, indices, targetHeight);
+                    break;
+                case DrawKind.Text:
+                    DrawText(item, targetHeight);
+                    break;
+            }
+        }
+
+        if (blend == Easel.Rendering.BlendMode.Additive)
+        {
+            Raylib_cs.Raylib.EndBlendMode();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawQuad(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, int h)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(TextureId(item.Texture));
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int k = 0; k < 4; k++)
+        {
+            ref readonly var v = ref vertices[item.VertexStart + k];
+            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
+    {
+        Rlgl.SetTexture(TextureId(item.Texture));
+        for (int t = 0; t + 2 < item.IndexCount; t += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private void DrawText(in DrawItem item, int h)
+    {
+        if (item.Text is null || item.TextLength <= 0 || item.Color.A == 0)
+        {
+            return;
+        }
+
+        var span = item.Text.AsSpan(item.TextStart, item.TextLength);
+        int needed = Encoding.UTF8.GetMaxByteCount(span.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = new byte[needed * 2];
+        }
+
+        int n = Encoding.UTF8.GetBytes(span, _utf8);
+        _utf8[n] = 0;
+        var position = new Vector2(item.TextOrigin.X, h - item.TextOrigin.Y);
+        fixed (byte* p = _utf8)
+        {
+            Raylib_cs.Raylib.DrawTextPro(Raylib_cs.Raylib.GetFontDefault(), (sbyte*)p, position, Vector2.Zero, -item.Rotation,
+                item.FontSize, item.Spacing, ToRl(item.Color));
+        }
+    }
+
+    private uint TextureId(Texture texture)
+    {
+        if (texture is RenderTexture rt)
+        {
+            return Target(rt).Texture.Id;
+        }
+
+        var tex = (Easel.Rendering.Texture2D)texture;
+        if (tex.BackendData is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture { Owner = new(tex) };
+            tex.BackendData = gpu;
+            _uploaded.Add(gpu);
+        }
+
+        if (gpu.Version != tex.Version || gpu.Handle.Id == 0)
+        {
+            Upload(tex, gpu);
+        }
+
+        if (gpu.Filter != tex.FilterMode || gpu.Wrap != tex.WrapMode)
+        {
+            ApplySampling(gpu.Handle, tex.FilterMode, tex.WrapMode);
+            gpu.Filter = tex.FilterMode;
+            gpu.Wrap = tex.WrapMode;
+        }
+
+        return gpu.Handle.Id;
+    }
+
+    private static void Upload(Easel.Rendering.Texture2D tex, GpuTexture gpu)
+    {
+        Rlgl.DrawRenderBatchActive();
+        fixed (Color32* pixels = tex.Pixels)
+        {
+            if (gpu.Handle.Id != 0 && gpu.Width == tex.Width && gpu.Height == tex.Height)
+            {
+                Raylib_cs.Raylib.UpdateTexture(gpu.Handle, pixels);
+            }
+            else
+            {
+                if (gpu.Handle.Id != 0)
+                {
+                    Raylib_cs.Raylib.UnloadTexture(gpu.Handle);
+                }
+
+                var image = new Image { Data = pixels, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu.Handle = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                gpu.Width = tex.Width;
+                gpu.Height = tex.Height;
+                ApplySampling(gpu.Handle, tex.FilterMode, tex.WrapMode);
+                gpu.Filter = tex.FilterMode;
+                gpu.Wrap = tex.WrapMode;
+            }
+        }
+
+        gpu.Version = tex.Version;
+    }
+
+    private RenderTexture2D Target(RenderTexture rt)
+    {
+        if (rt.BackendData is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture { IsTarget = true, Owner = new(rt) };
+            rt.BackendData = gpu;
+            _uploaded.Add(gpu);
+        }
+
+        if (gpu.Target.Id == 0 || gpu.Version != rt.Version || gpu.Width != rt.Width || gpu.Height != rt.Height)
+        {
+            if (gpu.Target.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(gpu.Target);
+            }
+
+            gpu.Target = Raylib_cs.Raylib.LoadRenderTexture(rt.Width, rt.Height);
+            gpu.Width = rt.Width;
+            gpu.Height = rt.Height;
+            gpu.Version = rt.Version;
+            ApplySampling(gpu.Target.Texture, rt.FilterMode, rt.WrapMode);
+            rt.IsCreated = true;
+        }
+
+        return gpu.Target;
+    }
+
+    private RenderTexture2D Scratch(int width, int height)
+    {
+        if (_scratch.Id == 0 || _scratch.Texture.Width != width || _scratch.Texture.Height != height)
+        {
+            if (_scratch.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(_scratch);
+            }
+
+            _scratch = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        }
+
+        return _scratch;
+    }
+
+    private static void ApplySampling(RlTexture texture, Easel.Rendering.FilterMode filter, TextureWrapMode wrap)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(texture, filter == Easel.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    // Textures the model has let go of give back their GPU memory a few seconds later.
+    private void Sweep()
+    {
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var gpu = _uploaded[i];
+            if (gpu.Owner is { } owner && (!owner.TryGetTarget(out var t) || !t.IsAlive))
+            {
+                Release(gpu);
+                _uploaded.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void Release(GpuTexture gpu)
+    {
+        if (gpu.IsTarget && gpu.Target.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(gpu.Target);
+        }
+        else if (gpu.Handle.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(gpu.Handle);
+        }
+
+        gpu.Handle = default;
+        gpu.Target = default;
+    }
+
+    private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            Release(_uploaded[i]);
+        }
+
+        _uploaded.Clear();
+        if (_scratch.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_scratch);
+            _scratch = default;
+        }
+    }
+}

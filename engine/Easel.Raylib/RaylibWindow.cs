@@ -1,0 +1,130 @@
+using System.Numerics;
+using Easel.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Easel.Raylib;
+
+/// <summary>The game's window: draws each frame at the design resolution, then shows it letterboxed at the window's size.</summary>
+public sealed unsafe class RaylibWindow : IDisposable
+{
+    private readonly RaylibRenderer _renderer = new();
+    private RenderTexture2D _screen;
+    private bool _disposed;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        Options = options;
+        _screen = Raylib_cs.Raylib.LoadRenderTexture(options.DesignWidth, options.DesignHeight);
+        Raylib_cs.Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public WindowOptions Options { get; }
+
+    public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Where the design image sits in the window right now; input maps the pointer through it.</summary>
+    public Letterbox Letterbox => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Options.DesignWidth, Options.DesignHeight);
+
+    public FontMetrics FontMetrics { get; } = new RaylibFontMetrics();
+
+    /// <summary>True when a desktop session is there to open a window on.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window, or explains in one line why it could not.</summary>
+    public static RaylibWindow? TryOpen(WindowOptions options, out string error)
+    {
+        if (!DisplayAvailable())
+        {
+            error = "No display found (DISPLAY and WAYLAND_DISPLAY are not set); Cuadros needs a desktop session or xvfb-run.";
+            return null;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened: the display refused an OpenGL context.";
+            return null;
+        }
+
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        error = string.Empty;
+        return new RaylibWindow(options);
+    }
+
+    /// <summary>Draws <paramref name="frame"/> and shows it; handles the full-screen keys.</summary>
+    public void Present(RenderFrame frame)
+    {
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        _renderer.DrawFrame(frame, _screen);
+
+        var box = Letterbox;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        var src = new Rectangle(0, 0, Options.DesignWidth, -Options.DesignHeight);
+        var dst = new Rectangle(box.Area.X, box.Area.Y, box.Area.Width, box.Area.Height);
+        Raylib_cs.Raylib.DrawTexturePro(_screen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last drawn frame, at the design resolution, to a PNG file.</summary>
+    public bool SaveScreenshot(string path, out string error)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"Cannot write the screenshot to '{path}': {e.Message}";
+            return false;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(_screen.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(&image);
+        bool ok = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        error = ok ? string.Empty : $"Cannot write the screenshot to '{path}'.";
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _renderer.Dispose();
+        Raylib_cs.Raylib.UnloadRenderTexture(_screen);
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

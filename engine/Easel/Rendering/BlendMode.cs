@@ -1,0 +1,7 @@
+namespace Easel.Rendering;
+
+public enum BlendMode : byte
+{
+    Alpha,
+    Additive,
+}

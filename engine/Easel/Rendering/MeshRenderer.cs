@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Easel.Rendering;
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, one material per submesh; or the object's <see cref="TextMesh"/>.</summary>
+public class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+    private TextMesh? _text;
+    private bool _looked;
+
+    protected override Material? DefaultMaterial => Engine.Current.Module<RenderModule>().DefaultMeshMaterial;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            Find();
+            if (_text is not null)
+            {
+                return _text.WorldBounds(Engine.Current.Module<RenderModule>().FontMetrics);
+            }
+
+            var mesh = _filter?.SharedMesh;
+            return mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : mesh.Bounds.Transformed(Transform.LocalToWorld);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _looked = false;
+        base.OnEnable();
+    }
+
+    private void Find()
+    {
+        if (_looked && (_filter is null || _filter.IsAlive) && (_text is null || _text.IsAlive))
+        {
+            return;
+        }
+
+        _filter = GetComponent<MeshFilter>();
+        _text = GetComponent<TextMesh>();
+        _looked = true;
+    }
+
+    protected internal override void Emit(RenderContext context)
+    {
+        Find();
+        if (_text is not null)
+        {
+            _text.Emit(context, SharedMaterial, SortingLayerValue, SortingOrder);
+            return;
+        }
+
+        var mesh = _filter?.SharedMesh;
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        var world = Transform.LocalToWorld;
+        float distance = context.ToScreen(world.Translation).Z;
+        var positions = mesh.VertexSpan;
+        var colors = mesh.ColorSpan;
+        var uvs = mesh.UvSpan;
+        int layer = SortingLayerValue;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var triangles = mesh.TriangleSpan(s);
+            if (triangles.Length == 0)
+            {
+                continue;
+            }
+
+            var material = MaterialAt(s);
+            var tint = material is null ? Color.White : material.TintColor;
+            var texture = material?.MainTexture;
+            var scale = material?.MainTextureScale ?? Vector2.One;
+            var offset = material?.MainTextureOffset ?? Vector2.Zero;
+            context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material));
+            for (int v = 0; v < positions.Length; v++)
+            {
+                var p = context.ToScreen(Vector3.Transform(positions[v], world));
+                var c = v < colors.Length ? ColorUtil.Multiply(colors[v], tint) : tint;
+                var uv = v < uvs.Length ? uvs[v] * scale + offset : Vector2.Zero;
+                verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c));
+            }
+
+            triangles.CopyTo(indices);
+        }
+    }
+}

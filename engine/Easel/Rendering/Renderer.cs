@@ -1,0 +1,141 @@
+namespace Easel.Rendering;
+
+/// <summary>
+/// Base of everything that puts itself into a camera's draw list. Holds the materials (shared, or an own copy
+/// made on first use of <see cref="Material"/>) and the sorting layer and order.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [Serialized] private Material?[] _materials = [];
+    [Serialized] private string _sortingLayerName = SortingLayer.DefaultName;
+    [Serialized] private int _sortingOrder;
+    private bool _ownsMaterial;
+    private int _registeredIndex = -1;
+
+    /// <summary>The material this renderer draws with, possibly held by other renderers too.</summary>
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : DefaultMaterial;
+        set
+        {
+            if (_materials.Length == 0)
+            {
+                _materials = new Material?[1];
+            }
+
+            _materials[0] = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, made on first use; changing it affects no other renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            var shared = SharedMaterial;
+            if (!_ownsMaterial || shared is null)
+            {
+                var own = shared is null ? new Material(RenderDefaults.SpriteShader) : new Material(shared) { Name = shared.Name + " (Instance)" };
+                if (_materials.Length == 0)
+                {
+                    _materials = new Material?[1];
+                }
+
+                _materials[0] = own;
+                _ownsMaterial = true;
+                return own;
+            }
+
+            return shared;
+        }
+        set
+        {
+            SharedMaterial = value;
+            _ownsMaterial = value is not null;
+        }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            _materials = value is null ? [] : (Material?[])value.Clone();
+            _ownsMaterial = false;
+        }
+    }
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set => _sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayer.DefaultName : value;
+    }
+
+    public int SortingLayerValue => SortingLayer.ValueOf(_sortingLayerName);
+
+    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+
+    /// <summary>World-space bounds, used for frustum tests.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>True when some enabled camera's view volume holds part of the bounds.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+
+            var cameras = Engine.Current.Module<RenderModule>().Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (Layers.MaskContains(cameras[i].CullingMask, Object.Layer) && cameras[i].IsVisible(Bounds))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The material used when none is set.</summary>
+    protected virtual Material? DefaultMaterial => null;
+
+    internal int RegisteredIndex { get => _registeredIndex; set => _registeredIndex = value; }
+
+    internal Material? MaterialAt(int index) =>
+        index < _materials.Length ? _materials[index] ?? DefaultMaterial : _materials.Length == 0 ? DefaultMaterial : null;
+
+    internal int MaterialCount => Math.Max(1, _materials.Length);
+
+    /// <summary>Adds this renderer's items to the camera's list; called only when visible to it.</summary>
+    protected internal abstract void Emit(RenderContext context);
+
+    protected override void OnEnable() => Engine.Current.Module<RenderModule>().Add(this);
+
+    protected override void OnDisable() => Engine.Current.Module<RenderModule>().Remove(this);
+
+    protected override void OnCloned(Component source)
+    {
+        // A clone starts with the same materials; an own copy stays shared until the clone asks for its own.
+        _ownsMaterial = false;
+        _registeredIndex = -1;
+    }
+
+    /// <summary>Renderer colour × the material's tint colour.</summary>
+    protected static Color32 Combine(Color color, Material? material)
+    {
+        if (material is null)
+        {
+            return ColorUtil.ToColor32(color);
+        }
+
+        return ColorUtil.ToColor32(ColorUtil.Multiply(color, material.TintColor));
+    }
+
+    protected static BlendMode BlendOf(Material? material) => material is not null && material.Shader.Additive ? BlendMode.Additive : BlendMode.Alpha;
+}

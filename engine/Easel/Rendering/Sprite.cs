@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Easel.Rendering;
+
+/// <summary>A rectangle of a texture with a pivot, shown at a given number of pixels per world unit.</summary>
+public sealed class Sprite : EaselObject
+{
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivotPixels, float pixelsPerUnit, Vector4 border)
+    {
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivotPixels;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        Name = texture.Name;
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>The area of the texture in pixels, from its lower-left corner.</summary>
+    public Rect Rect { get; }
+
+    /// <summary>The pivot in pixels from the lower-left corner of <see cref="Rect"/>.</summary>
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Left, bottom, right and top border widths in pixels, kept unstretched by sliced drawing.</summary>
+    public Vector4 Border { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>Local bounds in world units around the pivot, on the z = 0 plane.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var size = Size;
+            var center = new Vector2(Rect.Width * 0.5f - Pivot.X, Rect.Height * 0.5f - Pivot.Y) / PixelsPerUnit;
+            return new Bounds(new Vector3(center, 0f), new Vector3(size, 0f));
+        }
+    }
+
+    /// <summary>The texture rectangle in normalised coordinates (v up).</summary>
+    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+
+    /// <summary>Makes a sprite over <paramref name="rect"/> of <paramref name="texture"/>; the pivot is given from 0 to 1 of the rectangle.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var clamped = rect;
+        if (rect.X < 0 || rect.Y < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height || rect.Width <= 0 || rect.Height <= 0)
+        {
+            RenderLog.Error($"Sprite rectangle {rect} does not fit texture '{texture.Name}' ({texture.Width}x{texture.Height}); using the whole texture.", texture);
+            clamped = new Rect(0, 0, texture.Width, texture.Height);
+        }
+
+        if (!(pixelsPerUnit > 0f))
+        {
+            RenderLog.Error($"Sprite on '{texture.Name}' needs positive pixels per unit, got {pixelsPerUnit}; using 100.", texture);
+            pixelsPerUnit = 100f;
+        }
+
+        return new Sprite(texture, clamped, new Vector2(pivot.X * clamped.Width, pivot.Y * clamped.Height), pixelsPerUnit, border);
+    }
+
+    /// <summary>A sprite over the whole texture.</summary>
+    public static Sprite Create(Texture2D texture, Vector2 pivot, float pixelsPerUnit = 100f) =>
+        Create(texture, new Rect(0, 0, texture.Width, texture.Height), pivot, pixelsPerUnit);
+}

@@ -1,0 +1,7 @@
+namespace Easel.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+}
