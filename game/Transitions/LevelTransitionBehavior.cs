@@ -1,7 +1,7 @@
 using System.Collections;
 using Easel;
 using Easel.Audio;
-using QZW.Systems.UI;
+using Easel.UI;
 
 /// <summary>
 /// Changes scene behind a full-screen image: loads in the background while the image fades in and the
@@ -10,7 +10,7 @@ using QZW.Systems.UI;
 public class LevelTransitionBehavior : Behaviour
 {
     [Serialized]
-    private ScreenImage? _transitionImage;
+    private Image? _transitionImage;
 
     [Serialized]
     private float _transitionDurationIn = 2f;
@@ -21,7 +21,7 @@ public class LevelTransitionBehavior : Behaviour
     private Routine? _running;
     private float _volumeAtStart = 1f;
 
-    public ScreenImage? TransitionImage { get => _transitionImage; set => _transitionImage = value; }
+    public Image? TransitionImage { get => _transitionImage; set => _transitionImage = value; }
 
     public float TransitionDurationIn { get => _transitionDurationIn; set => _transitionDurationIn = value; }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Easel;
 using Easel.Rendering;
+using Easel.UI;
 using QZW.Systems.Animation.Easings;
 using QZW.Systems.Animation.Tweens;
 
@@ -19,7 +20,7 @@ public class QZWCanvasSlideShowManager : Behaviour
     private Camera? _camera;
 
     [Serialized]
-    private ScreenImage? _background;
+    private Image? _background;
 
     [Serialized]
     private List<Slide> _slides = new();
@@ -188,7 +189,7 @@ public class QZWCanvasSlideShowManager : Behaviour
         _transition = false;
     }
 
-    private void Fade(ScreenImage? graphic, float elapsed, float duration, bool fadeIn)
+    private void Fade(Graphic? graphic, float elapsed, float duration, bool fadeIn)
     {
         if (!graphic.Alive() || _tween is null)
         {
@@ -208,7 +209,7 @@ public class QZWCanvasSlideShowManager : Behaviour
         graphic.Color = _tween.CustomTweenColor(elapsed, duration, start, end, EasingMode.EaseIn, EasingType.Linear);
     }
 
-    private static void SetAlpha(ScreenImage? graphic, float alpha)
+    private static void SetAlpha(Graphic? graphic, float alpha)
     {
         if (graphic.Alive())
         {

@@ -1,4 +1,5 @@
 using Easel;
+using Easel.UI;
 
 namespace QZW.Systems.UI.SlideShow;
 
@@ -6,7 +7,7 @@ namespace QZW.Systems.UI.SlideShow;
 [Serializable]
 public class Slide
 {
-    public ScreenImage? maskableGraphic;
+    public MaskableGraphic? maskableGraphic;
     public Color backgroundColor = new(0f, 0f, 0f, 0f);
     public Color cameraBackgroundColor = new(0f, 0f, 0f, 0f);
     public float duration = 2f;
