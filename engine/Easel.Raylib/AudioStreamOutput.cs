@@ -1,26 +1,31 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Easel.Audio;
 using Raylib_cs;
 
 namespace Easel.Raylib;
 
 /// <summary>
-/// Feeds the mixer's blocks to a Raylib audio stream. When no sound device opens, it says so
+/// Hands the mixer's blocks to a Raylib audio stream. The device pulls from a queue on its own
+/// thread, so frame-time jitter does not turn into gaps. When no sound device opens, it says so
 /// once and swallows the blocks; the game cannot tell the difference, since sources time
 /// themselves by their playheads and not by the device.
 /// </summary>
 public sealed unsafe class AudioStreamOutput : IAudioOutput
 {
-    private const int StreamBufferFrames = 2048;
+    private const int StreamBufferFrames = 1024;
 
-    // Blocks waiting for the device; a quarter second is plenty at any frame rate the game runs at.
+    // Blocks waiting for the device; a quarter second rides out any ordinary frame hitch.
     private const double QueueSeconds = 0.25;
 
     private static bool s_silenceReported;
 
+    // The stream callback carries no user data, and the device has a single stream of ours.
+    private static AudioStreamOutput? s_pulling;
+
     private readonly float[] _queue;
-    private readonly float[] _chunk = new float[StreamBufferFrames * 2];
-    private int _queueStart;
-    private int _queueCount;
+    private long _written;
+    private long _read;
     private AudioStream _stream;
     private bool _ownsDevice;
 
@@ -41,30 +46,38 @@ public sealed unsafe class AudioStreamOutput : IAudioOutput
         string? reason = null;
         try
         {
-            if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+            if (s_pulling is not null)
             {
-                Raylib_cs.Raylib.InitAudioDevice();
-                output._ownsDevice = true;
-            }
-
-            if (Raylib_cs.Raylib.IsAudioDeviceReady())
-            {
-                Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-                output._stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
-                if (Raylib_cs.Raylib.IsAudioStreamValid(output._stream))
-                {
-                    Raylib_cs.Raylib.PlayAudioStream(output._stream);
-                    output.IsOpen = true;
-                }
-                else
-                {
-                    reason = "the audio stream could not be created";
-                }
+                reason = "another output already holds the audio stream";
             }
             else
             {
-                reason = "no audio device is available";
-                output._ownsDevice = false;
+                if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+                {
+                    Raylib_cs.Raylib.InitAudioDevice();
+                    output._ownsDevice = Raylib_cs.Raylib.IsAudioDeviceReady();
+                }
+
+                if (Raylib_cs.Raylib.IsAudioDeviceReady())
+                {
+                    Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+                    output._stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+                    if (Raylib_cs.Raylib.IsAudioStreamValid(output._stream))
+                    {
+                        s_pulling = output;
+                        Raylib_cs.Raylib.SetAudioStreamCallback(output._stream, &Pull);
+                        Raylib_cs.Raylib.PlayAudioStream(output._stream);
+                        output.IsOpen = true;
+                    }
+                    else
+                    {
+                        reason = "the audio stream could not be created";
+                    }
+                }
+                else
+                {
+                    reason = "no audio device is available";
+                }
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -98,15 +111,20 @@ public sealed unsafe class AudioStreamOutput : IAudioOutput
             return;
         }
 
-        Enqueue(interleavedStereo);
-        while (Raylib_cs.Raylib.IsAudioStreamProcessed(_stream))
+        long written = _written;
+        long free = _queue.Length - (written - Volatile.Read(ref _read));
+
+        // A device that falls behind loses the newest audio; the queue never blocks the frame.
+        int count = (int)Math.Min(free, interleavedStereo.Length) & ~1;
+        int capacity = _queue.Length;
+        int at = (int)(written % capacity);
+        for (int i = 0; i < count; i++)
         {
-            Dequeue(_chunk);
-            fixed (float* data = _chunk)
-            {
-                Raylib_cs.Raylib.UpdateAudioStream(_stream, data, StreamBufferFrames);
-            }
+            _queue[at] = Math.Clamp(interleavedStereo[i], -1f, 1f);
+            at = at + 1 == capacity ? 0 : at + 1;
         }
+
+        Volatile.Write(ref _written, written + count);
     }
 
     public void Dispose()
@@ -116,6 +134,10 @@ public sealed unsafe class AudioStreamOutput : IAudioOutput
             Raylib_cs.Raylib.StopAudioStream(_stream);
             Raylib_cs.Raylib.UnloadAudioStream(_stream);
             IsOpen = false;
+            if (ReferenceEquals(s_pulling, this))
+            {
+                s_pulling = null;
+            }
         }
 
         if (_ownsDevice)
@@ -125,43 +147,38 @@ public sealed unsafe class AudioStreamOutput : IAudioOutput
         }
     }
 
-    private void Enqueue(ReadOnlySpan<float> samples)
+    /// <summary>Runs on the device's thread: copies what is queued and pads the rest with silence.</summary>
+    private void Fill(float* buffer, int frames)
     {
+        int wanted = frames * 2;
+        long read = _read;
+        int count = (int)Math.Min(Volatile.Read(ref _written) - read, wanted);
         int capacity = _queue.Length;
-        if (samples.Length >= capacity)
+        int at = (int)(read % capacity);
+        for (int i = 0; i < count; i++)
         {
-            samples = samples[^capacity..];
+            buffer[i] = _queue[at];
+            at = at + 1 == capacity ? 0 : at + 1;
         }
 
-        int overflow = _queueCount + samples.Length - capacity;
-        if (overflow > 0)
+        for (int i = count; i < wanted; i++)
         {
-            // The device fell behind: drop the oldest audio rather than drift further late.
-            _queueStart = (_queueStart + overflow) % capacity;
-            _queueCount -= overflow;
+            buffer[i] = 0f;
         }
 
-        int write = (_queueStart + _queueCount) % capacity;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            _queue[write] = Math.Clamp(samples[i], -1f, 1f);
-            write = write + 1 == capacity ? 0 : write + 1;
-        }
-
-        _queueCount += samples.Length;
+        Volatile.Write(ref _read, read + count);
     }
 
-    private void Dequeue(float[] chunk)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Pull(void* buffer, uint frames)
     {
-        int capacity = _queue.Length;
-        int take = Math.Min(chunk.Length, _queueCount);
-        for (int i = 0; i < take; i++)
+        try
         {
-            chunk[i] = _queue[_queueStart];
-            _queueStart = _queueStart + 1 == capacity ? 0 : _queueStart + 1;
+            s_pulling?.Fill((float*)buffer, (int)frames);
         }
-
-        _queueCount -= take;
-        Array.Clear(chunk, take, chunk.Length - take);
+        catch
+        {
+            // Nothing may escape into the native thread; silence is the safe answer.
+        }
     }
 }

@@ -57,8 +57,5 @@ public sealed class AnimatorController : DataAsset
         return layer;
     }
 
-    /// <summary>The base layer, created on first use.</summary>
-    public AnimatorLayer BaseLayer => _layers.Count > 0 ? _layers[0] : AddLayer("Base Layer");
-
     internal int IndexOfParameter(string name) => _parameterIndex.TryGetValue(name, out int i) ? i : -1;
 }

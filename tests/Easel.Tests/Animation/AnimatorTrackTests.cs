@@ -30,6 +30,20 @@ public sealed class AnimatorTrackTests : EngineFixture
         Assert.Equal(54f, t.LocalEulerAngles.Z, 2);
     }
 
+    [Theory]
+    [InlineData(true, 13, 3f)]   // 1.3 s into a 1 s loop: 0.3 s into the second pass
+    [InlineData(false, 13, 10f)] // a clip that does not loop holds its last pose
+    public void LoopingClipsWrapWhileOthersHoldTheirEnd(bool loop, int frames, float expectedX)
+    {
+        var clip = new AnimationClip("slide") { Loop = loop }
+            .Curve(string.Empty, AnimationProperty.PositionX, AnimationCurve.Linear(0, 0, 1, 10));
+        Animator animator = Playing(clip);
+
+        Engine.Step(frames);
+
+        Assert.Equal(expectedX, animator.Transform.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void PoseIsWrittenBeforeTheAfterFrameHooks()
     {
