@@ -1,1 +1,16 @@
-System.Console.WriteLine("bench");
+using Easel.Bench;
+
+// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core] [frames]`.
+string which = args.Length > 0 ? args[0] : "core";
+int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
+switch (which)
+{
+    case "core":
+        CoreBenchmark.Run(frames);
+        break;
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{which}'");
+        return 2;
+}
+
+return 0;

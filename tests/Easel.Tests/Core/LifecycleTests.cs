@@ -93,6 +93,34 @@ public sealed class LifecycleTests : EngineFixture
         Assert.False(template.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Instantiation_creates_and_enables_at_once_and_starts_before_the_next_frames_update()
+    {
+        SceneObject template = Template.Create("t");
+        AddProbe(template, "t");
+        var spawner = new SceneObject("s").AddComponent<SpawnOnUpdate>();
+        spawner.Template = template;
+        Engine.Step();
+        Assert.Equal(new[] { "t:create", "t:enable" }, Journal);
+        Journal.Clear();
+        Engine.Step();
+        Assert.Equal(new[] { "t:start", "t:update", "t:late" }, Journal);
+    }
+
+    internal sealed class SpawnOnUpdate : Behaviour
+    {
+        public SceneObject? Template;
+
+        protected override void OnUpdate()
+        {
+            if (Template is not null)
+            {
+                EaselObject.Instantiate(Template);
+                Template = null;
+            }
+        }
+    }
+
     internal sealed class Holder : Behaviour
     {
         public Transform? Target;

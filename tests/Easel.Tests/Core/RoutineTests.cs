@@ -1,0 +1,192 @@
+using System.Collections;
+using Easel;
+
+namespace Easel.Tests.Core;
+
+public sealed class RoutineTests : EngineFixture
+{
+    // Frames are 0.1 s; the fixed step is 0.02 s, so every frame holds five fixed steps.
+    public RoutineTests() : base(0.1)
+    {
+    }
+
+    private sealed class Host : Behaviour
+    {
+        public Func<IEnumerator>? OnUpdateStart;
+
+        protected override void OnUpdate()
+        {
+            if (OnUpdateStart is { } make)
+            {
+                OnUpdateStart = null;
+                StartRoutine(make());
+            }
+        }
+    }
+
+    private static IEnumerator Yielding(object? wait, List<int> resumedAt)
+    {
+        resumedAt.Add(Time.FrameCount);
+        yield return wait;
+        resumedAt.Add(Time.FrameCount);
+    }
+
+    public static TheoryData<string, Func<object?>, int> WaitCases => new()
+    {
+        // wait, frame at which the routine (started in frame 1's update) resumes
+        { "null", () => null, 2 },
+        { "zero seconds", () => Wait.Seconds(0f), 2 },
+        { "negative seconds", () => Wait.Seconds(-1f), 2 },
+        { "0.25 s scaled", () => Wait.Seconds(0.25f), 4 },
+        { "0.25 s real", () => Wait.RealSeconds(0.25f), 4 },
+        { "end of frame", () => Wait.EndOfFrame, 1 },
+        { "fixed step", () => Wait.FixedStep, 2 },
+        { "until true", () => Wait.Until(() => Time.FrameCount >= 3), 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitCases))]
+    public void Each_wait_resumes_on_its_exact_frame(string name, Func<object?> wait, int expectedFrame)
+    {
+        var resumed = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        host.OnUpdateStart = () => Yielding(wait(), resumed);
+        Engine.Step(6);
+        Assert.True(resumed.Count == 2, name);
+        Assert.Equal(1, resumed[0]);
+        Assert.Equal(expectedFrame, resumed[1]);
+    }
+
+    [Fact]
+    public void First_step_is_synchronous_and_nested_routines_resume_the_parent_when_they_end()
+    {
+        var log = new List<string>();
+        IEnumerator Child()
+        {
+            log.Add($"child:{Time.FrameCount}");
+            yield return null;
+            log.Add($"child-end:{Time.FrameCount}");
+        }
+
+        IEnumerator Parent()
+        {
+            log.Add($"parent:{Time.FrameCount}");
+            yield return Child();
+            log.Add($"parent-after:{Time.FrameCount}");
+        }
+
+        Engine.Step();
+        var host = new SceneObject("h").AddComponent<Host>();
+        host.StartRoutine(Parent());
+        Assert.Equal(new[] { "parent:1", "child:1" }, log);
+        Engine.Step();
+        Assert.Equal(new[] { "parent:1", "child:1", "child-end:2", "parent-after:2" }, log);
+    }
+
+    [Fact]
+    public void Scaled_waits_stand_still_at_time_scale_zero_while_real_waits_go_on()
+    {
+        var scaled = new List<int>();
+        var real = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        Engine.Time.Scale = 0f;
+        host.StartRoutine(Yielding(Wait.Seconds(0.1f), scaled));
+        host.StartRoutine(Yielding(Wait.RealSeconds(0.1f), real));
+        Engine.Step(5);
+        Assert.Single(scaled);
+        Assert.Equal(2, real.Count);
+        Engine.Time.Scale = 1f;
+        Engine.Step(2);
+        Assert.Equal(2, scaled.Count);
+    }
+
+    [Fact]
+    public void Routines_end_with_their_host_object_but_not_with_a_disabled_component()
+    {
+        int ticks = 0;
+        IEnumerator Ticker()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var obj = new SceneObject("h");
+        var host = obj.AddComponent<Host>();
+        Routine? r = host.StartRoutine(Ticker());
+        Engine.Step(2);
+        Assert.Equal(3, ticks);
+
+        host.Enabled = false;
+        Engine.Step();
+        Assert.Equal(4, ticks);
+
+        obj.SetActive(false);
+        Assert.True(r!.IsDone);
+        obj.SetActive(true);
+        Engine.Step(2);
+        Assert.Equal(4, ticks);
+
+        Routine? again = host.StartRoutine(Ticker());
+        EaselObject.Destroy(obj);
+        Engine.Step(2);
+        Assert.True(again!.IsDone);
+        // One more tick in the frame of the (deferred) destroy, none after.
+        Assert.Equal(6, ticks);
+    }
+
+    [Fact]
+    public void An_exception_ends_only_that_routine_and_is_logged_as_an_exception()
+    {
+        int other = 0;
+        IEnumerator Faulty()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        IEnumerator Counter()
+        {
+            while (true)
+            {
+                other++;
+                yield return null;
+            }
+        }
+
+        var host = new SceneObject("h").AddComponent<Host>();
+        Routine? faulty = host.StartRoutine(Faulty());
+        host.StartRoutine(Counter());
+        Engine.Step(3);
+        Assert.True(faulty!.IsDone);
+        Assert.Equal(4, other);
+        Assert.True(LogSink.Contains(LogLevel.Exception, "boom"));
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_logs_an_error_and_returns_nothing()
+    {
+        var obj = new SceneObject("sleeper");
+        var host = obj.AddComponent<Host>();
+        obj.SetActive(false);
+        Assert.Null(host.StartRoutine(Yielding(null, new List<int>())));
+        Assert.True(LogSink.Contains(LogLevel.Error, "sleeper"));
+    }
+
+    [Fact]
+    public void Stop_one_and_stop_all()
+    {
+        var resumed = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        Routine? a = host.StartRoutine(Yielding(null, resumed));
+        host.StopRoutine(a);
+        Routine? b = host.StartRoutine(Yielding(null, resumed));
+        Routine? c = host.StartRoutine(Yielding(null, resumed));
+        host.StopAllRoutines();
+        Engine.Step(2);
+        Assert.Equal(new[] { 0, 0, 0 }, resumed);
+        Assert.True(a!.IsDone && b!.IsDone && c!.IsDone);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using Easel;
+
+namespace Easel.Tests.Core;
+
+public sealed class SceneTests : EngineFixture
+{
+    public SceneTests()
+    {
+        Engine.Scenes.Register("Menu", _ => AddProbe(new SceneObject("menu"), "menu"));
+        Engine.Scenes.Register("Level", _ => AddProbe(new SceneObject("level"), "level"));
+    }
+
+    [Fact]
+    public void Async_load_climbs_to_exactly_0_9_holds_while_activation_is_not_allowed_and_is_done_only_after_activation()
+    {
+        SceneLoad load = Engine.Scenes.LoadAsync("Level")!;
+        load.AllowActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            Engine.Step();
+            progress.Add(load.Progress);
+        }
+
+        Assert.Equal(0.9f, progress[^1]);
+        Assert.Equal(0.9f, progress[^2]);
+        Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second));
+        Assert.False(load.IsDone);
+        Assert.Equal("Start", Engine.Scenes.Active.Name);
+
+        load.AllowActivation = true;
+        Engine.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("Level", Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Replacing_a_scene_disables_then_destroys_its_objects_and_keeps_the_persistent_ones()
+    {
+        Engine.Scenes.Load("Menu");
+        Engine.Step();
+        var keeper = new SceneObject("keeper");
+        AddProbe(keeper, "keeper");
+        Engine.Scenes.KeepAcrossLoads(keeper);
+        Engine.Step();
+        Journal.Clear();
+
+        var order = new List<string>();
+        Engine.Scenes.ActiveSceneChanged += (from, to) => Journal.Add($"changed:{from?.Name}->{to.Name}");
+        Engine.Scenes.SceneLoaded += s => Journal.Add($"loaded:{s.Name}");
+        Engine.Scenes.Load("Level");
+        Engine.Step();
+
+        Assert.Equal(new[]
+        {
+            "menu:update", "keeper:update", "menu:late", "keeper:late",
+            "menu:disable", "menu:destroy",
+            "level:create", "level:enable", "changed:Menu->Level", "loaded:Level",
+        }, Journal);
+        Assert.True(keeper.IsAlive);
+        Assert.Same(Engine.Scenes.Persistent, keeper.Scene);
+        Assert.NotNull(SceneObject.Find("keeper"));
+        Assert.Null(SceneObject.Find("menu"));
+    }
+
+    [Fact]
+    public void Unknown_scene_names_log_an_error_and_load_nothing()
+    {
+        Engine.Scenes.Load("Menu");
+        Engine.Step();
+        Engine.Scenes.Load("Nowhere");
+        Assert.Null(Engine.Scenes.LoadAsync("Nowhere"));
+        Engine.Step();
+        Assert.Equal("Menu", Engine.Scenes.Active.Name);
+        Assert.Equal(2, LogSink.Count(LogLevel.Error));
+        Assert.True(LogSink.Contains(LogLevel.Error, "Nowhere"));
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_an_async_load_resumes_the_frame_after_it_is_done_in_the_new_scene()
+    {
+        var log = new List<string>();
+        IEnumerator Loader()
+        {
+            SceneLoad load = Scenes.LoadAsync("Level")!;
+            yield return load;
+            log.Add($"{Scenes.Active.Name}:{Time.FrameCount}");
+        }
+
+        var carrier = new SceneObject("carrier");
+        Engine.Scenes.KeepAcrossLoads(carrier);
+        carrier.AddComponent<Behaviour>().StartRoutine(Loader());
+        Engine.Step(3);
+        Assert.Empty(log);
+        Assert.Equal("Level", Engine.Scenes.Active.Name);
+        Engine.Step();
+        Assert.Equal(new[] { "Level:4" }, log);
+    }
+
+    [Fact]
+    public void Objects_instantiated_during_a_build_are_created_with_the_scene_after_their_fields_are_set()
+    {
+        SceneObject template = Template.Create("t");
+        template.AddComponent<Probe>().Label = "from-template";
+        Engine.Scenes.Register("Built", _ =>
+        {
+            Probe p = EaselObject.Instantiate(template).GetComponent<Probe>()!;
+            Assert.Empty(Journal);
+            p.Label = "set-after-instantiate";
+        });
+        Engine.Scenes.Load("Built");
+        Engine.Step();
+        Assert.Equal(new[] { "set-after-instantiate:create", "set-after-instantiate:enable" }, Journal);
+    }
+}
