@@ -52,16 +52,19 @@ public abstract class Collider : Behaviour
                 return null;
             }
 
-            PhysicsModule? module = PhysicsModule.Find();
-            int epoch = module?.AttachEpoch ?? 0;
-            if (_attachEpoch != epoch || (_attached is not null && !_attached.IsAlive))
-            {
-                _attached = FindBody();
-                _attachEpoch = epoch;
-            }
-
-            return _attached;
+            return ResolveBody(PhysicsModule.Find()?.AttachEpoch ?? 0);
         }
+    }
+
+    internal Rigidbody? ResolveBody(int epoch)
+    {
+        if (_attachEpoch != epoch || (_attached is not null && !_attached.IsAlive))
+        {
+            _attached = FindBody();
+            _attachEpoch = epoch;
+        }
+
+        return _attached;
     }
 
     /// <summary>World-space bounds of the shape.</summary>

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -23,6 +24,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private readonly World _world = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Joint> _joints = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairList = new();
@@ -32,6 +34,10 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<ContactPair> _newPairs = new();
+    private Rigidbody?[] _sweepBodies = new Rigidbody?[64];
+    private float[] _sweepKeys = new float[64];
+    private int[] _sweepOrder = new int[64];
     private int _nextOrder;
     private int _stamp;
     private bool _structureDirty = true;
@@ -59,9 +65,6 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     public bool QueriesHitTriggers { get; set; } = true;
 
     internal int AttachEpoch { get; private set; }
-
-    /// <summary>Colliders taking part, in the order they were enabled.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
 
     internal static PhysicsModule? Find() => Engine.HasCurrent ? Engine.Current.TryGetModule<PhysicsModule>() : null;
 
@@ -141,6 +144,70 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
     internal void MarkStructureChanged() => _structureDirty = true;
 
+    internal void AddJoint(Joint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+            joint._dirty = true;
+        }
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        _joints.Remove(joint);
+        DropConstraints(joint);
+    }
+
+    private void DropConstraints(Joint joint)
+    {
+        foreach (Constraint c in joint._constraints)
+        {
+            if (c.IsValid)
+            {
+                _world.Remove(c);
+            }
+        }
+
+        joint._constraints.Clear();
+        joint._builtA = null;
+        joint._builtB = null;
+    }
+
+    private void SyncJoints(float dt)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            Joint joint = _joints[i];
+            Rigidbody? own = joint.GetComponent<Rigidbody>();
+            JRigidBody? a = own is { IsActiveAndEnabled: true } ? own._body : null;
+            if (a is null && own is null && !joint._reportedMissingBody)
+            {
+                joint._reportedMissingBody = true;
+                Log.Error($"Joint on '{joint.Name}' needs a rigid body on the same object.", joint);
+            }
+
+            Rigidbody? connected = joint.ConnectedBody;
+            JRigidBody? b = connected is null || !connected.IsAlive ? _world.NullBody : connected.IsActiveAndEnabled ? connected._body : null;
+            if (!joint._dirty && ReferenceEquals(a, joint._builtA) && ReferenceEquals(b, joint._builtB))
+            {
+                continue;
+            }
+
+            DropConstraints(joint);
+            joint._dirty = false;
+            if (a is null || b is null || ReferenceEquals(a, b))
+            {
+                continue;
+            }
+
+            Transform t = joint.Transform;
+            joint.Build(_world, a, b, t.TransformPoint(joint.Anchor), t.TransformDirection(joint.Axis), own!.Mass, dt);
+            joint._builtA = a;
+            joint._builtB = b;
+        }
+    }
+
     // ---- collision filtering ----
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -214,6 +281,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
         SyncStructure();
         PushPoses(dt);
+        SyncJoints(dt);
         _world.Step(dt, false);
         PullPoses();
         DetectContacts();
@@ -231,7 +299,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.IsTrigger || c.AttachedRigidbody is not null)
+            if (c.IsTrigger || c.ResolveBody(AttachEpoch) is not null)
             {
                 DropStaticBody(c);
             }
@@ -244,7 +312,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
             for (int j = 0; j < _colliders.Count; j++)
             {
                 Collider c = _colliders[j];
-                if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+                if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
                 {
                     signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
                 }
@@ -282,7 +350,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int j = 0; j < _colliders.Count; j++)
         {
             Collider c = _colliders[j];
-            if (!c.IsTrigger && ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 AddShapes(body, c, t.Position, t.Rotation, dynamic: true);
             }
@@ -480,7 +548,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!c.IsTrigger && c.AttachedRigidbody is null)
+            if (!c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
             {
                 EnsureStaticBody(c);
             }
@@ -610,15 +678,39 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
     private void DetectContacts()
     {
         _stamp++;
-        for (int i = 0; i < _colliders.Count; i++)
+        int n = _colliders.Count;
+        if (_sweepBodies.Length < n)
         {
+            int size = Math.Max(n, _sweepBodies.Length * 2);
+            _sweepBodies = new Rigidbody?[size];
+            _sweepKeys = new float[size];
+            _sweepOrder = new int[size];
+        }
+
+        int epoch = AttachEpoch;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = _colliders[i];
+            _sweepBodies[i] = c.ResolveBody(epoch);
+            _sweepKeys[i] = c.WorldShapeRef().Min.X;
+            _sweepOrder[i] = i;
+        }
+
+        // Sweep along x: only colliders whose x ranges meet are tested.
+        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        _newPairs.Clear();
+        for (int oi = 0; oi < n; oi++)
+        {
+            int i = _sweepOrder[oi];
             Collider a = _colliders[i];
-            Rigidbody? ra = a.AttachedRigidbody;
-            ref WorldShape sa = ref a.WorldShapeRef();
-            for (int j = i + 1; j < _colliders.Count; j++)
+            Rigidbody? ra = _sweepBodies[i];
+            ref WorldShape sa = ref a._world;
+            float reach = sa.Max.X + ContactOffset;
+            for (int oj = oi + 1; oj < n && _sweepKeys[oj] <= reach; oj++)
             {
+                int j = _sweepOrder[oj];
                 Collider b = _colliders[j];
-                Rigidbody? rbb = b.AttachedRigidbody;
+                Rigidbody? rbb = _sweepBodies[j];
                 if ((ra is null && rbb is null) || ReferenceEquals(ra, rbb))
                 {
                     continue;
@@ -626,28 +718,42 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
                 bool trigger = a.IsTrigger || b.IsTrigger;
                 float margin = trigger ? 0f : ContactOffset;
-                ref WorldShape sb = ref b.WorldShapeRef();
+                ref WorldShape sb = ref b._world;
                 if (!sa.BoundsOverlap(sb, margin) || !CanCollide(a, b) || !Geometry.Overlap(sa, sb, margin))
                 {
                     continue;
                 }
 
+                // The side enabled first is A, so reports follow the enable order.
+                bool aFirst = a._order < b._order;
+                Collider first = aFirst ? a : b;
+                Collider second = aFirst ? b : a;
                 long key = PairKey(a, b);
                 if (!_pairs.TryGetValue(key, out ContactPair? pair))
                 {
-                    pair = new ContactPair(a, b, trigger);
+                    pair = new ContactPair(first, second, trigger);
                     _pairs[key] = pair;
-                    _pairList.Add(pair);
+                    _newPairs.Add(pair);
                 }
 
                 pair.Stamp = _stamp;
                 if (!trigger)
                 {
-                    UpdateCollision(pair, sa, sb, ra, rbb);
+                    UpdateCollision(pair, aFirst ? sa : sb, aFirst ? sb : sa, aFirst ? ra : rbb, aFirst ? rbb : ra);
                 }
             }
         }
+
+        if (_newPairs.Count > 1)
+        {
+            _newPairs.Sort(s_byEnableOrder);
+        }
+
+        _pairList.AddRange(_newPairs);
     }
+
+    private static readonly Comparison<ContactPair> s_byEnableOrder = static (x, y) =>
+        x.A._order != y.A._order ? x.A._order.CompareTo(y.A._order) : x.B._order.CompareTo(y.B._order);
 
     private static void UpdateCollision(ContactPair pair, in WorldShape sa, in WorldShape sb, Rigidbody? ra, Rigidbody? rb)
     {
@@ -658,9 +764,8 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         float len = n.Length();
         n = len > 1e-6f ? n / len : Vector3.UnitY;
         Vector3 relative = (ra?.Velocity ?? Vector3.Zero) - (rb?.Velocity ?? Vector3.Zero);
-        bool aIsA = ReferenceEquals(pair.A.AttachedRigidbody, ra);
-        pair.ForA.Update(point, aIsA ? n : -n, aIsA ? relative : -relative);
-        pair.ForB.Update(point, aIsA ? -n : n, aIsA ? -relative : relative);
+        pair.ForA.Update(point, n, relative);
+        pair.ForB.Update(point, -n, -relative);
     }
 
     private void DispatchContacts()
@@ -997,7 +1102,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (!ReferenceEquals(c.AttachedRigidbody, rb))
+            if (!ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
             {
                 continue;
             }
