@@ -279,6 +279,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
             return;
         }
 
+        NoticeReparenting();
         SyncStructure();
         PushPoses(dt);
         SyncJoints(dt);
@@ -286,6 +287,21 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         PullPoses();
         DetectContacts();
         DispatchContacts();
+    }
+
+    /// <summary>A collider moved under another parent may have gained or lost its rigid body.</summary>
+    private void NoticeReparenting()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c._attachEpoch == AttachEpoch && !ReferenceEquals(c.Transform.Parent, c._attachParent))
+            {
+                AttachEpoch++;
+                _structureDirty = true;
+                return;
+            }
+        }
     }
 
     private void SyncStructure()
