@@ -62,6 +62,13 @@ public sealed class InputSettings : DataAsset
             Invert = invert,
         });
 
+    /// <summary>A player's left stick under the names the player selection screens read: prefix + "HLStick" and prefix + "VLStick" (up positive).</summary>
+    public void AddPlayerSticks(string prefix, int joystick)
+    {
+        AddJoystickAxis(prefix + "HLStick", 0, joystick);
+        AddJoystickAxis(prefix + "VLStick", 1, joystick, invert: true);
+    }
+
     /// <summary>
     /// Joystick axes follow the backend's gamepad order: 0 left stick x, 1 left stick y (down positive),
     /// 2 right stick x, 3 right stick y, 4 left trigger, 5 right trigger (0 released to 1 pressed).
