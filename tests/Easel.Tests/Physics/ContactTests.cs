@@ -167,6 +167,7 @@ public sealed class ContactTests : PhysicsFixture
         Assert.Equal(1, Journal.Count(e => e == "floor:CollisionEnter:crate"));
         Assert.DoesNotContain(Journal, e => e.Contains("Exit"));
         Assert.Equal("floor:CollisionStay:crate", Journal[^2]);
+        Assert.Equal(Vector3.UnitY, crate.GetComponent<ContactRecorder>()!.LastCollision!.GetContact(0).Normal);
     }
 
     [Fact]
