@@ -150,7 +150,7 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(1f, _state.GetAxis("Mouse X"), 4);
         Assert.Equal(-0.5f, _state.GetAxis("Mouse Y"), 4);
         Assert.Equal(10f, _state.GetAxisRaw("mouse_axis_0"), 4);
-        Assert.Equal(0.1f, _state.GetAxis("Mouse ScrollWheel"), 4);
+        Assert.Equal(1f, _state.GetAxis("mouse_axis_2"), 4);
         Frame();
         Assert.Equal(0f, _state.GetAxis("Mouse X"));
         Assert.Equal(Vector2.Zero, _state.MouseScrollDelta);
