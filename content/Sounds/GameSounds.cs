@@ -83,16 +83,13 @@ public static class GameSounds
     /// <summary>The clip of a sound id, rendered on first use.</summary>
     public static AudioClip Clip(string id)
     {
-        lock (s_clips)
+        if (!s_clips.TryGetValue(id, out AudioClip? clip))
         {
-            if (!s_clips.TryGetValue(id, out AudioClip? clip))
-            {
-                clip = Render(id);
-                s_clips[id] = clip;
-            }
-
-            return clip;
+            clip = Render(id);
+            s_clips[id] = clip;
         }
+
+        return clip;
     }
 
     private static void Fill(QZWAudioPlayListManager catalogue)

@@ -74,9 +74,9 @@ internal static class MusicClips
             16f,
             "D2:4 C2:4 G1:4 A1:4",
             "D4+F4+A4:4 C4+E4+G4:4 G3+B3+D4:4 A3+C#4+E4:4",
-            "-:1 A4:1 C5:1 D5:1 E5:2 D5:2 -:1 G4:1 A4:1 C5:1 D5:2 C#5:2",
+            "-:16",
             Waveform.Sine,
-            0.0f);
+            0f);
         FluteLine(mix, 0f, "-:1 A4:1 C5:1 D5:1 E5:2 D5:2 -:1 G4:1 A4:1 C5:1 D5:2 C#5:2", 84f, 0.22f);
         return mix.ToClip("level3");
     }
