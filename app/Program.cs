@@ -1,1 +1,56 @@
-System.Console.WriteLine("hi");
+using Cuadros.App;
+using Cuadros.Content;
+using Easel;
+using Easel.Raylib;
+
+var options = AppOptions.Parse(args, out var parseError);
+if (options is null)
+{
+    Console.Error.WriteLine(parseError);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+
+var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
+if (window is null)
+{
+    Console.Error.WriteLine(windowError);
+    return 3;
+}
+
+using (window)
+{
+    // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
+    IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
+    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
+    ContentScenes.Register(engine.Scenes);
+
+    if (engine.Scenes.Count == 0)
+    {
+        Console.Error.WriteLine("No scenes are registered.");
+        return 4;
+    }
+
+    string start = options.Scene ?? engine.Scenes.NameAt(0);
+    if (engine.Scenes.IndexOf(start) < 0)
+    {
+        Console.Error.WriteLine($"There is no scene \"{start}\". Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.Count).Select(engine.Scenes.NameAt))}.");
+        return 2;
+    }
+
+    engine.Scenes.Load(start);
+    RaylibHost.Run(engine, window, options.Frames);
+
+    if (options.Screenshot is not null)
+    {
+        if (!window.SaveScreenshot(options.Screenshot, out var shotError))
+        {
+            Console.Error.WriteLine(shotError);
+            return 5;
+        }
+
+        Console.WriteLine($"Screenshot written to {options.Screenshot}");
+    }
+}
+
+return 0;

@@ -151,9 +151,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawQuad(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, int h)
     {
+        uint texture = TextureId(item.Texture);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(item.Texture));
+
+        // Starting a primitive of another kind resets the batch's texture, so the texture is set after it.
         Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         for (int k = 0; k < 4; k++)
         {
             ref readonly var v = ref vertices[item.VertexStart + k];
@@ -167,11 +170,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
     {
-        Rlgl.SetTexture(TextureId(item.Texture));
+        uint texture = TextureId(item.Texture);
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
         {
+            // A flush here keeps the primitive kind and texture.
             Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin((int)DrawMode.Triangles);
             for (int k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
@@ -179,9 +185,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
             }
-
-            Rlgl.End();
         }
+
+        Rlgl.End();
     }
 
     private void DrawText(in DrawItem item, int h)

@@ -70,13 +70,18 @@ public sealed unsafe class RaylibWindow : IDisposable
         return new RaylibWindow(options);
     }
 
+    public bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and a borderless window over the whole monitor.</summary>
+    public void ToggleFullScreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
     /// <summary>Draws <paramref name="frame"/> and shows it; handles the full-screen keys.</summary>
     public void Present(RenderFrame frame)
     {
         bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         }
 
         _renderer.DrawFrame(frame, _screen);

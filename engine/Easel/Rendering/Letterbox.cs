@@ -12,7 +12,7 @@ public readonly struct Letterbox
         float w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);
         Scale = MathF.Min(w / designWidth, h / designHeight);
         float outW = designWidth * Scale, outH = designHeight * Scale;
-        Area = new Rect(MathF.Floor((w - outW) * 0.5f), MathF.Floor((h - outH) * 0.5f), outW, outH);
+        Area = new Rect(MathF.Round((w - outW) * 0.5f), MathF.Round((h - outH) * 0.5f), outW, outH);
     }
 
     public int DesignWidth { get; }

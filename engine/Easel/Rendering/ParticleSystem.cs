@@ -90,8 +90,14 @@ public class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>Emits <paramref name="count"/> particles now; they live out their lifetime even on a stopped system.</summary>
     public void Emit(int count)
     {
+        if (count > 0)
+        {
+            _playing = true;
+        }
+
         for (int i = 0; i < count; i++)
         {
             Spawn();

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Easel.Raylib;
+using Easel.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Easel.Bench;
+
+/// <summary>2,000 sprites through the scene graph and draw list beside a plain Raylib loop drawing the same quads, in one window.</summary>
+internal static class RenderBenchmark
+{
+    private const int SpriteCount = 2000;
+    private const int Warmup = 60;
+
+    public static int Run(int frames)
+    {
+        var window = RaylibWindow.TryOpen(new WindowOptions { Title = "Easel bench", VSync = false }, out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine(error);
+            return 3;
+        }
+
+        using (window)
+        {
+            RL.SetTargetFPS(0);
+            var texture = new Easel.Rendering.Texture2D(32, 32, new Color(0.9f, 0.6f, 0.3f)) { Name = "Quad" };
+            var positions = new Vector2[SpriteCount];
+            var rng = new Random(7);
+            for (int i = 0; i < SpriteCount; i++)
+            {
+                positions[i] = new Vector2((float)rng.NextDouble() * 12.8f - 6.4f, (float)rng.NextDouble() * 7.2f - 3.6f);
+            }
+
+            // Scene graph path.
+            using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), Headless = false });
+            var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camObj.Transform.LocalPosition = new Vector3(0, 0, -10);
+            camObj.AddComponent<Camera>().OrthographicSize = 3.6f;
+            var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), 100f);
+            var transforms = new Transform[SpriteCount];
+            for (int i = 0; i < SpriteCount; i++)
+            {
+                var o = new SceneObject("s");
+                o.Transform.LocalPosition = new Vector3(positions[i], 0);
+                var r = o.AddComponent<SpriteRenderer>();
+                r.Sprite = sprite;
+                r.SortingOrder = i % 8;
+                transforms[i] = o.Transform;
+            }
+
+            var render = engine.Module<RenderModule>();
+            render.FontMetrics = window.FontMetrics;
+            engine.Screen.Width = 1280;
+            engine.Screen.Height = 720;
+
+            void EngineFrame(int frame)
+            {
+                // Everything moves each frame, so world matrices are recomputed as in a busy scene.
+                float t = frame * 0.01f;
+                for (int i = 0; i < SpriteCount; i++)
+                {
+                    var p = positions[i];
+                    transforms[i].LocalPosition = new Vector3(p.X + MathF.Sin(t + i) * 0.1f, p.Y, 0);
+                }
+
+                engine.Step();
+                window.Present(render.Frame);
+            }
+
+            // Plain path: the same quads straight to Raylib, into the same letterboxed render target.
+            var plainTex = Easel.Bench.TextureLoader.LoadTexture32();
+            var target = RL.LoadRenderTexture(1280, 720);
+            void PlainFrame(int frame)
+            {
+                float t = frame * 0.01f;
+                RL.BeginTextureMode(target);
+                RL.ClearBackground(Raylib_cs.Color.DarkBlue);
+                for (int i = 0; i < SpriteCount; i++)
+                {
+                    var p = positions[i];
+                    float x = (p.X + MathF.Sin(t + i) * 0.1f) * 100f + 640f - 16f, y = 360f - p.Y * 100f - 16f;
+                    RL.DrawTexturePro(plainTex, new Raylib_cs.Rectangle(0, 0, 32, 32), new Raylib_cs.Rectangle(x, y, 32, 32), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                }
+
+                RL.EndTextureMode();
+                RL.BeginDrawing();
+                RL.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0, 0, 1280, -720), new Raylib_cs.Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                RL.EndDrawing();
+            }
+
+            var (engineMs, engineBytes) = Measure(EngineFrame, frames);
+            var (plainMs, plainBytes) = Measure(PlainFrame, frames);
+            RL.UnloadRenderTexture(target);
+            RL.UnloadTexture(plainTex);
+
+            Console.WriteLine($"sprites: {SpriteCount}, frames: {frames}");
+            Console.WriteLine($"scene graph: {engineMs:F3} ms/frame, {engineBytes:F1} bytes allocated/frame");
+            Console.WriteLine($"plain raylib: {plainMs:F3} ms/frame, {plainBytes:F1} bytes allocated/frame");
+            Console.WriteLine($"ratio (scene graph / plain): {engineMs / plainMs:F2}");
+        }
+
+        return 0;
+    }
+
+    private static (double msPerFrame, double bytesPerFrame) Measure(Action<int> frame, int frames)
+    {
+        for (int i = 0; i < Warmup; i++)
+        {
+            frame(i);
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            frame(Warmup + i);
+        }
+
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (sw.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+}
