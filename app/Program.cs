@@ -23,7 +23,7 @@ using (window)
     // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
-    ContentScenes.Register(engine.Scenes);
+    GameContent.Register(engine);
 
     if (engine.Scenes.Count == 0)
     {

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Cuadros.Content.Boot;
+using Easel;
+using Easel.Input;
+using Easel.Rendering;
+using Easel.UI;
+using QZW.Systems.Audio;
+using QZW.Systems.UI.SlideShow;
+
+namespace Cuadros.Content.Scenes;
+
+/// <summary>The first scene: the studio, engine and title logos, then the title menu through the scene channel.</summary>
+public static class LogosScene
+{
+    public static void Build(Scene scene)
+    {
+        var sheet = FrontEndArt.LogoSheet();
+        BootObjects.Place(sheet.White);
+        Camera camera = FrontEndScene.MainCamera(new Color(0.05f, 0.04f, 0.05f));
+        FrontEndScene.Music();
+
+        var canvasObject = new SceneObject("LogosCanvas");
+        canvasObject.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
+
+        var backgroundObject = new SceneObject("Background", canvasObject.Transform);
+        var backgroundRect = RectTransform.Of(backgroundObject);
+        backgroundRect.AnchorMin = Vector2.Zero;
+        backgroundRect.AnchorMax = Vector2.One;
+        backgroundRect.SizeDelta = Vector2.Zero;
+        var background = backgroundObject.AddComponent<Image>();
+        background.Sprite = sheet.White;
+        background.RaycastTarget = false;
+
+        var slides = new List<Slide>
+        {
+            MakeSlide(canvasObject, "Studio", sheet.Studio, new Color(0.93f, 0.87f, 0.74f), new Color(0.08f, 0.06f, 0.05f)),
+            MakeSlide(canvasObject, "Engine", sheet.Engine, new Color(0.22f, 0.3f, 0.4f), new Color(0.05f, 0.06f, 0.08f)),
+            MakeSlide(canvasObject, "Title", sheet.Title, new Color(0.32f, 0.12f, 0.14f), new Color(0.08f, 0.03f, 0.04f)),
+        };
+
+        var show = new SceneObject("SlideShow");
+        show.AddComponent<QZWCanvasSlideShowManager>()
+            .With("_camera", camera)
+            .With("_background", background)
+            .With("_slides", slides)
+            .With("_keySet", new QZWKeySetClass
+            {
+                useTouches = true,
+                numberOfTouchesNeeded = 1,
+                keys = new[] { KeyCode.Space, KeyCode.Return, KeyCode.Escape, KeyCode.Mouse0 },
+            })
+            .With("_sceneToLoad", QZWCanvasSlideShowManager.NoScene);
+        show.AddComponent<LogosController>()
+            .With("_sceneChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel))
+            .With("_scene", SceneNames.MainMenu);
+    }
+
+    private static Slide MakeSlide(SceneObject backgroundCanvas, string name, Sprite art, Color background, Color cameraColor)
+    {
+        // Each logo on a canvas of its own, over the background's.
+        var canvasObject = new SceneObject(name + "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1;
+        var obj = new SceneObject(name, canvasObject.Transform);
+        var rect = RectTransform.Of(obj);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(art.Rect.Width, art.Rect.Height);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = art;
+        image.RaycastTarget = false;
+        return new Slide
+        {
+            maskableGraphic = image,
+            backgroundColor = background,
+            cameraBackgroundColor = cameraColor,
+            duration = 1.6f,
+            fadeInDurationSlide = 0.6f,
+            fadeOutDurationSlide = 0.5f,
+            fadeInDurationBackground = 0.4f,
+            fadeOutDurationBackground = 0.5f,
+            delaySlide = 0.2f,
+        };
+    }
+}

@@ -1,0 +1,10 @@
+namespace Cuadros.Content.Scenes;
+
+/// <summary>Every scene of the build, in build order: the logos first.</summary>
+public static class SceneNames
+{
+    public const string Logos = "Logos";
+    public const string MainMenu = "MainMenu";
+
+    public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name };
+}
