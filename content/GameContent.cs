@@ -14,5 +14,6 @@ public static class GameContent
         scenes.Register(SceneNames.Logos, LogosScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        Level3.Level3Content.Register(scenes);
     }
 }

@@ -6,5 +6,6 @@ public static class SceneNames
     public const string Logos = "Logos";
     public const string MainMenu = "MainMenu";
 
-    public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name };
+    public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name,
+        Level3.Level3SceneNames.Hub, Level3.Level3SceneNames.Archery, Level3.Level3SceneNames.Flute, Level3.Level3SceneNames.ColourDrag };
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Easel;
+using Easel.UI;
+
+namespace Cuadros.Content.Level3;
+
+/// <summary>The level's shared assets: its state, its inventory, the three roses and the channels its scenes talk through.</summary>
+public static class Level3Assets
+{
+    public const string StatePath = "Data/Level3";
+    public const string InventoryPath = "Data/Level3/Inventory";
+    public const string RoseCentauridePath = "Data/Level3/RoseCentauride";
+    public const string RoseMataMuaPath = "Data/Level3/RoseMataMua";
+    public const string RoseMujerSentadaPath = "Data/Level3/RoseMujerSentada";
+
+    public const string ItemAdded = "Channels/Level3/ItemAdded";
+    public const string ItemRemoved = "Channels/Level3/ItemRemoved";
+    public const string SantaSolved = "Channels/Level3/SantaSolved";
+    public const string FluteNote = "Channels/Level3/FluteNote";
+    public const string FluteSolved = "Channels/Level3/FluteSolved";
+    public const string StatueTap = "Channels/Level3/StatueTap";
+    public const string MataMuaRoseTap = "Channels/Level3/MataMuaRoseTap";
+    public const string MataMuaRosePicked = "Channels/Level3/MataMuaRosePicked";
+    public const string ArrowThrow = "Channels/Level3/ArrowThrow";
+    public const string TargetEnabled = "Channels/Level3/TargetEnabled";
+    public const string TargetHit = "Channels/Level3/TargetHit";
+    public const string TargetMissed = "Channels/Level3/TargetMissed";
+    public const string TreeSolved = "Channels/Level3/TreeSolved";
+    public const string CentaurideCompleted = "Channels/Level3/CentaurideCompleted";
+    public const string CentaurideRoseTap = "Channels/Level3/CentaurideRoseTap";
+    public const string PiecePlaced = "Channels/Level3/PiecePlaced";
+    public const string MujerSentadaSolved = "Channels/Level3/MujerSentadaSolved";
+    public const string MujerSentadaRoseTap = "Channels/Level3/MujerSentadaRoseTap";
+
+    private static readonly string[] s_voidChannels =
+    {
+        SantaSolved, FluteSolved, StatueTap, MataMuaRoseTap, MataMuaRosePicked, ArrowThrow, TargetEnabled, TargetHit, TargetMissed,
+        TreeSolved, CentaurideCompleted, CentaurideRoseTap, PiecePlaced, MujerSentadaSolved, MujerSentadaRoseTap,
+    };
+
+    public static Level3StateData State => Get<Level3StateData>(StatePath);
+
+    public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
+
+    public static void Create()
+    {
+        Easel.Assets.CreateAt<Level3StateData>(StatePath, s => s.Name = "Level3Data");
+        for (int i = 0; i < s_voidChannels.Length; i++)
+        {
+            string path = s_voidChannels[i];
+            Easel.Assets.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..] + "Channel");
+        }
+
+        Easel.Assets.CreateAt<IntChannel>(FluteNote, c => c.Name = "FluteNoteChannel");
+        ItemChannel added = Easel.Assets.CreateAt<ItemChannel>(ItemAdded, c => c.Name = "Level3ItemAddedChannel");
+        ItemChannel removed = Easel.Assets.CreateAt<ItemChannel>(ItemRemoved, c => c.Name = "Level3ItemRemovedChannel");
+        Easel.Assets.CreateAt<InventoryData>(InventoryPath, i =>
+        {
+            i.Name = "Level3Inventory";
+            i.With("_itemAddChannel", added).With("_itemRemoveChannel", removed);
+        });
+        Rose(RoseCentauridePath, "RoseCentauride", "Centauride's rose", 0);
+        Rose(RoseMataMuaPath, "RoseMataMua", "Mata Mua's rose", 1);
+        Rose(RoseMujerSentadaPath, "RoseMujerSentada", "Seated woman's rose", 2);
+    }
+
+    public static T Get<T>(string path) where T : EaselObject =>
+        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level3Assets.Create must run first.");
+
+    private static void Rose(string path, string name, string displayName, int variant)
+    {
+        // The bar entry: the rose's picture, laid out by the bar.
+        SceneObject entry = Template.Create(name + "Entry");
+        RectTransform rect = RectTransform.Of(entry);
+        rect.SizeDelta = new Vector2(48f, 80f);
+        var image = entry.AddComponent<Image>();
+        image.Sprite = Level3Art.Rose(variant);
+        image.RaycastTarget = false;
+        var layout = entry.AddComponent<LayoutElement>();
+        layout.PreferredWidth = 48f;
+        layout.PreferredHeight = 80f;
+        Easel.Assets.CreateAt<ItemData>(path, item =>
+        {
+            item.Name = name;
+            item.DisplayName = displayName;
+            item.UiItem = entry;
+        });
+    }
+}
