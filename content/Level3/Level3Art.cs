@@ -355,30 +355,29 @@ internal static class Level3Art
         return p.ToSprite("Head", new Vector2(0.5f, 0.15f), 100f);
     });
 
-    /// <summary>The three pieces of colour, painted in white so their renderer's colour tints them.</summary>
+    /// <summary>The three pieces of colour in their own colours; placed, they brighten from their dull start to full colour.</summary>
     public static Sprite Piece(string kind) => Cached("piece" + kind, () =>
     {
         const int w = 300, h = 420;
         var p = new Painter(w, h, 840) { BrushTexture = 0.12f };
-        var white = new Color(1f, 1f, 1f);
         switch (kind)
         {
             case "Hat":
-                Hat(p, white, Outline);
+                Hat(p, new Color(0.95f, 0.78f, 0.25f), Outline);
+                p.Stroke(new Vector2(114, 362), new Vector2(186, 362), 8, new Color(0.75f, 0.2f, 0.25f));
                 break;
             case "Scarf":
-                Scarf(p, white, Outline);
+                Scarf(p, new Color(0.85f, 0.2f, 0.22f), Outline);
+                p.Circle(new Vector2(150, 270), 6, new Color(0.98f, 0.85f, 0.4f), Outline, 1f);
                 break;
             default:
-                Skirt(p, white, Outline, dashed: false);
+                Skirt(p, new Color(0.25f, 0.4f, 0.75f), Outline, dashed: false);
                 break;
         }
 
         // Cropped to the piece's own corner of the figure so it can be picked up by itself.
         Rect r = PieceRect(kind);
-        var tex = p.ToTexture("Piece" + kind);
-        var pivot = new Vector2(0.5f, 0.5f);
-        return Sprite.Create(tex, r, pivot, 100f);
+        return Sprite.Create(p.ToTexture("Piece" + kind), r, new Vector2(0.5f, 0.5f), 100f);
     });
 
     /// <summary>Where each piece sits in the woman's picture, in its pixels.</summary>

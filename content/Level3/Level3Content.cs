@@ -11,5 +11,8 @@ public static class Level3Content
     {
         Level3Assets.Create();
         scenes.Register(Level3SceneNames.Hub, Level3HubScene.Build);
+        scenes.Register(Level3SceneNames.Archery, Level3ArcheryScene.Build);
+        scenes.Register(Level3SceneNames.Flute, Level3FluteScene.Build);
+        scenes.Register(Level3SceneNames.ColourDrag, Level3ColourScene.Build);
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Cuadros.Content.Art;
+using Cuadros.Content.Scenes;
+using Easel;
+using Easel.Animation;
+using Easel.Rendering;
+
+namespace Cuadros.Content.Level3;
+
+/// <summary>
+/// The seated woman has lost her colours: her hat, scarf and skirt lie by the wall. Dragged close to their places
+/// they snap in and brighten; with all three back she smiles and the rose appears in her lap.
+/// </summary>
+public static class Level3ColourScene
+{
+    public static readonly string[] Pieces = { "Hat", "Scarf", "Skirt" };
+    public static readonly Vector3 WomanFoot = new(-0.2f, -3.15f, 0f);
+
+    /// <summary>Where the pieces wait for the player, by the wall on the left.</summary>
+    public static readonly Vector3[] PieceStarts = { new(-4.4f, 1.6f, -0.5f), new(-4.5f, 0.05f, -0.5f), new(-4.1f, -1.9f, -0.5f) };
+
+    public const float SnapDistance = 0.45f;
+
+    /// <summary>The world place of a piece on the figure.</summary>
+    public static Vector3 Place(string kind)
+    {
+        Rect r = Level3Art.PieceRect(kind);
+        return WomanFoot + new Vector3((r.X + r.Width * 0.5f - 150f) / 100f, (r.Y + r.Height * 0.5f) / 100f, -0.2f);
+    }
+
+    public static void Build(Scene scene)
+    {
+        Level3Scene.Common(new Color(0.25f, 0.18f, 0.12f));
+        Level3Scene.Painting(Level3Art.Room(640, 360, 50f));
+        Level3Scene.Sound(new SceneObject("Music"), "music", "level3", "level3", atStart: true);
+
+        VoidChannel solved = Level3Scene.Void(Level3Assets.MujerSentadaSolved);
+        VoidChannel placed = Level3Scene.Void(Level3Assets.PiecePlaced);
+        VoidChannel roseTap = Level3Scene.Void(Level3Assets.MujerSentadaRoseTap);
+
+        var figure = new SceneObject("MujerSentada");
+        figure.SetActive(false);
+        FrontEndScene.Sprite("Woman", Level3Art.Woman(), WomanFoot, 20, figure.Transform);
+        Animator head = Head(figure.Transform);
+        AnimatorController holeController = HoleController();
+        for (int i = 0; i < Pieces.Length; i++)
+        {
+            string kind = Pieces[i];
+            var hole = new SceneObject(kind + "Place", figure.Transform);
+            hole.Transform.LocalPosition = Place(kind);
+            hole.AddComponent<SpriteRenderer>().Sprite = Level3Art.Hole(kind);
+            hole.GetComponent<SpriteRenderer>()!.SortingOrder = 21;
+            var holeAnimator = hole.AddComponent<Animator>();
+            holeAnimator.Controller = holeController;
+
+            SceneObject piece = FrontEndScene.Sprite(kind, Level3Art.Piece(kind), PieceStarts[i], 30 + i, figure.Transform).Object;
+            piece.GetComponent<SpriteRenderer>()!.Material.Color = new Color(0.62f, 0.6f, 0.62f, 1f);
+            Level3Scene.Collider(piece, Level3Art.PieceRect(kind).Size / 100f);
+            piece.AddComponent<DraggableObjectBehavior>();
+            piece.AddComponent<MujerSentadaDragController>()
+                .With("_piecePivot", hole.Transform)
+                .With("_holeAnimator", holeAnimator)
+                .With("_minDistance", SnapDistance)
+                .With("_endDragChannel", placed);
+        }
+
+        SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMujerSentadaPath, 2, new Vector3(0.75f, -2.05f, -2f), solved, roseTap);
+        figure.AddComponent<MujerSentadaController>()
+            .With("_headController", head)
+            .With("_roseGameObject", rose)
+            .With("_rosePickedChannel", roseTap)
+            .With("_solverChannel", solved)
+            .With("_levelStateData", Level3Assets.State);
+        figure.SetActive(true);
+
+        SceneObject hint = FrontEndScene.Sprite("Hint", Artwork.Plaque("DRAG HER COLOURS BACK", 71), new Vector3(-1.2f, 2.95f, -0.5f), 45).Object;
+        new SceneObject("HideHint").AddComponent<EnableGameObjectsByChannelBehavior>()
+            .With("_enable", false)
+            .With("_gameObjectList", new SceneObject?[] { hint })
+            .With("_enableGameObjectChannel", solved);
+        Level3Scene.BackToHub().Transform.LocalPosition += new Vector3(0f, 0f, -2f);
+    }
+
+    private static Animator Head(Transform figure)
+    {
+        SpriteRenderer head = FrontEndScene.Sprite("Head", Level3Art.Head(false), WomanFoot + new Vector3(0f, 2.86f, -0.1f), 22, figure);
+        var sad = new AnimationClip("HeadSad");
+        sad.Sprites("", (0f, Level3Art.Head(false)));
+        var happy = new AnimationClip("HeadHappy");
+        happy.Sprites("", (0f, Level3Art.Head(true)));
+        happy.Curve("", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.3f, 6f), (0.6f, -4f), (0.9f, 0f)));
+        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Head");
+        controller.AddBool("solved");
+        AnimatorState sSad = layer.AddState("Sad", sad);
+        AnimatorState sHappy = layer.AddState("Happy", happy);
+        sSad.AddTransition(sHappy).When("solved");
+        var animator = head.Object.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>A place glows softly while empty and fades away once its piece is in.</summary>
+    private static AnimatorController HoleController()
+    {
+        var empty = new AnimationClip("PlaceEmpty") { Loop = true };
+        empty.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 0.55f), (0.8f, 1f), (1.6f, 0.55f)));
+        var filled = new AnimationClip("PlaceFilled");
+        filled.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.6f, 0f)));
+        filled.Active("", (0f, true), (0.6f, false));
+        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("PiecePlace");
+        controller.AddTrigger("solved");
+        AnimatorState sEmpty = layer.AddState("Empty", empty);
+        AnimatorState sFilled = layer.AddState("Filled", filled);
+        sEmpty.AddTransition(sFilled).When("solved");
+        return controller;
+    }
+}
