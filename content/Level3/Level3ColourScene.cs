@@ -64,6 +64,7 @@ public static class Level3ColourScene
                 .With("_endDragChannel", placed);
         }
 
+        Level3Scene.Sound(new SceneObject("PlacedSound"), "sfx", "ui", "accept", channel: placed);
         SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMujerSentadaPath, 2, new Vector3(0.75f, -2.05f, -2f), solved, roseTap);
         figure.AddComponent<MujerSentadaController>()
             .With("_headController", head)
