@@ -10,8 +10,6 @@ public class SantaLevelController : Behaviour, IPointerClickHandler
     [Serialized] private VoidChannel? _santaSolvedChannel;
     [Serialized] private QZWAudioPlayerBehavior? _audioPlayer;
 
-    private bool _solved;
-
     protected override void OnStart()
     {
         Prefs.SetString(GamePreferences.CurrentLevel, "Level3");
@@ -32,13 +30,6 @@ public class SantaLevelController : Behaviour, IPointerClickHandler
             return;
         }
 
-        // The way on opens once; later taps on the solved hub would start the scene change again.
-        if (_solved)
-        {
-            return;
-        }
-
-        _solved = true;
         if (ChannelGuard.Check(_santaSolvedChannel, "_santaSolvedChannel", this))
         {
             _santaSolvedChannel!.RaiseEvent();

@@ -46,7 +46,7 @@ public sealed class HubTests : Level3Fixture
     }
 
     [Fact]
-    public void With_the_three_roses_a_tap_solves_the_hub_once_and_empties_the_inventory_last_rose_first()
+    public void With_the_three_roses_a_tap_solves_the_hub_and_empties_the_inventory_last_rose_first_and_a_later_tap_solves_it_again()
     {
         State.CentaurideRosePicked = State.MataMuaRosePicked = State.MujerSentadaRosePicked = true;
         foreach (string rose in new[] { "RoseA", "RoseB", "RoseC" })
@@ -65,10 +65,10 @@ public sealed class HubTests : Level3Fixture
         hub.CheckIfRosesArePicked();
         hub.CheckIfRosesArePicked();
 
-        Assert.Equal(new[] { "solved:3" }, order);
+        Assert.Equal(new[] { "solved:3", "solved:0" }, order);
         Assert.Equal(new[] { "RoseC", "RoseB", "RoseA" }, _removals);
         Assert.Empty(_inventory.ItemList);
-        Assert.Equal(1, Playing("sfx", "rose_take", "rose_take"));
+        Assert.Equal(2, Playing("sfx", "rose_take", "rose_take"));
     }
 
     [Fact]
