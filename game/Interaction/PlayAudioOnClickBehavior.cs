@@ -3,9 +3,9 @@ using Easel.UI;
 using QZW.Systems.Audio;
 
 /// <summary>Plays its sound list when its object is tapped.</summary>
-public class PlayAudioOnClickBehavior : Behaviour, IPointerClickHandler
+public class PlayAudioOnClickBehavior : ClickableBehaviour
 {
     [Serialized] private QZWAudioInstantiatorBehavior _audioEffect = new();
 
-    public void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect();
+    public override void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect();
 }

@@ -2,11 +2,11 @@ using Easel;
 using Easel.UI;
 
 /// <summary>Raises its channel when its object is tapped.</summary>
-public class InteractableItemBehavior : Behaviour, IPointerClickHandler
+public class InteractableItemBehavior : ClickableBehaviour
 {
     [Serialized] protected VoidChannel? _interactableChannel;
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public override void OnPointerClick(PointerEventData eventData)
     {
         if (ChannelGuard.Check(_interactableChannel, "_interactableChannel", this))
         {
