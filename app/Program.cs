@@ -22,7 +22,11 @@ using (window)
 {
     // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
-    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
+    // The settings and the saved progress outlive the process in the user's config folder.
+    var preferencesLog = new Logger();
+    preferencesLog.AddSink(new ConsoleLogSink());
+    var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
     GameContent.Register(engine);
 
     if (engine.Scenes.Count == 0)
