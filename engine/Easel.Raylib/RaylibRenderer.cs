@@ -171,16 +171,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
     {
         uint texture = TextureId(item.Texture);
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(4);
+
+        // Each triangle goes out as a quad with its last corner twice: rlgl pads the batch to whole quads when
+        // the texture changes, which would shift a run of plain triangles and drop some of them.
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(texture);
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
         {
             // A flush here keeps the primitive kind and texture.
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++)
             {
-                ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
+                ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + Math.Min(k, 2)]];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
