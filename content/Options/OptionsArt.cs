@@ -40,7 +40,7 @@ internal static class OptionsArt
         Color c = on ? IconOn : IconOff;
         var center = new Vector2(Width / 2f - 10f, Height / 2f + 1f);
         p.RoundedRect(new Rect(center.X - 22, center.Y - 7, 12, 14), 2, c);
-        p.Polygon(new[] { center + new Vector2(-12, -7), center + new Vector2(2, -17), center + new Vector2(2, 17), center + new Vector2(-12, 7) }, c);
+        p.Stroke(center + new Vector2(-12, 0), center + new Vector2(0, 0), 14f, c, widthB: 32f);
         for (int i = 0; i < 3; i++)
         {
             float x = center.X + 10 + i * 8;
