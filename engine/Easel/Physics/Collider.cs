@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
@@ -81,6 +82,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when inside a box, sphere or capsule.</summary>
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(point, WorldShapeRef());
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) => Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
 
     /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
