@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 
 namespace Easel.Input;
 
@@ -40,14 +41,14 @@ public sealed class InputModule : EngineModule
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>The image the backend draws in place of the system cursor; none shows the system cursor.</summary>
-    public EaselObject? CursorImage { get; private set; }
+    public Texture2D? CursorImage { get; private set; }
 
     /// <summary>The image's point that sits on the pointer, in pixels from its top-left corner.</summary>
     public Vector2 CursorHotSpot { get; private set; }
 
     public CursorMode CursorMode { get; private set; }
 
-    public void SetCursor(EaselObject? image, Vector2 hotSpot, CursorMode mode)
+    public void SetCursor(Texture2D? image, Vector2 hotSpot, CursorMode mode)
     {
         CursorImage = image;
         CursorHotSpot = hotSpot;

@@ -112,6 +112,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as it stands now, rebuilt when the transform or a setting changed.</summary>
     internal ref WorldShape WorldShapeRef()
     {
+        RefreshSource();
         Transform t = Transform;
         if (!ReferenceEquals(t, _worldTransform) || t.Version != _worldTransformVersion || _shapeVersion != _worldShapeVersion)
         {
@@ -122,6 +123,11 @@ public abstract class Collider : Behaviour
         }
 
         return ref _world;
+    }
+
+    /// <summary>Picks up changes made to data the shape is built from outside this collider.</summary>
+    internal virtual void RefreshSource()
+    {
     }
 
     protected void ShapeChanged()
