@@ -1,0 +1,167 @@
+using System.Numerics;
+using Easel.Input;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Easel.Raylib;
+
+/// <summary>
+/// The real keyboard, mouse and gamepads through Raylib. Positions are turned to a bottom-left
+/// origin; on desktop the mouse is only the mouse, never a touch. It also shows or hides the system
+/// cursor: hidden while the game hides the cursor or draws its own image.
+/// </summary>
+public sealed class InputDevice : IInputDevice
+{
+    private const int MaxGamepads = 4;
+
+    private readonly bool _touchPlatform = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
+    private readonly Dictionary<int, (Vector2 Position, Vector2 Start)> _lastTouches = new();
+    private readonly List<int> _seenTouches = new();
+    private readonly string?[] _padNames = new string?[MaxGamepads];
+    private bool _systemCursorHidden;
+
+    public void Poll(InputFrame frame)
+    {
+        foreach ((KeyboardKey key, KeyCode code) in InputKeyMap.Keys)
+        {
+            // A tap shorter than a frame still counts as held for that frame.
+            frame.SetKey(code, RaylibApi.IsKeyDown(key) || RaylibApi.IsKeyPressed(key));
+        }
+
+        for (int i = 0; i < InputKeyMap.MouseButtons.Length; i++)
+        {
+            MouseButton b = InputKeyMap.MouseButtons[i];
+            frame.SetMouseButton(i, RaylibApi.IsMouseButtonDown(b) || RaylibApi.IsMouseButtonPressed(b));
+        }
+
+        int height = RaylibApi.GetScreenHeight();
+        Vector2 mouse = RaylibApi.GetMousePosition();
+        frame.MousePosition = new Vector2(mouse.X, height - mouse.Y);
+        frame.MouseScroll = RaylibApi.GetMouseWheelMoveV();
+        frame.MousePresent = true;
+        Vector2 dpiScale = RaylibApi.GetWindowScaleDPI();
+        frame.ScreenDpi = 96f * (dpiScale.X > 0f ? dpiScale.X : 1f);
+        frame.Gyroscope = default;
+
+        PollGamepads(frame);
+        frame.TouchSupported = _touchPlatform;
+        if (_touchPlatform)
+        {
+            PollTouches(frame, height);
+        }
+
+        ApplyCursor();
+    }
+
+    private void PollGamepads(InputFrame frame)
+    {
+        frame.JoystickNames.Clear();
+        int lastConnected = -1;
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            int joystick = pad + 1;
+            bool available = RaylibApi.IsGamepadAvailable(pad);
+            if (!available)
+            {
+                _padNames[pad] = null;
+            }
+            else
+            {
+                _padNames[pad] ??= RaylibApi.GetGamepadName_(pad) is { Length: > 0 } name ? name : "Gamepad";
+            }
+
+            frame.JoystickNames.Add(_padNames[pad] ?? string.Empty);
+            if (available)
+            {
+                lastConnected = pad;
+            }
+
+            for (int b = 0; b < InputKeyMap.GamepadButtons.Length; b++)
+            {
+                frame.SetJoystickButton(joystick, b, available && RaylibApi.IsGamepadButtonDown(pad, InputKeyMap.GamepadButtons[b]));
+            }
+
+            for (int axis = 0; axis < 6; axis++)
+            {
+                float v = available ? RaylibApi.GetGamepadAxisMovement(pad, (GamepadAxis)axis) : 0f;
+
+                // Triggers rest at -1 in Raylib; the engine reads them from 0 released to 1 pressed.
+                if (axis >= (int)GamepadAxis.LeftTrigger)
+                {
+                    v = available ? (v + 1f) * 0.5f : 0f;
+                }
+
+                frame.SetJoystickAxis(joystick, axis, v);
+            }
+        }
+
+        frame.JoystickNames.RemoveRange(lastConnected + 1, frame.JoystickNames.Count - lastConnected - 1);
+    }
+
+    private void PollTouches(InputFrame frame, int height)
+    {
+        _seenTouches.Clear();
+        int count = RaylibApi.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            int id = RaylibApi.GetTouchPointId(i);
+            Vector2 raw = RaylibApi.GetTouchPosition(i);
+            var position = new Vector2(raw.X, height - raw.Y);
+            _seenTouches.Add(id);
+            if (_lastTouches.TryGetValue(id, out (Vector2 Position, Vector2 Start) last))
+            {
+                Vector2 delta = position - last.Position;
+                frame.Touches.Add(new Touch
+                {
+                    FingerId = id, Position = position, RawPosition = last.Start, DeltaPosition = delta, Pressure = 1f, TapCount = 1,
+                    Phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+                });
+                _lastTouches[id] = (position, last.Start);
+            }
+            else
+            {
+                frame.Touches.Add(new Touch(id, position, TouchPhase.Began));
+                _lastTouches[id] = (position, position);
+            }
+        }
+
+        foreach ((int id, (Vector2 position, Vector2 start)) in _lastTouches)
+        {
+            if (!_seenTouches.Contains(id))
+            {
+                frame.Touches.Add(new Touch { FingerId = id, Position = position, RawPosition = start, Phase = TouchPhase.Ended, Pressure = 0f, TapCount = 1 });
+            }
+        }
+
+        foreach (Touch t in frame.Touches)
+        {
+            if (t.Phase == TouchPhase.Ended)
+            {
+                _lastTouches.Remove(t.FingerId);
+            }
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        InputModule? input = Engine.HasCurrent ? Engine.Current.TryGetModule<InputModule>() : null;
+        if (input is null)
+        {
+            return;
+        }
+
+        bool hide = !input.CursorVisible || input.CursorImage is not null;
+        if (hide != _systemCursorHidden)
+        {
+            _systemCursorHidden = hide;
+            if (hide)
+            {
+                RaylibApi.HideCursor();
+            }
+            else
+            {
+                RaylibApi.ShowCursor();
+            }
+        }
+    }
+}

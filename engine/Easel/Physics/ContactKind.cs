@@ -1,0 +1,8 @@
+namespace Easel.Physics;
+
+internal enum ContactKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Easel.Physics;
+
+/// <summary>
+/// What the pointer events over colliders need of a camera: the ray through a screen point and
+/// the layers the camera sends pointer events to. The main camera registers itself as the
+/// <see cref="PointerModule.RaySource"/>.
+/// </summary>
+public interface IPointerRaySource
+{
+    /// <summary>Layers whose colliders receive pointer events through this camera.</summary>
+    int EventMask { get; }
+
+    /// <summary>The world ray through <paramref name="screenPoint"/> (pixels, bottom-left origin); false when the point is outside the camera's view.</summary>
+    bool TryGetPointerRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance);
+}

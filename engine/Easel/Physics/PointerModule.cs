@@ -1,0 +1,164 @@
+using System.Numerics;
+using Easel.Input;
+
+namespace Easel.Physics;
+
+/// <summary>
+/// Pointer events over colliders, once per frame before the per-frame hooks: a ray from the main
+/// camera under the pointer (nearest hit, triggers included, the camera's event mask) drives down,
+/// enter, exit, over, drag and up on the hit object's behaviours, in that order within a frame.
+/// The drags and the up go to the collider that took the down, wherever the pointer is.
+/// </summary>
+public sealed class PointerModule : EngineModule
+{
+    private readonly List<RaycastHit> _hits = new();
+    private Collider? _hover;
+    private Collider? _pressed;
+
+    /// <summary>After the canvas event system.</summary>
+    public override int Order => 200;
+
+    /// <summary>The camera the pointer looks through; no events while there is none.</summary>
+    public IPointerRaySource? RaySource { get; set; }
+
+    /// <summary>
+    /// The nearest collider under a screen point as the pointer events see it (triggers included,
+    /// the camera's event mask); the canvas event system uses it as its physics raycaster.
+    /// </summary>
+    public bool RaycastFromScreen(Vector2 screenPoint, out RaycastHit hit)
+    {
+        hit = default;
+        IPointerRaySource? source = RaySource;
+        if (source is null || !source.TryGetPointerRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance))
+        {
+            return false;
+        }
+
+        return Engine.Module<PhysicsModule>().Raycast(origin, direction, out hit, maxDistance, source.EventMask, QueryTriggerInteraction.Collide);
+    }
+
+    /// <summary>Every collider under a screen point, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAllFromScreen(Vector2 screenPoint, List<RaycastHit> results)
+    {
+        results.Clear();
+        IPointerRaySource? source = RaySource;
+        if (source is null || !source.TryGetPointerRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance))
+        {
+            return 0;
+        }
+
+        return Engine.Module<PhysicsModule>().RaycastAll(origin, direction, results, maxDistance, source.EventMask, QueryTriggerInteraction.Collide);
+    }
+
+    protected override void OnDispatchPointer()
+    {
+        InputState input = Engine.Module<InputModule>().State;
+        Collider? current = null;
+        if (input.MousePresent && RaycastFromScreen(input.MousePosition, out RaycastHit hit))
+        {
+            current = hit.Collider;
+        }
+
+        bool down = input.GetMouseButtonDown(0);
+        bool held = input.GetMouseButton(0);
+        bool up = input.GetMouseButtonUp(0);
+        if (_pressed is not null && !_pressed.IsAlive)
+        {
+            _pressed = null;
+        }
+
+        if (down && current is not null)
+        {
+            _pressed = current;
+            Send(current, PointerEvent.Down);
+        }
+
+        if (!ReferenceEquals(current, _hover))
+        {
+            Collider? left = _hover;
+            _hover = current;
+            if (left is not null && left.IsAlive)
+            {
+                Send(left, PointerEvent.Exit);
+            }
+
+            if (current is not null)
+            {
+                Send(current, PointerEvent.Enter);
+            }
+        }
+
+        if (_hover is not null)
+        {
+            Send(_hover, PointerEvent.Over);
+        }
+
+        if (_pressed is not null && held && !down)
+        {
+            Send(_pressed, PointerEvent.Drag);
+        }
+
+        if (up && _pressed is not null)
+        {
+            Collider released = _pressed;
+            _pressed = null;
+            Send(released, PointerEvent.Up);
+        }
+    }
+
+    private static void Send(Collider collider, PointerEvent e)
+    {
+        if (collider.ObjectOrNull is not { } target)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (e)
+                {
+                    case PointerEvent.Down:
+                        b.RunMouseDown();
+                        break;
+                    case PointerEvent.Up:
+                        b.RunMouseUp();
+                        break;
+                    case PointerEvent.Enter:
+                        b.RunMouseEnter();
+                        break;
+                    case PointerEvent.Exit:
+                        b.RunMouseExit();
+                        break;
+                    case PointerEvent.Over:
+                        b.RunMouseOver();
+                        break;
+                    default:
+                        b.RunMouseDrag();
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, b);
+            }
+        }
+    }
+
+    private enum PointerEvent
+    {
+        Down,
+        Up,
+        Enter,
+        Exit,
+        Over,
+        Drag,
+    }
+}

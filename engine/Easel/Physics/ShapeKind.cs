@@ -1,0 +1,9 @@
+namespace Easel.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Mesh,
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Easel.Rendering;
+
+namespace Easel.UI;
+
+/// <summary>
+/// The root of a tree of canvas graphics. A root canvas covers the screen and draws its graphics in
+/// hierarchy order; canvases are drawn by sorting order. A canvas below another one shares its
+/// sorting order unless it overrides it.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    [Serialized]
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+
+    [Serialized]
+    private int _sortingOrder;
+
+    [Serialized]
+    private bool _overrideSorting;
+
+    [Serialized]
+    private float _scaleFactor = 1f;
+
+    [Serialized]
+    private Camera? _worldCamera;
+
+    [Serialized]
+    private float _planeDistance = 100f;
+
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set => _renderMode = value;
+    }
+
+    /// <summary>The sorting order this canvas draws at (its parent's unless it overrides sorting).</summary>
+    public int SortingOrder
+    {
+        get
+        {
+            if (_overrideSorting)
+            {
+                return _sortingOrder;
+            }
+
+            Canvas? parent = ParentCanvas;
+            return parent is null ? _sortingOrder : parent.SortingOrder;
+        }
+        set => _sortingOrder = value;
+    }
+
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => _overrideSorting = value;
+    }
+
+    /// <summary>Canvas units per screen pixel are 1 / this.</summary>
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = value > 0f ? value : 1f;
+    }
+
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set => _worldCamera = value;
+    }
+
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set => _planeDistance = value;
+    }
+
+    public bool IsRootCanvas => ParentCanvas is null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            for (Canvas? p = ParentCanvas; p is not null; p = p.ParentCanvas)
+            {
+                c = p;
+            }
+
+            return c;
+        }
+    }
+
+    /// <summary>The camera pointer events on this canvas are seen through: none for overlays.</summary>
+    public Camera? EventCamera => RootCanvas._renderMode == RenderMode.ScreenSpaceCamera ? RootCanvas._worldCamera : null;
+
+    /// <summary>The nearest enabled canvas above this one.</summary>
+    public Canvas? ParentCanvas
+    {
+        get
+        {
+            for (Transform? t = ObjectOrNull?.Transform.Parent; t is not null; t = t.Parent)
+            {
+                Canvas? c = t.Object.GetComponent<Canvas>();
+                if (c is not null && c.Enabled)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public RectTransform RectTransform => RectTransform.Of(Object);
+
+    /// <summary>Covers the screen: world units are pixels, the centre is the screen's.</summary>
+    internal void PlaceOnScreen(int width, int height)
+    {
+        RectTransform rt = RectTransform;
+        rt.DrivenByCanvas = true;
+        float scale = _scaleFactor;
+        Vector2 size = new(width / scale, height / scale);
+        if (rt.SizeDelta != size || rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero || rt.Pivot != new Vector2(0.5f, 0.5f))
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.Zero;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.SizeDelta = size;
+        }
+
+        Transform t = Transform;
+        Vector3 position = new(width * 0.5f, height * 0.5f, 0f);
+        if (t.Position != position)
+        {
+            t.Position = position;
+        }
+
+        if (t.Rotation != Quaternion.Identity)
+        {
+            t.Rotation = Quaternion.Identity;
+        }
+
+        Vector3 lossy = t.LossyScale;
+        if (lossy.X != scale || lossy.Y != scale)
+        {
+            Vector3 parentScale = t.Parent?.LossyScale ?? Vector3.One;
+            t.LocalScale = new Vector3(
+                parentScale.X == 0 ? scale : scale / parentScale.X,
+                parentScale.Y == 0 ? scale : scale / parentScale.Y,
+                parentScale.Z == 0 ? 1f : 1f / parentScale.Z);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Engine engine = Engine.Current;
+        UIModule.For(engine).Add(this);
+        if (IsRootCanvas)
+        {
+            PlaceOnScreen(engine.Screen.Width, engine.Screen.Height);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Engine.HasCurrent)
+        {
+            UIModule.For(Engine.Current).Remove(this);
+        }
+    }
+}

@@ -1,0 +1,265 @@
+using Easel.Input;
+using Easel.Rendering;
+
+namespace Easel.UI;
+
+/// <summary>
+/// Runs the canvases: lays them out, lets the current event system turn input into events before
+/// the collider pointer events and the per-frame hooks, and adds every canvas to the screen overlay
+/// after the cameras were drawn.
+/// </summary>
+public sealed class UIModule : EngineModule
+{
+    /// <summary>Before the physics module's pointer events over colliders.</summary>
+    public const int DispatchOrder = -500;
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<BaseRaycaster> _raycasters = new();
+    private readonly List<EventSystem> _eventSystems = new();
+    private readonly List<Graphic> _fading = new();
+    private EventSystem? _current;
+    private EventSystem? _processed;
+    private IUIInput? _input;
+    private IPointerWorld? _pointerWorld;
+
+    internal readonly List<CanvasDrawable> Drawables = new();
+
+    public override int Order => DispatchOrder;
+
+    /// <summary>Where pointer, wheel, touches and the navigation axes and buttons are read: the engine's input unless set.</summary>
+    public IUIInput Input
+    {
+        get => _input ??= new InputStateUIInput(Engine.Module<InputModule>());
+        set => _input = value;
+    }
+
+    /// <summary>Colliders for the physics raycaster: the engine's physics unless set.</summary>
+    public IPointerWorld? PointerWorld
+    {
+        get => _pointerWorld ??= new PhysicsPointerWorld(Engine);
+        set => _pointerWorld = value;
+    }
+
+    /// <summary>The event system that processes input: the one enabled last, unless set.</summary>
+    public EventSystem? CurrentEventSystem
+    {
+        get => _current.Alive() && _current!.IsActiveAndEnabled ? _current : null;
+        set => _current = value;
+    }
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public static UIModule For(Engine engine) => engine.Module<UIModule>();
+
+    // Modules created in the middle of a frame miss its remaining steps, so the ones the canvases use come first.
+    protected override void OnAttach()
+    {
+        Engine.Module<InputModule>();
+        Engine.Module<RenderModule>();
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Add(BaseRaycaster raycaster)
+    {
+        if (!_raycasters.Contains(raycaster))
+        {
+            _raycasters.Add(raycaster);
+        }
+    }
+
+    internal void Remove(BaseRaycaster raycaster) => _raycasters.Remove(raycaster);
+
+    internal void Add(EventSystem eventSystem)
+    {
+        _eventSystems.Remove(eventSystem);
+        _eventSystems.Add(eventSystem);
+        _current = eventSystem;
+    }
+
+    internal void Remove(EventSystem eventSystem)
+    {
+        _eventSystems.Remove(eventSystem);
+        if (_current == eventSystem)
+        {
+            _current = _eventSystems.Count > 0 ? _eventSystems[^1] : null;
+        }
+    }
+
+    internal void AddFading(Graphic graphic) => _fading.Add(graphic);
+
+    /// <summary>Every enabled raycaster's hits at the pointer's position, front to back.</summary>
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
+    {
+        results.Clear();
+        for (int i = 0; i < _raycasters.Count; i++)
+        {
+            BaseRaycaster r = _raycasters[i];
+            if (!r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                r.Raycast(eventData, results);
+            }
+            catch (Exception e)
+            {
+                Engine.Logger.Exception(e, r);
+            }
+        }
+
+        results.Sort(RaycastResultComparer.Instance);
+    }
+
+    protected override void OnDispatchPointer()
+    {
+        UpdateCanvases();
+        EventSystem? current = CurrentEventSystem;
+        if (current is not null)
+        {
+            if (current != _processed)
+            {
+                _processed = current;
+                current.Activate();
+            }
+
+            current.Process(Input);
+        }
+        else
+        {
+            _processed = null;
+        }
+
+        if (_input is ScriptedUIInput scripted)
+        {
+            scripted.NextFrame();
+        }
+    }
+
+    protected override void OnRender()
+    {
+        float scaled = Engine.Time.Delta;
+        float unscaled = Engine.Time.UnscaledDelta;
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            Graphic g = _fading[i];
+            if (g._destroyed || !g.AdvanceFade(scaled, unscaled))
+            {
+                g.Fading = false;
+                _fading.RemoveAt(i);
+            }
+        }
+
+        UpdateCanvases();
+        RenderModule render = Engine.Module<RenderModule>();
+        DrawList overlay = render.Frame.Overlay;
+        for (int i = 0; i < Drawables.Count; i++)
+        {
+            CanvasDrawable d = Drawables[i];
+            if (d.Alpha <= 0f)
+            {
+                continue;
+            }
+
+            try
+            {
+                d.Graphic.Emit(overlay, d.SortingOrder, d.Alpha);
+            }
+            catch (Exception e)
+            {
+                Engine.Logger.Exception(e, d.Graphic);
+            }
+        }
+    }
+
+    /// <summary>Places the root canvases on the screen, lays out their groups and lists their graphics in drawing order.</summary>
+    public void UpdateCanvases()
+    {
+        Drawables.Clear();
+        ScreenInfo screen = Engine.Screen;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+
+            canvas.PlaceOnScreen(screen.Width, screen.Height);
+            canvas.RectTransform.ApplyTree();
+            LayoutRebuilder.Rebuild(canvas.Transform);
+            int depth = 0;
+            Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, ref depth);
+        }
+    }
+
+    private void Collect(Transform t, Canvas canvas, int sortingOrder, float alpha, bool blocks, ref int depth)
+    {
+        SceneObject o = t.Object;
+        List<Component> components = o._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is Canvas { Enabled: true } nested && nested != canvas)
+            {
+                canvas = nested;
+                if (nested.OverrideSorting)
+                {
+                    sortingOrder = nested.SortingOrder;
+                }
+            }
+            else if (c is CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g)
+            {
+                g.Depth = depth;
+                Drawables.Add(new CanvasDrawable
+                {
+                    Graphic = g,
+                    Canvas = canvas,
+                    SortingOrder = sortingOrder,
+                    Depth = depth,
+                    Alpha = alpha,
+                    BlocksRaycasts = blocks,
+                });
+                depth++;
+            }
+        }
+
+        List<Transform> children = t._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Object.ActiveInHierarchy)
+            {
+                Collect(children[i], canvas, sortingOrder, alpha, blocks, ref depth);
+            }
+        }
+    }
+
+    protected override void OnDispose()
+    {
+        _canvases.Clear();
+        _raycasters.Clear();
+        _eventSystems.Clear();
+        _fading.Clear();
+        Drawables.Clear();
+        _current = null;
+    }
+}

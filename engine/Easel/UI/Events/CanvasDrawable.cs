@@ -1,0 +1,12 @@
+namespace Easel.UI;
+
+/// <summary>A graphic in drawing order with what its canvases and groups say about it this frame.</summary>
+internal struct CanvasDrawable
+{
+    public Graphic Graphic;
+    public Canvas Canvas;
+    public int SortingOrder;
+    public int Depth;
+    public float Alpha;
+    public bool BlocksRaycasts;
+}

@@ -1,0 +1,10 @@
+namespace Easel.UI;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}

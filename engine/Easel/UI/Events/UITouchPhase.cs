@@ -1,0 +1,10 @@
+namespace Easel.UI;
+
+public enum UITouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,9 @@
+namespace Easel.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

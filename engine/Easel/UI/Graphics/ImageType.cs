@@ -1,0 +1,10 @@
+namespace Easel.UI;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine pieces: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+}

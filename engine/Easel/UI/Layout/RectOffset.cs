@@ -1,0 +1,26 @@
+namespace Easel.UI;
+
+/// <summary>Padding inside a layout group, in canvas units.</summary>
+public sealed class RectOffset
+{
+    public int Left;
+    public int Right;
+    public int Top;
+    public int Bottom;
+
+    public RectOffset()
+    {
+    }
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        Left = left;
+        Right = right;
+        Top = top;
+        Bottom = bottom;
+    }
+
+    public int Horizontal => Left + Right;
+
+    public int Vertical => Top + Bottom;
+}
