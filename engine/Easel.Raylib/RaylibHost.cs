@@ -42,6 +42,15 @@ public static class RaylibHost
 
             DrawCursorImage(engine, window, render.Frame);
             window.Present(render.Frame);
+            if (render.PendingScreenshot is { } shot)
+            {
+                render.PendingScreenshot = null;
+                if (!window.SaveScreenshot(shot, out var error))
+                {
+                    engine.Logger.Error(error);
+                }
+            }
+
             engine.Screen.FullScreen = window.IsFullScreen;
             count++;
         }

@@ -306,6 +306,14 @@ public class SceneDrawListTests : EngineFixture
         Assert.Equal(2, Render.Frame.Cameras[0].Count);
     }
 
+    [Fact]
+    public void A_screenshot_without_a_window_is_refused_with_a_warning()
+    {
+        ScreenCapture.CaptureScreenshot("/tmp/never.png");
+        Assert.Null(Render.PendingScreenshot);
+        Assert.True(LogSink.Contains(LogLevel.Warning, "without a window"));
+    }
+
     private sealed class TintEffect : Behaviour
     {
         public Material? Material;
