@@ -170,4 +170,20 @@ public sealed class DestroyerWatchTests : EngineFixture
         Assert.True(o.IsAlive);
         Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void Watching_the_camera_bounds_allocates_nothing_per_frame()
+    {
+        SceneObject note = At(0f);
+        var sprite = note.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(new Texture2D(100, 100), new Vector2(0.5f, 0.5f));
+        Watch(note, Mode.CameraBounds, Action.Destroy, new CameraBounds { left = true });
+        Engine.Step(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_events);
+    }
 }
