@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Rendering;
 
 namespace Easel.Input;
 
@@ -14,12 +13,12 @@ public static class Cursor
         set => Module.CursorVisible = value;
     }
 
-    public static Texture2D? Image => Module.CursorImage;
+    public static EaselObject? Image => Module.CursorImage;
 
     public static Vector2 HotSpot => Module.CursorHotSpot;
 
     public static CursorMode Mode => Module.CursorMode;
 
-    /// <summary>Shows <paramref name="image"/> at the pointer, or the system cursor again when null.</summary>
-    public static void SetCursor(Texture2D? image, Vector2 hotSpot, CursorMode mode = CursorMode.Auto) => Module.SetCursor(image, hotSpot, mode);
+    /// <summary>Shows <paramref name="image"/> (a texture or a sprite) at the pointer, or the system cursor again when null.</summary>
+    public static void SetCursor(EaselObject? image, Vector2 hotSpot, CursorMode mode = CursorMode.Auto) => Module.SetCursor(image, hotSpot, mode);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Rendering;
 
 namespace Easel.Input;
 
@@ -41,14 +40,14 @@ public sealed class InputModule : EngineModule
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>The image the backend draws in place of the system cursor; none shows the system cursor.</summary>
-    public Texture2D? CursorImage { get; private set; }
+    public EaselObject? CursorImage { get; private set; }
 
     /// <summary>The image's point that sits on the pointer, in pixels from its top-left corner.</summary>
     public Vector2 CursorHotSpot { get; private set; }
 
     public CursorMode CursorMode { get; private set; }
 
-    public void SetCursor(Texture2D? image, Vector2 hotSpot, CursorMode mode)
+    public void SetCursor(EaselObject? image, Vector2 hotSpot, CursorMode mode)
     {
         CursorImage = image;
         CursorHotSpot = hotSpot;
