@@ -101,6 +101,23 @@ public sealed class GraphicTests : UIFixture
     }
 
     [Fact]
+    public void A_text_whose_characters_an_effect_copies_draws_every_copy_with_its_character()
+    {
+        Text text = new SceneObject("T", CanvasObject.Transform).AddComponent<Text>();
+        text.RectTransform.SizeDelta = new Vector2(200, 40);
+        text.Content = "ab";
+        text.FontSize = 20;
+        text.Object.AddComponent<CopyBehind>();
+
+        Engine.Step();
+
+        var runs = Enumerable.Range(0, Overlay.Count).Select(i => Overlay[i])
+            .Select(d => (Char: d.Text![d.TextStart], d.TextOrigin)).ToArray();
+        Assert.Equal(new[] { 'a', 'b', 'a', 'b' }, runs.Select(r => r.Char).ToArray());
+        Assert.Equal(runs[2].TextOrigin + new Vector2(5, -5), runs[0].TextOrigin);
+    }
+
+    [Fact]
     public void A_colour_fade_reaches_its_tint_after_its_duration()
     {
         Image image = AddImage(CanvasObject, "I", 0, 0, 10, 10);

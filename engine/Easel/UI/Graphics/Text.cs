@@ -213,7 +213,7 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         Rebuild();
         List<UIVertex> vertices = MeshVertices;
-        if (_glyphCount == 0 || vertices.Count < 4)
+        if (_glyphCount == 0 || MeshIndices.Count < 6)
         {
             return;
         }
@@ -223,15 +223,25 @@ public class Text : MaskableGraphic, ILayoutElement
         Color tint = CanvasRendererColor;
         Color32 tint32 = ColorUtil.ToColor32(new Color(tint.R, tint.G, tint.B, tint.A * alpha));
         Matrix4x4 m = Transform.LocalToWorld;
-        int quads = vertices.Count / 4;
+        List<int> indices = MeshIndices;
+        int quads = indices.Count / 6;
         for (int q = 0; q < quads; q++)
         {
-            // Effects that copy the characters repeat them block after block, in the same order.
+            // Each character is two triangles, (lower-left, upper-left, upper-right) and (upper-right,
+            // lower-right, lower-left), whether indexed as a quad or written out as a triangle list by
+            // an effect. Effects that copy the characters repeat them block after block, in order.
             TextGlyph glyph = glyphs[q % _glyphCount];
-            UIVertex lowerLeft = vertices[q * 4];
+            int k = q * 6;
+            int count = vertices.Count;
+            if ((uint)indices[k] >= (uint)count || (uint)indices[k + 1] >= (uint)count || (uint)indices[k + 4] >= (uint)count)
+            {
+                continue;
+            }
+
+            UIVertex lowerLeft = vertices[indices[k]];
             Vector3 p0 = Vector3.Transform(lowerLeft.Position, m);
-            Vector3 p1 = Vector3.Transform(vertices[q * 4 + 1].Position, m);
-            Vector3 p3 = Vector3.Transform(vertices[q * 4 + 3].Position, m);
+            Vector3 p1 = Vector3.Transform(vertices[indices[k + 1]].Position, m);
+            Vector3 p3 = Vector3.Transform(vertices[indices[k + 4]].Position, m);
             Vector2 up = new(p1.X - p0.X, p1.Y - p0.Y);
             Vector2 across = new(p3.X - p0.X, p3.Y - p0.Y);
             float size = up.Length();
