@@ -118,7 +118,7 @@ public sealed class UIModule : EngineModule
             }
         }
 
-        results.Sort(RaycastResultComparer.Instance);
+        RaycastResultComparer.Sort(results, 0, results.Count);
     }
 
     protected override void OnDispatchPointer()

@@ -76,6 +76,6 @@ public sealed class GraphicRaycaster : BaseRaycaster
         }
 
         // Topmost first, as a caller of this raycaster alone expects.
-        results.Sort(first, results.Count - first, RaycastResultComparer.Instance);
+        RaycastResultComparer.Sort(results, first, results.Count - first);
     }
 }
