@@ -117,6 +117,31 @@ public sealed class GraphicTests : UIFixture
         Assert.Equal(runs[2].TextOrigin + new Vector2(5, -5), runs[0].TextOrigin);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_canvas_stands_before_its_camera_and_draws_and_hits_where_an_overlay_would(bool orthographic)
+    {
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(3, 1, -10);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        Canvas.WorldCamera = camera;
+        Canvas.PlaneDistance = 5;
+        Image image = AddImage(CanvasObject, "I", 100, 100, 100, 50);
+        image.Object.AddComponent<ClickOnly>();
+
+        Frame(150, 120, true);
+        Frame(150, 120, false);
+
+        Assert.Equal(-5f, Canvas.Transform.Position.Z, 3);
+        DrawVertex lowerLeft = Overlay.Vertices[Overlay[0].VertexStart];
+        Assert.Equal(100f, lowerLeft.Position.X, 2);
+        Assert.Equal(100f, lowerLeft.Position.Y, 2);
+        Assert.Equal(new[] { "I:down", "I:up", "I:click" }, EventRecorder.Journal);
+    }
+
     [Fact]
     public void A_colour_fade_reaches_its_tint_after_its_duration()
     {

@@ -173,7 +173,7 @@ public sealed class UIModule : EngineModule
 
             try
             {
-                d.Graphic.Emit(overlay, d.SortingOrder, d.Alpha);
+                d.Graphic.Emit(overlay, d.SortingOrder, d.Alpha, d.Camera);
             }
             catch (Exception e)
             {
@@ -199,11 +199,12 @@ public sealed class UIModule : EngineModule
             canvas.RectTransform.ApplyTree();
             LayoutRebuilder.Rebuild(canvas.Transform);
             int depth = 0;
-            Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, ref depth);
+            Camera? camera = canvas.EventCamera is { IsActiveAndEnabled: true } c ? c : null;
+            Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, camera, ref depth);
         }
     }
 
-    private void Collect(Transform t, Canvas canvas, int sortingOrder, float alpha, bool blocks, ref int depth)
+    private void Collect(Transform t, Canvas canvas, int sortingOrder, float alpha, bool blocks, Camera? camera, ref int depth)
     {
         SceneObject o = t.Object;
         List<Component> components = o._components;
@@ -238,6 +239,7 @@ public sealed class UIModule : EngineModule
                     Depth = depth,
                     Alpha = alpha,
                     BlocksRaycasts = blocks,
+                    Camera = camera,
                 });
                 depth++;
             }
@@ -248,7 +250,7 @@ public sealed class UIModule : EngineModule
         {
             if (children[i].Object.ActiveInHierarchy)
             {
-                Collect(children[i], canvas, sortingOrder, alpha, blocks, ref depth);
+                Collect(children[i], canvas, sortingOrder, alpha, blocks, camera, ref depth);
             }
         }
     }

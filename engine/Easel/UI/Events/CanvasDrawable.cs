@@ -1,3 +1,5 @@
+using Easel.Rendering;
+
 namespace Easel.UI;
 
 /// <summary>A graphic in drawing order with what its canvases and groups say about it this frame.</summary>
@@ -9,4 +11,7 @@ internal struct CanvasDrawable
     public int Depth;
     public float Alpha;
     public bool BlocksRaycasts;
+
+    /// <summary>The camera a camera canvas is seen through; none for overlays.</summary>
+    public Camera? Camera;
 }

@@ -277,7 +277,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Adds the built vertices to the draw list as screen pixels.</summary>
-    internal virtual void Emit(DrawList list, int sortingOrder, float alpha)
+    internal virtual void Emit(DrawList list, int sortingOrder, float alpha, Camera? camera)
     {
         Rebuild();
         int count = MeshVertices.Count;
@@ -292,8 +292,7 @@ public abstract class Graphic : Behaviour
         for (int i = 0; i < count; i++)
         {
             UIVertex v = MeshVertices[i];
-            Vector3 p = Vector3.Transform(v.Position, m);
-            vertices[i] = new DrawVertex(new Vector2(p.X, p.Y), v.Uv0, ColorUtil.Multiply(v.Color, tint));
+            vertices[i] = new DrawVertex(ToPixels(Vector3.Transform(v.Position, m), camera), v.Uv0, ColorUtil.Multiply(v.Color, tint));
         }
 
         for (int i = 0; i < indices.Length; i++)
@@ -301,6 +300,18 @@ public abstract class Graphic : Behaviour
             int index = MeshIndices[i];
             indices[i] = (uint)index < (uint)count ? index : 0;
         }
+    }
+
+    /// <summary>Where a world point of a canvas appears on the screen.</summary>
+    internal static Vector2 ToPixels(Vector3 world, Camera? camera)
+    {
+        if (camera is null)
+        {
+            return new Vector2(world.X, world.Y);
+        }
+
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
     }
 
     protected override void OnEnable() => SetVerticesDirty();

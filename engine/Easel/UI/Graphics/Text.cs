@@ -209,7 +209,7 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
-    internal override void Emit(DrawList list, int sortingOrder, float alpha)
+    internal override void Emit(DrawList list, int sortingOrder, float alpha, Camera? camera)
     {
         Rebuild();
         List<UIVertex> vertices = MeshVertices;
@@ -239,9 +239,9 @@ public class Text : MaskableGraphic, ILayoutElement
             }
 
             UIVertex lowerLeft = vertices[indices[k]];
-            Vector3 p0 = Vector3.Transform(lowerLeft.Position, m);
-            Vector3 p1 = Vector3.Transform(vertices[indices[k + 1]].Position, m);
-            Vector3 p3 = Vector3.Transform(vertices[indices[k + 4]].Position, m);
+            Vector2 p0 = ToPixels(Vector3.Transform(lowerLeft.Position, m), camera);
+            Vector2 p1 = ToPixels(Vector3.Transform(vertices[indices[k + 1]].Position, m), camera);
+            Vector2 p3 = ToPixels(Vector3.Transform(vertices[indices[k + 4]].Position, m), camera);
             Vector2 up = new(p1.X - p0.X, p1.Y - p0.Y);
             Vector2 across = new(p3.X - p0.X, p3.Y - p0.Y);
             float size = up.Length();
@@ -252,7 +252,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
             float rotation = MathF.Atan2(across.Y, across.X) * Maths.Rad2Deg;
             Color32 color = ColorUtil.Multiply(lowerLeft.Color, tint32);
-            list.AddText(shown, glyph.CharIndex, 1, new Vector2(p1.X, p1.Y), size, 0f, rotation, color, 0, sortingOrder, 0f, Material);
+            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, sortingOrder, 0f, Material);
         }
     }
 }
