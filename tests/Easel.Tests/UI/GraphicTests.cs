@@ -143,6 +143,38 @@ public sealed class GraphicTests : UIFixture
     }
 
     [Fact]
+    public void A_rect_mask_cuts_what_lies_outside_it_from_drawing_and_from_the_pointer()
+    {
+        var view = AddRect(CanvasObject, "View", 100, 100, 200, 100);
+        view.AddComponent<RectMask2D>();
+        Image content = AddImage(view, "Content", 0, -100, 200, 300);
+        content.Sprite = MakeSprite(10, 30);
+        Text below = new SceneObject("Below", view.Transform).AddComponent<Text>();
+        RectTransform rt = below.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(200, 30);
+        rt.AnchoredPosition = new Vector2(0, -50);
+        below.Content = "hidden";
+
+        Engine.Step();
+
+        Assert.Equal(1, Overlay.Count);
+        ReadOnlySpan<DrawVertex> v = Overlay.Vertices.Slice(Overlay[0].VertexStart, Overlay[0].VertexCount);
+        Assert.Equal(100f, v.ToArray().Min(x => x.Position.Y), 3);
+        Assert.Equal(200f, v.ToArray().Max(x => x.Position.Y), 3);
+        Assert.Equal(1f / 3f, v.ToArray().Min(x => x.Uv.Y), 3);
+        Assert.Equal(2f / 3f, v.ToArray().Max(x => x.Uv.Y), 3);
+
+        var results = new List<RaycastResult>();
+        Raycaster.Raycast(new PointerEventData(EventSystem) { Position = new Vector2(150, 50) }, results);
+        Assert.Empty(results);
+        Raycaster.Raycast(new PointerEventData(EventSystem) { Position = new Vector2(150, 150) }, results);
+        Assert.Equal("Content", Assert.Single(results).Object!.Name);
+    }
+
+    [Fact]
     public void A_colour_fade_reaches_its_tint_after_its_duration()
     {
         Image image = AddImage(CanvasObject, "I", 0, 0, 10, 10);

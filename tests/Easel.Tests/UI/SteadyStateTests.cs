@@ -19,6 +19,7 @@ public sealed class SteadyStateTests : UIFixture
         }
 
         var view = AddImage(CanvasObject, "View", 600, 100, 200, 200).Object;
+        view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Content = RectTransform.Of(AddImage(view, "Content", 0, -400, 200, 600).Object);
         AddImage(CanvasObject, "Slider", 900, 100, 200, 20).Object.AddComponent<Slider>();

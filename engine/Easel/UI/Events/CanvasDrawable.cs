@@ -14,4 +14,8 @@ internal struct CanvasDrawable
 
     /// <summary>The camera a camera canvas is seen through; none for overlays.</summary>
     public Camera? Camera;
+
+    /// <summary>Set below a rect mask: only what lies inside <see cref="Clip"/> (screen pixels) is drawn and hit.</summary>
+    public bool HasClip;
+    public Rect Clip;
 }

@@ -39,6 +39,11 @@ public sealed class GraphicRaycaster : BaseRaycaster
                 continue;
             }
 
+            if (d.HasClip && !d.Clip.Contains(point))
+            {
+                continue;
+            }
+
             if (d.Canvas != canvas && !d.Canvas.Transform.IsChildOf(canvas.Transform))
             {
                 continue;

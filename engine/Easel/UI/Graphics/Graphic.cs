@@ -276,23 +276,48 @@ public abstract class Graphic : Behaviour
     {
     }
 
-    /// <summary>Adds the built vertices to the draw list as screen pixels.</summary>
-    internal virtual void Emit(DrawList list, int sortingOrder, float alpha, Camera? camera)
+    private static DrawVertex[] s_pixels = new DrawVertex[64];
+
+    /// <summary>Adds the built vertices to the draw list as screen pixels, cut to the clip rectangle when there is one.</summary>
+    internal virtual void Emit(DrawList list, in CanvasDrawable d)
     {
         Rebuild();
         int count = MeshVertices.Count;
-        if (count == 0 || MeshIndices.Count == 0)
+        int indexCount = MeshIndices.Count;
+        if (count == 0 || indexCount == 0)
         {
             return;
         }
 
-        Color32 tint = ColorUtil.ToColor32(new Color(_tint.R, _tint.G, _tint.B, _tint.A * alpha));
+        Color32 tint = ColorUtil.ToColor32(new Color(_tint.R, _tint.G, _tint.B, _tint.A * d.Alpha));
         Matrix4x4 m = Transform.LocalToWorld;
-        list.AddMesh(MainTexture, count, MeshIndices.Count, 0, sortingOrder, 0f, out Span<DrawVertex> vertices, out Span<int> indices, _material);
+        Span<DrawVertex> vertices;
+        Span<int> indices;
+        if (d.HasClip)
+        {
+            if (s_pixels.Length < count)
+            {
+                s_pixels = new DrawVertex[Math.Max(count, s_pixels.Length * 2)];
+            }
+
+            vertices = s_pixels.AsSpan(0, count);
+            indices = default;
+        }
+        else
+        {
+            list.AddMesh(MainTexture, count, indexCount, 0, d.SortingOrder, 0f, out vertices, out indices, _material);
+        }
+
         for (int i = 0; i < count; i++)
         {
             UIVertex v = MeshVertices[i];
-            vertices[i] = new DrawVertex(ToPixels(Vector3.Transform(v.Position, m), camera), v.Uv0, ColorUtil.Multiply(v.Color, tint));
+            vertices[i] = new DrawVertex(ToPixels(Vector3.Transform(v.Position, m), d.Camera), v.Uv0, ColorUtil.Multiply(v.Color, tint));
+        }
+
+        if (d.HasClip)
+        {
+            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, vertices, ValidIndices(count), d.Clip);
+            return;
         }
 
         for (int i = 0; i < indices.Length; i++)
@@ -300,6 +325,25 @@ public abstract class Graphic : Behaviour
             int index = MeshIndices[i];
             indices[i] = (uint)index < (uint)count ? index : 0;
         }
+    }
+
+    private static int[] s_indices = new int[96];
+
+    private ReadOnlySpan<int> ValidIndices(int vertexCount)
+    {
+        int n = MeshIndices.Count;
+        if (s_indices.Length < n)
+        {
+            s_indices = new int[Math.Max(n, s_indices.Length * 2)];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            int index = MeshIndices[i];
+            s_indices[i] = (uint)index < (uint)vertexCount ? index : 0;
+        }
+
+        return s_indices.AsSpan(0, n);
     }
 
     /// <summary>Where a world point of a canvas appears on the screen.</summary>

@@ -209,7 +209,7 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
-    internal override void Emit(DrawList list, int sortingOrder, float alpha, Camera? camera)
+    internal override void Emit(DrawList list, in CanvasDrawable d)
     {
         Rebuild();
         List<UIVertex> vertices = MeshVertices;
@@ -221,7 +221,8 @@ public class Text : MaskableGraphic, ILayoutElement
         string shown = _layout.DisplayText;
         List<TextGlyph> glyphs = _layout.Glyphs;
         Color tint = CanvasRendererColor;
-        Color32 tint32 = ColorUtil.ToColor32(new Color(tint.R, tint.G, tint.B, tint.A * alpha));
+        Color32 tint32 = ColorUtil.ToColor32(new Color(tint.R, tint.G, tint.B, tint.A * d.Alpha));
+        Camera? camera = d.Camera;
         Matrix4x4 m = Transform.LocalToWorld;
         List<int> indices = MeshIndices;
         int quads = indices.Count / 6;
@@ -250,9 +251,15 @@ public class Text : MaskableGraphic, ILayoutElement
                 continue;
             }
 
+            // Characters are whole or not at all: one whose middle lies outside the clip is left out.
+            if (d.HasClip && !d.Clip.Contains((p1 + p3) * 0.5f))
+            {
+                continue;
+            }
+
             float rotation = MathF.Atan2(across.Y, across.X) * Maths.Rad2Deg;
             Color32 color = ColorUtil.Multiply(lowerLeft.Color, tint32);
-            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, sortingOrder, 0f, Material);
+            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, d.SortingOrder, 0f, Material);
         }
     }
 }
