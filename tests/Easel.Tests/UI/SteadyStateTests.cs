@@ -40,6 +40,35 @@ public sealed class SteadyStateTests : UIFixture
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Fading_an_image_and_a_rich_text_every_frame_allocates_nothing()
+    {
+        Image image = AddImage(CanvasObject, "I", 0, 0, 100, 100);
+        Text text = new SceneObject("T", CanvasObject.Transform).AddComponent<Text>();
+        text.Content = "Fading <b>slowly</b> <color=#00FF00>away</color>";
+        float alpha = 1f;
+        void Fade()
+        {
+            alpha = alpha <= 0.05f ? 1f : alpha - 0.05f;
+            image.Color = new Color(1, 1, 1, alpha);
+            text.Color = new Color(0, 0, 0, alpha);
+            Engine.Step();
+        }
+
+        for (int i = 0; i < 30; i++)
+        {
+            Fade();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            Fade();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Step(int frame)
     {
         int phase = frame % 20;
