@@ -9,6 +9,11 @@ public static class RaylibHost
     public static int Run(Engine engine, RaylibWindow window, int? frames = null, Action? beforeStep = null)
     {
         var render = engine.Module<RenderModule>();
+        if (engine.Module<Easel.Audio.AudioMixer>().Output is null)
+        {
+            AudioStreamOutput.Attach(engine);
+        }
+
         render.FontMetrics = window.FontMetrics;
         engine.Screen.Width = window.Options.DesignWidth;
         engine.Screen.Height = window.Options.DesignHeight;

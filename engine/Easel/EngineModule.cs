@@ -31,6 +31,11 @@ public abstract class EngineModule
     {
     }
 
+    /// <summary>Frame step 6, after the routines resumed: animation, before the after-frame hooks see the pose.</summary>
+    protected virtual void OnAfterUpdate()
+    {
+    }
+
     /// <summary>Frame step 8: build what is drawn.</summary>
     protected virtual void OnRender()
     {
@@ -57,6 +62,8 @@ public abstract class EngineModule
     internal void RunDispatchPointer() => OnDispatchPointer();
 
     internal void RunAfterFixedUpdate() => OnAfterFixedUpdate();
+
+    internal void RunAfterUpdate() => OnAfterUpdate();
 
     internal void RunRender() => OnRender();
 

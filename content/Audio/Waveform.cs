@@ -1,0 +1,10 @@
+namespace Cuadros.Content;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

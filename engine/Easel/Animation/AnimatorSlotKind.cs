@@ -1,0 +1,13 @@
+namespace Easel.Animation;
+
+internal enum AnimatorSlotKind
+{
+    Position,
+    Rotation,
+    Scale,
+    Color,
+    Float,
+    Active,
+    Enabled,
+    Reference,
+}

@@ -1,0 +1,8 @@
+namespace Easel.Audio;
+
+internal enum AudioPlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

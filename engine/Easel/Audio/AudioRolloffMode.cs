@@ -1,0 +1,8 @@
+namespace Easel.Audio;
+
+public enum AudioRolloffMode
+{
+    Logarithmic = 0,
+    Linear = 1,
+    Custom = 2,
+}

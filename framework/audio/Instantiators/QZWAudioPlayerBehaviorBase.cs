@@ -1,0 +1,73 @@
+using Easel;
+
+namespace QZW.Systems.Audio;
+
+/// <summary>
+/// Plays a sound list by itself at a chosen moment or on request, and controls the sounds it started last.
+/// </summary>
+public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBehavior
+{
+    [Serialized]
+    protected QZWAutomaticModeClass _automaticMode = new();
+
+    [Serialized]
+    protected bool _stopOnDisable;
+
+    protected List<IQZWAudioPlayer> _currentAudioPlayers = new();
+
+    public virtual void StopAudios()
+    {
+        for (int i = 0; i < _currentAudioPlayers.Count; i++)
+        {
+            _currentAudioPlayers[i].Stop();
+        }
+    }
+
+    public virtual void SetVolume(float value)
+    {
+        for (int i = 0; i < _currentAudioPlayers.Count; i++)
+        {
+            _currentAudioPlayers[i].SetVolume(value);
+        }
+    }
+
+    public virtual void Fade(float seconds, float volume)
+    {
+        for (int i = 0; i < _currentAudioPlayers.Count; i++)
+        {
+            _currentAudioPlayers[i].Fade(seconds, volume);
+        }
+    }
+
+    public abstract void PlayAudioEffects();
+
+    protected override void OnEnable()
+    {
+        if (_automaticMode.AutomaticMode == AutomaticModes.OnEnable)
+        {
+            _automaticMode.StartAutomatic(PlayAudioEffects);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (_automaticMode.AutomaticMode == AutomaticModes.OnStart)
+        {
+            _automaticMode.StartAutomatic(PlayAudioEffects);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_automaticMode.AutomaticMode == AutomaticModes.OnDisable)
+        {
+            _automaticMode.StartAutomatic(PlayAudioEffects);
+        }
+
+        if (_stopOnDisable)
+        {
+            _automaticMode.StopAutomatic();
+            StopAudios();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace QZW.Systems.Audio;
+
+public interface IQZWAudioPlayOrder : IQZWAudio
+{
+    int PlayOrder { get; set; }
+}

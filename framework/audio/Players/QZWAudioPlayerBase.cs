@@ -1,0 +1,68 @@
+using Easel;
+
+namespace QZW.Systems.Audio;
+
+public abstract class QZWAudioPlayerBase : IQZWAudioPlayer
+{
+    protected QZWAudioSettings _settings;
+    private readonly IQZWAudio _audio;
+    private Action<IQZWAudioPlayer>? _ended;
+    private Action<IQZWAudioPlayer>? _started;
+    private Action<IQZWAudioPlayer>? _stopped;
+
+    protected QZWAudioPlayerBase(IQZWAudio audio, QZWAudioSettings settings)
+    {
+        _audio = audio;
+        _settings = settings;
+    }
+
+    public virtual QZWAudioSettings Settings => _settings;
+
+    public virtual IQZWAudio Audio => _audio;
+
+    public virtual event Action<IQZWAudioPlayer>? AudioPlayerEnded
+    {
+        add => _ended += value;
+        remove => _ended -= value;
+    }
+
+    public virtual event Action<IQZWAudioPlayer>? AudioPlayerStarted
+    {
+        add => _started += value;
+        remove => _started -= value;
+    }
+
+    public virtual event Action<IQZWAudioPlayer>? AudioPlayerStopped
+    {
+        add => _stopped += value;
+        remove => _stopped -= value;
+    }
+
+    public abstract void Play(Transform? parent);
+
+    public abstract void Stop();
+
+    public abstract void Pause();
+
+    public abstract void Resume();
+
+    public abstract void Mute();
+
+    public abstract void Unmute();
+
+    public abstract void Fade();
+
+    public abstract void Fade(float seconds, float volume);
+
+    public abstract void FadeOut(float seconds);
+
+    public abstract void FadeIn(float seconds);
+
+    public abstract void SetVolume(float volume);
+
+    protected virtual void OnAudioStarted() => _started?.Invoke(this);
+
+    protected virtual void OnAudioEnded() => _ended?.Invoke(this);
+
+    protected virtual void OnAudioStopped() => _stopped?.Invoke(this);
+}

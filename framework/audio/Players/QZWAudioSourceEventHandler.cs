@@ -1,0 +1,3 @@
+namespace QZW.Systems.Audio;
+
+public delegate void QZWAudioSourceEventHandler(QZWAudioSourceBehavior source);

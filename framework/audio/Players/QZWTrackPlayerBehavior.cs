@@ -1,0 +1,90 @@
+using System.Numerics;
+using Easel;
+using QZW.Systems.ObjectTransform;
+
+namespace QZW.Systems.Audio;
+
+/// <summary>Plays one track on a pooled copy of the controller's sound-source template.</summary>
+public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
+{
+    private QZWAudioSourceBehavior? _audioSourceBehavior;
+
+    public QZWTrackPlayerBehavior(QZWPlayList playList, QZWTheme theme, QZWTrack track, QZWAudioSettings? settings)
+        : base(track, settings ?? track.Settings)
+    {
+        PlayList = playList;
+        Theme = theme;
+        Track = track;
+    }
+
+    public QZWTrack Track { get; }
+
+    public QZWPlayList PlayList { get; }
+
+    public QZWTheme Theme { get; }
+
+    /// <summary>The source copy this player drives, while its sound lasts.</summary>
+    internal QZWAudioSourceBehavior? Source => LiveSource;
+
+    private QZWAudioSourceBehavior? LiveSource => _audioSourceBehavior.Alive() ? _audioSourceBehavior : null;
+
+    public override void Play(Transform? parent)
+    {
+        SceneObject? template = QZWAudioController.Instance.AudioSource;
+        if (template is null)
+        {
+            throw new InvalidOperationException($"The audio controller has no sound-source template, so track '{Track.Id}' cannot play.");
+        }
+
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        SceneObject copy = pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity, parent);
+        var source = copy.GetComponent<QZWAudioSourceBehavior>();
+        if (source is null)
+        {
+            pool.DeSpawn(copy);
+            throw new InvalidOperationException($"The sound-source template '{template.Name}' has no {nameof(QZWAudioSourceBehavior)}, so track '{Track.Id}' cannot play.");
+        }
+
+        _audioSourceBehavior = source;
+        source.AudioEnded += OnSourceEnded;
+        source.Play(Track, _settings);
+    }
+
+    public override void Stop() => LiveSource?.Stop();
+
+    public override void Pause() => LiveSource?.Pause();
+
+    public override void Resume() => LiveSource?.Resume();
+
+    public override void Mute() => LiveSource?.Mute();
+
+    public override void Unmute() => LiveSource?.Unmute();
+
+    public override void Fade() => LiveSource?.Fade();
+
+    public override void Fade(float seconds, float volume) => LiveSource?.Fade(seconds, volume);
+
+    public override void FadeOut(float seconds) => LiveSource?.FadeOut(seconds);
+
+    public override void FadeIn(float seconds) => LiveSource?.FadeIn(seconds);
+
+    public override void SetVolume(float volume) => LiveSource?.SetVolume(volume);
+
+    private void OnSourceEnded(QZWAudioSourceBehavior source)
+    {
+        source.AudioEnded -= OnSourceEnded;
+
+        // A copy that is being destroyed must not go back to the pool: it would hand out a dead object.
+        if (!source.IsDying && source.Object.Alive())
+        {
+            QZWObjectPoolingManager.Instance.DeSpawn(source.Object);
+        }
+
+        if (ReferenceEquals(_audioSourceBehavior, source))
+        {
+            _audioSourceBehavior = null;
+        }
+
+        OnAudioEnded();
+    }
+}

@@ -1,0 +1,7 @@
+namespace QZW.Systems;
+
+public enum Conditions
+{
+    Include = 0,
+    Exclude = 1,
+}

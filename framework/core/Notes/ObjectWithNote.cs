@@ -1,0 +1,10 @@
+using Easel;
+
+namespace QZW.Systems;
+
+[Serializable]
+public class ObjectWithNote
+{
+    public SceneObject? obj;
+    public List<Note> notes = new();
+}

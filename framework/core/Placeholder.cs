@@ -1,1 +1,0 @@
-namespace QZW.Systems; public static class Placeholder {}

@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Easel;
+using QZW.Systems.ObjectTransform;
+
+namespace QZW.Systems;
+
+/// <summary>
+/// Drops object templates from the scene's pool where something ended. Every dropped object is kept
+/// in one list for the record's life; the random mode drops each entry that is not skipped once.
+/// </summary>
+[Serializable]
+public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, ElementsInstantiator>
+{
+    public QZWObjectDropBehavior()
+    {
+    }
+
+    /// <summary>Starts a drop and returns at once the list that the drop fills over the next frames.</summary>
+    public virtual List<SceneObject> InstantiateDroppedObjects(Vector3 position, Quaternion rotation)
+    {
+        Job.Make(EffectDelay(position, rotation));
+        return Value;
+    }
+
+    protected virtual IEnumerator EffectDelay(Vector3 position, Quaternion rotation)
+    {
+        return instantiateType switch
+        {
+            QZWInstantiateType.Sequential => EffectSequential(position, rotation),
+            QZWInstantiateType.Random => EffectRandom(position, rotation),
+            _ => Nothing(),
+        };
+    }
+
+    protected virtual IEnumerator EffectSequential(Vector3 position, Quaternion rotation)
+    {
+        for (int i = 0; i < specialEffects.Count; i++)
+        {
+            ElementsInstantiator entry = specialEffects[i];
+            if (entry.skip)
+            {
+                yield return null;
+                continue;
+            }
+
+            yield return Wait.Seconds(entry.delay);
+            int count = Times(entry.percentage);
+            for (int c = 0; c < count; c++)
+            {
+                if (!Drop(entry, i, position, rotation))
+                {
+                    yield break;
+                }
+
+                yield return null;
+            }
+
+            yield return null;
+        }
+    }
+
+    protected virtual IEnumerator EffectRandom(Vector3 position, Quaternion rotation)
+    {
+        int entries = specialEffects.Count;
+        if (entries == 0)
+        {
+            yield return null;
+            yield break;
+        }
+
+        bool[] marks = new bool[entries];
+        while (true)
+        {
+            if (AllMarked(marks))
+            {
+                yield return null;
+                yield break;
+            }
+
+            int i = RandomValue(marks, entries);
+            if (i < 0)
+            {
+                continue;
+            }
+
+            ElementsInstantiator entry = specialEffects[i];
+            int count = Times(entry.percentage);
+            yield return Wait.Seconds(entry.delay);
+            for (int c = 0; c < count; c++)
+            {
+                if (!Drop(entry, i, position, rotation))
+                {
+                    yield break;
+                }
+
+                yield return null;
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Draws an entry that is neither skipped nor dropped yet, marking what the draws meet; -1 with
+    /// every mark set when no such entry is left.
+    /// </summary>
+    protected virtual int RandomValue(bool[] instantiateList, int count)
+    {
+        while (true)
+        {
+            if (!HasCandidate(instantiateList, count))
+            {
+                for (int j = 0; j < count; j++)
+                {
+                    instantiateList[j] = true;
+                }
+
+                return -1;
+            }
+
+            int index = Engine.Current.Random.Range(0, count);
+            bool taken = instantiateList[index] || specialEffects[index].skip;
+            instantiateList[index] = true;
+            if (!taken)
+            {
+                return index;
+            }
+        }
+    }
+
+    protected virtual int Times(float percentage) => CopyCount(numberOfElements.GetValue(), percentage);
+
+    private bool HasCandidate(bool[] marks, int count)
+    {
+        for (int j = 0; j < count; j++)
+        {
+            if (!marks[j] && !specialEffects[j].skip)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AllMarked(bool[] marks)
+    {
+        for (int j = 0; j < marks.Length; j++)
+        {
+            if (!marks[j])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool Drop(ElementsInstantiator entry, int index, Vector3 position, Quaternion rotation)
+    {
+        if (entry.specialEffect is null)
+        {
+            Log.Error($"Drop entry {index} has no template; the drop stops here.");
+            return false;
+        }
+
+        SceneObject copy = QZWObjectPoolingManager.Instance.InstantiatePoolObject(
+            entry.specialEffect,
+            position + entry.specialEffectPosition,
+            rotation * Rotation.Euler(entry.specialEffectRotation));
+        Value.Add(copy);
+        return true;
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+}

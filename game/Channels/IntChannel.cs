@@ -1,0 +1,21 @@
+using Easel;
+
+/// <summary>A data asset that carries one notification with a value to every enabled subscriber.</summary>
+public class IntChannel : DataAsset
+{
+    [NonSerialized]
+    public Action<int>? OnEventRaised;
+
+    public void RaiseEvent(int value)
+    {
+        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
+        Action<int>? handlers = OnEventRaised;
+        if (handlers is null)
+        {
+            Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
+            return;
+        }
+
+        handlers(value);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Easel;
+
+/// <summary>A data asset that carries one notification with a value to every enabled subscriber.</summary>
+public class Vector3Channel : DataAsset
+{
+    [NonSerialized]
+    public Action<Vector3>? OnEventRaised;
+
+    public void RaiseEvent(Vector3 value)
+    {
+        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
+        Action<Vector3>? handlers = OnEventRaised;
+        if (handlers is null)
+        {
+            Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
+            return;
+        }
+
+        handlers(value);
+    }
+}

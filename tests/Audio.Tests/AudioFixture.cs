@@ -1,0 +1,112 @@
+using Easel;
+using Easel.Audio;
+using QZW.Systems;
+using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
+
+namespace Audio.Tests;
+
+/// <summary>A fresh headless engine on a fake clock with a catalogue, a sound-source template and a controller.</summary>
+public abstract class AudioFixture : IDisposable
+{
+    protected const int ClipRate = 1000;
+
+    protected AudioFixture(double frameSeconds = 0.1)
+    {
+        Clock = new FakeClock(frameSeconds);
+        Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 7 });
+        LogSink = new CapturingLogSink();
+        Engine.Logger.AddSink(LogSink);
+        Catalogue = Assets.Create<QZWAudioPlayListManager>("Sounds");
+        SourceTemplate = Template.Create("SoundSource");
+        SourceTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
+        SourceTemplate.AddComponent<QZWAudioSourceBehavior>();
+    }
+
+    protected FakeClock Clock { get; }
+
+    protected Engine Engine { get; }
+
+    protected CapturingLogSink LogSink { get; }
+
+    protected QZWAudioPlayListManager Catalogue { get; }
+
+    protected SceneObject SourceTemplate { get; }
+
+    protected QZWAudioController Controller => QZWAudioController.Instance;
+
+    protected QZWAudioController MakeController(bool withCatalogue = true)
+    {
+        var o = new SceneObject("Audio");
+        o.SetActive(false);
+        var controller = o.AddComponent<QZWAudioController>();
+        if (withCatalogue)
+        {
+            controller.With("_playlistManager", Catalogue).With("_audioSource", SourceTemplate);
+        }
+
+        o.SetActive(true);
+        return controller;
+    }
+
+    /// <summary>A pool that holds the sound-source template, so copies really come back.</summary>
+    protected QZWObjectPoolingManager PoolTemplate(int amount = 1)
+    {
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        pool.AddObject(new QZWObjectPoolingItemClass(SourceTemplate, amount, dynamic: true));
+        return pool;
+    }
+
+    protected static AudioClip Clip(string name, float seconds, float level = 0.5f)
+    {
+        var samples = new float[(int)(seconds * ClipRate)];
+        Array.Fill(samples, level);
+        return new AudioClip(name, ClipRate, 1, samples);
+    }
+
+    /// <summary>Adds a track (and its playlist and theme when missing) to the catalogue.</summary>
+    protected QZWTrack AddTrack(string playlist, string theme, string track, float seconds = 1f, Action<QZWAudioSettings>? settings = null)
+    {
+        QZWPlayList? pl = Catalogue.playlists.Find(p => p.Id == playlist);
+        if (pl is null)
+        {
+            pl = new QZWPlayList(playlist);
+            Catalogue.playlists.Add(pl);
+        }
+
+        QZWTheme? th = pl.Content.Find(t => t.Id == theme);
+        if (th is null)
+        {
+            th = new QZWTheme(theme);
+            pl.Content.Add(th);
+        }
+
+        var tr = new QZWTrack(track, Clip(track, seconds));
+        settings?.Invoke(tr.Settings);
+        th.Content.Add(tr);
+        return tr;
+    }
+
+    protected static QZWAudioSourceBehavior SourceOf(IQZWAudioPlayer? player)
+        => ((QZWTrackPlayerBehavior)player!).Source ?? throw new InvalidOperationException("The player has no source.");
+
+    protected List<string> Warnings() => Messages(LogLevel.Warning);
+
+    protected List<string> Errors() => Messages(LogLevel.Error);
+
+    private List<string> Messages(LogLevel level)
+    {
+        var list = new List<string>();
+        foreach (LogEntry e in LogSink.Entries)
+        {
+            if (e.Level == level)
+            {
+                list.Add(e.Text);
+            }
+        }
+
+        return list;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Easel;
+using QZW.Systems;
+using QZW.Systems.ObjectTransform;
+using Action = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Action;
+using Mode = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Mode;
+using TargetGameObject = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.TargetGameObject;
+
+namespace Framework.Tests.Destroyer;
+
+public sealed class ObjectDestroyerTests : EngineFixture
+{
+    private readonly SceneObject _fx = Template.Create("Fx");
+    private readonly List<int> _timeFinished = new();
+
+    private QZWSFXInstantiatorBehavior Effects()
+    {
+        var effects = new QZWSFXInstantiatorBehavior { numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 1 } };
+        effects.specialEffects.Add(new ElementsInstantiator { specialEffect = _fx, percentage = 1f });
+        return effects;
+    }
+
+    private QZWObjectDestroyerBehavior Destroyer(SceneObject on, Action action, float time, float delay = 0f, TargetGameObject target = TargetGameObject.ThisObject)
+    {
+        bool wasActive = on.ActiveSelf;
+        on.SetActive(false);
+        QZWObjectDestroyerBehavior d = on.AddComponent<QZWObjectDestroyerBehavior>()
+            .With("_automatic", true)
+            .With("_action", action)
+            .With("_mode", Mode.Time)
+            .With("_time", time)
+            .With("_delay", delay)
+            .With("_targetGameObject", target)
+            .With("_specialEffectList", Effects());
+        d.ObjectTimeDestroyFinished += () => _timeFinished.Add(Frame);
+        on.SetActive(wasActive);
+        return d;
+    }
+
+    private int EffectCount() => Engine.FindAll<Transform>().Count(t => t.Object.Name == "Fx");
+
+    [Fact]
+    public void The_time_mode_raises_once_destroys_and_spawns_the_effects_on_disabling_and_destruction()
+    {
+        var o = new SceneObject("Target");
+        Destroyer(o, Action.Destroy, 2f);
+
+        Engine.Step(8);
+        Assert.True(o.IsAlive);
+        Engine.Step();
+
+        // Enabled in frame 0, first step in frame 1, two seconds of quarter-second frames later.
+        Assert.Equal(new[] { 9 }, _timeFinished);
+        Assert.False(o.IsAlive);
+        Engine.Step(6);
+        Assert.Equal(2, EffectCount());
+        Assert.Equal(new[] { 9 }, _timeFinished);
+    }
+
+    [Fact]
+    public void Disabling_before_the_condition_kills_the_watch_and_spawns_the_effects_once()
+    {
+        var o = new SceneObject("Target");
+        Destroyer(o, Action.Destroy, 2f);
+        Engine.Step(3);
+        o.SetActive(false);
+        Engine.Step(15);
+
+        Assert.Empty(_timeFinished);
+        Assert.True(o.IsAlive);
+        Assert.Equal(1, EffectCount());
+    }
+
+    [Fact]
+    public void Disable_hands_a_pooled_copy_back_and_the_copy_is_armed_again_when_reused()
+    {
+        SceneObject template = Template.Create("Note");
+        Destroyer(template, Action.Disable, 1f);
+        var poolObject = new SceneObject("Pool");
+        poolObject.SetActive(false);
+        poolObject.AddComponent<QZWObjectPoolingManager>()
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(template, 1, false) });
+        poolObject.SetActive(true);
+        QZWObjectPoolingManager pool = poolObject.GetComponent<QZWObjectPoolingManager>()!;
+
+        SceneObject note = pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity);
+        Engine.Step(6);
+        Assert.False(note.ActiveSelf);
+
+        Assert.Same(note, pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity));
+        Engine.Step(6);
+        Assert.False(note.ActiveSelf);
+    }
+
+    [Fact]
+    public void Disable_with_a_delay_hands_the_copy_back_after_the_delay_and_keeps_it_armed()
+    {
+        SceneObject template = Template.Create("Note");
+        Destroyer(template, Action.Disable, 1f, delay: 1f);
+        var poolObject = new SceneObject("Pool");
+        poolObject.SetActive(false);
+        poolObject.AddComponent<QZWObjectPoolingManager>()
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(template, 1, false) });
+        poolObject.SetActive(true);
+        QZWObjectPoolingManager pool = poolObject.GetComponent<QZWObjectPoolingManager>()!;
+
+        SceneObject note = pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity);
+        Engine.Step(8);
+        Assert.True(note.ActiveSelf);
+        Engine.Step();
+
+        // Condition in frame 5, deactivated four frames later and back in the free list.
+        Assert.False(note.ActiveSelf);
+        Assert.Same(note, pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity));
+        Engine.Step(9);
+        Assert.False(note.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_destroys_after_the_delay()
+    {
+        var o = new SceneObject("Target");
+        Destroyer(o, Action.Destroy, 1f, delay: 1f);
+        Engine.Step(8);
+        Assert.True(o.IsAlive);
+        Engine.Step();
+
+        Assert.False(o.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(TargetGameObject.DirectParent, "mid")]
+    [InlineData(TargetGameObject.HierarchyParent, "root")]
+    public void The_target_can_be_the_parent_or_the_root(TargetGameObject target, string ended)
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.Transform);
+        var leaf = new SceneObject("leaf", mid.Transform);
+        Destroyer(leaf, Action.Destroy, 0.5f, target: target);
+        Engine.Step(6);
+
+        Assert.Equal(ended == "root", !root.IsAlive);
+        Assert.False(mid.IsAlive);
+    }
+
+    [Fact]
+    public void A_missing_parent_leaves_nothing_to_end()
+    {
+        var o = new SceneObject("lonely");
+        Destroyer(o, Action.Destroy, 0.5f, target: TargetGameObject.DirectParent);
+        Engine.Step(6);
+
+        Assert.True(o.IsAlive);
+        Assert.Equal(new[] { 3 }, _timeFinished);
+        Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Stopping_the_watch_prevents_the_event_and_the_action()
+    {
+        var o = new SceneObject("Target");
+        QZWObjectDestroyerBehavior d = Destroyer(o, Action.Destroy, 1f);
+        Engine.Step(2);
+        d.StopDestroyTime();
+        Engine.Step(10);
+
+        Assert.Empty(_timeFinished);
+        Assert.True(o.IsAlive);
+    }
+}

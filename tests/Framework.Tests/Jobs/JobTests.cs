@@ -1,0 +1,283 @@
+using System.Collections;
+using Easel;
+using QZW.Systems;
+
+namespace Framework.Tests.Jobs;
+
+public sealed class JobTests : EngineFixture
+{
+    private IEnumerator Steps(string name, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Note($"{name}{i}");
+            yield return null;
+        }
+
+        Note($"{name}-end");
+    }
+
+    private IEnumerator Waits(string name, float seconds)
+    {
+        Note($"{name}-before");
+        yield return Wait.Seconds(seconds);
+        Note($"{name}-after");
+    }
+
+    private Job Watch(Job job, string name)
+    {
+        job.jobComplete += killed => Note($"{name}-complete:{killed}");
+        return job;
+    }
+
+    [Fact]
+    public void First_step_comes_one_frame_after_make_and_a_handler_added_afterwards_hears_the_end()
+    {
+        Watch(Job.Make(Steps("r", 2)), "job");
+        Assert.Empty(Journal);
+
+        Engine.Step(4);
+
+        Assert.Equal(new[] { "1:r0", "2:r1", "3:r-end", "3:job-complete:False" }, Journal);
+    }
+
+    public enum KillMoment
+    {
+        SameFrameAsMake,
+        DuringTwoSecondWait,
+        WhilePaused,
+    }
+
+    [Theory]
+    [InlineData(KillMoment.SameFrameAsMake, new[] { "1:job-complete:True" })]
+    [InlineData(KillMoment.DuringTwoSecondWait, new[] { "1:w-before", "9:job-complete:True" })]
+    [InlineData(KillMoment.WhilePaused, new[] { "1:w-before", "9:job-complete:True" })]
+    public void A_kill_is_seen_at_the_next_resumption_and_reports_killed(KillMoment moment, string[] expected)
+    {
+        // Frames last 0.25 s: the 2-second wait that starts in frame 1 ends in frame 9.
+        Job job = Watch(Job.Make(Waits("w", 2f)), "job");
+        switch (moment)
+        {
+            case KillMoment.SameFrameAsMake:
+                job.Kill();
+                break;
+            case KillMoment.DuringTwoSecondWait:
+                Engine.Step(2);
+                job.Kill();
+                break;
+            case KillMoment.WhilePaused:
+                Engine.Step(2);
+                job.Pause();
+                job.Kill();
+                break;
+        }
+
+        Engine.Step(12);
+
+        Assert.Equal(expected, Journal);
+        Assert.False(job.running);
+    }
+
+    [Fact]
+    public void Pause_lets_the_pending_wait_run_out_and_holds_until_play()
+    {
+        Job job = Watch(Job.Make(Waits("w", 1f)), "job");
+        Engine.Step(2);
+        job.Pause();
+        Engine.Step(8);
+        Assert.Equal(new[] { "1:w-before" }, Journal);
+        Assert.True(job.paused);
+
+        job.Play();
+        Engine.Step();
+
+        Assert.Equal(new[] { "1:w-before", "11:w-after", "11:job-complete:False" }, Journal);
+    }
+
+    [Fact]
+    public void A_kill_after_the_end_raises_nothing_more()
+    {
+        Job job = Watch(Job.Make(Steps("r", 0)), "job");
+        Engine.Step(3);
+        job.Kill();
+        Engine.Step(3);
+
+        Assert.Equal(new[] { "1:r-end", "1:job-complete:False" }, Journal);
+    }
+
+    [Fact]
+    public void Children_run_last_added_first_each_to_its_end_before_the_parent_completes()
+    {
+        Job parent = Watch(Job.Make(Steps("p", 1)), "P");
+        foreach (string name in new[] { "A", "B", "C" })
+        {
+            Watch(parent.CreateAndAddChildJob(Steps(name, 1)), name);
+        }
+
+        Engine.Step(15);
+
+        string[] order = Journal.Select(e => e[(e.IndexOf(':') + 1)..]).ToArray();
+        Assert.Equal(
+            new[] { "p0", "p-end", "C0", "C-end", "C-complete:False", "B0", "B-end", "B-complete:False", "A0", "A-end", "A-complete:False", "P-complete:False" },
+            order);
+        // Each child has its own one-frame start delay.
+        Assert.Equal("3:C0", Journal[2]);
+    }
+
+    [Fact]
+    public void Killing_the_parent_while_children_run_still_runs_every_child_then_reports_killed()
+    {
+        Job parent = Watch(Job.Make(Steps("p", 0)), "P");
+        Watch(parent.CreateAndAddChildJob(Steps("A", 2)), "A");
+        Watch(parent.CreateAndAddChildJob(Steps("B", 2)), "B");
+        Engine.Step(3);
+        parent.Kill();
+        Engine.Step(15);
+
+        Assert.Contains(Journal, e => e.EndsWith("A-complete:False"));
+        Assert.Contains(Journal, e => e.EndsWith("B-complete:False"));
+        Assert.EndsWith("P-complete:True", Journal[^1]);
+    }
+
+    [Fact]
+    public void A_parent_killed_before_its_routine_ends_runs_no_children()
+    {
+        Job parent = Watch(Job.Make(Steps("p", 3)), "P");
+        Watch(parent.CreateAndAddChildJob(Steps("A", 0)), "A");
+        Engine.Step();
+        parent.Kill();
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "1:p0", "2:P-complete:True" }, Journal);
+    }
+
+    [Fact]
+    public void A_routine_that_kills_its_own_job_in_its_last_step_still_runs_the_children()
+    {
+        Job? self = null;
+        IEnumerator KillsItself()
+        {
+            Note("p");
+            self!.Kill();
+            yield break;
+        }
+
+        self = Watch(Job.Make(KillsItself()), "P");
+        Watch(self.CreateAndAddChildJob(Steps("A", 0)), "A");
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "1:p", "2:A-end", "2:A-complete:False", "2:P-complete:True" }, Journal);
+    }
+
+    [Fact]
+    public void A_child_added_while_the_children_run_is_taken_next()
+    {
+        Job parent = Watch(Job.Make(Steps("p", 0)), "P");
+        IEnumerator AddsSibling()
+        {
+            Note("B");
+            Watch(parent.CreateAndAddChildJob(Steps("late", 0)), "late");
+            yield break;
+        }
+
+        parent.CreateAndAddChildJob(Steps("A", 0));
+        parent.CreateAndAddChildJob(AddsSibling());
+        Engine.Step(10);
+
+        string[] order = Journal.Select(e => e[(e.IndexOf(':') + 1)..]).ToArray();
+        Assert.Equal(new[] { "p-end", "B", "late-end", "late-complete:False", "A-end", "P-complete:False" }, order);
+    }
+
+    [Fact]
+    public void Removing_a_child_keeps_the_others_in_order()
+    {
+        Job parent = Job.Make(Steps("p", 0));
+        parent.CreateAndAddChildJob(Steps("A", 0));
+        Job b = parent.CreateAndAddChildJob(Steps("B", 0));
+        parent.CreateAndAddChildJob(Steps("C", 0));
+        parent.AddChildJob(b);
+        parent.RemoveChildJob(b);
+        Engine.Step(10);
+
+        string[] order = Journal.Select(e => e[(e.IndexOf(':') + 1)..]).ToArray();
+        Assert.Equal(new[] { "p-end", "C-end", "A-end" }, order);
+    }
+
+    [Fact]
+    public void Starting_a_running_job_again_runs_two_loops_and_completes_twice()
+    {
+        int steps = 0;
+        IEnumerator Counting()
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        Job job = Watch(Job.Make(Counting()), "job");
+        job.Start();
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "3:job-complete:False", "3:job-complete:False" }, Journal);
+        Assert.Equal(4, steps);
+    }
+
+    [Fact]
+    public void Restart_of_an_iterator_fails_before_any_loop_is_started()
+    {
+        Job job = Watch(Job.Make(Steps("r", 5)), "job");
+        job.Pause();
+
+        Assert.Throws<NotSupportedException>(job.Restart);
+        Assert.True(job.running);
+        Assert.False(job.paused);
+
+        Engine.Step(8);
+        Assert.Equal(new[] { "1:r0", "2:r1", "3:r2", "4:r3", "5:r4", "6:r-end", "6:job-complete:False" }, Journal);
+    }
+
+    [Fact]
+    public void An_error_in_the_routine_ends_the_job_without_completion()
+    {
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        Watch(Job.Make(Throws()), "job");
+        Engine.Step(5);
+
+        Assert.Empty(Journal);
+        Assert.Equal(1, LogSink.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_once_killed_job_started_again_reports_killed_at_the_end_of_the_new_run()
+    {
+        Job job = Watch(Job.Make(Steps("r", 3), false), "job");
+        job.Kill();
+        job.Start();
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "1:r0", "2:r1", "3:r2", "4:r-end", "4:job-complete:True" }, Journal);
+    }
+
+    [Fact]
+    public void A_nested_routine_is_waited_for_as_the_engine_would()
+    {
+        IEnumerator Outer()
+        {
+            Note("outer");
+            yield return Steps("inner", 2);
+            Note("outer-after");
+        }
+
+        Watch(Job.Make(Outer()), "job");
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "1:outer", "1:inner0", "2:inner1", "3:inner-end", "3:outer-after", "3:job-complete:False" }, Journal);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Easel;
+using QZW.Systems;
+
+namespace Framework.Tests.Spawners;
+
+public sealed class ObjectDropTests : EngineFixture
+{
+    private static SceneObject MakeTemplate(string name) => Template.Create(name);
+
+    private static QZWObjectDropBehavior Drop(QZWInstantiateType type, params ElementsInstantiator[] entries)
+    {
+        var record = new QZWObjectDropBehavior
+        {
+            instantiateType = type,
+            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 1 },
+        };
+        record.specialEffects.AddRange(entries);
+        record.InstantiateFinished += (_, _) => Assert.Fail("a drop never reports");
+        return record;
+    }
+
+    private static ElementsInstantiator Entry(SceneObject template, float delay = 0f, bool skip = false)
+        => new() { specialEffect = template, percentage = 1f, delay = delay, skip = skip };
+
+    [Fact]
+    public void The_returned_list_fills_later_and_is_the_same_list_on_every_call()
+    {
+        QZWObjectDropBehavior record = Drop(QZWInstantiateType.Sequential, Entry(MakeTemplate("Coin"), delay: 0.5f));
+        List<SceneObject> first = record.InstantiateDroppedObjects(new Vector3(1, 0, 0), Quaternion.Identity);
+        Assert.Empty(first);
+
+        // First step in frame 1, the half-second delay ends in frame 3.
+        Engine.Step(2);
+        Assert.Empty(first);
+        Engine.Step();
+        SceneObject coin = Assert.Single(first);
+        Assert.Equal(new Vector3(1, 0, 0), coin.Transform.Position);
+
+        Engine.Step(3);
+        List<SceneObject> second = record.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(new[] { coin }, second);
+        Engine.Step(6);
+        Assert.Equal(2, second.Count);
+        Assert.Same(coin, second[0]);
+    }
+
+    public static TheoryData<bool[], int> RandomCases => new()
+    {
+        { new[] { false, true }, 1 },
+        { new[] { true, false }, 1 },
+        { new[] { true, true }, 0 },
+        { new[] { false, false, false }, 3 },
+        { new bool[0], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RandomCases))]
+    public void A_random_drop_drops_each_entry_that_is_not_skipped_exactly_once_then_ends(bool[] skipped, int dropped)
+    {
+        var entries = new ElementsInstantiator[skipped.Length];
+        for (int i = 0; i < skipped.Length; i++)
+        {
+            entries[i] = Entry(MakeTemplate($"E{i}"), skip: skipped[i]);
+        }
+
+        QZWObjectDropBehavior record = Drop(QZWInstantiateType.Random, entries);
+        List<SceneObject> list = record.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        Engine.Step(30);
+
+        Assert.Equal(dropped, list.Count);
+        Assert.Equal(dropped, list.Select(o => o.Name).Distinct().Count());
+        Assert.Equal(0, Engine.WaitingRoutineCount);
+    }
+
+    [Fact]
+    public void The_solo_types_drop_nothing()
+    {
+        QZWObjectDropBehavior record = Drop(QZWInstantiateType.SoloRandomPercentage, Entry(MakeTemplate("Coin")));
+        List<SceneObject> list = record.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        Engine.Step(5);
+
+        Assert.Empty(list);
+    }
+}

@@ -1,0 +1,63 @@
+using Easel;
+using QZW.Systems;
+
+namespace Framework.Tests.Utilities;
+
+public sealed class WebRedirectionTests : EngineFixture
+{
+    private sealed class Launcher : IUrlLauncher
+    {
+        public readonly List<string> Opened = new();
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    private readonly Launcher _launcher = new();
+
+    public WebRedirectionTests()
+    {
+        Engine.Platform.UrlLauncher = _launcher;
+    }
+
+    [Theory]
+    [InlineData("example.com/page", "http://example.com/page")]
+    [InlineData("http://example.com/", "http://example.com/")]
+    [InlineData("https://example.com/a?b=1", "https://example.com/a?b=1")]
+    [InlineData("file:///etc/passwd", "http://file///etc/passwd")]
+    public void Addresses_without_a_web_scheme_get_http_in_front(string given, string opened)
+    {
+        new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>().ToURL(given);
+
+        Assert.Equal(new[] { opened }, _launcher.Opened);
+    }
+
+    [Theory]
+    [InlineData("http://")]
+    [InlineData("a b")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void Anything_that_is_not_a_web_address_is_refused_and_logged(string given)
+    {
+        new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>().ToURL(given);
+
+        Assert.Empty(_launcher.Opened);
+        Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(QZWWebRedirectionBehavior.EventType.Submit, 1)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerDownOrSubmit, 1)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerClickOrSubmit, 1)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerClick, 0)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.MouseDownOverCollider, 0)]
+    public void Submit_opens_the_address_only_for_the_submit_types(QZWWebRedirectionBehavior.EventType type, int opened)
+    {
+        var link = new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>();
+        link.eventType = type;
+        link.uRL = "https://example.com/";
+
+        link.OnSubmit(null);
+
+        Assert.Equal(opened, _launcher.Opened.Count);
+    }
+}
