@@ -1,6 +1,7 @@
 using Cuadros.App;
 using Cuadros.Content;
 using Easel;
+using Easel.Input;
 using Easel.Raylib;
 
 var options = AppOptions.Parse(args, out var parseError);
@@ -23,6 +24,8 @@ using (window)
     // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
+    engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
+    using var audio = AudioStreamOutput.Attach(engine);
     ContentScenes.Register(engine.Scenes);
 
     if (engine.Scenes.Count == 0)
