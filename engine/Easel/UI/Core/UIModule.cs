@@ -88,6 +88,11 @@ public sealed class UIModule : EngineModule
     internal void Remove(EventSystem eventSystem)
     {
         _eventSystems.Remove(eventSystem);
+        if (_processed == eventSystem)
+        {
+            _processed = null;
+        }
+
         if (_current == eventSystem)
         {
             _current = _eventSystems.Count > 0 ? _eventSystems[^1] : null;
