@@ -21,6 +21,7 @@ public sealed class UIModule : EngineModule
     private EventSystem? _processed;
     private IUIInput? _input;
     private IPointerWorld? _pointerWorld;
+    private Material? _defaultMaterial;
 
     internal readonly List<CanvasDrawable> Drawables = new();
 
@@ -48,6 +49,9 @@ public sealed class UIModule : EngineModule
     }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The material of graphics that have none of their own.</summary>
+    public Material DefaultMaterial => _defaultMaterial ??= new Material(RenderDefaults.SpriteShader) { Name = "UI-Default" };
 
     public static UIModule For(Engine engine) => engine.Module<UIModule>();
 

@@ -55,11 +55,15 @@ public abstract class Graphic : Behaviour
         set => _raycastTarget = value;
     }
 
-    public virtual Material? Material
+    /// <summary>The material the graphic renders with: its own, else the canvases' default one, shared by every graphic without one.</summary>
+    public virtual Material Material
     {
-        get => _material;
+        get => _material ?? UIModule.For(Engine.Current).DefaultMaterial;
         set => _material = value;
     }
+
+    /// <summary>The material set on this graphic, if any; drawing without one uses the backend's own.</summary>
+    internal Material? OwnMaterial => _material;
 
     /// <summary>The texture the vertices sample.</summary>
     public virtual Texture MainTexture => Texture2D.White;
