@@ -119,6 +119,7 @@ public sealed unsafe class RaylibWindow : IDisposable
 
         _disposed = true;
         _renderer.Dispose();
+        RaylibFont.Unload();
         Raylib_cs.Raylib.UnloadRenderTexture(_screen);
         Raylib_cs.Raylib.CloseWindow();
     }
