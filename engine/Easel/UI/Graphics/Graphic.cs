@@ -10,7 +10,8 @@ namespace Easel.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private static readonly VertexHelper s_helper = new();
+    // An effect may ask another graphic for its vertices while this one is being built, so builds take turns at a small pool.
+    private static readonly Stack<VertexHelper> s_helpers = new();
 
     [Serialized]
     private Color _color = Color.White;
@@ -248,8 +249,21 @@ public abstract class Graphic : Behaviour
 
         _verticesDirty = false;
         _builtRect = rect;
-        VertexHelper vh = s_helper;
+        VertexHelper vh = s_helpers.Count > 0 ? s_helpers.Pop() : new VertexHelper();
         vh.Clear();
+        try
+        {
+            Build(vh);
+        }
+        finally
+        {
+            vh.Clear();
+            s_helpers.Push(vh);
+        }
+    }
+
+    private void Build(VertexHelper vh)
+    {
         OnPopulateMesh(vh);
         List<Component> components = Object._components;
         for (int i = 0; i < components.Count; i++)
@@ -271,13 +285,6 @@ public abstract class Graphic : Behaviour
         MeshVertices.AddRange(vh.Vertices);
         MeshIndices.Clear();
         MeshIndices.AddRange(vh.Indices);
-        OnMeshBuilt();
-        vh.Clear();
-    }
-
-    /// <summary>After a rebuild, for graphics that keep data next to their vertices.</summary>
-    internal virtual void OnMeshBuilt()
-    {
     }
 
     private static DrawVertex[] s_pixels = new DrawVertex[64];
