@@ -1,6 +1,7 @@
 using Cuadros.App;
 using Cuadros.Content;
 using Easel;
+using Easel.Input;
 using Easel.Raylib;
 
 var options = AppOptions.Parse(args, out var parseError);
@@ -27,6 +28,8 @@ using (window)
     preferencesLog.AddSink(new ConsoleLogSink());
     var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
+    engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
+    using var audio = AudioStreamOutput.Attach(engine);
     GameContent.Register(engine);
 
     if (engine.Scenes.Count == 0)

@@ -16,14 +16,12 @@ public static class OptionsSwitches
     private const float PixelsPerUnit = 100f;
     private static readonly Vector2 ScreenCentre = new(640f, 360f);
 
-    /// <summary>Places the switches centred on the given world points of the page; they show and hide with it.</summary>
+    /// <summary>
+    /// Places the switches centred on the given world points of the page; they show and hide with it. The
+    /// scene's event system (the menu camera brings one) delivers their presses.
+    /// </summary>
     public static void Place(Transform page, Vector2 music, Vector2 effects, Vector2 language)
     {
-        if (Engine.FindFirst<EventSystem>(includeInactive: true) is null)
-        {
-            new SceneObject("EventSystem").AddComponent<EventSystem>();
-        }
-
         var canvasObject = new SceneObject("OptionsCanvas", page);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;

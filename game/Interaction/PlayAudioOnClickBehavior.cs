@@ -3,9 +3,9 @@ using Easel.UI;
 using QZW.Systems.Audio;
 
 /// <summary>Plays its sound list when its object is tapped.</summary>
-public class PlayAudioOnClickBehavior : ClickableBehaviour
+public class PlayAudioOnClickBehavior : Behaviour, IPointerClickHandler
 {
     [Serialized] private QZWAudioInstantiatorBehavior _audioEffect = new();
 
-    public override void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect();
+    public void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect();
 }

@@ -2,11 +2,11 @@ using Easel;
 using Easel.UI;
 
 /// <summary>Raises its channel when its object is tapped.</summary>
-public class InteractableItemBehavior : ClickableBehaviour
+public class InteractableItemBehavior : Behaviour, IPointerClickHandler
 {
     [Serialized] protected VoidChannel? _interactableChannel;
 
-    public override void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (ChannelGuard.Check(_interactableChannel, "_interactableChannel", this))
         {

@@ -2,7 +2,7 @@ using Easel;
 using Easel.UI;
 
 /// <summary>A photo fragment hidden in a scene: tapping it collects it for good; a collected one never shows again.</summary>
-public class PolaroidFragmentBehavior : ClickableBehaviour
+public class PolaroidFragmentBehavior : Behaviour, IPointerClickHandler
 {
     [Serialized] private PuzzleItemData? _fragment;
 
@@ -14,7 +14,7 @@ public class PolaroidFragmentBehavior : ClickableBehaviour
         }
     }
 
-    public override void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData)
     {
         if (_fragment is null)
         {

@@ -2,7 +2,7 @@ using Easel;
 using Easel.UI;
 
 /// <summary>The title page's continue button: shown only while a level is saved; restarts that level.</summary>
-public class ContinueButtonController : ClickableBehaviour
+public class ContinueButtonController : Behaviour, IPointerClickHandler
 {
     [Serialized] private List<LevelData> _levelData = new();
     [Serialized] private StringChannel? _transitionChannel;
@@ -15,7 +15,7 @@ public class ContinueButtonController : ClickableBehaviour
         }
     }
 
-    public override void OnPointerClick(PointerEventData eventData) => Continue();
+    public void OnPointerClick(PointerEventData eventData) => Continue();
 
     public void Continue()
     {

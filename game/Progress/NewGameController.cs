@@ -6,7 +6,7 @@ using QZW.Systems.Audio;
 /// The title page's new-game button: starts from the intro with every listed piece of progress reset, or,
 /// when a level is saved, opens the confirmation page instead.
 /// </summary>
-public class NewGameController : ClickableBehaviour
+public class NewGameController : Behaviour, IPointerClickHandler
 {
     public const string IntroScene = "CinematicIntro";
 
@@ -23,7 +23,7 @@ public class NewGameController : ClickableBehaviour
         _audioPlayer = GetComponent<QZWAudioPlayerBehavior>();
     }
 
-    public override void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData)
     {
         _audioPlayer?.PlayAudioEffects();
         if (Prefs.HasKey(GamePreferences.CurrentLevel))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
@@ -23,6 +24,7 @@ public abstract class Collider : Behaviour
 
     internal Rigidbody? _attached;
     internal int _attachEpoch = -1;
+    internal Transform? _attachParent;
 
     internal JRigidBody? _staticBody;
     internal int _staticShapeVersion = -1;
@@ -62,6 +64,7 @@ public abstract class Collider : Behaviour
         {
             _attached = FindBody();
             _attachEpoch = epoch;
+            _attachParent = Transform.Parent;
         }
 
         return _attached;
@@ -79,6 +82,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when inside a box, sphere or capsule.</summary>
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(point, WorldShapeRef());
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) => Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
 
     /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
@@ -106,6 +112,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as it stands now, rebuilt when the transform or a setting changed.</summary>
     internal ref WorldShape WorldShapeRef()
     {
+        RefreshSource();
         Transform t = Transform;
         if (!ReferenceEquals(t, _worldTransform) || t.Version != _worldTransformVersion || _shapeVersion != _worldShapeVersion)
         {
@@ -116,6 +123,11 @@ public abstract class Collider : Behaviour
         }
 
         return ref _world;
+    }
+
+    /// <summary>Picks up changes made to data the shape is built from outside this collider.</summary>
+    internal virtual void RefreshSource()
+    {
     }
 
     protected void ShapeChanged()

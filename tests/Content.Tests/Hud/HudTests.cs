@@ -1,8 +1,12 @@
+extern alias GameScripts;
+
 using Cuadros.Content.Hud;
 using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
+using InventoryData = GameScripts::InventoryData;
+using ItemData = GameScripts::ItemData;
 
 namespace Cuadros.Content.Tests.Hud;
 

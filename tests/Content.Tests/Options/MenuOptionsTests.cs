@@ -1,3 +1,5 @@
+extern alias GameScripts;
+
 using System.Numerics;
 using Cuadros.Content.Boot;
 using Cuadros.Content.Localization;
@@ -6,6 +8,8 @@ using Easel;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.UI;
+using StringChannel = GameScripts::StringChannel;
+using VoidChannel = GameScripts::VoidChannel;
 
 namespace Cuadros.Content.Tests.Options;
 
@@ -41,8 +45,8 @@ public sealed class MenuOptionsTests : IDisposable
         Launch();
         Assert.Equal(0f, MixLevel());
         OpenOptions();
-        Assert.Equal(1, Switch("MusicSwitch").IndexButton);
-        Assert.Equal(1, Switch("EffectsSwitch").IndexButton);
+        Assert.Equal("MusicOff", Shown("MusicSwitch"));
+        Assert.Equal("EffectsOff", Shown("EffectsSwitch"));
         Assert.Empty(_log.AboveMessage);
     }
 
@@ -80,15 +84,15 @@ public sealed class MenuOptionsTests : IDisposable
         Launch();
         GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.True(Find("ContinueButton").ActiveSelf);
-        Find("ContinueButton").GetComponent<ContinueButtonController>()!.Continue();
-        Assert.Equal("Level2_Playa", requested[^1]);
+        ClickWorld(3.3f, 0.85f);
+        Assert.Equal(new[] { "Level2_Playa" }, requested);
 
-        Find("NewGameButton").GetComponent<NewGameController>()!.OnPointerClick(new PointerEventData(null));
-        _engine.Step();
+        ClickWorld(3.3f, 0f);
         Assert.True(Find("NewGame").ActiveInHierarchy);
+        Assert.Single(requested);
         Assert.Equal("Level2", _engine.Preferences.GetString("currentLevel"));
 
-        Easel.Assets.Load<VoidChannel>(Progress.GameProgressAssets.ConfirmNewGameChannel)!.RaiseEvent();
+        ClickWorld(-1.7f, -1.95f);
         Assert.Equal("CinematicIntro", requested[^1]);
         Assert.False(_engine.Preferences.HasKey("currentLevel"));
     }
@@ -112,10 +116,15 @@ public sealed class MenuOptionsTests : IDisposable
         _engine.Step(2);
     }
 
-    private void Click(string name)
+    // The switches are anchored to the bottom-left corner of a canvas that covers the screen.
+    private void Click(string name) => ClickScreen(RectTransform.Of(Find(name)).AnchoredPosition);
+
+    // The menu camera shows one world unit per 100 pixels, centred on the screen.
+    private void ClickWorld(float x, float y) => ClickScreen(new Vector2(640f + x * 100f, 360f + y * 100f));
+
+    private void ClickScreen(Vector2 position)
     {
-        // The switches are anchored to the bottom-left corner of a canvas that covers the screen.
-        _input.MousePosition = RectTransform.Of(Find(name)).AnchoredPosition;
+        _input.MousePosition = position;
         _engine.Step();
         _input.SetMouseButton(0, true);
         _engine.Step();
@@ -129,7 +138,7 @@ public sealed class MenuOptionsTests : IDisposable
         return _engine.Module<AudioMixer>().OutputPeak;
     }
 
-    private static QZW.Systems.UI.QZWCanvasSwitchButtonBehavior Switch(string name) => Find(name).GetComponent<QZW.Systems.UI.QZWCanvasSwitchButtonBehavior>()!;
+    private static string Shown(string name) => Find(name).GetComponent<Image>()!.Sprite!.Name;
 
     private static SceneObject Find(string name) =>
         Engine.FindAll<Transform>(includeInactive: true).First(t => t.Object.Name == name).Object;

@@ -117,6 +117,26 @@ public sealed class AudioMixerTests : EngineFixture
     }
 
     [Fact]
+    public void SourcesOfAReplacedSceneLeaveTheMix()
+    {
+        AudioSource? source = null;
+        Engine.Scenes.Register("A", _ => source = Playing(AudioSourceTests.Clip(5f)));
+        Engine.Scenes.Register("B", _ => { });
+        Engine.Scenes.Load("A");
+        Engine.Step();
+        source!.Play();
+        Engine.Step();
+        Assert.True(Mixer.OutputPeak > 0f);
+
+        Engine.Scenes.Load("B");
+        Engine.Step(2);
+
+        Assert.Equal(0, Mixer.SourceCount);
+        Assert.Equal(0f, Mixer.OutputPeak);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void MixingDoesNotAllocateInSteadyState()
     {
         for (int i = 0; i < 12; i++)
@@ -129,13 +149,7 @@ public sealed class AudioMixerTests : EngineFixture
 
         Mixer.Output = new RecordingOutput();
         Mixer.Mix(1.0 / 60.0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            Mixer.Mix(1.0 / 60.0);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Support.AllocationMeter.SteadyState(() => Mixer.Mix(1.0 / 60.0), callsPerWindow: 200));
     }
 
     private static AudioSource Playing(AudioClip clip)

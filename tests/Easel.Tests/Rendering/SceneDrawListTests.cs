@@ -234,6 +234,86 @@ public class SceneDrawListTests : EngineFixture
         Assert.Equal(Graphics.ImmediateOrder, overlay.Sorted(0).Order);
     }
 
+    [Fact]
+    public void Meshes_draw_each_submesh_with_its_material_and_a_camera_can_fill_a_render_texture()
+    {
+        MakeCamera();
+        var target = new RenderTexture(320, 180) { FilterMode = FilterMode.Point };
+        var lowRes = new SceneObject("low res camera").AddComponent<Camera>();
+        lowRes.TargetTexture = target;
+        lowRes.Depth = -1;
+
+        var quad = new SceneObject("screen");
+        var mesh = MeshPrimitives.Quad(2f, 1f);
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(new[] { 0, 3, 2 }, 1);
+        mesh.SetTriangles(new[] { 0, 2, 1 }, 0);
+        quad.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = quad.AddComponent<MeshRenderer>();
+        var shows = new Material(Shader.Find("Unlit/Texture")!) { MainTexture = target, MainTextureScale = new Vector2(0.5f, 1f) };
+        var tinted = new Material(Shader.Find("Unlit/Color")!) { Color = new Color(1, 0, 0, 1) };
+        renderer.SharedMaterials = new[] { shows, tinted };
+        Engine.Step();
+
+        var frame = Render.Frame;
+        Assert.Equal(2, frame.Cameras.Count);
+        Assert.Same(target, frame.Cameras[0].Target);
+        Assert.Equal(new Rect(0, 0, 320, 180), frame.Cameras[0].PixelRect);
+
+        var main = frame.Cameras[1];
+        Assert.Equal(2, main.Count);
+        ref readonly var first = ref main.Sorted(0);
+        Assert.Same(target, first.Texture);
+        Assert.Equal(new Vector2(0.5f, 1f), main.Vertices[first.VertexStart + 2].Uv);
+        Near(new Vector2(740, 410), main.Vertices[first.VertexStart + 2].Position);
+        Assert.Equal(new Color32(255, 0, 0, 255), main.Vertices[main.Sorted(1).VertexStart].Color);
+    }
+
+    [Fact]
+    public void Framework_shader_properties_the_plain_program_honours()
+    {
+        MakeCamera();
+        var sprite = MakeSprite("flip by material", Vector3.Zero);
+        sprite.Material = new Material(Shader.Find("QZW Framework/Unlit/Sprite")!);
+        sprite.Material.SetFloat("_FlipUVHorizontal", 1f);
+
+        var quad = new SceneObject("unlit quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        var unlit = new Material(Shader.Find("QZW Framework/Unlit/Standard")!);
+        unlit.SetTexture("_Texture", _texture);
+        var mr = quad.AddComponent<MeshRenderer>();
+        mr.SharedMaterial = unlit;
+        mr.SortingOrder = 1;
+        Engine.Step();
+
+        var list = Render.Frame.Cameras[0];
+        Assert.Equal(new Vector2(1, 0), list.Vertices[list.Sorted(0).VertexStart].Uv);
+        Assert.Same(_texture, list.Sorted(1).Texture);
+    }
+
+    [Fact]
+    public void A_cloned_renderer_keeps_its_look_and_makes_its_own_material_only_when_asked()
+    {
+        MakeCamera();
+        var original = MakeSprite("original", Vector3.Zero);
+        original.Material.Color = new Color(1, 0, 0, 1);
+        var clone = EaselObject.Instantiate(original);
+        clone.Material.Color = new Color(0, 0, 1, 1);
+        Engine.Step();
+
+        Assert.Equal(new Color(1, 0, 0, 1), original.Material.Color);
+        Assert.NotSame(original.SharedMaterial, clone.SharedMaterial);
+        Assert.Equal(2, Render.Frame.Cameras[0].Count);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_refused_with_a_warning()
+    {
+        ScreenCapture.CaptureScreenshot("/tmp/never.png");
+        Assert.Null(Render.PendingScreenshot);
+        Assert.True(LogSink.Contains(LogLevel.Warning, "without a window"));
+    }
+
     private sealed class TintEffect : Behaviour
     {
         public Material? Material;
