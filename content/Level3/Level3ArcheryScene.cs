@@ -48,7 +48,7 @@ public static class Level3ArcheryScene
         Level3Scene.Collider(area, new Vector2(12.8f, 7.2f));
         area.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", shoot);
 
-        Level3Scene.Rose(Level3Assets.RoseCentauridePath, 0, new Vector3(-3.1f, -2.75f, -2f), solved, roseTap);
+        Level3Scene.Rose(Level3Assets.RoseCentauridePath, 0, new Vector3(-3.0f, -1.55f, -2f), solved, roseTap);
         var back = Level3Scene.BackToHub();
         back.Transform.LocalPosition += new Vector3(0f, 0f, -2f);
 

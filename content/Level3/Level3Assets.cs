@@ -1,20 +1,18 @@
-using System.Numerics;
+using Cuadros.Content.Hud;
 using Easel;
-using Easel.UI;
 
 namespace Cuadros.Content.Level3;
 
 /// <summary>The level's shared assets: its state, its inventory, the three roses and the channels its scenes talk through.</summary>
 public static class Level3Assets
 {
-    public const string StatePath = "Data/Level3";
-    public const string InventoryPath = "Data/Level3/Inventory";
+    /// <summary>The level's state and inventory are made with every level's, in the game's progress list.</summary>
+    public const string StatePath = "Data/Level3Data";
+    public const string InventoryPath = "Data/Level3Inventory";
     public const string RoseCentauridePath = "Data/Level3/RoseCentauride";
     public const string RoseMataMuaPath = "Data/Level3/RoseMataMua";
     public const string RoseMujerSentadaPath = "Data/Level3/RoseMujerSentada";
 
-    public const string ItemAdded = "Channels/Level3/ItemAdded";
-    public const string ItemRemoved = "Channels/Level3/ItemRemoved";
     public const string SantaSolved = "Channels/Level3/SantaSolved";
     public const string FluteNote = "Channels/Level3/FluteNote";
     public const string FluteSolved = "Channels/Level3/FluteSolved";
@@ -44,7 +42,6 @@ public static class Level3Assets
 
     public static void Create()
     {
-        Easel.Assets.CreateAt<Level3StateData>(StatePath, s => s.Name = "Level3Data");
         for (int i = 0; i < s_voidChannels.Length; i++)
         {
             string path = s_voidChannels[i];
@@ -52,13 +49,6 @@ public static class Level3Assets
         }
 
         Easel.Assets.CreateAt<IntChannel>(FluteNote, c => c.Name = "FluteNoteChannel");
-        ItemChannel added = Easel.Assets.CreateAt<ItemChannel>(ItemAdded, c => c.Name = "Level3ItemAddedChannel");
-        ItemChannel removed = Easel.Assets.CreateAt<ItemChannel>(ItemRemoved, c => c.Name = "Level3ItemRemovedChannel");
-        Easel.Assets.CreateAt<InventoryData>(InventoryPath, i =>
-        {
-            i.Name = "Level3Inventory";
-            i.With("_itemAddChannel", added).With("_itemRemoveChannel", removed);
-        });
         Rose(RoseCentauridePath, "RoseCentauride", "Centauride's rose", 0);
         Rose(RoseMataMuaPath, "RoseMataMua", "Mata Mua's rose", 1);
         Rose(RoseMujerSentadaPath, "RoseMujerSentada", "Seated woman's rose", 2);
@@ -69,16 +59,7 @@ public static class Level3Assets
 
     private static void Rose(string path, string name, string displayName, int variant)
     {
-        // The bar entry: the rose's picture, laid out by the bar.
-        SceneObject entry = Template.Create(name + "Entry");
-        RectTransform rect = RectTransform.Of(entry);
-        rect.SizeDelta = new Vector2(48f, 80f);
-        var image = entry.AddComponent<Image>();
-        image.Sprite = Level3Art.Rose(variant);
-        image.RaycastTarget = false;
-        var layout = entry.AddComponent<LayoutElement>();
-        layout.PreferredWidth = 48f;
-        layout.PreferredHeight = 80f;
+        SceneObject entry = InventoryHud.EntryTemplate(name, Level3Art.Rose(variant));
         Easel.Assets.CreateAt<ItemData>(path, item =>
         {
             item.Name = name;

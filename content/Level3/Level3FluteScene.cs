@@ -14,7 +14,7 @@ namespace Cuadros.Content.Level3;
 public static class Level3FluteScene
 {
     public const float KeySpacing = 1.2f;
-    public static readonly Vector3 FlutePosition = new(1.2f, -2.3f, 0f);
+    public static readonly Vector3 FlutePosition = new(1.2f, -1.3f, 0f);
 
     /// <summary>When each note of the idol's tune starts in its song, in seconds.</summary>
     public static float NoteTime(int index) => 0.3f + index * (60f / 72f);
@@ -40,7 +40,7 @@ public static class Level3FluteScene
             .With("_fluteNotesCombination", ToArray(FluteMelody.Notes));
 
         // The rose's pick and the painting's record of it listen to separate taps, so replaying the record at start adds nothing.
-        SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMataMuaPath, 1, new Vector3(1.2f, -1.75f, -2f), solved, roseTap);
+        SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMataMuaPath, 1, new Vector3(1.2f, -0.75f, -2f), solved, roseTap);
         rose.SetActive(true);
         rose.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", rosePicked);
         rose.SetActive(false);
@@ -52,7 +52,7 @@ public static class Level3FluteScene
             .With("_rosePickedChannel", rosePicked)
             .With("_fluteMiniGameSolvedChannel", solved);
 
-        var hint = FrontEndScene.Sprite("Hint", Artwork.Plaque("PLAY THE IDOL'S TUNE ON THE FLUTE", 61), new Vector3(1.2f, -3.15f, -0.5f), 45).Object;
+        var hint = FrontEndScene.Sprite("Hint", Artwork.Plaque("PLAY THE IDOL'S TUNE ON THE FLUTE", 61), new Vector3(1.2f, 2.95f, -0.5f), 45).Object;
         painting.AddComponent<EnableGameObjectsByChannelBehavior>()
             .With("_enable", false)
             .With("_gameObjectList", new SceneObject?[] { hint })

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cuadros.Content.Art;
 using Cuadros.Content.Boot;
+using Cuadros.Content.Hud;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
@@ -20,17 +21,9 @@ internal static class Level3Scene
     public static void Common(Color clear)
     {
         BootObjects.Place();
-        Level3Sounds.AddTo(GameAssets.Get<QZWAudioPlayListManager>(GameAssets.Sounds));
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 3.6f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = clear;
-        cameraObject.AddComponent<PhysicsRaycaster>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        InventoryBar();
+        FrontEndScene.MainCamera(clear);
+        // The bag starts open, so the roses are seen going into it as they are picked.
+        InventoryHud.Place(Level3Assets.Inventory).GetComponent<PanelInventoryBehavior>()!.EnableBoolParameter();
     }
 
     public static StringChannel SceneChannel => GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
@@ -65,7 +58,7 @@ internal static class Level3Scene
         return o;
     }
 
-    public static SceneObject BackToHub() => Spot("BackToHub", "BACK", Level3SceneNames.Hub, new Vector3(-5.55f, -3.05f, 0f));
+    public static SceneObject BackToHub() => Spot("BackToHub", "BACK", Level3SceneNames.Hub, new Vector3(-5.55f, 3.1f, 0f));
 
     /// <summary>
     /// The painting's rose, hidden until <paramref name="show"/> is raised. A tap raises <paramref name="tap"/>, which
@@ -142,40 +135,5 @@ internal static class Level3Scene
         title.AddComponent<Animator>().Controller = controller;
         title.AddComponent<ChapterTitleController>().With("_levelStateData", Level3Assets.State);
         title.SetActive(true);
-    }
-
-    /// <summary>The inventory bar at the top right: one rose picture per held item.</summary>
-    private static void InventoryBar()
-    {
-        var canvasObject = new SceneObject("InventoryCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = 100;
-        canvasObject.AddComponent<GraphicRaycaster>();
-
-        var panel = new SceneObject("InventoryPanel", canvasObject.Transform);
-        RectTransform panelRect = RectTransform.Of(panel);
-        panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(1f, 1f);
-        panelRect.Pivot = new Vector2(1f, 1f);
-        panelRect.SizeDelta = new Vector2(210f, 96f);
-        panelRect.AnchoredPosition = new Vector2(-18f, -14f);
-        var back = panel.AddComponent<Image>();
-        back.Sprite = FrontEndArt.Panel(210, 96, 404);
-        back.RaycastTarget = false;
-
-        var bar = new SceneObject("InventoryBar", panel.Transform);
-        RectTransform barRect = RectTransform.Of(bar);
-        barRect.AnchorMin = Vector2.Zero;
-        barRect.AnchorMax = Vector2.One;
-        barRect.SizeDelta = new Vector2(-24f, -14f);
-        var row = bar.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 14f;
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        bar.AddComponent<InventoryController>()
-            .With("_invetory", Level3Assets.Inventory)
-            .With("_addItemChannel", Level3Assets.Get<ItemChannel>(Level3Assets.ItemAdded))
-            .With("_removeItemChannel", Level3Assets.Get<ItemChannel>(Level3Assets.ItemRemoved));
     }
 }

@@ -46,10 +46,10 @@ public sealed class Level3PlaythroughTests : IDisposable
         Click(Find("Rose"));
         Assert.True(State.CentaurideRosePicked);
         Assert.Equal(new[] { "RoseCentauride" }, Names(Inventory.ItemList));
-        Assert.Single(Bar().Items);
+        Assert.Single(OpenBag().Items);
         ClickInto("BackToHub", Level3SceneNames.Hub);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
-        Assert.Single(Bar().Items);
+        Assert.Single(OpenBag().Items);
         Assert.NotNull(SceneObject.Find("FluteBubble"));
 
         ClickInto("FlutePainting", Level3SceneNames.Flute);
@@ -79,12 +79,12 @@ public sealed class Level3PlaythroughTests : IDisposable
         Assert.True(State.MujerSentadaRosePicked);
         Assert.Equal(new[] { "RoseCentauride", "RoseMataMua", "RoseMujerSentada" }, Names(Inventory.ItemList));
         ClickInto("BackToHub", Level3SceneNames.Hub);
-        Assert.Equal(3, Bar().Items.Count);
+        Assert.Equal(3, OpenBag().Items.Count);
 
         Click(Find("Santa"));
         Assert.Empty(Inventory.ItemList);
         _engine.Step();
-        Assert.Empty(Bar().Items);
+        Assert.Empty(OpenBag().Items);
         Assert.True(Find("Roses").ActiveSelf);
         ClickInto("WayOn", SceneNames.MainMenu);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
@@ -204,7 +204,21 @@ public sealed class Level3PlaythroughTests : IDisposable
 
     private static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"There is no active '{name}'.");
 
-    private static InventoryController Bar() => Engine.FindFirst<InventoryController>()!;
+    /// <summary>Opens the bag of the level's HUD with its button in the lower left corner and returns its bar.</summary>
+    private InventoryController OpenBag()
+    {
+        if (Engine.FindFirst<InventoryController>() is { } open)
+        {
+            return open;
+        }
+
+        _mouse.MoveMouse(70f, 70f);
+        _mouse.PressMouse();
+        _engine.Step();
+        _mouse.ReleaseMouse();
+        _engine.Step();
+        return Engine.FindFirst<InventoryController>() ?? throw new InvalidOperationException("The bag did not open.");
+    }
 
     private static string[] Names(ItemData[] items) => Array.ConvertAll(items, i => i.Name);
 }
