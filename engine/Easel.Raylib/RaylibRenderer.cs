@@ -179,9 +179,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     DrawQuad(item, vertices, targetHeight);
                     break;
                 case DrawKind.Mesh:
-                    // Triangles go out as quads: rlgl pads the batch to whole quads when the texture changes,
-                    // which would shift a run of plain triangles and drop some of them.
-                    Open((int)DrawMode.Quads, TextureId(item.Texture), ref openMode, ref openTexture);
+                    Open((int)DrawMode.Triangles, TextureId(item.Texture), ref openMode, ref openTexture);
                     DrawMesh(item, vertices, indices, targetHeight);
                     break;
                 case DrawKind.Text:
@@ -248,12 +246,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
         {
-            Rlgl.CheckRenderBatchLimit(4);
-
-            // Each triangle is a quad whose last corner is its third one again.
-            for (int k = 0; k < 4; k++)
+            Rlgl.CheckRenderBatchLimit(3);
+            for (int k = 0; k < 3; k++)
             {
-                ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + Math.Min(k, 2)]];
+                ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
