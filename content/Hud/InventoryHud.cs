@@ -83,6 +83,9 @@ public static class InventoryHud
         HudCanvas.Button("PhotoButton", root.Transform, bottomLeft, new Vector2(70, 180), new Vector2(96, 96), HudArt.Camera(),
             photo.GetComponent<SetActiveGameObjectBehavior>()!, nameof(SetActiveGameObjectBehavior.Enable));
 
+        // Drawn last, the open photo covers the HUD's own buttons.
+        photo.Transform.SetAsLastSibling();
+
         s_templates[inventory] = root;
         return root;
     }
