@@ -149,7 +149,7 @@ public static class Level3ArcheryScene
     {
         var shooter = new SceneObject("Shooter");
         shooter.SetActive(false);
-        shooter.Transform.LocalPosition = new Vector3(4.1f, -3.05f, 0f);
+        shooter.Transform.LocalPosition = new Vector3(4.1f, -2.35f, 0f);
         FrontEndScene.Sprite("Centaur", Level3Art.Centaur(), Vector3.Zero, 30, shooter.Transform);
 
         var pointer = new SceneObject("Pointer", shooter.Transform);

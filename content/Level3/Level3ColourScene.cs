@@ -14,7 +14,7 @@ namespace Cuadros.Content.Level3;
 public static class Level3ColourScene
 {
     public static readonly string[] Pieces = { "Hat", "Scarf", "Skirt" };
-    public static readonly Vector3 WomanFoot = new(-0.2f, -2.75f, 0f);
+    public static readonly Vector3 WomanFoot = new(-0.2f, -2.2f, 0f);
 
     /// <summary>Where the pieces wait for the player, by the wall on the left.</summary>
     public static readonly Vector3[] PieceStarts = { new(-4.4f, 2.0f, -0.5f), new(-4.5f, 0.6f, -0.5f), new(-3.9f, -0.95f, -0.5f) };
@@ -65,7 +65,7 @@ public static class Level3ColourScene
         }
 
         Level3Scene.Sound(new SceneObject("PlacedSound"), "sfx", "ui", "accept", channel: placed);
-        SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMujerSentadaPath, 2, new Vector3(0.75f, -1.65f, -2f), solved, roseTap);
+        SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMujerSentadaPath, 2, new Vector3(0.75f, -1.1f, -2f), solved, roseTap);
         figure.AddComponent<MujerSentadaController>()
             .With("_headController", head)
             .With("_roseGameObject", rose)
