@@ -2,6 +2,7 @@ using System.Numerics;
 using Cuadros.Content.Art;
 using Cuadros.Content.Boot;
 using Cuadros.Content.Hud;
+using Cuadros.Content.Localization;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
@@ -124,8 +125,7 @@ internal static class Level3Scene
         title.SetActive(false);
         title.Transform.LocalPosition = new Vector3(0f, 0.2f, -1f);
         FrontEndScene.Sprite("Band", FrontEndArt.Panel(900, 220, 303), Vector3.Zero, 90, title.Transform);
-        FrontEndScene.Text("Chapter", "Chapter III", new Vector3(0f, 0.45f, -0.01f), 40, new Color(0.45f, 0.14f, 0.16f), 91, title.Transform);
-        FrontEndScene.Text("Name", "Three roses for the saint", new Vector3(0f, -0.25f, -0.01f), 60, new Color(0.25f, 0.15f, 0.1f), 91, title.Transform);
+        FrontEndScene.Text("Name", "Chapter 3: Three roses", new Vector3(0f, 0f, -0.01f), 60, new Color(0.35f, 0.14f, 0.14f), 91, title.Transform);
         var clip = new AnimationClip("ChapterTitleShow");
         clip.Curve("", AnimationProperty.ScaleX, Curve((0f, 0.6f), (0.4f, 1f), (3.4f, 1f), (3.8f, 0.9f)));
         clip.Curve("", AnimationProperty.ScaleY, Curve((0f, 0.6f), (0.4f, 1f), (3.4f, 1f), (3.8f, 0.9f)));
@@ -134,6 +134,7 @@ internal static class Level3Scene
         layer.AddState("Show", clip);
         title.AddComponent<Animator>().Controller = controller;
         title.AddComponent<ChapterTitleController>().With("_levelStateData", Level3Assets.State);
+        TextLocalization.Localize(title);
         title.SetActive(true);
     }
 }
