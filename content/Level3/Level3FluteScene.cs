@@ -31,7 +31,7 @@ public static class Level3FluteScene
         IntChannel notes = Level3Assets.Get<IntChannel>(Level3Assets.FluteNote);
 
         Idol(statueTap);
-        SceneObject flute = Flute(notes, statueTap);
+        Flute(notes, statueTap);
 
         var controller = new SceneObject("FluteController");
         controller.AddComponent<MatamuaFluteController>()
@@ -41,9 +41,7 @@ public static class Level3FluteScene
 
         // The rose's pick and the painting's record of it listen to separate taps, so replaying the record at start adds nothing.
         SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMataMuaPath, 1, new Vector3(1.2f, -0.75f, -2f), solved, roseTap);
-        rose.SetActive(true);
         rose.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", rosePicked);
-        rose.SetActive(false);
 
         var painting = new SceneObject("MataMua");
         painting.AddComponent<MataMuaLevelController>()
@@ -58,7 +56,6 @@ public static class Level3FluteScene
             .With("_gameObjectList", new SceneObject?[] { hint })
             .With("_enableGameObjectChannel", solved);
         Level3Scene.BackToHub().Transform.LocalPosition += new Vector3(0f, 0f, -2f);
-        _ = flute;
     }
 
     private static int[] ToArray(IReadOnlyList<int> notes)
@@ -87,7 +84,7 @@ public static class Level3FluteScene
         idol.SetActive(true);
     }
 
-    private static SceneObject Flute(IntChannel notes, VoidChannel statueTap)
+    private static void Flute(IntChannel notes, VoidChannel statueTap)
     {
         var flute = new SceneObject("Flute");
         flute.SetActive(false);
@@ -150,7 +147,6 @@ public static class Level3FluteScene
         flute.AddComponent<Animator>().Controller = controller;
         flute.AddComponent<SetTriggerAnimatorByVoidChannelBehavior>().With("_channel", statueTap).With("_parameterName", "sing");
         flute.SetActive(true);
-        return flute;
     }
 
     public static float KeyX(int key) => (key - (FluteMelody.KeyCount - 1) * 0.5f) * KeySpacing;
