@@ -34,7 +34,12 @@ public sealed class Level3PlaythroughTests : IDisposable
     [Fact]
     public void The_whole_level_is_played_with_the_mouse()
     {
-        Enter(Level3SceneNames.Hub);
+        // A player with level 3 saved continues it from the title menu.
+        Prefs.SetString("currentLevel", "Level3");
+        State.MataMuaSolved = true;
+        Enter(SceneNames.MainMenu);
+        ClickInto("ContinueButton", Level3SceneNames.Hub);
+        Assert.False(State.MataMuaSolved);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
         Assert.True(State.ChapterTitleShowed);
         Click(Find("Santa"));
