@@ -19,9 +19,9 @@ public static class Level3HubScene
         FrontEndScene.Sprite("Wall", Artwork.Wall(1280, 720, 33), new Vector3(0f, 0f, 8f), -30);
         Level3Scene.Sound(new SceneObject("Music"), "music", "level3", "level3", atStart: true);
 
-        Thumbnail("ArcheryPainting", Level3Art.Meadow(640, 360, 50f), "CENTAURIDE", Level3SceneNames.Archery, new Vector3(-4.3f, 1.4f, 1f));
-        Thumbnail("ColourPainting", Level3Art.Room(640, 360, 50f), "MUJER SENTADA", Level3SceneNames.ColourDrag, new Vector3(-4.3f, -0.95f, 1f));
-        SceneObject flute = Thumbnail("FlutePainting", Level3Art.Island(640, 360, 50f), "MATA MUA", Level3SceneNames.Flute, new Vector3(4.3f, 1.4f, 1f));
+        Thumbnail("ArcheryPainting", Level3Art.Meadow(640, 360, 50f), "CENTAURIDE", Level3SceneNames.Archery, new Vector3(-3.65f, 1.4f, 1f));
+        Thumbnail("ColourPainting", Level3Art.Room(640, 360, 50f), "MUJER SENTADA", Level3SceneNames.ColourDrag, new Vector3(-3.65f, -0.95f, 1f));
+        SceneObject flute = Thumbnail("FlutePainting", Level3Art.Island(640, 360, 50f), "MATA MUA", Level3SceneNames.Flute, new Vector3(3.65f, 1.4f, 1f));
 
         // Until the idol has its tune back, a bubble by its painting calls for it.
         var bubble = new SceneObject("FluteBubble", flute.Transform);
@@ -39,7 +39,7 @@ public static class Level3HubScene
 
     private static SceneObject Thumbnail(string name, Sprite art, string label, string scene, Vector3 position)
     {
-        const float scale = 0.22f;
+        const float scale = 0.2f;
         var root = new SceneObject(name);
         root.Transform.LocalPosition = position;
         SpriteRenderer picture = FrontEndScene.Sprite("Picture", art, Vector3.Zero, 10, root.Transform);
@@ -64,7 +64,7 @@ public static class Level3HubScene
         SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(200, 200, 40, 17), new Vector3(0f, 0f, -0.05f), 11, saint.Transform);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = art.Size + new Vector2(0.7f, 0.7f);
-        FrontEndScene.Sprite("Hint", Artwork.Plaque("BRING HER THREE ROSES", 23), new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f), 12, saint.Transform);
+        FrontEndScene.Sprite("Hint", Artwork.Plaque("THREE ROSES", 23), new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f), 12, saint.Transform);
 
         var vase = new SceneObject("Roses", saint.Transform);
         vase.Transform.LocalPosition = new Vector3(0f, -1.0f, -0.1f);
@@ -93,7 +93,7 @@ public static class Level3HubScene
     {
         // Level 4 is not in the build yet, so the way on leads back to the title menu.
         var door = new SceneObject("WayOn");
-        door.Transform.LocalPosition = new Vector3(4.3f, -2.3f, 1f);
+        door.Transform.LocalPosition = new Vector3(3.65f, -2.3f, 1f);
         Sprite art = Level3Art.Door();
         FrontEndScene.Sprite("Door", art, Vector3.Zero, 10, door.Transform);
         FrontEndScene.Sprite("Label", Artwork.Plaque("ON", 41), new Vector3(0f, 2.7f, -0.05f), 12, door.Transform);
