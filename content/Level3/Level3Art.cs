@@ -13,19 +13,7 @@ namespace Cuadros.Content.Level3;
 internal static class Level3Art
 {
     public static readonly Color Outline = new(0.16f, 0.1f, 0.08f, 0.9f);
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
-
-    private static Sprite Cached(string key, Func<Sprite> paint)
-    {
-        // Textures belong to the engine that made them; a new engine paints afresh.
-        if (!s_cache.TryGetValue(key, out Sprite? sprite) || !sprite.Texture.IsAlive)
-        {
-            sprite = paint();
-            s_cache[key] = sprite;
-        }
-
-        return sprite;
-    }
+    private static Sprite Cached(string key, Func<Sprite> paint) => ArtCache.Get("level3." + key, paint);
 
     /// <summary>The archery painting: a dusk meadow, distant hills and a great tree on the left.</summary>
     public static Sprite Meadow(int w, int h, float ppu) => Cached($"meadow{w}", () =>
