@@ -100,17 +100,4 @@ public sealed class InputFrame
         MouseScroll = Vector2.Zero;
         Touches.Clear();
     }
-
-    /// <summary>Forgets everything, as a fresh device would report.</summary>
-    public void Reset()
-    {
-        Array.Clear(Keys);
-        Array.Clear(JoystickButtons);
-        Array.Clear(JoystickAxes);
-        MousePosition = Vector2.Zero;
-        MouseScroll = Vector2.Zero;
-        Touches.Clear();
-        JoystickNames.Clear();
-        Gyroscope = default;
-    }
 }

@@ -66,9 +66,6 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
 
     internal int AttachEpoch { get; private set; }
 
-    /// <summary>Colliders taking part, in the order they were enabled.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
-
     internal static PhysicsModule? Find() => Engine.HasCurrent ? Engine.Current.TryGetModule<PhysicsModule>() : null;
 
     internal static PhysicsModule Get() => Engine.Current.Module<PhysicsModule>();

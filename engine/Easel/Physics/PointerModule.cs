@@ -21,9 +21,6 @@ public sealed class PointerModule : EngineModule
     /// <summary>The camera the pointer looks through; no events while there is none.</summary>
     public IPointerRaySource? RaySource { get; set; }
 
-    /// <summary>The collider under the pointer this frame, if any.</summary>
-    public Collider? Hovered => _hover;
-
     /// <summary>
     /// The nearest collider under a screen point as the pointer events see it (triggers included,
     /// the camera's event mask); the canvas event system uses it as its physics raycaster.

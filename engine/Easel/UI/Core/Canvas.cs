@@ -152,7 +152,15 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected override void OnEnable() => UIModule.For(Engine.Current).Add(this);
+    protected override void OnEnable()
+    {
+        Engine engine = Engine.Current;
+        UIModule.For(engine).Add(this);
+        if (IsRootCanvas)
+        {
+            PlaceOnScreen(engine.Screen.Width, engine.Screen.Height);
+        }
+    }
 
     protected override void OnDisable()
     {

@@ -1,3 +1,4 @@
+using Easel.Input;
 using Easel.Rendering;
 
 namespace Easel.UI;
@@ -18,16 +19,26 @@ public sealed class UIModule : EngineModule
     private readonly List<Graphic> _fading = new();
     private EventSystem? _current;
     private EventSystem? _processed;
+    private IUIInput? _input;
+    private IPointerWorld? _pointerWorld;
 
     internal readonly List<CanvasDrawable> Drawables = new();
 
     public override int Order => DispatchOrder;
 
-    /// <summary>Where pointer, wheel, touches and the navigation axes and buttons are read.</summary>
-    public IUIInput Input { get; set; } = NullUIInput.Instance;
+    /// <summary>Where pointer, wheel, touches and the navigation axes and buttons are read: the engine's input unless set.</summary>
+    public IUIInput Input
+    {
+        get => _input ??= new InputStateUIInput(Engine.Module<InputModule>());
+        set => _input = value;
+    }
 
-    /// <summary>Colliders for the physics raycaster; set by physics.</summary>
-    public IPointerWorld? PointerWorld { get; set; }
+    /// <summary>Colliders for the physics raycaster: the engine's physics unless set.</summary>
+    public IPointerWorld? PointerWorld
+    {
+        get => _pointerWorld ??= new PhysicsPointerWorld(Engine);
+        set => _pointerWorld = value;
+    }
 
     /// <summary>The event system that processes input: the one enabled last, unless set.</summary>
     public EventSystem? CurrentEventSystem
@@ -39,6 +50,13 @@ public sealed class UIModule : EngineModule
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     public static UIModule For(Engine engine) => engine.Module<UIModule>();
+
+    // Modules created in the middle of a frame miss its remaining steps, so the ones the canvases use come first.
+    protected override void OnAttach()
+    {
+        Engine.Module<InputModule>();
+        Engine.Module<RenderModule>();
+    }
 
     internal void Add(Canvas canvas)
     {
@@ -122,7 +140,7 @@ public sealed class UIModule : EngineModule
             _processed = null;
         }
 
-        if (Input is ScriptedUIInput scripted)
+        if (_input is ScriptedUIInput scripted)
         {
             scripted.NextFrame();
         }

@@ -504,7 +504,8 @@ public sealed class EventSystem : Behaviour
             else
             {
                 float interval = _inputActionsPerSecond > 0f ? 1f / _inputActionsPerSecond : float.PositiveInfinity;
-                send = now - _moveStartTime >= _repeatDelay && now - _lastMoveTime >= interval;
+                // A little slack so that frame times adding up to the delay count as reaching it.
+                send = now - _moveStartTime >= _repeatDelay - 1e-4f && now - _lastMoveTime >= interval - 1e-4f;
             }
 
             _lastMove = dir;

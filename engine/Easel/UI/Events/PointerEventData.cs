@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 
 namespace Easel.UI;
 
@@ -61,9 +62,9 @@ public sealed class PointerEventData : BaseEventData
     public bool IsScrolling() => ScrollDelta.LengthSquared() > 0f;
 
     /// <summary>The camera of the raycaster that hit what the pointer is over, if any.</summary>
-    public Component? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
-    public Component? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public override string ToString() => $"pointer {PointerId} at {Position}, over {PointerEnter?.Name ?? "nothing"}, pressing {PointerPress?.Name ?? "nothing"}";
 }

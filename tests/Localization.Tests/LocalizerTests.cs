@@ -1,0 +1,180 @@
+using Easel;
+using Easel.Rendering;
+using Easel.UI;
+using QZW.Systems.Localization;
+
+namespace Localization.Tests;
+
+public sealed class LocalizerTests : LocalizationFixture
+{
+    private readonly QZWLocalizationController _controller;
+
+    public LocalizerTests()
+    {
+        _controller = MakeController(Source);
+        LogSink.Clear();
+    }
+
+    [Fact]
+    public void A_text_shows_the_current_language_and_follows_changes_even_while_disabled()
+    {
+        var (localizer, text) = Localized<Text>("play");
+        Assert.Equal("Play", text.Content);
+
+        localizer.Enabled = false;
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Equal("Jugar", text.Content);
+        Assert.Equal("Spanish", localizer.Language);
+    }
+
+    [Fact]
+    public void A_localizer_without_a_key_builds_nothing_and_does_not_subscribe()
+    {
+        var (_, text) = Localized<Text>("");
+        text.Content = "as authored";
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Equal("as authored", text.Content);
+    }
+
+    [Fact]
+    public void A_destroyed_localizer_leaves_its_source()
+    {
+        var (localizer, _) = Localized<Text>("play");
+        EaselObject.DestroyImmediate(localizer.Object);
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Null(localizer.Language);
+        Assert.Empty(LogSink.AboveMessage);
+    }
+
+    [Fact]
+    public void A_wrong_target_writes_its_message_and_changes_nothing()
+    {
+        SetSprite("play", null);
+        var (_, raw) = Localized<RawImage>("play", LocalizationType.Sprite);
+
+        Assert.Contains(LogSink.Entries, e => e.Level == LogLevel.Message
+            && e.Text.StartsWith("Wrong type (") && e.Text.EndsWith("). It must be SpriteRenderer or Image."));
+        Assert.Null(raw.Texture);
+    }
+
+    [Fact]
+    public void A_sprite_follows_the_language()
+    {
+        var english = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        var spanish = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        SetSprite("play", english, spanish);
+        var (_, image) = Localized<Image>("play", LocalizationType.Sprite);
+        Assert.Same(english, image.Sprite);
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Same(spanish, image.Sprite);
+    }
+
+    [Fact]
+    public void A_template_localizer_keeps_exactly_one_instance_through_start_re_enabling_and_changes()
+    {
+        var english = Template.Create("Sign EN");
+        var spanish = Template.Create("Sign ES");
+        Source.Languages[0].Items[0].GameObjectValue = english;
+        Source.Languages[1].Items[0].GameObjectValue = spanish;
+        var host = new SceneObject("Host");
+        host.SetActive(false);
+        host.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", "play").With("_type", LocalizationType.GameObject);
+        host.SetActive(true);
+        Engine.Step();
+
+        host.SetActive(false);
+        host.SetActive(true);
+        Engine.Step();
+        Assert.Equal(new[] { "Sign EN" }, host.Transform.Children.Select(c => c.Object.Name).ToArray());
+
+        _controller.ChangeCurrentLanguage("Spanish");
+        Engine.Step();
+
+        Assert.Equal(new[] { "Sign ES" }, host.Transform.Children.Select(c => c.Object.Name).ToArray());
+    }
+
+    [Fact]
+    public void A_data_asset_localizer_sets_the_named_field_and_ignores_a_missing_one_silently()
+    {
+        var english = Assets.Create<Payload>("EN");
+        var spanish = Assets.Create<Payload>("ES");
+        Source.Languages[0].Items[0].ScriptableObjectData = english;
+        Source.Languages[1].Items[0].ScriptableObjectData = spanish;
+        var o = new SceneObject("Holder");
+        o.SetActive(false);
+        var holder = o.AddComponent<Holder>();
+        o.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", "play").With("_type", LocalizationType.ScriptableObject)
+            .With("_component", holder).With("_propertyName", "_payload");
+        var other = new SceneObject("Other");
+        other.SetActive(false);
+        other.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", "play").With("_type", LocalizationType.ScriptableObject)
+            .With("_component", other.AddComponent<Holder>()).With("_propertyName", "_nothing");
+        o.SetActive(true);
+        other.SetActive(true);
+        Assert.Same(english, holder.Payload);
+        int logged = LogSink.Entries.Count;
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Same(spanish, holder.Payload);
+        Assert.Equal(logged, LogSink.Entries.Count);
+    }
+
+    [Fact]
+    public void A_texture_localizer_writes_the_shared_material_so_every_renderer_using_it_changes()
+    {
+        var shared = new Material(RenderDefaults.SpriteShader);
+        var english = new Texture2D(2, 2);
+        var spanish = new Texture2D(2, 2);
+        Source.Languages[0].Items[0].TextureValue = english;
+        Source.Languages[1].Items[0].TextureValue = spanish;
+        var a = new SceneObject("A").AddComponent<SpriteRenderer>();
+        var b = new SceneObject("B").AddComponent<SpriteRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        var o = new SceneObject("L");
+        o.SetActive(false);
+        o.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", "play").With("_type", LocalizationType.Texture)
+            .With("_component", a).With("_texture", "_MainTex");
+        o.SetActive(true);
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Same(spanish, b.SharedMaterial!.GetTexture("_MainTex"));
+    }
+
+    private void SetSprite(string key, Sprite? english, Sprite? spanish = null)
+    {
+        Source.Languages[0].Items.Find(i => i.Key == key)!.SpriteValue = english;
+        Source.Languages[1].Items.Find(i => i.Key == key)!.SpriteValue = spanish;
+    }
+
+    private (QZWLocalizationBehavior, T) Localized<T>(string key, LocalizationType type = LocalizationType.Text) where T : Component, new()
+    {
+        var o = new SceneObject("Localized " + key);
+        o.SetActive(false);
+        T target = o.AddComponent<T>();
+        var localizer = o.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", key).With("_type", type).With("_component", target);
+        o.SetActive(true);
+        Engine.Step();
+        return (localizer, target);
+    }
+
+    private sealed class Payload : DataAsset
+    {
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        private Payload? _payload = null;
+
+        public Payload? Payload => _payload;
+    }
+}
