@@ -9,13 +9,32 @@ public static class RaylibHost
     public static int Run(Engine engine, RaylibWindow window, int? frames = null, Action? beforeStep = null)
     {
         var render = engine.Module<RenderModule>();
+        if (engine.Module<Easel.Audio.AudioMixer>().Output is null)
+        {
+            AudioStreamOutput.Attach(engine);
+        }
+
         render.FontMetrics = window.FontMetrics;
         engine.Screen.Width = window.Options.DesignWidth;
         engine.Screen.Height = window.Options.DesignHeight;
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            engine.Screen.Resolutions = new[] { new Resolution(mw, mh, Math.Max(1, Raylib_cs.Raylib.GetMonitorRefreshRate(monitor))) };
+        }
+
         int count = 0;
+        int targetFps = int.MinValue;
         engine.Screen.FullScreen = window.IsFullScreen;
         while (!window.ShouldClose && !engine.QuitRequested && (frames is null || count < frames))
         {
+            if (engine.Platform.TargetFrameRate != targetFps)
+            {
+                targetFps = engine.Platform.TargetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
+            }
+
             beforeStep?.Invoke();
             bool before = engine.Screen.FullScreen;
             engine.Step();

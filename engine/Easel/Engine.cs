@@ -145,10 +145,12 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunStarts();
 
-        RunFixedSteps(modules);
+        // A module first used during the frame (say, by a component enabled in a hook) joins the phases still to come.
+        RunFixedSteps(_moduleOrder);
 
         Lifecycle.Updates.Run(this);
         Routines.ResumeFrameWaits();
+        modules = _moduleOrder;
         for (int i = 0; i < modules.Length; i++)
         {
             Guard(modules[i], static m => m.RunAfterUpdate());
@@ -156,12 +158,14 @@ public sealed class Engine : IDisposable
 
         Lifecycle.LateUpdates.Run(this);
 
+        modules = _moduleOrder;
         for (int i = 0; i < modules.Length; i++)
         {
             Guard(modules[i], static m => m.RunRender());
         }
 
         Routines.ResumeEndOfFrame();
+        modules = _moduleOrder;
         for (int i = 0; i < modules.Length; i++)
         {
             Guard(modules[i], static m => m.RunEndOfFrame());

@@ -202,6 +202,26 @@ public class AudioControllerTests : AudioFixture
     }
 
     [Fact]
+    public void SetPlaylistVolumeReachesRegisteredThemePlayersOfThatPlaylistsThemes()
+    {
+        MakeController();
+        AddTrack("music", "level1", "a", 5f);
+        AddTrack("sfx", "crow", "crow", 5f);
+        IQZWAudioPlayer? theme = Controller.Play("music", "level1", null);
+        IQZWAudioPlayer? track = Controller.Play("music", "level1", "a", null);
+        IQZWAudioPlayer? other = Controller.Play("sfx", "crow", null);
+        QZWAudioSourceBehavior[] sources = Engine.FindAll<QZWAudioSourceBehavior>();
+
+        Controller.SetPlaylistVolume(0.1f, "music");
+        Controller.SetPlaylistVolume(0.9f, "none");
+        Assert.Equal(0.1f, sources[0].EngineSource!.Volume);
+        Assert.Equal(1f, SourceOf(track).EngineSource!.Volume);
+        Assert.Equal(1f, sources[2].EngineSource!.Volume);
+        Assert.NotNull(theme);
+        Assert.NotNull(other);
+    }
+
+    [Fact]
     public void ALaterControllerRemovesItselfAndTheFirstSurvivesSceneLoads()
     {
         QZWAudioController first = MakeController();

@@ -159,6 +159,37 @@ public class FootstepTests : AudioFixture
         Assert.Equal(new[] { "Tag grass no tiene efectos de sonido de paso." }, Warnings());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachStepSpawnsTheSurfaceEffectsAtTheFootOrWhereTheListPlacesThem(bool onFoot)
+    {
+        SceneObject dust = Template.Create("Dust");
+        var marker = new SceneObject("DustSpot");
+        marker.Transform.Position = new Vector3(5f, 0f, 0f);
+        Surface grass = Grass();
+        grass.specialEffectList = new QZW.Systems.QZWSFXInstantiatorBehavior
+        {
+            numberOfElements = new QZW.Systems.IntIntervalClass { min = 1, max = 1, type = QZW.Systems.IntervalType.Fixed },
+        };
+        grass.specialEffectList.specialEffects.Add(new QZW.Systems.ElementsInstantiator
+        {
+            specialEffect = dust,
+            percentage = 1f,
+            specialEffectPosition = new Vector3(0f, 9f, 0f),
+            instanceTransform = marker.Transform,
+        });
+        QZWFootstepBehavior walker = Walker(f => Fields.Set(f, "_instantiateOnFoots", onFoot), grass);
+        Engine.Step();
+        Assert.Single(Walk(walker, 2f, 1));
+        Engine.Step(3);
+
+        SceneObject? spawned = SceneObject.Find("Dust");
+        Assert.NotNull(spawned);
+        Vector3 expected = (onFoot ? Right.Transform.Position : marker.Transform.Position) + new Vector3(0f, 9f, 0f);
+        Assert.Equal(expected, spawned!.Transform.Position);
+    }
+
     [Fact]
     public void ADelayedStepSoundWaitsScaledTime()
     {

@@ -135,6 +135,54 @@ public class PlayerTreeTests : AudioFixture
         Assert.Same(copy, SourceOf(second));
         Engine.Step(20);
         Assert.Equal(0.3f, copy.EngineSource.Volume, 3);
+
+        first.Stop();
+        first.SetVolume(1f);
+        Assert.True(copy.EngineSource.IsPlaying);
+        Assert.Equal(0.3f, copy.EngineSource.Volume, 3);
+    }
+
+    [Fact]
+    public void FadeToAVolumeRampsLinearlyOnUnscaledTime()
+    {
+        MakeController();
+        AddTrack("music", "m", "m", 10f, s => s.volumeInterval = new FloatInterval(0.2f, 0.2f, IntervalType.RangedRandom));
+        IQZWAudioPlayer? player = Controller.Play("music", "m", "m", null);
+        AudioSource source = SourceOf(player).EngineSource!;
+        Engine.Step(2);
+        Engine.Time.Scale = 0f;
+
+        player!.Fade(0.4f, 1f);
+        Assert.Equal(0.2f, source.Volume, 3);
+        var ramp = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            Engine.Step();
+            ramp.Add(source.Volume);
+        }
+
+        Assert.Equal(new[] { 0.4f, 0.6f, 0.8f, 1f, 1f, 1f }, ramp.Select(v => MathF.Round(v, 3)));
+    }
+
+    [Fact]
+    public void FadeOutEndsSilentAndAFadeInTakesOverFromIt()
+    {
+        MakeController();
+        AddTrack("music", "m", "m", 10f, s => s.volumeInterval = new FloatInterval(0.5f, 0.5f, IntervalType.RangedRandom));
+        IQZWAudioPlayer? player = Controller.Play("music", "m", "m", null);
+        AudioSource source = SourceOf(player).EngineSource!;
+        Engine.Step(2);
+
+        player!.FadeOut(1f);
+        Engine.Step(13);
+        Assert.Equal(0f, source.Volume);
+
+        player.FadeOut(5f);
+        player.FadeIn(0.5f);
+        Engine.Step(8);
+        Assert.Equal(0.5f, source.Volume, 3);
+        Engine.Step(30);
+        Assert.Equal(0.5f, source.Volume, 3);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Easel.Animation;
 /// scaled time × <see cref="Speed"/>, calls the clips' events on the object's components and
 /// writes the pose after the per-frame hooks and routines, before the after-frame hooks.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, Easel.UI.IAnimationTriggerTarget
 {
     // A very long frame on a short looping clip would otherwise walk many passes for nothing.
     private const int MaxPassesPerFrame = 8;

@@ -62,6 +62,13 @@ public sealed class InputSettings : DataAsset
             Invert = invert,
         });
 
+    /// <summary>A player's left stick under the names the player selection screens read: prefix + "HLStick" and prefix + "VLStick" (up positive).</summary>
+    public void AddPlayerSticks(string prefix, int joystick)
+    {
+        AddJoystickAxis(prefix + "HLStick", 0, joystick);
+        AddJoystickAxis(prefix + "VLStick", 1, joystick, invert: true);
+    }
+
     /// <summary>
     /// Joystick axes follow the backend's gamepad order: 0 left stick x, 1 left stick y (down positive),
     /// 2 right stick x, 3 right stick y, 4 left trigger, 5 right trigger (0 released to 1 pressed).
@@ -75,16 +82,12 @@ public sealed class InputSettings : DataAsset
         s.AddJoystickAxis("Vertical", 1, invert: true);
         s.AddMouseAxis("Mouse X", 0, 0.1f);
         s.AddMouseAxis("Mouse Y", 1, 0.1f);
-        s.AddMouseAxis("Mouse ScrollWheel", 2, 0.1f);
         s.AddKeyAxis("Submit", "return", altPositive: "joystick button 0");
         s.AddKeyAxis("Submit", "enter", altPositive: "space");
         s.AddKeyAxis("Cancel", "escape", altPositive: "joystick button 1");
         s.AddKeyAxis("Pause", "p", altPositive: "joystick button 7");
         s.AddKeyAxis("Restart", "r", altPositive: "joystick button 6");
         s.AddKeyAxis("Mouse Right Button", "mouse 1");
-        s.AddKeyAxis("Fire1", "left ctrl", altPositive: "mouse 0");
-        s.AddKeyAxis("Fire2", "left alt", altPositive: "mouse 1");
-        s.AddKeyAxis("Jump", "space");
         s.AddJoystickAxis("LeftJoystickHorizontal", 0);
         s.AddJoystickAxis("LeftJoystickVertical", 1, invert: true);
         s.AddJoystickAxis("RightJoystickHorizontal", 2);

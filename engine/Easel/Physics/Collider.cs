@@ -23,6 +23,7 @@ public abstract class Collider : Behaviour
 
     internal Rigidbody? _attached;
     internal int _attachEpoch = -1;
+    internal Transform? _attachParent;
 
     internal JRigidBody? _staticBody;
     internal int _staticShapeVersion = -1;
@@ -62,6 +63,7 @@ public abstract class Collider : Behaviour
         {
             _attached = FindBody();
             _attachEpoch = epoch;
+            _attachParent = Transform.Parent;
         }
 
         return _attached;

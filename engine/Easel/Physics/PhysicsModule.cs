@@ -279,6 +279,7 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
             return;
         }
 
+        NoticeReparenting();
         SyncStructure();
         PushPoses(dt);
         SyncJoints(dt);
@@ -286,6 +287,21 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         PullPoses();
         DetectContacts();
         DispatchContacts();
+    }
+
+    /// <summary>A collider moved under another parent may have gained or lost its rigid body.</summary>
+    private void NoticeReparenting()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c._attachEpoch == AttachEpoch && !ReferenceEquals(c.Transform.Parent, c._attachParent))
+            {
+                AttachEpoch++;
+                _structureDirty = true;
+                return;
+            }
+        }
     }
 
     private void SyncStructure()
@@ -760,7 +776,35 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         Vector3 min = Vector3.Max(sa.Min, sb.Min);
         Vector3 max = Vector3.Min(sa.Max, sb.Max);
         Vector3 point = (min + max) * 0.5f;
-        Vector3 n = sa.Center - sb.Center;
+        Vector3 n;
+        if (sa.Kind == ShapeKind.Sphere || sb.Kind == ShapeKind.Sphere)
+        {
+            n = sa.Center - sb.Center;
+        }
+        else
+        {
+            // Across the thinnest side of the overlap, which for boxes is the face they meet on;
+            // an axis along which either shape is flat says nothing.
+            Vector3 overlap = max - min;
+            Vector3 d = sa.Center - sb.Center;
+            Vector3 sizeA = sa.Max - sa.Min;
+            Vector3 sizeB = sb.Max - sb.Min;
+            int axis = -1;
+            for (int i = 0; i < 3; i++)
+            {
+                if (sizeA[i] > 1e-6f && sizeB[i] > 1e-6f && (axis < 0 || overlap[i] < overlap[axis]))
+                {
+                    axis = i;
+                }
+            }
+
+            n = Vector3.Zero;
+            if (axis >= 0)
+            {
+                n[axis] = d[axis] < 0f ? -1f : 1f;
+            }
+        }
+
         float len = n.Length();
         n = len > 1e-6f ? n / len : Vector3.UnitY;
         Vector3 relative = (ra?.Velocity ?? Vector3.Zero) - (rb?.Velocity ?? Vector3.Zero);

@@ -74,6 +74,24 @@ public abstract class Renderer : Behaviour
 
     public int SortingLayerValue => SortingLayer.ValueOf(_sortingLayerName);
 
+    /// <summary>The layer's identifier: its place in the defined list.</summary>
+    public int SortingLayerId
+    {
+        get => SortingLayerValue;
+        set
+        {
+            var names = SortingLayer.Names;
+            if ((uint)value < (uint)names.Count)
+            {
+                _sortingLayerName = names[value];
+            }
+            else
+            {
+                RenderLog.Warning($"There is no sorting layer {value}; '{Name}' keeps \"{_sortingLayerName}\".", this);
+            }
+        }
+    }
+
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
     /// <summary>World-space bounds, used for frustum tests.</summary>

@@ -61,3 +61,20 @@ public sealed class TriggerOnUpdate : Behaviour
         }
     }
 }
+
+/// <summary>Adds an animator from its first per-frame hook, as a spawner would.</summary>
+public sealed class AddsAnimatorOnUpdate : Behaviour
+{
+    public AnimatorController? Controller { get; set; }
+
+    public Animator? Added { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        if (Added is null)
+        {
+            Added = Object.AddComponent<Animator>();
+            Added.Controller = Controller;
+        }
+    }
+}

@@ -272,6 +272,19 @@ public sealed class AnimatorStateMachineTests : EngineFixture
     }
 
     [Fact]
+    public void FirstAnimatorEnabledDuringAFrameIsTickedInThatFrame()
+    {
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("s", new AnimationClip("c") { Length = 1f });
+        var spawner = new SceneObject("spawner").AddComponent<AddsAnimatorOnUpdate>();
+        spawner.Controller = controller;
+
+        Engine.Step();
+
+        Assert.Equal(0.1f, spawner.Added!.GetCurrentStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Fact]
     public void AnimatorWithoutControllerIsHarmless()
     {
         var animator = new SceneObject("empty").AddComponent<Animator>();

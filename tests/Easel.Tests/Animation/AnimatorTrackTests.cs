@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Animation;
+using Easel.Rendering;
 using Easel.Tests.Core;
 
 namespace Easel.Tests.Animation;
@@ -28,6 +29,20 @@ public sealed class AnimatorTrackTests : EngineFixture
         Assert.Equal(2.2f, t.LocalScale.Y, 3);
         Assert.Equal(1f, t.LocalScale.X, 3);
         Assert.Equal(54f, t.LocalEulerAngles.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(true, 13, 3f)]   // 1.3 s into a 1 s loop: 0.3 s into the second pass
+    [InlineData(false, 13, 10f)] // a clip that does not loop holds its last pose
+    public void LoopingClipsWrapWhileOthersHoldTheirEnd(bool loop, int frames, float expectedX)
+    {
+        var clip = new AnimationClip("slide") { Loop = loop }
+            .Curve(string.Empty, AnimationProperty.PositionX, AnimationCurve.Linear(0, 0, 1, 10));
+        Animator animator = Playing(clip);
+
+        Engine.Step(frames);
+
+        Assert.Equal(expectedX, animator.Transform.LocalPosition.X, 3);
     }
 
     [Fact]
@@ -59,6 +74,31 @@ public sealed class AnimatorTrackTests : EngineFixture
         Assert.Equal(new Color(0.5f, 0.2f, 0.3f, 0.5f), target.Color);
         Assert.Equal(1f, target.Glow, 3);
         Assert.Same(s_shut, target.Sprite);
+        Assert.Empty(LogSink.AboveMessage);
+    }
+
+    [Fact]
+    public void SpriteRendererColourAndSpriteAreAnimated()
+    {
+        Sprite first = Sprite.Create(new Texture2D(4, 4), System.Numerics.Vector2.Zero);
+        Sprite second = Sprite.Create(new Texture2D(4, 4), System.Numerics.Vector2.Zero);
+        var obj = new SceneObject("card");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var clip = new AnimationClip("flip")
+            .Curve(string.Empty, AnimationProperty.ColorA, AnimationCurve.Linear(0, 1, 1, 0))
+            .Sprites(string.Empty, (0f, first), (0.5f, second));
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("flip", clip);
+        AnimatorStateMachineTests.NewAnimator(controller, obj);
+
+        Engine.Step(2);
+        Assert.Same(first, renderer.Sprite);
+        Engine.Step(4);
+
+        Assert.Same(second, renderer.Sprite);
+        Assert.Equal(0.2f, renderer.Color.R);
+        Assert.Equal(0.4f, renderer.Color.A, 4);
         Assert.Empty(LogSink.AboveMessage);
     }
 

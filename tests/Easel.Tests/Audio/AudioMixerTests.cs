@@ -117,6 +117,26 @@ public sealed class AudioMixerTests : EngineFixture
     }
 
     [Fact]
+    public void SourcesOfAReplacedSceneLeaveTheMix()
+    {
+        AudioSource? source = null;
+        Engine.Scenes.Register("A", _ => source = Playing(AudioSourceTests.Clip(5f)));
+        Engine.Scenes.Register("B", _ => { });
+        Engine.Scenes.Load("A");
+        Engine.Step();
+        source!.Play();
+        Engine.Step();
+        Assert.True(Mixer.OutputPeak > 0f);
+
+        Engine.Scenes.Load("B");
+        Engine.Step(2);
+
+        Assert.Equal(0, Mixer.SourceCount);
+        Assert.Equal(0f, Mixer.OutputPeak);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void MixingDoesNotAllocateInSteadyState()
     {
         for (int i = 0; i < 12; i++)

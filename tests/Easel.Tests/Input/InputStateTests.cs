@@ -150,7 +150,7 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(1f, _state.GetAxis("Mouse X"), 4);
         Assert.Equal(-0.5f, _state.GetAxis("Mouse Y"), 4);
         Assert.Equal(10f, _state.GetAxisRaw("mouse_axis_0"), 4);
-        Assert.Equal(0.1f, _state.GetAxis("Mouse ScrollWheel"), 4);
+        Assert.Equal(1f, _state.GetAxis("mouse_axis_2"), 4);
         Frame();
         Assert.Equal(0f, _state.GetAxis("Mouse X"));
         Assert.Equal(Vector2.Zero, _state.MouseScrollDelta);
@@ -163,6 +163,12 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(0.7f, _state.GetAxisRaw("joy_0_axis_5"), 4);
         Assert.Equal(0f, _state.GetAxisRaw("joy_1_axis_5"));
         Assert.True(_state.HasAxis("joy_10_axis_27"));
+
+        _engine.Module<InputModule>().Settings.AddPlayerSticks("P2", 2);
+        _device.SetJoystickAxis(2, 1, -0.6f);
+        Frame();
+        Assert.Equal(0.6f, _state.GetAxis("P2VLStick"), 4);
+        Assert.Equal(0f, _state.GetAxis("P2HLStick"));
     }
 
     [Fact]

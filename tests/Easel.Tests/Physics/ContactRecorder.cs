@@ -11,6 +11,8 @@ public sealed class ContactRecorder : Behaviour
 
     public Action<ContactRecorder, string>? OnReport { get; set; }
 
+    public Collision? LastCollision { get; private set; }
+
     private void Add(string what)
     {
         Journal.Add($"{Label}:{what}");
@@ -25,7 +27,11 @@ public sealed class ContactRecorder : Behaviour
 
     protected override void OnCollisionEnter(Collision collision) => Add("CollisionEnter:" + collision.Object.Name);
 
-    protected override void OnCollisionStay(Collision collision) => Add("CollisionStay:" + collision.Object.Name);
+    protected override void OnCollisionStay(Collision collision)
+    {
+        LastCollision = collision;
+        Add("CollisionStay:" + collision.Object.Name);
+    }
 
     protected override void OnCollisionExit(Collision collision) => Add("CollisionExit:" + collision.Object.Name);
 

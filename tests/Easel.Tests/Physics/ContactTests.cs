@@ -167,6 +167,7 @@ public sealed class ContactTests : PhysicsFixture
         Assert.Equal(1, Journal.Count(e => e == "floor:CollisionEnter:crate"));
         Assert.DoesNotContain(Journal, e => e.Contains("Exit"));
         Assert.Equal("floor:CollisionStay:crate", Journal[^2]);
+        Assert.Equal(Vector3.UnitY, crate.GetComponent<ContactRecorder>()!.LastCollision!.GetContact(0).Normal);
     }
 
     [Fact]
@@ -180,5 +181,23 @@ public sealed class ContactTests : PhysicsFixture
 
         Assert.True(crate.Transform.Position.Y < -5f);
         Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void AColliderMovedUnderABodyMovesWithIt()
+    {
+        SceneObject carrier = Box("carrier", Vector3.Zero, Vector3.One, record: false);
+        Rigidbody rb = Body(carrier, gravity: false);
+        SceneObject passenger = Box("passenger", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), record: false);
+        Engine.Step();
+        Assert.Null(passenger.GetComponent<Collider>()!.AttachedRigidbody);
+
+        passenger.Transform.SetParent(carrier.Transform);
+        rb.Velocity = new Vector3(1, 0, 0);
+        Engine.Step(50);
+        Assert.Same(rb, passenger.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.Equal(1f, passenger.Transform.Position.X, 2);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(1, 3, -5), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal("passenger", hit.Object.Name);
     }
 }

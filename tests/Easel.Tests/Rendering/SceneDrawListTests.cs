@@ -234,6 +234,41 @@ public class SceneDrawListTests : EngineFixture
         Assert.Equal(Graphics.ImmediateOrder, overlay.Sorted(0).Order);
     }
 
+    [Fact]
+    public void Meshes_draw_each_submesh_with_its_material_and_a_camera_can_fill_a_render_texture()
+    {
+        MakeCamera();
+        var target = new RenderTexture(320, 180) { FilterMode = FilterMode.Point };
+        var lowRes = new SceneObject("low res camera").AddComponent<Camera>();
+        lowRes.TargetTexture = target;
+        lowRes.Depth = -1;
+
+        var quad = new SceneObject("screen");
+        var mesh = MeshPrimitives.Quad(2f, 1f);
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(new[] { 0, 3, 2 }, 1);
+        mesh.SetTriangles(new[] { 0, 2, 1 }, 0);
+        quad.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = quad.AddComponent<MeshRenderer>();
+        var shows = new Material(Shader.Find("Unlit/Texture")!) { MainTexture = target, MainTextureScale = new Vector2(0.5f, 1f) };
+        var tinted = new Material(Shader.Find("Unlit/Color")!) { Color = new Color(1, 0, 0, 1) };
+        renderer.SharedMaterials = new[] { shows, tinted };
+        Engine.Step();
+
+        var frame = Render.Frame;
+        Assert.Equal(2, frame.Cameras.Count);
+        Assert.Same(target, frame.Cameras[0].Target);
+        Assert.Equal(new Rect(0, 0, 320, 180), frame.Cameras[0].PixelRect);
+
+        var main = frame.Cameras[1];
+        Assert.Equal(2, main.Count);
+        ref readonly var first = ref main.Sorted(0);
+        Assert.Same(target, first.Texture);
+        Assert.Equal(new Vector2(0.5f, 1f), main.Vertices[first.VertexStart + 2].Uv);
+        Near(new Vector2(740, 410), main.Vertices[first.VertexStart + 2].Position);
+        Assert.Equal(new Color32(255, 0, 0, 255), main.Vertices[main.Sorted(1).VertexStart].Color);
+    }
+
     private sealed class TintEffect : Behaviour
     {
         public Material? Material;
