@@ -24,6 +24,7 @@ using (window)
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
     GameContent.Register(engine);
+    engine.Module<Easel.Input.InputModule>().Device = new InputDevice();
 
     if (engine.Scenes.Count == 0)
     {
