@@ -1,6 +1,7 @@
 using Cuadros.App;
 using Cuadros.Content;
 using Easel;
+using Easel.Input;
 using Easel.Raylib;
 
 var options = AppOptions.Parse(args, out var parseError);
@@ -24,7 +25,8 @@ using (window)
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
     GameContent.Register(engine);
-    engine.Module<Easel.Input.InputModule>().Device = new InputDevice();
+    engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
+    using var audio = AudioStreamOutput.Attach(engine);
 
     if (engine.Scenes.Count == 0)
     {

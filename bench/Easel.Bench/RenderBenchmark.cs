@@ -54,6 +54,7 @@ internal static class RenderBenchmark
             engine.Screen.Width = 1280;
             engine.Screen.Height = 720;
 
+            long stepTicks = 0;
             void EngineFrame(int frame)
             {
                 // Everything moves each frame, so world matrices are recomputed as in a busy scene.
@@ -64,7 +65,9 @@ internal static class RenderBenchmark
                     transforms[i].LocalPosition = new Vector3(p.X + MathF.Sin(t + i) * 0.1f, p.Y, 0);
                 }
 
+                long t0 = Stopwatch.GetTimestamp();
                 engine.Step();
+                stepTicks += Stopwatch.GetTimestamp() - t0;
                 window.Present(render.Frame);
             }
 
@@ -89,13 +92,14 @@ internal static class RenderBenchmark
                 RL.EndDrawing();
             }
 
-            var (engineMs, engineBytes) = Measure(EngineFrame, frames);
-            var (plainMs, plainBytes) = Measure(PlainFrame, frames);
+            // The two paths take turns in short blocks so a busy machine slows both alike.
+            var (engineMs, engineBytes, plainMs, plainBytes) = Compare(EngineFrame, PlainFrame, frames);
+            double stepMs = stepTicks * 1000.0 / Stopwatch.Frequency / (frames + Warmup);
             RL.UnloadRenderTexture(target);
             RL.UnloadTexture(plainTex);
 
             Console.WriteLine($"sprites: {SpriteCount}, frames: {frames}");
-            Console.WriteLine($"scene graph: {engineMs:F3} ms/frame, {engineBytes:F1} bytes allocated/frame");
+            Console.WriteLine($"scene graph: {engineMs:F3} ms/frame ({stepMs:F3} ms building the draw list), {engineBytes:F1} bytes allocated/frame");
             Console.WriteLine($"plain raylib: {plainMs:F3} ms/frame, {plainBytes:F1} bytes allocated/frame");
             Console.WriteLine($"ratio (scene graph / plain): {engineMs / plainMs:F2}");
         }
@@ -103,22 +107,37 @@ internal static class RenderBenchmark
         return 0;
     }
 
-    private static (double msPerFrame, double bytesPerFrame) Measure(Action<int> frame, int frames)
+    private static (double aMs, double aBytes, double bMs, double bBytes) Compare(Action<int> a, Action<int> b, int frames)
     {
+        const int Block = 30;
         for (int i = 0; i < Warmup; i++)
         {
-            frame(i);
+            a(i);
+            b(i);
         }
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        long aTicks = 0, bTicks = 0, aBytes = 0, bBytes = 0;
+        for (int done = 0; done < frames; done += Block)
         {
-            frame(Warmup + i);
+            int n = Math.Min(Block, frames - done);
+            Run(a, Warmup + done, n, ref aTicks, ref aBytes);
+            Run(b, Warmup + done, n, ref bTicks, ref bBytes);
         }
 
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (sw.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+        double toMs = 1000.0 / Stopwatch.Frequency / frames;
+        return (aTicks * toMs, (double)aBytes / frames, bTicks * toMs, (double)bBytes / frames);
+    }
+
+    private static void Run(Action<int> frame, int first, int count, ref long ticks, ref long bytes)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < count; i++)
+        {
+            frame(first + i);
+        }
+
+        ticks += Stopwatch.GetTimestamp() - start;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

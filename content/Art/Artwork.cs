@@ -196,7 +196,82 @@ public static class Artwork
         return p.ToSprite("Wall", new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
 
-    private static void Cloud(Painter p, Vector2 c, float r, int seed)
+    /// <summary>A red rose with a stem and two leaves, the prize of a solved painting.</summary>
+    public static Sprite Rose(int seed, float pixelsPerUnit = 100f)
+    {
+        const int w = 96, h = 160;
+        var p = new Painter(w, h, seed) { BrushTexture = 0.08f, BrushAngle = 60f };
+        var outline = new Color(0.25f, 0.06f, 0.08f, 0.9f);
+        var stem = new Color(0.25f, 0.5f, 0.2f);
+        p.Stroke(new Vector2(48, 6), new Vector2(50, 104), 6, stem, 5, new Color(0.1f, 0.25f, 0.08f, 0.8f), 1.2f);
+        p.Polygon(new[] { new Vector2(49, 50), new Vector2(22, 66), new Vector2(14, 52), new Vector2(34, 46) }, new Color(0.3f, 0.6f, 0.25f), new Color(0.1f, 0.25f, 0.08f, 0.8f), 1.5f);
+        p.Polygon(new[] { new Vector2(50, 70), new Vector2(78, 84), new Vector2(84, 70), new Vector2(64, 64) }, new Color(0.3f, 0.6f, 0.25f), new Color(0.1f, 0.25f, 0.08f, 0.8f), 1.5f);
+        var petal = new Color(0.82f, 0.1f, 0.16f);
+        var dark = new Color(0.6f, 0.05f, 0.1f);
+        p.Ellipse(new Vector2(36, 120), new Vector2(18, 22), dark, outline, 2f);
+        p.Ellipse(new Vector2(62, 120), new Vector2(18, 22), dark, outline, 2f);
+        p.Ellipse(new Vector2(49, 114), new Vector2(26, 20), petal, outline, 2f);
+        p.Ellipse(new Vector2(49, 132), new Vector2(16, 14), Color.Lerp(petal, Color.White, 0.12f), outline, 1.5f);
+        p.Stroke(new Vector2(40, 130), new Vector2(56, 136), 3, dark);
+        p.Stroke(new Vector2(44, 124), new Vector2(58, 126), 2.5f, dark);
+        p.Circle(new Vector2(42, 140), 4, new Color(1f, 1f, 1f, 0.35f), softness: 3f);
+        p.Grain(0.04f);
+        return p.ToSprite("Rose", new Vector2(0.5f, 0.04f), pixelsPerUnit);
+    }
+
+    /// <summary>A rounded parchment panel for menus and dialogues, made to be drawn sliced at any size.</summary>
+    public static Sprite Panel(Color fill, int seed, float pixelsPerUnit = 100f)
+    {
+        const int size = 96, border = 28;
+        var p = new Painter(size, size, seed) { BrushTexture = 0.06f, BrushAngle = 0f };
+        p.RoundedRect(new Rect(2, 2, size - 4, size - 4), 18, fill, DarkGold, 3.5f);
+        p.RoundedRect(new Rect(9, 9, size - 18, size - 18), 12, fill.WithAlpha(0f), Gold.WithAlpha(0.7f), 1.5f);
+        p.Grain(0.04f);
+        return Sprite.Create(p.ToTexture("Panel"), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), pixelsPerUnit, new Vector4(border, border, border, border));
+    }
+
+    /// <summary>A round black bird with an orange beak, seen from the side, facing right.</summary>
+    public static Sprite Bird(int seed, Color body, float pixelsPerUnit = 100f)
+    {
+        const int w = 140, h = 110;
+        var p = new Painter(w, h, seed) { BrushTexture = 0.07f, BrushAngle = 10f };
+        var outline = new Color(0.05f, 0.05f, 0.06f, 0.9f);
+        p.Stroke(new Vector2(60, 14), new Vector2(56, 30), 4, new Color(0.9f, 0.55f, 0.15f));
+        p.Stroke(new Vector2(76, 14), new Vector2(74, 30), 4, new Color(0.9f, 0.55f, 0.15f));
+        p.Polygon(new[] { new Vector2(30, 58), new Vector2(4, 76), new Vector2(10, 50) }, Color.Lerp(body, Ink, 0.3f), outline, 2f);
+        p.Ellipse(new Vector2(66, 52), new Vector2(40, 30), body, outline, 2.5f);
+        p.Circle(new Vector2(98, 74), 22, body, outline, 2.5f);
+        p.Ellipse(new Vector2(62, 56), new Vector2(22, 14), Color.Lerp(body, Color.White, 0.15f), outline, 1.5f);
+        p.Polygon(new[] { new Vector2(116, 80), new Vector2(136, 72), new Vector2(116, 66) }, new Color(0.95f, 0.6f, 0.15f), outline, 1.5f);
+        p.Circle(new Vector2(104, 80), 6, Color.White, outline, 1.5f);
+        p.Circle(new Vector2(106, 80), 3, Ink);
+        p.Grain(0.04f);
+        return p.ToSprite("Bird", new Vector2(0.5f, 0.1f), pixelsPerUnit);
+    }
+
+    /// <summary>A striped fish facing left, its tail to the right.</summary>
+    public static Sprite Fish(int seed, Color body, float pixelsPerUnit = 100f)
+    {
+        const int w = 150, h = 80;
+        var p = new Painter(w, h, seed) { BrushTexture = 0.08f, BrushAngle = 0f };
+        var outline = new Color(0.1f, 0.12f, 0.2f, 0.9f);
+        p.Polygon(new[] { new Vector2(110, 40), new Vector2(146, 66), new Vector2(140, 40), new Vector2(146, 14) }, Color.Lerp(body, Ink, 0.2f), outline, 2f);
+        p.Ellipse(new Vector2(66, 40), new Vector2(52, 28), body, outline, 2.5f);
+        for (int i = 0; i < 3; i++)
+        {
+            p.Stroke(new Vector2(60 + i * 16, 18), new Vector2(56 + i * 16, 62), 4, Color.Lerp(body, Color.White, 0.35f).WithAlpha(0.7f));
+        }
+
+        p.Polygon(new[] { new Vector2(56, 66), new Vector2(84, 76), new Vector2(80, 62) }, Color.Lerp(body, Ink, 0.2f), outline, 1.5f);
+        p.Circle(new Vector2(32, 46), 7, Color.White, outline, 1.5f);
+        p.Circle(new Vector2(30, 46), 3.5f, Ink);
+        p.Stroke(new Vector2(16, 34), new Vector2(24, 32), 2.5f, outline);
+        p.Grain(0.04f);
+        return p.ToSprite("Fish", new Vector2(0.5f, 0.5f), pixelsPerUnit);
+    }
+
+    /// <summary>Paints a soft cloud of overlapping puffs centred on <paramref name="c"/>.</summary>
+    public static void Cloud(Painter p, Vector2 c, float r, int seed)
     {
         var rng = new Noise.Rng(seed);
         var shade = new Color(0.85f, 0.87f, 0.95f, 0.9f);
@@ -214,7 +289,8 @@ public static class Artwork
         }
     }
 
-    private static void Hill(Painter p, float baseY, float amp, float freq, Color color, int seed)
+    /// <summary>Paints a rolling hill across the whole width, its crest around <paramref name="baseY"/>.</summary>
+    public static void Hill(Painter p, float baseY, float amp, float freq, Color color, int seed)
     {
         var pts = new List<Vector2> { new(0, 0) };
         for (int i = 0; i <= 32; i++)
@@ -228,7 +304,8 @@ public static class Artwork
         p.Polygon(pts.ToArray(), color, Color.Lerp(color, Ink, 0.3f).WithAlpha(0.5f), 1.5f, 2f);
     }
 
-    private static void Tree(Painter p, Vector2 foot, float size, int seed)
+    /// <summary>Paints a leafy tree standing at <paramref name="foot"/>.</summary>
+    public static void Tree(Painter p, Vector2 foot, float size, int seed)
     {
         var trunk = new Color(0.4f, 0.26f, 0.15f);
         p.Stroke(foot, foot + new Vector2(0, size * 0.55f), size * 0.1f, trunk, size * 0.06f, new Color(0.2f, 0.12f, 0.06f, 0.8f), 1.2f);

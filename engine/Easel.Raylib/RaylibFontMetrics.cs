@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Easel.Raylib;
 
-/// <summary>Measures with the window's default font, so layout matches what is drawn.</summary>
+/// <summary>Measures with the window's font, so layout matches what is drawn.</summary>
 public sealed unsafe class RaylibFontMetrics : FontMetrics
 {
     private byte[] _utf8 = new byte[256];
@@ -26,7 +26,7 @@ public sealed unsafe class RaylibFontMetrics : FontMetrics
         _utf8[n] = 0;
         fixed (byte* p = _utf8)
         {
-            return Raylib_cs.Raylib.MeasureTextEx(Raylib_cs.Raylib.GetFontDefault(), (sbyte*)p, fontSize, spacing).X;
+            return Raylib_cs.Raylib.MeasureTextEx(RaylibFont.Current, (sbyte*)p, fontSize, spacing * RaylibFont.SpacingFactor).X;
         }
     }
 }

@@ -45,11 +45,60 @@ public static class RaylibHost
                 window.ToggleFullScreen();
             }
 
+            DrawCursorImage(engine, window, render.Frame);
             window.Present(render.Frame);
+            if (render.PendingScreenshot is { } shot)
+            {
+                render.PendingScreenshot = null;
+                if (!window.SaveScreenshot(shot, out var error))
+                {
+                    engine.Logger.Error(error);
+                }
+            }
+
             engine.Screen.FullScreen = window.IsFullScreen;
             count++;
         }
 
         return count;
     }
+
+    /// <summary>Over everything else, the image the game set as its cursor, its hot spot on the pointer.</summary>
+    private static void DrawCursorImage(Engine engine, RaylibWindow window, RenderFrame frame)
+    {
+        var input = engine.TryGetModule<Easel.Input.InputModule>();
+        if (input is null || !input.CursorVisible || !Raylib_cs.Raylib.IsCursorOnScreen())
+        {
+            return;
+        }
+
+        Texture? texture;
+        Rect uv;
+        float w, h;
+        switch (input.CursorImage)
+        {
+            case Sprite sprite:
+                texture = sprite.Texture;
+                uv = sprite.UvRect;
+                w = sprite.Rect.Width;
+                h = sprite.Rect.Height;
+                break;
+            case Texture t:
+                texture = t;
+                uv = new Rect(0, 0, 1, 1);
+                w = t.Width;
+                h = t.Height;
+                break;
+            default:
+                return;
+        }
+
+        var pointer = LetterboxedInputDevice.PointerInDesign(window);
+        var hot = input.CursorHotSpot;
+        var rect = new Rect(pointer.X - hot.X, pointer.Y + hot.Y - h, w, h);
+        frame.Overlay.AddScreenQuad(texture, rect, uv, Color.White, CursorOrder);
+    }
+
+    /// <summary>The cursor image's sorting order in the overlay: above the immediate drawing pass.</summary>
+    public const int CursorOrder = Graphics.ImmediateOrder + 1000;
 }

@@ -36,23 +36,37 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
         }
 
+        // Screen cameras and the overlay share one pass over the screen target.
+        int height = screen.Texture.Height;
         Raylib_cs.Raylib.BeginTextureMode(screen);
         Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
-        Raylib_cs.Raylib.EndTextureMode();
+        if (!FirstScreenCameraCoversAll(frame, screen.Texture.Width, height))
+        {
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        }
 
         for (int i = 0; i < frame.Cameras.Count; i++)
         {
             var list = frame.Cameras[i];
-            if (list.Target is null)
+            if (list.Target is not null)
             {
+                continue;
+            }
+
+            if (list.ImageEffects.Count > 0)
+            {
+                Raylib_cs.Raylib.EndTextureMode();
                 DrawCamera(list, screen);
+                Raylib_cs.Raylib.BeginTextureMode(screen);
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                DrawCameraInPlace(list, height);
             }
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(screen);
-        Rlgl.DisableBackfaceCulling();
-        DrawItems(frame.Overlay, screen.Texture.Height);
+        DrawItems(frame.Overlay, height);
         Raylib_cs.Raylib.EndTextureMode();
 
         if (++_framesSinceSweep >= 300)
@@ -60,6 +74,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _framesSinceSweep = 0;
             Sweep();
         }
+    }
+
+    private static bool FirstScreenCameraCoversAll(RenderFrame frame, int width, int height)
+    {
+        for (int i = 0; i < frame.Cameras.Count; i++)
+        {
+            var list = frame.Cameras[i];
+            if (list.Target is null)
+            {
+                var r = list.PixelRect;
+                return list.ClearsColor && list.ClearColor.A >= 1f && r.X <= 0f && r.Y <= 0f && r.XMax >= width && r.YMax >= height;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawCameraInPlace(DrawList list, int height)
+    {
+        var r = list.PixelRect;
+        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)(height - r.YMax), (int)r.Width, (int)r.Height);
+        if (list.ClearsColor)
+        {
+            Raylib_cs.Raylib.ClearBackground(ToRl(ColorUtil.ToColor32(list.ClearColor)));
+        }
+
+        DrawItems(list, height);
+        Raylib_cs.Raylib.EndScissorMode();
     }
 
     private void DrawCamera(DrawList list, RenderTexture2D target)
@@ -109,11 +151,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var vertices = list.Vertices;
         var indices = list.Indices;
         var blend = Easel.Rendering.BlendMode.Alpha;
+        int openMode = -1;
+        uint openTexture = 0;
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list.Sorted(i);
             if (item.Blend != blend)
             {
+                Close(ref openMode);
                 Rlgl.DrawRenderBatchActive();
                 if (blend == Easel.Rendering.BlendMode.Additive)
                 {
@@ -130,17 +175,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (item.Kind)
             {
                 case DrawKind.Quad:
+                    Open((int)DrawMode.Quads, TextureId(item.Texture), ref openMode, ref openTexture);
                     DrawQuad(item, vertices, targetHeight);
                     break;
                 case DrawKind.Mesh:
+                    Open((int)DrawMode.Triangles, TextureId(item.Texture), ref openMode, ref openTexture);
                     DrawMesh(item, vertices, indices, targetHeight);
                     break;
                 case DrawKind.Text:
+                    Close(ref openMode);
                     DrawText(item, targetHeight);
                     break;
             }
         }
 
+        Close(ref openMode);
         if (blend == Easel.Rendering.BlendMode.Additive)
         {
             Raylib_cs.Raylib.EndBlendMode();
@@ -149,34 +198,51 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawQuad(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, int h)
+    // Consecutive items of one primitive kind and texture go into one open primitive, which keeps the calls per quad few.
+    private static void Open(int mode, uint texture, ref int openMode, ref uint openTexture)
     {
-        uint texture = TextureId(item.Texture);
+        if (openMode == mode && openTexture == texture)
+        {
+            return;
+        }
+
+        Close(ref openMode);
         Rlgl.CheckRenderBatchLimit(4);
 
         // Starting a primitive of another kind resets the batch's texture, so the texture is set after it.
-        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
+        openMode = mode;
+        openTexture = texture;
+    }
+
+    private static void Close(ref int openMode)
+    {
+        if (openMode >= 0)
+        {
+            Rlgl.End();
+            openMode = -1;
+        }
+    }
+
+    private static void DrawQuad(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, int h)
+    {
+        // A flush here keeps the primitive kind and texture.
+        Rlgl.CheckRenderBatchLimit(4);
+        var c = item.Color;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int k = 0; k < 4; k++)
         {
             ref readonly var v = ref vertices[item.VertexStart + k];
-            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
         }
-
-        Rlgl.End();
     }
 
-    private void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
+    private static void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
     {
-        uint texture = TextureId(item.Texture);
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
         {
-            // A flush here keeps the primitive kind and texture.
             Rlgl.CheckRenderBatchLimit(3);
             for (int k = 0; k < 3; k++)
             {
@@ -186,8 +252,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
             }
         }
-
-        Rlgl.End();
     }
 
     private void DrawText(in DrawItem item, int h)
@@ -209,8 +273,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var position = new Vector2(item.TextOrigin.X, h - item.TextOrigin.Y);
         fixed (byte* p = _utf8)
         {
-            Raylib_cs.Raylib.DrawTextPro(Raylib_cs.Raylib.GetFontDefault(), (sbyte*)p, position, Vector2.Zero, -item.Rotation,
-                item.FontSize, item.Spacing, ToRl(item.Color));
+            Raylib_cs.Raylib.DrawTextPro(RaylibFont.Current, (sbyte*)p, position, Vector2.Zero, -item.Rotation,
+                item.FontSize, item.Spacing * RaylibFont.SpacingFactor, ToRl(item.Color));
         }
     }
 

@@ -30,23 +30,13 @@ public sealed unsafe class RaylibWindow : IDisposable
     public FontMetrics FontMetrics { get; } = new RaylibFontMetrics();
 
     /// <summary>True when a desktop session is there to open a window on.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
+    public static bool DisplayAvailable() => DisplayProbe.TryFind(out _);
 
     /// <summary>Opens the window, or explains in one line why it could not.</summary>
     public static RaylibWindow? TryOpen(WindowOptions options, out string error)
     {
-        if (!DisplayAvailable())
+        if (!DisplayProbe.TryFind(out error))
         {
-            error = "No display found (DISPLAY and WAYLAND_DISPLAY are not set); Cuadros needs a desktop session or xvfb-run.";
             return null;
         }
 
@@ -129,6 +119,7 @@ public sealed unsafe class RaylibWindow : IDisposable
 
         _disposed = true;
         _renderer.Dispose();
+        RaylibFont.Unload();
         Raylib_cs.Raylib.UnloadRenderTexture(_screen);
         Raylib_cs.Raylib.CloseWindow();
     }

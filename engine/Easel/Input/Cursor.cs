@@ -19,6 +19,6 @@ public static class Cursor
 
     public static CursorMode Mode => Module.CursorMode;
 
-    /// <summary>Shows <paramref name="image"/> (a texture) at the pointer, or the system cursor again when null.</summary>
+    /// <summary>Shows <paramref name="image"/> (a texture or a sprite) at the pointer, or the system cursor again when null.</summary>
     public static void SetCursor(EaselObject? image, Vector2 hotSpot, CursorMode mode = CursorMode.Auto) => Module.SetCursor(image, hotSpot, mode);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
@@ -83,6 +84,9 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 point) => Geometry.ClosestPoint(point, WorldShapeRef());
 
     /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) => Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer, trigger flag or state.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
@@ -108,6 +112,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape as it stands now, rebuilt when the transform or a setting changed.</summary>
     internal ref WorldShape WorldShapeRef()
     {
+        RefreshSource();
         Transform t = Transform;
         if (!ReferenceEquals(t, _worldTransform) || t.Version != _worldTransformVersion || _shapeVersion != _worldShapeVersion)
         {
@@ -118,6 +123,11 @@ public abstract class Collider : Behaviour
         }
 
         return ref _world;
+    }
+
+    /// <summary>Picks up changes made to data the shape is built from outside this collider.</summary>
+    internal virtual void RefreshSource()
+    {
     }
 
     protected void ShapeChanged()

@@ -4,8 +4,8 @@ namespace Easel.Physics;
 
 /// <summary>
 /// What the pointer events over colliders need of a camera: the ray through a screen point and
-/// the layers the camera sends pointer events to. The main camera registers itself as the
-/// <see cref="PointerModule.RaySource"/>.
+/// the layers it sends pointer events to. Without one set as <see cref="PointerModule.RaySource"/>,
+/// the main camera serves.
 /// </summary>
 public interface IPointerRaySource
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 
 namespace Easel.Physics;
 
@@ -12,12 +13,16 @@ public sealed class MeshCollider : Collider
     private bool _convex;
 
     [Serialized]
+    private Mesh? _sharedMesh;
+
+    [Serialized]
     private Vector3[] _vertices = Array.Empty<Vector3>();
 
     [Serialized]
     private int[] _indices = Array.Empty<int>();
 
     private Vector3[] _worldCorners = Array.Empty<Vector3>();
+    private int _meshVersion = -1;
 
     public bool Convex
     {
@@ -25,6 +30,18 @@ public sealed class MeshCollider : Collider
         set
         {
             _convex = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The mesh the shape follows; edits to the mesh are picked up.</summary>
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            _meshVersion = -1;
             ShapeChanged();
         }
     }
@@ -56,6 +73,16 @@ public sealed class MeshCollider : Collider
         _indices = kept.ToArray();
         _worldCorners = new Vector3[_indices.Length];
         ShapeChanged();
+    }
+
+    internal override void RefreshSource()
+    {
+        Mesh? mesh = _sharedMesh;
+        if (mesh is not null && mesh.IsAlive && mesh.Version != _meshVersion)
+        {
+            _meshVersion = mesh.Version;
+            SetMesh(mesh.Vertices, mesh.Triangles);
+        }
     }
 
     internal override void BuildWorldShape(Transform transform, ref WorldShape shape)

@@ -283,6 +283,14 @@ public sealed class PhysicsModule : EngineModule, IBroadPhaseFilter
         SyncStructure();
         PushPoses(dt);
         SyncJoints(dt);
+
+        // Jitter is tuned for steps of 1/60 s at most; longer fixed steps are cut into substeps.
+        int substeps = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
+        if (_world.SubstepCount != substeps)
+        {
+            _world.SubstepCount = substeps;
+        }
+
         _world.Step(dt, false);
         PullPoses();
         DetectContacts();

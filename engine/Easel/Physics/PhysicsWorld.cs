@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 
 namespace Easel.Physics;
 
@@ -24,7 +25,7 @@ public static class PhysicsWorld
         set => Module.QueriesHitTriggers = value;
     }
 
-    /// <summary>The camera pointer events over colliders look through (the main camera registers itself).</summary>
+    /// <summary>Replaces the main camera as what pointer events over colliders look through; null goes back to the main camera.</summary>
     public static IPointerRaySource? PointerRaySource
     {
         get => Engine.Current.Module<PointerModule>().RaySource;
@@ -41,6 +42,18 @@ public static class PhysicsWorld
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Module.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Module.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Module.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask, triggers);
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Module.RaycastAllArray(ray.Origin, ray.Direction, maxDistance, layerMask, triggers);
 
     /// <summary>Every hit, nearest first, as a new array.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

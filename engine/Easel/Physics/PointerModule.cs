@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Input;
+using Easel.Rendering;
 
 namespace Easel.Physics;
 
@@ -18,7 +19,10 @@ public sealed class PointerModule : EngineModule
     /// <summary>After the canvas event system.</summary>
     public override int Order => 200;
 
-    /// <summary>The camera the pointer looks through; no events while there is none.</summary>
+    /// <summary>
+    /// What the pointer looks through instead of the main camera. The main camera sends events to the
+    /// layers it draws, except "Ignore Raycast", along its view from the near to the far plane.
+    /// </summary>
     public IPointerRaySource? RaySource { get; set; }
 
     /// <summary>
@@ -28,26 +32,49 @@ public sealed class PointerModule : EngineModule
     public bool RaycastFromScreen(Vector2 screenPoint, out RaycastHit hit)
     {
         hit = default;
-        IPointerRaySource? source = RaySource;
-        if (source is null || !source.TryGetPointerRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance))
+        if (!TryRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance, out int mask))
         {
             return false;
         }
 
-        return Engine.Module<PhysicsModule>().Raycast(origin, direction, out hit, maxDistance, source.EventMask, QueryTriggerInteraction.Collide);
+        return Engine.Module<PhysicsModule>().Raycast(origin, direction, out hit, maxDistance, mask, QueryTriggerInteraction.Collide);
     }
 
     /// <summary>Every collider under a screen point, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAllFromScreen(Vector2 screenPoint, List<RaycastHit> results)
     {
         results.Clear();
-        IPointerRaySource? source = RaySource;
-        if (source is null || !source.TryGetPointerRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance))
+        if (!TryRay(screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance, out int mask))
         {
             return 0;
         }
 
-        return Engine.Module<PhysicsModule>().RaycastAll(origin, direction, results, maxDistance, source.EventMask, QueryTriggerInteraction.Collide);
+        return Engine.Module<PhysicsModule>().RaycastAll(origin, direction, results, maxDistance, mask, QueryTriggerInteraction.Collide);
+    }
+
+    private bool TryRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance, out int mask)
+    {
+        if (RaySource is { } source)
+        {
+            mask = source.EventMask;
+            return source.TryGetPointerRay(screenPoint, out origin, out direction, out maxDistance);
+        }
+
+        Camera? camera = Engine.TryGetModule<RenderModule>()?.MainCamera;
+        if (camera is null || !camera.PixelRect.Contains(screenPoint))
+        {
+            origin = direction = Vector3.Zero;
+            maxDistance = 0f;
+            mask = 0;
+            return false;
+        }
+
+        Ray ray = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));
+        origin = ray.Origin;
+        direction = ray.Direction;
+        maxDistance = camera.FarClipPlane - camera.NearClipPlane;
+        mask = camera.CullingMask & PhysicsWorld.DefaultRaycastLayers;
+        return true;
     }
 
     protected override void OnDispatchPointer()

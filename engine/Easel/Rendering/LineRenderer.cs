@@ -12,7 +12,7 @@ public class LineRenderer : Renderer
     [Serialized] private Color _endColor = Color.White;
     [Serialized] private bool _useWorldSpace = true;
     [Serialized] private bool _loop;
-    private int _count;
+    [Serialized] private int _count;
 
     public int PositionCount
     {
@@ -113,7 +113,7 @@ public class LineRenderer : Renderer
         var world = Transform.LocalToWorld;
         int total = _loop ? points + 1 : points;
         int segments = total - 1;
-        context.List.AddMesh(material?.MainTexture, segments * 4, segments * 6, SortingLayerValue, SortingOrder,
+        context.List.AddMesh(MaterialLook.MainTexture(material), segments * 4, segments * 6, SortingLayerValue, SortingOrder,
             context.ToScreen(Bounds.Center).Z, out var verts, out var indices, material, BlendOf(material));
 
         for (int s = 0; s < segments; s++)

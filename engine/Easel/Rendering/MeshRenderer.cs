@@ -75,7 +75,8 @@ public class MeshRenderer : Renderer
 
             var material = MaterialAt(s);
             var tint = material is null ? Color.White : material.TintColor;
-            var texture = material?.MainTexture;
+            var texture = MaterialLook.MainTexture(material);
+            bool flipU = MaterialLook.FlipU(material), flipV = MaterialLook.FlipV(material);
             var scale = material?.MainTextureScale ?? Vector2.One;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material));
@@ -83,7 +84,8 @@ public class MeshRenderer : Renderer
             {
                 var p = context.ToScreen(Vector3.Transform(positions[v], world));
                 var c = v < colors.Length ? ColorUtil.Multiply(colors[v], tint) : tint;
-                var uv = v < uvs.Length ? uvs[v] * scale + offset : Vector2.Zero;
+                var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
+                uv = new Vector2(flipU ? 1f - uv.X : uv.X, flipV ? 1f - uv.Y : uv.Y) * scale + offset;
                 verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c));
             }
 

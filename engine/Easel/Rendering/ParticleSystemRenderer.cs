@@ -60,7 +60,7 @@ public class ParticleSystemRenderer : Renderer
 
         var material = SharedMaterial;
         var tint = material?.TintColor ?? Color.White;
-        var texture = material?.MainTexture ?? SoftDot;
+        var texture = MaterialLook.MainTexture(material) ?? SoftDot;
         var particles = system.Particles;
         int n = particles.Length;
         context.List.AddMesh(texture, n * 4, n * 6, SortingLayerValue, SortingOrder, context.ToScreen(Transform.Position).Z,

@@ -38,6 +38,9 @@ public sealed class RenderModule : EngineModule
 
     public int RendererCount => _renderers.Count;
 
+    /// <summary>A file the backend should write this frame to, set by <see cref="ScreenCapture.CaptureScreenshot"/>.</summary>
+    public string? PendingScreenshot { get; set; }
+
     public Camera? MainCamera
     {
         get

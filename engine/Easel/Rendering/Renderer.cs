@@ -9,6 +9,8 @@ public abstract class Renderer : Behaviour
     [Serialized] private Material?[] _materials = [];
     [Serialized] private string _sortingLayerName = SortingLayer.DefaultName;
     [Serialized] private int _sortingOrder;
+    [Serialized] private ShadowCastingMode _shadowCastingMode = ShadowCastingMode.On;
+    [Serialized] private bool _receiveShadows = true;
     private bool _ownsMaterial;
     private int _registeredIndex = -1;
 
@@ -93,6 +95,11 @@ public abstract class Renderer : Behaviour
     }
 
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+
+    /// <summary>Kept for scripts that set it; the unlit draw path has no shadows.</summary>
+    public ShadowCastingMode ShadowCastingMode { get => _shadowCastingMode; set => _shadowCastingMode = value; }
+
+    public bool ReceiveShadows { get => _receiveShadows; set => _receiveShadows = value; }
 
     /// <summary>World-space bounds, used for frustum tests.</summary>
     public abstract Bounds Bounds { get; }

@@ -95,12 +95,22 @@ public class SpriteRenderer : Renderer
         var world = Transform.LocalToWorld;
         float distance = context.ToScreen(world.Translation).Z;
         int layer = SortingLayerValue;
-        var uv = sprite.UvRect;
         var size = Size;
         var pivot = new Vector2(sprite.Pivot.X / sprite.Rect.Width, sprite.Pivot.Y / sprite.Rect.Height) * size;
 
         if (_drawMode == SpriteDrawMode.Simple || size.X <= 0f || size.Y <= 0f)
         {
+            var uv = sprite.UvRect;
+            if (MaterialLook.FlipU(material))
+            {
+                uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+            }
+
+            if (MaterialLook.FlipV(material))
+            {
+                uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
+            }
+
             Quad(context, world, sprite.Texture, -pivot, -pivot + size, uv, color, layer, distance, material);
             return;
         }

@@ -21,6 +21,7 @@ public class TextMesh : Component
     [Serialized] private float _tabSize = 4f;
     [Serialized] private bool _richText = true;
     [Serialized] private float _offsetZ;
+    [Serialized] private FontStyle _fontStyle;
 
     public string Text { get => _text; set => _text = value ?? string.Empty; }
     public Font? Font { get => _font; set => _font = value; }
@@ -35,6 +36,9 @@ public class TextMesh : Component
     public float TabSize { get => _tabSize; set => _tabSize = value; }
     public bool RichText { get => _richText; set => _richText = value; }
     public float OffsetZ { get => _offsetZ; set => _offsetZ = value; }
+
+    /// <summary>Kept for scripts that copy text settings; the one face draws every style alike.</summary>
+    public FontStyle FontStyle { get => _fontStyle; set => _fontStyle = value; }
 
     /// <summary>Height of one em in the object's local units.</summary>
     public float EmSize => (_fontSize == 0 ? Font.DefaultSize : _fontSize) * _characterSize * 0.1f;

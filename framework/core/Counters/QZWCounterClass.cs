@@ -74,36 +74,41 @@ public class QZWCounterClass
 
     private IEnumerator SecondsRoutine()
     {
+        // Counts run for a long time: one wait object per count, yielded again each step.
+        WaitSeconds second = Wait.Seconds(1f);
         while (true)
         {
-            yield return Wait.Seconds(1f);
+            yield return second;
             SecondsCounted++;
         }
     }
 
     private IEnumerator MillisecondsRoutine()
     {
+        WaitSeconds step = Wait.Seconds(0.05f);
         while (true)
         {
-            yield return Wait.Seconds(0.05f);
+            yield return step;
             MillisecondsCounted += 50;
         }
     }
 
     private IEnumerator SecondsForRoutine(int seconds)
     {
+        WaitSeconds second = Wait.Seconds(1f);
         while (SecondsCounted < seconds)
         {
-            yield return Wait.Seconds(1f);
+            yield return second;
             SecondsCounted++;
         }
     }
 
     private IEnumerator MillisecondsForRoutine(int milliseconds)
     {
+        WaitSeconds step = Wait.Seconds(0.1f);
         while (MillisecondsCounted < milliseconds)
         {
-            yield return Wait.Seconds(0.1f);
+            yield return step;
             MillisecondsCounted += 100;
         }
     }

@@ -58,7 +58,6 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     [Serialized]
     private QZWSFXInstantiatorBehavior _specialEffectList = new();
 
-#pragma warning disable CS0067, CS0414 // used by the watches that wait for the rendering and audio parts
     private float _localTime;
     private bool _isPlaying;
     private float _clipLeftCount;
@@ -74,7 +73,6 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     public event System.Action? ObjectCameraBoundsFinished;
 
     public event System.Action? ObjectAudioSourceFinished;
-#pragma warning restore CS0067, CS0414
 
     public bool Automatic
     {

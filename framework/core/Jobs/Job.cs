@@ -44,7 +44,7 @@ public class Job
     public void Start()
     {
         _running = true;
-        QZWJobManager.instance.StartRoutine(DoWork());
+        RunOnHost(DoWork());
     }
 
     public void Kill()
@@ -63,7 +63,7 @@ public class Job
         _running = true;
         _paused = false;
         _coroutine.Reset();
-        QZWJobManager.instance.StartRoutine(DoWork());
+        RunOnHost(DoWork());
     }
 
     public void AddChildJob(Job childJob)
@@ -101,7 +101,17 @@ public class Job
     public IEnumerator StartAsCoroutine()
     {
         _running = true;
-        yield return QZWJobManager.instance.StartRoutine(DoWork());
+        yield return RunOnHost(DoWork());
+    }
+
+    /// <summary>
+    /// A host that is being switched off goes with its scene; a job made then (for instance from a
+    /// component's disabling step while the scene is replaced) ends with it, silently, like the others.
+    /// </summary>
+    private static Routine? RunOnHost(IEnumerator routine)
+    {
+        QZWJobManager host = QZWJobManager.instance;
+        return host.Object.ActiveInHierarchy ? host.StartRoutine(routine) : null;
     }
 
     private IEnumerator DoWork()
@@ -122,7 +132,7 @@ public class Job
             {
                 if (_childJobStack is not null)
                 {
-                    yield return QZWJobManager.instance.StartRoutine(RunChildJobs());
+                    yield return RunOnHost(RunChildJobs());
                 }
 
                 _running = false;
@@ -137,7 +147,7 @@ public class Job
         while (_childJobStack is not null && _childJobStack.Count > 0)
         {
             Job child = _childJobStack.Pop();
-            yield return QZWJobManager.instance.StartRoutine(child.StartAsCoroutine());
+            yield return RunOnHost(child.StartAsCoroutine());
         }
     }
 }

@@ -1,14 +1,15 @@
 using Easel;
+using Easel.Animation;
 
 namespace QZW.Systems.IA.MVC;
 
 /// <summary>The view of a model-view-controller object.</summary>
 public class QZWView : Behaviour
 {
-    protected Behaviour? _animator;
+    protected Animator? _animator;
 
     protected override void OnCreate()
     {
-        // TODO animator: set once the animation controller lands in the engine.
+        _animator = GetComponent<Animator>();
     }
 }

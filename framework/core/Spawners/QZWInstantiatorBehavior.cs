@@ -14,7 +14,6 @@ public abstract class QZWInstantiatorBehavior<T, Q>
     public QZWInstantiateType instantiateType = QZWInstantiateType.Sequential;
     public List<Q> specialEffects = new();
 
-    [NonSerialized]
     protected List<T> Value;
 
     protected QZWInstantiatorBehavior()

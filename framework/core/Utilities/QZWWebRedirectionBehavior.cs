@@ -1,9 +1,10 @@
 using Easel;
+using Easel.UI;
 
 namespace QZW.Systems;
 
 /// <summary>Opens a web address in the system browser when pressed.</summary>
-public partial class QZWWebRedirectionBehavior : Behaviour
+public class QZWWebRedirectionBehavior : Behaviour, IPointerDownHandler, IPointerClickHandler
 {
     public enum EventType
     {
@@ -26,6 +27,14 @@ public partial class QZWWebRedirectionBehavior : Behaviour
         set => _uRL = value;
     }
 
+    protected override void OnMouseDown()
+    {
+        if (eventType == EventType.MouseDownOverCollider)
+        {
+            ToURL(_uRL);
+        }
+    }
+
     /// <summary>
     /// Opens the address, with "http://" in front when it names no web scheme. The platform opens only
     /// absolute http and https addresses and never through a shell; anything else is refused and logged.
@@ -38,8 +47,24 @@ public partial class QZWWebRedirectionBehavior : Behaviour
         Platform.OpenUrl(address);
     }
 
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventType is EventType.PointerDown or EventType.PointerDownOrSubmit)
+        {
+            ToURL(_uRL);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventType is EventType.PointerClick or EventType.PointerClickOrSubmit)
+        {
+            ToURL(_uRL);
+        }
+    }
+
     /// <summary>Not registered with the event system; designer bindings call it.</summary>
-    public void OnSubmit(object? eventData)
+    public void OnSubmit(BaseEventData? eventData)
     {
         if (eventType is EventType.Submit or EventType.PointerDownOrSubmit or EventType.PointerClickOrSubmit)
         {

@@ -9,7 +9,7 @@ public class PainterTests
 {
     private static Color32[] Pixels(Sprite s) => s.Texture.GetPixels32();
 
-    public static TheoryData<string> Pictures => new() { "frame", "landscape", "character", "bowl", "plaque", "wall" };
+    public static TheoryData<string> Pictures => new() { "frame", "landscape", "character", "bowl", "plaque", "wall", "rose", "panel", "bird", "fish" };
 
     private static Sprite Make(string which, int seed) => which switch
     {
@@ -18,6 +18,10 @@ public class PainterTests
         "character" => Artwork.Character(seed, new Color(0.2f, 0.4f, 0.7f), new Color(0.3f, 0.2f, 0.1f)),
         "bowl" => Artwork.FruitBowl(seed),
         "plaque" => Artwork.Plaque("Hola", seed),
+        "rose" => Artwork.Rose(seed),
+        "panel" => Artwork.Panel(new Color(0.9f, 0.85f, 0.7f), seed),
+        "bird" => Artwork.Bird(seed, new Color(0.15f, 0.15f, 0.2f)),
+        "fish" => Artwork.Fish(seed, new Color(0.9f, 0.5f, 0.2f)),
         _ => Artwork.Wall(120, 80, seed),
     };
 

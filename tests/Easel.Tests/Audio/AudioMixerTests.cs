@@ -149,13 +149,7 @@ public sealed class AudioMixerTests : EngineFixture
 
         Mixer.Output = new RecordingOutput();
         Mixer.Mix(1.0 / 60.0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            Mixer.Mix(1.0 / 60.0);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Support.AllocationMeter.SteadyState(() => Mixer.Mix(1.0 / 60.0), callsPerWindow: 200));
     }
 
     private static AudioSource Playing(AudioClip clip)

@@ -225,7 +225,7 @@ public sealed class InputStateTests : IDisposable
     [Fact]
     public void CursorStateIsKeptForTheBackend()
     {
-        var image = new SceneObject("arrow");
+        var image = new Easel.Rendering.Texture2D(8, 8);
         Cursor.SetCursor(image, new Vector2(3, 4));
         Cursor.Visible = false;
         Assert.Same(image, Cursor.Image);

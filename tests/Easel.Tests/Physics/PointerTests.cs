@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Input;
 using Easel.Physics;
+using Easel.Rendering;
 
 namespace Easel.Tests.Physics;
 
@@ -88,5 +89,31 @@ public sealed class PointerTests : PhysicsFixture
         Assert.Equal("front:Exit back:Enter back:Over front:Up", seen[0]);
         Assert.True(PhysicsWorld.RaycastFromScreen(Vector2.Zero, out RaycastHit hit));
         Assert.Equal("back", hit.Object.Name);
+    }
+
+    [Fact]
+    public void WithoutARaySourceTheMainCameraServes()
+    {
+        PhysicsWorld.PointerRaySource = null;
+        var eye = new SceneObject("eye") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0, 0, -10);
+        var camera = eye.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        Box("target", new Vector3(2, 0, 0), new Vector3(1, 1, 0));
+        Box("hidden", new Vector3(-2, 0, 0), new Vector3(1, 1, 0)).Layer = 9;
+        camera.CullingMask = ~(1 << 9);
+
+        // 720 pixels show 10 units: x = 2 lies 144 pixels right of the centre.
+        Vector2 centre = new(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+        Assert.True(PhysicsWorld.RaycastFromScreen(centre + new Vector2(144, 0), out RaycastHit hit));
+        Assert.Equal("target", hit.Object.Name);
+        Assert.False(PhysicsWorld.RaycastFromScreen(centre - new Vector2(144, 0), out _));
+        Assert.False(PhysicsWorld.RaycastFromScreen(new Vector2(-10, -10), out _));
+
+        _device.MoveMouse(centre + new Vector2(144, 0));
+        _device.PressMouse();
+        Engine.Step();
+        Assert.Equal(new[] { "target:Down", "target:Enter", "target:Over" }, Journal);
     }
 }

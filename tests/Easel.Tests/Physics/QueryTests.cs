@@ -101,4 +101,21 @@ public sealed class QueryTests : PhysicsFixture
         o.Transform.LocalScale = new Vector3(30, 1, 1);
         Assert.True(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ));
     }
+
+    [Fact]
+    public void AMeshColliderFollowsEditsToItsMesh()
+    {
+        var mesh = new Easel.Rendering.Mesh();
+        mesh.SetVertices(new[] { new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(0, 1, 0) });
+        mesh.SetTriangles(new[] { 0, 1, 2 }, 0);
+        var o = new SceneObject("sheet");
+        o.Transform.Position = new Vector3(0, 0, 5);
+        o.AddComponent<MeshCollider>().SharedMesh = mesh;
+        Assert.True(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal(5f, hit.Distance, 4);
+
+        mesh.SetVertices(new[] { new Vector3(9, -1, 0), new Vector3(11, -1, 0), new Vector3(10, 1, 0) });
+        Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(PhysicsWorld.Raycast(new Vector3(10, 0, 0), Vector3.UnitZ));
+    }
 }

@@ -269,6 +269,51 @@ public class SceneDrawListTests : EngineFixture
         Assert.Equal(new Color32(255, 0, 0, 255), main.Vertices[main.Sorted(1).VertexStart].Color);
     }
 
+    [Fact]
+    public void Framework_shader_properties_the_plain_program_honours()
+    {
+        MakeCamera();
+        var sprite = MakeSprite("flip by material", Vector3.Zero);
+        sprite.Material = new Material(Shader.Find("QZW Framework/Unlit/Sprite")!);
+        sprite.Material.SetFloat("_FlipUVHorizontal", 1f);
+
+        var quad = new SceneObject("unlit quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        var unlit = new Material(Shader.Find("QZW Framework/Unlit/Standard")!);
+        unlit.SetTexture("_Texture", _texture);
+        var mr = quad.AddComponent<MeshRenderer>();
+        mr.SharedMaterial = unlit;
+        mr.SortingOrder = 1;
+        Engine.Step();
+
+        var list = Render.Frame.Cameras[0];
+        Assert.Equal(new Vector2(1, 0), list.Vertices[list.Sorted(0).VertexStart].Uv);
+        Assert.Same(_texture, list.Sorted(1).Texture);
+    }
+
+    [Fact]
+    public void A_cloned_renderer_keeps_its_look_and_makes_its_own_material_only_when_asked()
+    {
+        MakeCamera();
+        var original = MakeSprite("original", Vector3.Zero);
+        original.Material.Color = new Color(1, 0, 0, 1);
+        var clone = EaselObject.Instantiate(original);
+        clone.Material.Color = new Color(0, 0, 1, 1);
+        Engine.Step();
+
+        Assert.Equal(new Color(1, 0, 0, 1), original.Material.Color);
+        Assert.NotSame(original.SharedMaterial, clone.SharedMaterial);
+        Assert.Equal(2, Render.Frame.Cameras[0].Count);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_refused_with_a_warning()
+    {
+        ScreenCapture.CaptureScreenshot("/tmp/never.png");
+        Assert.Null(Render.PendingScreenshot);
+        Assert.True(LogSink.Contains(LogLevel.Warning, "without a window"));
+    }
+
     private sealed class TintEffect : Behaviour
     {
         public Material? Material;

@@ -167,4 +167,19 @@ public sealed class ObjectDestroyerTests : EngineFixture
         Assert.Empty(_timeFinished);
         Assert.True(o.IsAlive);
     }
+
+    [Fact]
+    public void Replacing_the_scene_ends_the_watch_silently_and_leaves_no_job_host_behind()
+    {
+        Engine.Scenes.Register("A", _ => Destroyer(new SceneObject("Target"), Action.Destroy, 5f));
+        Engine.Scenes.Register("B", _ => { });
+        Engine.Scenes.Load("A");
+        Engine.Step(2);
+        Engine.Scenes.Load("B");
+        Engine.Step(30);
+
+        Assert.Empty(_timeFinished);
+        Assert.Equal("", string.Join("\n", LogSink.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Text + e.Exception)));
+        Assert.All(Engine.FindAll<QZWJobManager>(includeInactive: true), host => Assert.Equal("B", host.Object.Scene!.Name));
+    }
 }

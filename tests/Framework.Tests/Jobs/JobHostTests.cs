@@ -79,4 +79,37 @@ public sealed class JobHostTests : EngineFixture
 
         Assert.Same(placed, QZWJobManager.instance);
     }
+
+    private sealed class StartsJobOnCreate : Behaviour
+    {
+        public static int Completed;
+
+        protected override void OnCreate()
+        {
+            Job.Make(Forever(3)).jobComplete += _ => Completed++;
+        }
+
+        private static IEnumerator Forever(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Jobs_made_while_the_next_scene_comes_up_run_on_its_new_host()
+    {
+        StartsJobOnCreate.Completed = 0;
+        Engine.Scenes.Register("A", _ => new SceneObject("a").AddComponent<StartsJobOnCreate>());
+        Engine.Scenes.Register("B", _ => new SceneObject("b").AddComponent<StartsJobOnCreate>());
+        Engine.Scenes.Load("A");
+        Engine.Step(6);
+        Engine.Scenes.Load("B");
+        Engine.Step(6);
+
+        Assert.Equal(2, StartsJobOnCreate.Completed);
+        Assert.Equal(0, LogSink.Count(LogLevel.Error));
+    }
 }

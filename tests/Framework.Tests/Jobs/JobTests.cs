@@ -46,12 +46,14 @@ public sealed class JobTests : EngineFixture
         SameFrameAsMake,
         DuringTwoSecondWait,
         WhilePaused,
+        WhilePausedAfterTheWait,
     }
 
     [Theory]
     [InlineData(KillMoment.SameFrameAsMake, new[] { "1:job-complete:True" })]
     [InlineData(KillMoment.DuringTwoSecondWait, new[] { "1:w-before", "9:job-complete:True" })]
     [InlineData(KillMoment.WhilePaused, new[] { "1:w-before", "9:job-complete:True" })]
+    [InlineData(KillMoment.WhilePausedAfterTheWait, new[] { "1:w-before", "13:job-complete:True" })]
     public void A_kill_is_seen_at_the_next_resumption_and_reports_killed(KillMoment moment, string[] expected)
     {
         // Frames last 0.25 s: the 2-second wait that starts in frame 1 ends in frame 9.
@@ -68,6 +70,12 @@ public sealed class JobTests : EngineFixture
             case KillMoment.WhilePaused:
                 Engine.Step(2);
                 job.Pause();
+                job.Kill();
+                break;
+            case KillMoment.WhilePausedAfterTheWait:
+                Engine.Step(2);
+                job.Pause();
+                Engine.Step(10);
                 job.Kill();
                 break;
         }

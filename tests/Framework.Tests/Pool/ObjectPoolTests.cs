@@ -151,4 +151,20 @@ public sealed class ObjectPoolTests : EngineFixture
         Assert.False(out1.IsAlive);
         Assert.DoesNotContain(Engine.FindAll<Transform>(includeInactive: true), t => t.Object.Name == "Spark");
     }
+
+    [Fact]
+    public void A_destroyed_free_copy_is_replaced_by_a_fresh_instance()
+    {
+        QZWObjectPoolingManager pool = PoolOf(new QZWObjectPoolingItemClass(_spark, 1, false));
+        SceneObject copy = Take(pool, _spark);
+        pool.DeSpawn(copy);
+        EaselObject.Destroy(copy);
+        Engine.Step();
+
+        SceneObject next = Take(pool, _spark);
+
+        Assert.True(next.IsAlive);
+        Assert.True(next.ActiveSelf);
+        Assert.Equal("Spark", next.Name);
+    }
 }

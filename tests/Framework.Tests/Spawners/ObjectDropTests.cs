@@ -83,4 +83,26 @@ public sealed class ObjectDropTests : EngineFixture
 
         Assert.Empty(list);
     }
+
+    private sealed class Dropper : Behaviour
+    {
+        public QZWObjectDropBehavior Drop = new();
+    }
+
+    [Fact]
+    public void A_record_on_a_copied_object_drops_into_its_own_list()
+    {
+        SceneObject template = Template.Create("Crow");
+        Dropper original = template.AddComponent<Dropper>();
+        original.Drop.numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 1 };
+        original.Drop.specialEffects.Add(Entry(MakeTemplate("Feather")));
+
+        Dropper copy = EaselObject.Instantiate(original);
+        List<SceneObject> list = copy.Drop.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        Engine.Step(4);
+
+        Assert.Single(list);
+        Assert.NotSame(list, original.Drop.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(0, ErrorCount);
+    }
 }

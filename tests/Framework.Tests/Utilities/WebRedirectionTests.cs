@@ -1,4 +1,8 @@
+using System.Numerics;
 using Easel;
+using Easel.Input;
+using Easel.Physics;
+using Easel.UI;
 using QZW.Systems;
 
 namespace Framework.Tests.Utilities;
@@ -59,5 +63,54 @@ public sealed class WebRedirectionTests : EngineFixture
         link.OnSubmit(null);
 
         Assert.Equal(opened, _launcher.Opened.Count);
+    }
+
+    [Theory]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerDown, 1, 0)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerClick, 0, 1)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerDownOrSubmit, 1, 0)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.PointerClickOrSubmit, 0, 1)]
+    [InlineData(QZWWebRedirectionBehavior.EventType.Submit, 0, 0)]
+    public void Pointer_events_open_the_address_for_their_own_types(QZWWebRedirectionBehavior.EventType type, int onDown, int onClick)
+    {
+        var link = new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>();
+        link.eventType = type;
+        var pointer = new PointerEventData(null);
+
+        link.OnPointerDown(pointer);
+        Assert.Equal(onDown, _launcher.Opened.Count);
+        link.OnPointerClick(pointer);
+        Assert.Equal(onDown + onClick, _launcher.Opened.Count);
+    }
+
+    private sealed class StraightCamera : IPointerRaySource
+    {
+        public int EventMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+
+        public bool TryGetPointerRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance)
+        {
+            origin = new Vector3(screenPoint / 100f, -10f);
+            direction = Vector3.UnitZ;
+            maxDistance = 100f;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_mouse_press_over_the_collider_opens_the_address_for_the_collider_type()
+    {
+        var device = new ScriptedInputDevice();
+        Engine.Module<InputModule>().Device = device;
+        PhysicsWorld.PointerRaySource = new StraightCamera();
+        var o = new SceneObject("link");
+        o.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0);
+        o.AddComponent<QZWWebRedirectionBehavior>().uRL = "https://example.com/";
+        device.MoveMouse(0, 0);
+        Engine.Step();
+
+        device.PressMouse();
+        Engine.Step();
+
+        Assert.Equal(new[] { "https://example.com/" }, _launcher.Opened);
     }
 }

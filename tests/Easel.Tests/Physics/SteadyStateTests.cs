@@ -1,0 +1,65 @@
+using System.Numerics;
+using Easel.Input;
+using Easel.Physics;
+
+namespace Easel.Tests.Physics;
+
+public sealed class SteadyStateTests : PhysicsFixture
+{
+    private sealed class StraightCamera : IPointerRaySource
+    {
+        public int EventMask => PhysicsWorld.DefaultRaycastLayers;
+
+        public bool TryGetPointerRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction, out float maxDistance)
+        {
+            origin = new Vector3(screenPoint / 100f, -10f);
+            direction = Vector3.UnitZ;
+            maxDistance = 100f;
+            return true;
+        }
+    }
+
+    /// <summary>Takes every report without keeping anything.</summary>
+    private sealed class Quiet : Behaviour
+    {
+        public int Count;
+
+        protected override void OnTriggerStay(Collider other) => Count++;
+
+        protected override void OnCollisionStay(Collision collision) => Count++;
+
+        protected override void OnMouseOver() => Count++;
+
+        protected override void OnMouseDrag() => Count++;
+    }
+
+    [Fact]
+    public void RestingBodiesTriggersPointerAndAxesAllocateNothing()
+    {
+        var device = new ScriptedInputDevice();
+        Engine.Module<InputModule>().Device = device;
+        PhysicsWorld.PointerRaySource = new StraightCamera();
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), record: false).AddComponent<Quiet>();
+        for (int i = 0; i < 20; i++)
+        {
+            Body(Box("crate" + i, new Vector3(i * 1.5f - 15f, 0.6f, 0), Vector3.One, record: false));
+            Box("zone" + i, new Vector3(i * 1.5f - 15f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f), trigger: true, record: false).AddComponent<Quiet>();
+        }
+
+        device.MoveMouse(0, 50);
+        device.PressMouse();
+        device.Press(KeyCode.RightArrow);
+        Engine.Step(300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            Engine.Step();
+            _ = GameInput.GetAxis("Horizontal");
+            _ = PhysicsWorld.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit _);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
+    }
+}

@@ -1,0 +1,23 @@
+using QZW.Systems;
+
+namespace Framework.Tests.Counters;
+
+public sealed class SteadyStateTests : EngineFixture
+{
+    [Fact]
+    public void Running_jobs_and_endless_counts_allocate_nothing_per_frame()
+    {
+        var counter = new QZWCounterClass();
+        counter.CountFrames();
+        new QZWCounterClass().CountSeconds();
+        new QZWCounterClass().CountMilliseconds();
+        Engine.Step(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(219, counter.FramesCounted);
+        Assert.Equal(0, allocated);
+    }
+}
