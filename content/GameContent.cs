@@ -1,4 +1,5 @@
 using Cuadros.Content.Boot;
+using Cuadros.Content.Level1;
 using Cuadros.Content.Scenes;
 using Easel;
 
@@ -14,5 +15,6 @@ public static class GameContent
         scenes.Register(SceneNames.Logos, LogosScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        scenes.Register(GardenScene.Name, GardenScene.Build);
     }
 }
