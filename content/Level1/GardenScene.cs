@@ -27,8 +27,8 @@ public static class GardenScene
 
     public static void Build(Scene scene)
     {
-        Level1Assets.Create();
-        PaintingScene.Begin(new Color(0.2f, 0.3f, 0.2f));
+        CanvasArt art = Level1Assets.Art;
+        PaintingScene.Begin(new Color(0.2f, 0.3f, 0.2f), art.White);
         PaintingScene.Music("music", "level1", "level1");
         PaintingScene.Sprite("GardenPainting", GardenArt.Background(), new Vector3(0f, 0f, 5f), -10);
 
@@ -66,8 +66,8 @@ public static class GardenScene
         PaintingScene.Fragment("PhotoFragment1", Level1Assets.Fragment1, new Vector3(-5.95f, 1.45f, 0f), 141);
         PaintingScene.Fragment("PhotoFragment2", Level1Assets.Fragment2, new Vector3(-3.25f, -3.3f, 0f), 142);
 
-        InventoryHud.Place(inventory, Level1Assets.ItemAdded, Level1Assets.ItemRemoved, StoryTexts.English("bag.title"));
-        ChapterTitle(state, StoryTexts.English("level1.chapter"), StoryTexts.English("level1.title"));
+        InventoryHud.Place(inventory, Level1Assets.ItemAdded, Level1Assets.ItemRemoved, StoryTexts.English("bag.title"), art);
+        ChapterTitle(state, StoryTexts.English("level1.chapter"), StoryTexts.English("level1.title"), art.Band);
     }
 
     private static Animator Gardener(Level1StateData state, InventoryData inventory, Animator tree)
@@ -294,16 +294,13 @@ public static class GardenScene
     }
 
     /// <summary>The chapter title over the painting: it fades in, stays a moment and fades away, once per run.</summary>
-    public static void ChapterTitle(LevelStateData state, string chapter, string title)
+    public static void ChapterTitle(LevelStateData state, string chapter, string title, Sprite band)
     {
         Canvas canvas = PaintingScene.Canvas("ChapterTitle", 300);
         SceneObject root = canvas.Object;
-        Image band = PaintingScene.Image("Band", root.Transform, Cuadros.Content.Scenes.FrontEndArt.Panel(620, 200, 171), new Vector2(0.5f, 0.5f), new Vector2(620f, 200f), new Vector2(0f, 40f));
-        Text chapterText = PaintingScene.Label("Chapter", root.Transform, chapter, new Vector2(0.5f, 0.5f), new Vector2(600f, 50f), new Vector2(0f, 85f), 34, new Color(0.45f, 0.14f, 0.16f));
-        Text titleText = PaintingScene.Label("Title", root.Transform, title, new Vector2(0.5f, 0.5f), new Vector2(600f, 80f), new Vector2(0f, 20f), 60, InkText);
-        _ = band;
-        _ = chapterText;
-        _ = titleText;
+        PaintingScene.Image("Band", root.Transform, band, new Vector2(0.5f, 0.5f), new Vector2(620f, 200f), new Vector2(0f, 40f));
+        PaintingScene.Label("Chapter", root.Transform, chapter, new Vector2(0.5f, 0.5f), new Vector2(600f, 50f), new Vector2(0f, 85f), 34, new Color(0.45f, 0.14f, 0.16f));
+        PaintingScene.Label("Title", root.Transform, title, new Vector2(0.5f, 0.5f), new Vector2(600f, 80f), new Vector2(0f, 20f), 60, InkText);
 
         var clip = new AnimationClip("ChapterTitle");
         var fade = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1f), new Keyframe(3f, 1f), new Keyframe(3.8f, 0f));

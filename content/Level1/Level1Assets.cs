@@ -22,6 +22,19 @@ public static class Level1Assets
         "BucketPicked", "WaterPicked", "CarrotPicked", "SeedPicked", "RabbitTap", "GardenerFinished",
     };
 
+    private static CanvasArt? s_art;
+    private static Engine? s_artEngine;
+
+    /// <summary>The canvas pictures of the garden, painted with its assets.</summary>
+    public static CanvasArt Art
+    {
+        get
+        {
+            Create();
+            return s_art!;
+        }
+    }
+
     public static Level1StateData State => Get<Level1StateData>(StatePath);
 
     public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
@@ -47,7 +60,7 @@ public static class Level1Assets
     /// <summary>Makes the assets on first use in this engine; later calls find them.</summary>
     public static void Create()
     {
-        if (Easel.Assets.Load<Level1StateData>(StatePath) is not null)
+        if (Easel.Assets.Load<Level1StateData>(StatePath) is not null && ReferenceEquals(s_artEngine, Engine.Current))
         {
             return;
         }
@@ -60,10 +73,13 @@ public static class Level1Assets
             .With("_itemRemoveChannel", removed)
             .Name = "Level1Inventory");
 
-        ItemData bucket = Item("Bucket", "bucket", GardenArt.Bucket(false));
-        Item("BucketWithWater", "bucket of water", GardenArt.Bucket(true), bucket);
-        Item("Carrot", "carrot", GardenArt.Carrot(true));
-        Item("Seed", "seed", GardenArt.Seed());
+        CanvasArt art = CanvasArt.Paint("Level1Canvas", GardenArt.Bucket(false), GardenArt.Bucket(true), GardenArt.Carrot(true), GardenArt.Seed());
+        s_art = art;
+        s_artEngine = Engine.Current;
+        ItemData bucket = Item("Bucket", "bucket", art, art.Icons[0]);
+        Item("BucketWithWater", "bucket of water", art, art.Icons[1], bucket);
+        Item("Carrot", "carrot", art, art.Icons[2]);
+        Item("Seed", "seed", art, art.Icons[3]);
 
         Easel.Assets.CreateAt<PuzzleItemData>(Root + "Fragments/1", f => f.With("_itemName", Fragment1Name).Name = Fragment1Name);
         Easel.Assets.CreateAt<PuzzleItemData>(Root + "Fragments/2", f => f.With("_itemName", Fragment2Name).Name = Fragment2Name);
@@ -75,9 +91,9 @@ public static class Level1Assets
         }
     }
 
-    private static ItemData Item(string name, string displayName, Sprite icon, params ItemData[] replaces)
+    private static ItemData Item(string name, string displayName, CanvasArt art, Sprite icon, params ItemData[] replaces)
     {
-        SceneObject entry = InventoryHud.EntryTemplate(name + "Entry", icon);
+        SceneObject entry = InventoryHud.EntryTemplate(name + "Entry", art.Slot, icon);
         return Easel.Assets.CreateAt<ItemData>(Root + "Items/" + name, i =>
         {
             i.Name = name;

@@ -20,9 +20,10 @@ public static class PaintingScene
     /// <summary>The canvas reference size the texts and the bar are laid out for.</summary>
     public static readonly Vector2 ScreenSize = new(1280f, 720f);
 
-    public static Camera Begin(Color clear)
+    /// <param name="fadeSprite">A white patch of the scene's canvas texture, for the scene fades.</param>
+    public static Camera Begin(Color clear, Sprite? fadeSprite)
     {
-        BootObjects.Place();
+        BootObjects.Place(fadeSprite);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();

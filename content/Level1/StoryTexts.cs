@@ -9,7 +9,7 @@ public static class StoryTexts
         ("intro.slide2", "One evening a photograph fell from a frame and tore into pieces.", "Una tarde, una fotografía cayó de un marco y se rompió en pedazos."),
         ("intro.slide3", "The pieces slipped inside the paintings.", "Los pedazos se escondieron dentro de los cuadros."),
         ("intro.slide4", "To find them, you will have to step into the paintings.", "Para encontrarlos, tendrás que entrar en los cuadros."),
-        ("intro.skip", "Click or press Space to skip", "Haz clic o pulsa Espacio para saltar"),
+        ("intro.skip", "Skip the intro", "Saltar la introducción"),
 
         ("tutorial.title", "Tutorial", "Tutorial"),
         ("tutorial.bodegon", "Still life with fruit", "Bodegón de frutas"),

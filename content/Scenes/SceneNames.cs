@@ -6,5 +6,5 @@ public static class SceneNames
     public const string Logos = "Logos";
     public const string MainMenu = "MainMenu";
 
-    public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name, Level1.GardenScene.Name };
+    public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name, Intro.CinematicIntroScene.Name, Tutorials.BodegonFrutasScene.Name, Tutorials.MajaPerritoScene.Name, Level1.GardenScene.Name };
 }

@@ -34,10 +34,10 @@ public abstract class PlayerFixture : IDisposable
         Engine.Step(2);
     }
 
-    protected void Wait(float seconds) => Engine.Step((int)MathF.Ceiling(seconds * 30f));
+    internal void Wait(float seconds) => Engine.Step((int)MathF.Ceiling(seconds * 30f));
 
     /// <summary>Steps until the named scene is active and its fade has cleared, or fails after <paramref name="seconds"/>.</summary>
-    protected void WaitForScene(string scene, float seconds = 12f)
+    internal void WaitForScene(string scene, float seconds = 12f)
     {
         for (int i = 0; i < seconds * 30f && SceneName != scene; i++)
         {
@@ -57,9 +57,9 @@ public abstract class PlayerFixture : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
-    protected void Click(string name) => ClickAt(ScreenPointOf(Live(name)));
+    internal void Click(string name) => ClickAt(ScreenPointOf(Live(name)));
 
-    protected void ClickAt(Vector2 point)
+    internal void ClickAt(Vector2 point)
     {
         Mouse.MoveMouse(point);
         Engine.Step();
@@ -69,23 +69,25 @@ public abstract class PlayerFixture : IDisposable
         Engine.Step(2);
     }
 
-    /// <summary>Presses on the object, moves the pointer by <paramref name="dy"/> pixels in a few steps and lets go.</summary>
-    protected void Swipe(string name, float dy)
+    /// <summary>Presses on the object, drags the pointer by <paramref name="delta"/> pixels in a few steps and lets go.</summary>
+    internal void Drag(string name, Vector2 delta)
     {
         Vector2 start = ScreenPointOf(Live(name));
         Mouse.MoveMouse(start);
         Engine.Step();
         Mouse.PressMouse();
         Engine.Step();
-        for (int i = 1; i <= 4; i++)
+        for (int i = 1; i <= 6; i++)
         {
-            Mouse.MoveMouse(start + new Vector2(0f, dy * i / 4f));
+            Mouse.MoveMouse(start + delta * (i / 6f));
             Engine.Step();
         }
 
         Mouse.ReleaseMouse();
         Engine.Step(2);
     }
+
+    internal void Swipe(string name, float dy) => Drag(name, new Vector2(0f, dy));
 
     protected IEnumerable<string> Problems => LogSink.AboveMessage.Select(e => $"{e.Level}: {e.Text}");
 
