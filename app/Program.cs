@@ -24,9 +24,9 @@ using (window)
     // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
-    GameContent.Register(engine);
     engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
     using var audio = AudioStreamOutput.Attach(engine);
+    GameContent.Register(engine);
 
     if (engine.Scenes.Count == 0)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
-using QZW.Systems.Audio;
 
 namespace Cuadros.Content.Boot;
 
@@ -13,7 +12,6 @@ namespace Cuadros.Content.Boot;
 /// </summary>
 public static class BootObjects
 {
-    public const string AudioName = "AudioController";
     public const string LevelTransitionName = "LevelTransition";
     public const string GameOverTransitionName = "GameOverTransition";
 
@@ -24,17 +22,9 @@ public static class BootObjects
     /// texture passes a patch of it so the fade never switches textures after them.</param>
     public static void Place(Sprite? fadeSprite = null)
     {
-        PlaceAudio();
+        GameSounds.PlaceController();
         PlaceTransition<LevelTransitionController>(LevelTransitionName, GameAssets.SceneChannel, FadeSortingOrder + 1, fadeSprite);
         PlaceTransition<LevelGameOverTransitionController>(GameOverTransitionName, GameAssets.GameOverChannel, FadeSortingOrder, fadeSprite);
-    }
-
-    private static void PlaceAudio()
-    {
-        var audio = new SceneObject(AudioName);
-        audio.AddComponent<QZWAudioController>()
-            .With("_playlistManager", GameAssets.Get<QZWAudioPlayListManager>(GameAssets.Sounds))
-            .With("_audioSource", GameAssets.Get<SceneObject>(GameAssets.SoundSource));
     }
 
     private static void PlaceTransition<T>(string name, string channelPath, int sortingOrder, Sprite? fadeSprite) where T : Behaviour, new()

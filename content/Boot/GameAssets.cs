@@ -1,6 +1,4 @@
 using Easel;
-using Easel.Audio;
-using QZW.Systems.Audio;
 
 namespace Cuadros.Content.Boot;
 
@@ -17,8 +15,6 @@ public static class GameAssets
     public const string Credits4MenuChannel = "Channels/Menu/Credits4";
     public const string Credits5MenuChannel = "Channels/Menu/Credits5";
     public const string NewGameMenuChannel = "Channels/Menu/NewGame";
-    public const string Sounds = "Audio/Sounds";
-    public const string SoundSource = "Audio/SoundSource";
 
     private static readonly string[] s_voidChannels =
     {
@@ -36,11 +32,7 @@ public static class GameAssets
             Easel.Assets.CreateAt<VoidChannel>(path, c => c.Name = "Change" + path[(path.LastIndexOf('/') + 1)..] + "MenuChannel");
         }
 
-        SoundCatalogue.Create(Sounds);
-        var source = Template.Create("SoundSource");
-        source.AddComponent<AudioSource>().PlayOnAwake = false;
-        source.AddComponent<QZWAudioSourceBehavior>();
-        Easel.Assets.Register(SoundSource, source);
+        SoundCatalogue.AddMenuMusic(GameSounds.Catalogue);
     }
 
     public static T Get<T>(string path) where T : EaselObject =>

@@ -4,27 +4,41 @@ using QZW.Systems.Audio;
 
 namespace Cuadros.Content.Boot;
 
-/// <summary>The sounds the front end asks for, synthesized at start-up.</summary>
+/// <summary>The front end's music, added to the game's catalogue.</summary>
 public static class SoundCatalogue
 {
     public const string MusicPlaylist = "music";
     public const string MenuTheme = "menu";
     public const string MenuTrack = "menu";
 
-    public static QZWAudioPlayListManager Create(string path)
+    // The tune is plain sample data and slow to render, so it is made once per process.
+    private static AudioClip? s_menuLoop;
+
+    public static void AddMenuMusic(QZWAudioPlayListManager catalogue)
     {
-        var track = new QZWTrack(MenuTrack, MenuLoop());
+        QZWPlayList? music = catalogue.playlists.Find(p => p.Id == MusicPlaylist);
+        if (music is null)
+        {
+            music = new QZWPlayList(MusicPlaylist);
+            catalogue.playlists.Add(music);
+        }
+
+        if (music.Content.Exists(t => t.Id == MenuTheme))
+        {
+            return;
+        }
+
+        var track = new QZWTrack(MenuTrack, s_menuLoop ??= MenuLoop());
         track.Settings.loop = true;
         track.Settings.volumeInterval = new QZW.Systems.FloatInterval(0.8f, 0.8f, QZW.Systems.IntervalType.Fixed);
-        var theme = new QZWTheme(MenuTheme);
-        theme.Content.Add(track);
-        var music = new QZWPlayList(MusicPlaylist);
-        music.Content.Add(theme);
-        return Easel.Assets.CreateAt<QZWAudioPlayListManager>(path, m =>
+        var theme = new QZWTheme(MenuTheme, track);
+        int musicCategory = catalogue.categories.FindIndex(c => c.ID == MusicPlaylist);
+        if (musicCategory >= 0)
         {
-            m.Name = "Sounds";
-            m.playlists.Add(music);
-        });
+            theme.category = musicCategory;
+        }
+
+        music.Content.Add(theme);
     }
 
     /// <summary>A slow waltz: a plucked tune over soft chords, eight bars that loop.</summary>

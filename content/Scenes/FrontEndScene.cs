@@ -3,6 +3,7 @@ using Cuadros.Content.Boot;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
+using Easel.UI;
 using QZW.Systems;
 using QZW.Systems.Audio;
 
@@ -23,7 +24,8 @@ internal static class FrontEndScene
         camera.OrthographicSize = 3.6f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = clear;
-        cameraObject.AddComponent<MainCameraPointer>();
+        cameraObject.AddComponent<PhysicsRaycaster>();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
         return camera;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Assets.Game.Scripts.MVC.MainMenu;
 using Cuadros.Content.Art;
 using Cuadros.Content.Boot;
 using Easel;

@@ -209,7 +209,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Close(ref openMode);
         Rlgl.CheckRenderBatchLimit(4);
 
-        // Starting a primitive of another kind resets the batch's texture, so the texture is set after it.
+        // The batcher starts a new draw when the texture changes, but that draw keeps the default
+        // primitive kind (quads); starting a primitive of another kind then resets the texture. Setting
+        // the texture on both sides of the start leaves the draw with the right kind and texture.
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
         openMode = mode;

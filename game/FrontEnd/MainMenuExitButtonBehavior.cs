@@ -1,7 +1,8 @@
 using Easel;
+using Easel.UI;
 
 /// <summary>Quits on a click; hidden from the start on platforms outside its list.</summary>
-public class MainMenuExitButtonBehavior : Behaviour
+public class MainMenuExitButtonBehavior : Behaviour, IPointerClickHandler
 {
     [Serialized]
     private RuntimePlatform[] _platformAccepted =
@@ -13,8 +14,6 @@ public class MainMenuExitButtonBehavior : Behaviour
         RuntimePlatform.WindowsEditor,
     };
 
-    private bool _pointerOver;
-
     protected override void OnCreate()
     {
         if (Array.IndexOf(_platformAccepted, Platform.Runtime) < 0)
@@ -23,15 +22,5 @@ public class MainMenuExitButtonBehavior : Behaviour
         }
     }
 
-    protected override void OnMouseEnter() => _pointerOver = true;
-
-    protected override void OnMouseExit() => _pointerOver = false;
-
-    protected override void OnMouseUp()
-    {
-        if (_pointerOver)
-        {
-            Platform.Quit();
-        }
-    }
+    public void OnPointerClick(PointerEventData eventData) => Platform.Quit();
 }

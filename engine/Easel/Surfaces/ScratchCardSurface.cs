@@ -5,8 +5,8 @@ using Easel.UI;
 namespace Easel.Surfaces;
 
 /// <summary>
-/// A cover that the pointer scratches away. The cover is a sprite renderer (this object's, unless
-/// another is set); the surface keeps a mask of the cover's pixels on the CPU, draws the cover
+/// A cover that the pointer scratches away. The cover is a sprite renderer (the one set, else this
+/// object's, else the first below it); the surface keeps a mask of the cover's pixels on the CPU, draws the cover
 /// through a copy of its texture with the mask applied, and uploads it when it changes. While input
 /// is enabled and the pointer is held, everything within the brush radius of the pointer (on the
 /// cover's plane, in the cover's local units) is erased.
@@ -195,7 +195,7 @@ public sealed class ScratchCardSurface : Behaviour
         return input.MousePresent && input.GetMouseButton(0);
     }
 
-    private SpriteRenderer? CoverRenderer => _cover.Alive() ? _cover : _cover = GetComponent<SpriteRenderer>();
+    private SpriteRenderer? CoverRenderer => _cover.Alive() ? _cover : _cover = GetComponent<SpriteRenderer>() ?? GetComponentInChildren<SpriteRenderer>(true);
 
     private Transform CoverTransform => CoverRenderer?.Transform ?? Transform;
 

@@ -199,6 +199,64 @@ public sealed class ControlTests : UIFixture
         Assert.Equal(-200f, content.AnchoredPosition.Y, 3);
     }
 
+    private (ScrollRect Scroll, RectTransform Content) MakeVerticalScroll(ScrollMovementType movement, bool inertia)
+    {
+        var view = AddImage(CanvasObject, "View", 100, 100, 200, 200).Object;
+        ScrollRect scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = movement;
+        scroll.Inertia = inertia;
+        RectTransform content = RectTransform.Of(AddRect(view, "Content", 0, -400, 200, 600));
+        scroll.Content = content;
+        Engine.Step();
+        return (scroll, content);
+    }
+
+    [Fact]
+    public void An_elastic_scroll_view_gives_less_than_the_pull_past_its_edge_and_springs_back()
+    {
+        var (_, content) = MakeVerticalScroll(ScrollMovementType.Elastic, inertia: false);
+
+        Frame(150, 150, true);
+        Frame(150, 140, true);
+        Frame(150, 40, true);
+        float pulled = content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -499f, -401f);
+
+        Frame(150, 40, false);
+        for (int i = 0; i < 30; i++)
+        {
+            Engine.Step();
+        }
+
+        Assert.Equal(-400f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_released_scroll_view_glides_on_and_slows_down_with_inertia()
+    {
+        var (scroll, content) = MakeVerticalScroll(ScrollMovementType.Unrestricted, inertia: true);
+
+        Frame(150, 150, true);
+        Frame(150, 170, true);
+        Frame(150, 190, true);
+        Frame(150, 210, true);
+        Frame(150, 210, false);
+        float released = content.AnchoredPosition.Y;
+        Engine.Step();
+        float first = content.AnchoredPosition.Y - released;
+        Engine.Step();
+        float second = content.AnchoredPosition.Y - released - first;
+
+        Assert.True(first > 0f);
+        Assert.True(second > 0f && second < first);
+
+        scroll.StopMovement();
+        float stopped = content.AnchoredPosition.Y;
+        Engine.Step();
+        Assert.Equal(stopped, content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void An_event_trigger_receives_every_kind_of_event()
     {

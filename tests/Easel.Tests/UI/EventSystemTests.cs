@@ -258,6 +258,25 @@ public sealed class EventSystemTests : UIFixture
     }
 
     [Fact]
+    public void An_event_system_shown_again_selects_its_first_object_again()
+    {
+        var a = AddImage(CanvasObject, "A", 100, 100, 100, 100).Object;
+        var b = AddImage(CanvasObject, "B", 300, 100, 100, 100).Object;
+        a.AddComponent<Button>();
+        b.AddComponent<Button>();
+        EventSystem.FirstSelected = a;
+        Engine.Step();
+        EventSystem.SetSelected(b);
+
+        EventSystemObject.SetActive(false);
+        Assert.Null(EventSystem.CurrentSelected);
+        EventSystemObject.SetActive(true);
+        Engine.Step();
+
+        Assert.Equal(a, EventSystem.CurrentSelected);
+    }
+
+    [Fact]
     public void Only_the_current_event_system_delivers_events()
     {
         Record(AddImage(CanvasObject, "A", 100, 100, 100, 100).Object);

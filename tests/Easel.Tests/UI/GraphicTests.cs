@@ -101,6 +101,80 @@ public sealed class GraphicTests : UIFixture
     }
 
     [Fact]
+    public void A_text_whose_characters_an_effect_copies_draws_every_copy_with_its_character()
+    {
+        Text text = new SceneObject("T", CanvasObject.Transform).AddComponent<Text>();
+        text.RectTransform.SizeDelta = new Vector2(200, 40);
+        text.Content = "ab";
+        text.FontSize = 20;
+        text.Object.AddComponent<CopyBehind>();
+
+        Engine.Step();
+
+        var runs = Enumerable.Range(0, Overlay.Count).Select(i => Overlay[i])
+            .Select(d => (Char: d.Text![d.TextStart], d.TextOrigin)).ToArray();
+        Assert.Equal(new[] { 'a', 'b', 'a', 'b' }, runs.Select(r => r.Char).ToArray());
+        Assert.Equal(runs[2].TextOrigin + new Vector2(5, -5), runs[0].TextOrigin);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camera_canvas_stands_before_its_camera_and_draws_and_hits_where_an_overlay_would(bool orthographic)
+    {
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(3, 1, -10);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        Canvas.WorldCamera = camera;
+        Canvas.PlaneDistance = 5;
+        Image image = AddImage(CanvasObject, "I", 100, 100, 100, 50);
+        image.Object.AddComponent<ClickOnly>();
+
+        Frame(150, 120, true);
+        Frame(150, 120, false);
+
+        Assert.Equal(-5f, Canvas.Transform.Position.Z, 3);
+        DrawVertex lowerLeft = Overlay.Vertices[Overlay[0].VertexStart];
+        Assert.Equal(100f, lowerLeft.Position.X, 2);
+        Assert.Equal(100f, lowerLeft.Position.Y, 2);
+        Assert.Equal(new[] { "I:down", "I:up", "I:click" }, EventRecorder.Journal);
+    }
+
+    [Fact]
+    public void A_rect_mask_cuts_what_lies_outside_it_from_drawing_and_from_the_pointer()
+    {
+        var view = AddRect(CanvasObject, "View", 100, 100, 200, 100);
+        view.AddComponent<RectMask2D>();
+        Image content = AddImage(view, "Content", 0, -100, 200, 300);
+        content.Sprite = MakeSprite(10, 30);
+        Text below = new SceneObject("Below", view.Transform).AddComponent<Text>();
+        RectTransform rt = below.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(200, 30);
+        rt.AnchoredPosition = new Vector2(0, -50);
+        below.Content = "hidden";
+
+        Engine.Step();
+
+        Assert.Equal(1, Overlay.Count);
+        ReadOnlySpan<DrawVertex> v = Overlay.Vertices.Slice(Overlay[0].VertexStart, Overlay[0].VertexCount);
+        Assert.Equal(100f, v.ToArray().Min(x => x.Position.Y), 3);
+        Assert.Equal(200f, v.ToArray().Max(x => x.Position.Y), 3);
+        Assert.Equal(1f / 3f, v.ToArray().Min(x => x.Uv.Y), 3);
+        Assert.Equal(2f / 3f, v.ToArray().Max(x => x.Uv.Y), 3);
+
+        var results = new List<RaycastResult>();
+        Raycaster.Raycast(new PointerEventData(EventSystem) { Position = new Vector2(150, 50) }, results);
+        Assert.Empty(results);
+        Raycaster.Raycast(new PointerEventData(EventSystem) { Position = new Vector2(150, 150) }, results);
+        Assert.Equal("Content", Assert.Single(results).Object!.Name);
+    }
+
+    [Fact]
     public void A_colour_fade_reaches_its_tint_after_its_duration()
     {
         Image image = AddImage(CanvasObject, "I", 0, 0, 10, 10);

@@ -136,7 +136,7 @@ public sealed class TransitionTests : EngineFixture
     public void Each_sound_keeps_its_own_volume_through_a_transition()
     {
         var source = new SceneObject("Song");
-        Scenes.KeepAcrossLoads(source);
+        Engine.Scenes.KeepAcrossLoads(source);
         AudioSource audio = source.AddComponent<AudioSource>();
         audio.Volume = 0.6f;
         Engine.Module<AudioMixer>().MasterVolume = 0.8f;

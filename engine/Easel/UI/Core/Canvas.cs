@@ -114,13 +114,37 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => RectTransform.Of(Object);
 
-    /// <summary>Covers the screen: world units are pixels, the centre is the screen's.</summary>
+    /// <summary>
+    /// Covers the screen. An overlay's world units are pixels with the centre at the screen's; a camera
+    /// canvas stands at its plane distance in front of its camera, filling the camera's view.
+    /// </summary>
     internal void PlaceOnScreen(int width, int height)
+    {
+        if (_renderMode == RenderMode.ScreenSpaceCamera && _worldCamera.Alive() && _worldCamera!.IsActiveAndEnabled)
+        {
+            PlaceBefore(_worldCamera);
+            return;
+        }
+
+        Place(new Vector2(width, height), new Vector3(width * 0.5f, height * 0.5f, 0f), Quaternion.Identity, _scaleFactor);
+    }
+
+    private void PlaceBefore(Camera camera)
+    {
+        Rect pixels = camera.PixelRect;
+        float d = _planeDistance;
+        Vector3 center = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, d));
+        Vector3 left = camera.ViewportToWorldPoint(new Vector3(0f, 0.5f, d));
+        Vector3 right = camera.ViewportToWorldPoint(new Vector3(1f, 0.5f, d));
+        float worldPerPixel = pixels.Width > 0f ? Vector3.Distance(left, right) / pixels.Width : 1f;
+        Place(new Vector2(pixels.Width, pixels.Height), center, camera.Transform.Rotation, _scaleFactor * worldPerPixel);
+    }
+
+    private void Place(Vector2 pixelSize, Vector3 position, Quaternion rotation, float scale)
     {
         RectTransform rt = RectTransform;
         rt.DrivenByCanvas = true;
-        float scale = _scaleFactor;
-        Vector2 size = new(width / scale, height / scale);
+        Vector2 size = pixelSize / _scaleFactor;
         if (rt.SizeDelta != size || rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero || rt.Pivot != new Vector2(0.5f, 0.5f))
         {
             rt.AnchorMin = Vector2.Zero;
@@ -130,15 +154,14 @@ public sealed class Canvas : Behaviour
         }
 
         Transform t = Transform;
-        Vector3 position = new(width * 0.5f, height * 0.5f, 0f);
         if (t.Position != position)
         {
             t.Position = position;
         }
 
-        if (t.Rotation != Quaternion.Identity)
+        if (t.Rotation != rotation)
         {
-            t.Rotation = Quaternion.Identity;
+            t.Rotation = rotation;
         }
 
         Vector3 lossy = t.LossyScale;

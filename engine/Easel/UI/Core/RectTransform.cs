@@ -67,6 +67,11 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_anchoredPosition == value && _hasWritten)
+            {
+                return;
+            }
+
             _anchoredPosition = value;
             ApplyTree();
         }

@@ -5,6 +5,6 @@ public enum RenderMode
     /// <summary>Drawn over every camera; world units are screen pixels.</summary>
     ScreenSpaceOverlay,
 
-    /// <summary>Laid out on the screen like an overlay, drawn in front of its camera at a plane distance.</summary>
+    /// <summary>Stands at a plane distance in front of its camera, filling its view; seen and hit through that camera.</summary>
     ScreenSpaceCamera,
 }

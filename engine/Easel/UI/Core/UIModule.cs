@@ -21,6 +21,7 @@ public sealed class UIModule : EngineModule
     private EventSystem? _processed;
     private IUIInput? _input;
     private IPointerWorld? _pointerWorld;
+    private Material? _defaultMaterial;
 
     internal readonly List<CanvasDrawable> Drawables = new();
 
@@ -48,6 +49,9 @@ public sealed class UIModule : EngineModule
     }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The material of graphics that have none of their own.</summary>
+    public Material DefaultMaterial => _defaultMaterial ??= new Material(RenderDefaults.SpriteShader) { Name = "UI-Default" };
 
     public static UIModule For(Engine engine) => engine.Module<UIModule>();
 
@@ -88,6 +92,11 @@ public sealed class UIModule : EngineModule
     internal void Remove(EventSystem eventSystem)
     {
         _eventSystems.Remove(eventSystem);
+        if (_processed == eventSystem)
+        {
+            _processed = null;
+        }
+
         if (_current == eventSystem)
         {
             _current = _eventSystems.Count > 0 ? _eventSystems[^1] : null;
@@ -118,7 +127,7 @@ public sealed class UIModule : EngineModule
             }
         }
 
-        results.Sort(RaycastResultComparer.Instance);
+        RaycastResultComparer.Sort(results, 0, results.Count);
     }
 
     protected override void OnDispatchPointer()
@@ -173,7 +182,7 @@ public sealed class UIModule : EngineModule
 
             try
             {
-                d.Graphic.Emit(overlay, d.SortingOrder, d.Alpha);
+                d.Graphic.Emit(overlay, in d);
             }
             catch (Exception e)
             {
@@ -199,11 +208,12 @@ public sealed class UIModule : EngineModule
             canvas.RectTransform.ApplyTree();
             LayoutRebuilder.Rebuild(canvas.Transform);
             int depth = 0;
-            Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, ref depth);
+            Camera? camera = canvas.EventCamera is { IsActiveAndEnabled: true } c ? c : null;
+            Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, camera, false, default, ref depth);
         }
     }
 
-    private void Collect(Transform t, Canvas canvas, int sortingOrder, float alpha, bool blocks, ref int depth)
+    private void Collect(Transform t, Canvas canvas, int sortingOrder, float alpha, bool blocks, Camera? camera, bool hasClip, Rect clip, ref int depth)
     {
         SceneObject o = t.Object;
         List<Component> components = o._components;
@@ -217,6 +227,12 @@ public sealed class UIModule : EngineModule
                 {
                     sortingOrder = nested.SortingOrder;
                 }
+            }
+            else if (c is RectMask2D { IsActiveAndEnabled: true } mask)
+            {
+                Rect r = PixelRect(mask.RectTransform, camera);
+                clip = hasClip ? Intersect(clip, r) : r;
+                hasClip = true;
             }
             else if (c is CanvasGroup { IsActiveAndEnabled: true } group)
             {
@@ -238,6 +254,9 @@ public sealed class UIModule : EngineModule
                     Depth = depth,
                     Alpha = alpha,
                     BlocksRaycasts = blocks,
+                    Camera = camera,
+                    HasClip = hasClip,
+                    Clip = clip,
                 });
                 depth++;
             }
@@ -248,9 +267,33 @@ public sealed class UIModule : EngineModule
         {
             if (children[i].Object.ActiveInHierarchy)
             {
-                Collect(children[i], canvas, sortingOrder, alpha, blocks, ref depth);
+                Collect(children[i], canvas, sortingOrder, alpha, blocks, camera, hasClip, clip, ref depth);
             }
         }
+    }
+
+    private static Rect PixelRect(RectTransform rt, Camera? camera)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(corners);
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            System.Numerics.Vector2 p = Graphic.ToPixels(corners[i], camera);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     protected override void OnDispose()

@@ -1,3 +1,5 @@
+using Easel.Rendering;
+
 namespace Easel.UI;
 
 /// <summary>A graphic in drawing order with what its canvases and groups say about it this frame.</summary>
@@ -9,4 +11,11 @@ internal struct CanvasDrawable
     public int Depth;
     public float Alpha;
     public bool BlocksRaycasts;
+
+    /// <summary>The camera a camera canvas is seen through; none for overlays.</summary>
+    public Camera? Camera;
+
+    /// <summary>Set below a rect mask: only what lies inside <see cref="Clip"/> (screen pixels) is drawn and hit.</summary>
+    public bool HasClip;
+    public Rect Clip;
 }

@@ -170,6 +170,13 @@ public sealed class EventSystem : Behaviour
 
         _touches.Clear();
         _mouseSeen = false;
+
+        // A stopped event system lets go of its selection; when it starts again it selects its first object anew.
+        if (!_selecting && CurrentSelected is not null)
+        {
+            SetSelected(null);
+        }
+
         UIModule.For(Engine.Current).Remove(this);
     }
 

@@ -39,6 +39,11 @@ public sealed class GraphicRaycaster : BaseRaycaster
                 continue;
             }
 
+            if (d.HasClip && !d.Clip.Contains(point))
+            {
+                continue;
+            }
+
             if (d.Canvas != canvas && !d.Canvas.Transform.IsChildOf(canvas.Transform))
             {
                 continue;
@@ -76,6 +81,6 @@ public sealed class GraphicRaycaster : BaseRaycaster
         }
 
         // Topmost first, as a caller of this raycaster alone expects.
-        results.Sort(first, results.Count - first, RaycastResultComparer.Instance);
+        RaycastResultComparer.Sort(results, first, results.Count - first);
     }
 }

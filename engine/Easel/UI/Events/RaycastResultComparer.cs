@@ -1,9 +1,32 @@
+using System.Runtime.InteropServices;
+
 namespace Easel.UI;
 
 /// <summary>Orders hits front to back: priority, sorting order, drawing depth, distance, then finding order.</summary>
 internal sealed class RaycastResultComparer : IComparer<RaycastResult>
 {
     public static readonly RaycastResultComparer Instance = new();
+
+    /// <summary>
+    /// Sorts part of a list in place. Hit lists are short, and the framework's sort with a comparer
+    /// allocates a delegate on every call, which a per-frame path cannot afford.
+    /// </summary>
+    public static void Sort(List<RaycastResult> results, int start, int count)
+    {
+        Span<RaycastResult> span = CollectionsMarshal.AsSpan(results).Slice(start, count);
+        for (int i = 1; i < span.Length; i++)
+        {
+            RaycastResult item = span[i];
+            int j = i - 1;
+            while (j >= 0 && Instance.Compare(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
+    }
 
     public int Compare(RaycastResult a, RaycastResult b)
     {

@@ -10,7 +10,8 @@ namespace Easel.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private static readonly VertexHelper s_helper = new();
+    // An effect may ask another graphic for its vertices while this one is being built, so builds take turns at a small pool.
+    private static readonly Stack<VertexHelper> s_helpers = new();
 
     [Serialized]
     private Color _color = Color.White;
@@ -55,11 +56,15 @@ public abstract class Graphic : Behaviour
         set => _raycastTarget = value;
     }
 
-    public virtual Material? Material
+    /// <summary>The material the graphic renders with: its own, else the canvases' default one, shared by every graphic without one.</summary>
+    public virtual Material Material
     {
-        get => _material;
+        get => _material ?? UIModule.For(Engine.Current).DefaultMaterial;
         set => _material = value;
     }
+
+    /// <summary>The material set on this graphic, if any; drawing without one uses the backend's own.</summary>
+    internal Material? OwnMaterial => _material;
 
     /// <summary>The texture the vertices sample.</summary>
     public virtual Texture MainTexture => Texture2D.White;
@@ -244,8 +249,21 @@ public abstract class Graphic : Behaviour
 
         _verticesDirty = false;
         _builtRect = rect;
-        VertexHelper vh = s_helper;
+        VertexHelper vh = s_helpers.Count > 0 ? s_helpers.Pop() : new VertexHelper();
         vh.Clear();
+        try
+        {
+            Build(vh);
+        }
+        finally
+        {
+            vh.Clear();
+            s_helpers.Push(vh);
+        }
+    }
+
+    private void Build(VertexHelper vh)
+    {
         OnPopulateMesh(vh);
         List<Component> components = Object._components;
         for (int i = 0; i < components.Count; i++)
@@ -267,33 +285,50 @@ public abstract class Graphic : Behaviour
         MeshVertices.AddRange(vh.Vertices);
         MeshIndices.Clear();
         MeshIndices.AddRange(vh.Indices);
-        OnMeshBuilt();
-        vh.Clear();
     }
 
-    /// <summary>After a rebuild, for graphics that keep data next to their vertices.</summary>
-    internal virtual void OnMeshBuilt()
-    {
-    }
+    private static DrawVertex[] s_pixels = new DrawVertex[64];
 
-    /// <summary>Adds the built vertices to the draw list as screen pixels.</summary>
-    internal virtual void Emit(DrawList list, int sortingOrder, float alpha)
+    /// <summary>Adds the built vertices to the draw list as screen pixels, cut to the clip rectangle when there is one.</summary>
+    internal virtual void Emit(DrawList list, in CanvasDrawable d)
     {
         Rebuild();
         int count = MeshVertices.Count;
-        if (count == 0 || MeshIndices.Count == 0)
+        int indexCount = MeshIndices.Count;
+        if (count == 0 || indexCount == 0)
         {
             return;
         }
 
-        Color32 tint = ColorUtil.ToColor32(new Color(_tint.R, _tint.G, _tint.B, _tint.A * alpha));
+        Color32 tint = ColorUtil.ToColor32(new Color(_tint.R, _tint.G, _tint.B, _tint.A * d.Alpha));
         Matrix4x4 m = Transform.LocalToWorld;
-        list.AddMesh(MainTexture, count, MeshIndices.Count, 0, sortingOrder, 0f, out Span<DrawVertex> vertices, out Span<int> indices, _material);
+        Span<DrawVertex> vertices;
+        Span<int> indices;
+        if (d.HasClip)
+        {
+            if (s_pixels.Length < count)
+            {
+                s_pixels = new DrawVertex[Math.Max(count, s_pixels.Length * 2)];
+            }
+
+            vertices = s_pixels.AsSpan(0, count);
+            indices = default;
+        }
+        else
+        {
+            list.AddMesh(MainTexture, count, indexCount, 0, d.SortingOrder, 0f, out vertices, out indices, _material);
+        }
+
         for (int i = 0; i < count; i++)
         {
             UIVertex v = MeshVertices[i];
-            Vector3 p = Vector3.Transform(v.Position, m);
-            vertices[i] = new DrawVertex(new Vector2(p.X, p.Y), v.Uv0, ColorUtil.Multiply(v.Color, tint));
+            vertices[i] = new DrawVertex(ToPixels(Vector3.Transform(v.Position, m), d.Camera), v.Uv0, ColorUtil.Multiply(v.Color, tint));
+        }
+
+        if (d.HasClip)
+        {
+            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, vertices, ValidIndices(count), d.Clip);
+            return;
         }
 
         for (int i = 0; i < indices.Length; i++)
@@ -301,6 +336,37 @@ public abstract class Graphic : Behaviour
             int index = MeshIndices[i];
             indices[i] = (uint)index < (uint)count ? index : 0;
         }
+    }
+
+    private static int[] s_indices = new int[96];
+
+    private ReadOnlySpan<int> ValidIndices(int vertexCount)
+    {
+        int n = MeshIndices.Count;
+        if (s_indices.Length < n)
+        {
+            s_indices = new int[Math.Max(n, s_indices.Length * 2)];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            int index = MeshIndices[i];
+            s_indices[i] = (uint)index < (uint)vertexCount ? index : 0;
+        }
+
+        return s_indices.AsSpan(0, n);
+    }
+
+    /// <summary>Where a world point of a canvas appears on the screen.</summary>
+    internal static Vector2 ToPixels(Vector3 world, Camera? camera)
+    {
+        if (camera is null)
+        {
+            return new Vector2(world.X, world.Y);
+        }
+
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
     }
 
     protected override void OnEnable() => SetVerticesDirty();

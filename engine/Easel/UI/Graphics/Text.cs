@@ -209,11 +209,11 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
-    internal override void Emit(DrawList list, int sortingOrder, float alpha)
+    internal override void Emit(DrawList list, in CanvasDrawable d)
     {
         Rebuild();
         List<UIVertex> vertices = MeshVertices;
-        if (_glyphCount == 0 || vertices.Count < 4)
+        if (_glyphCount == 0 || MeshIndices.Count < 6)
         {
             return;
         }
@@ -221,17 +221,28 @@ public class Text : MaskableGraphic, ILayoutElement
         string shown = _layout.DisplayText;
         List<TextGlyph> glyphs = _layout.Glyphs;
         Color tint = CanvasRendererColor;
-        Color32 tint32 = ColorUtil.ToColor32(new Color(tint.R, tint.G, tint.B, tint.A * alpha));
+        Color32 tint32 = ColorUtil.ToColor32(new Color(tint.R, tint.G, tint.B, tint.A * d.Alpha));
+        Camera? camera = d.Camera;
         Matrix4x4 m = Transform.LocalToWorld;
-        int quads = vertices.Count / 4;
+        List<int> indices = MeshIndices;
+        int quads = indices.Count / 6;
         for (int q = 0; q < quads; q++)
         {
-            // Effects that copy the characters repeat them block after block, in the same order.
+            // Each character is two triangles, (lower-left, upper-left, upper-right) and (upper-right,
+            // lower-right, lower-left), whether indexed as a quad or written out as a triangle list by
+            // an effect. Effects that copy the characters repeat them block after block, in order.
             TextGlyph glyph = glyphs[q % _glyphCount];
-            UIVertex lowerLeft = vertices[q * 4];
-            Vector3 p0 = Vector3.Transform(lowerLeft.Position, m);
-            Vector3 p1 = Vector3.Transform(vertices[q * 4 + 1].Position, m);
-            Vector3 p3 = Vector3.Transform(vertices[q * 4 + 3].Position, m);
+            int k = q * 6;
+            int count = vertices.Count;
+            if ((uint)indices[k] >= (uint)count || (uint)indices[k + 1] >= (uint)count || (uint)indices[k + 4] >= (uint)count)
+            {
+                continue;
+            }
+
+            UIVertex lowerLeft = vertices[indices[k]];
+            Vector2 p0 = ToPixels(Vector3.Transform(lowerLeft.Position, m), camera);
+            Vector2 p1 = ToPixels(Vector3.Transform(vertices[indices[k + 1]].Position, m), camera);
+            Vector2 p3 = ToPixels(Vector3.Transform(vertices[indices[k + 4]].Position, m), camera);
             Vector2 up = new(p1.X - p0.X, p1.Y - p0.Y);
             Vector2 across = new(p3.X - p0.X, p3.Y - p0.Y);
             float size = up.Length();
@@ -240,9 +251,15 @@ public class Text : MaskableGraphic, ILayoutElement
                 continue;
             }
 
+            // Characters are whole or not at all: one whose middle lies outside the clip is left out.
+            if (d.HasClip && !d.Clip.Contains((p1 + p3) * 0.5f))
+            {
+                continue;
+            }
+
             float rotation = MathF.Atan2(across.Y, across.X) * Maths.Rad2Deg;
             Color32 color = ColorUtil.Multiply(lowerLeft.Color, tint32);
-            list.AddText(shown, glyph.CharIndex, 1, new Vector2(p1.X, p1.Y), size, 0f, rotation, color, 0, sortingOrder, 0f, Material);
+            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, d.SortingOrder, 0f, OwnMaterial);
         }
     }
 }

@@ -284,8 +284,11 @@ internal sealed class TextLayout
             i++;
         }
 
-        string display = _display.ToString();
-        DisplayText = display == DisplayText ? DisplayText : display;
+        // Colour fades rebuild the text every frame; the shown string is only made anew when it changed.
+        if (!_display.Equals(DisplayText.AsSpan()))
+        {
+            DisplayText = _display.ToString();
+        }
     }
 
     private bool TryTag(ReadOnlySpan<char> tag, ref Color32 color, ref float size, Color32 baseColor)
@@ -350,15 +353,22 @@ internal sealed class TextLayout
         color = default;
         if (value.Length > 0 && value[0] == '#')
         {
-            try
-            {
-                color = Color.FromHex(value.ToString()).ToColor32();
-                return true;
-            }
-            catch (FormatException)
+            if (value.Length != 7 && value.Length != 9)
             {
                 return false;
             }
+
+            Span<byte> channels = stackalloc byte[4] { 0, 0, 0, 255 };
+            for (int c = 0; c < (value.Length - 1) / 2; c++)
+            {
+                if (!byte.TryParse(value.Slice(1 + c * 2, 2), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out channels[c]))
+                {
+                    return false;
+                }
+            }
+
+            color = new Color32(channels[0], channels[1], channels[2], channels[3]);
+            return true;
         }
 
         Color? named = value switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content;
 using Cuadros.Content.Boot;
 using Cuadros.Content.Scenes;
 using Easel;
@@ -7,7 +8,7 @@ using Easel.Input;
 using QZW.Systems.Audio;
 using QZW.Systems.UI2;
 
-namespace Cuadros.Content.Tests.Scenes;
+namespace Game.Tests.Scenes;
 
 public sealed class GameScenesTests : IDisposable
 {

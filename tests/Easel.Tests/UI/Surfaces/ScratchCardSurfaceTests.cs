@@ -140,6 +140,22 @@ public sealed class ScratchCardSurfaceTests : EngineFixture
     }
 
     [Fact]
+    public void The_cover_can_be_a_sprite_below_the_card()
+    {
+        var card = new SceneObject("Card");
+        var cover = new SceneObject("Scratch Surface Sprite", card.Transform).AddComponent<SpriteRenderer>();
+        Sprite original = Sprite.Create(new Texture2D(10, 10, Color.White), new Vector2(0.5f, 0.5f));
+        cover.Sprite = original;
+        var surface = card.AddComponent<ScratchCardSurface>();
+
+        surface.Fill();
+
+        Assert.Equal(1f, surface.Progress);
+        Assert.Same(surface.MaskTexture, cover.Sprite!.Texture);
+        Assert.Equal(original.Pivot, cover.Sprite.Pivot);
+    }
+
+    [Fact]
     public void A_card_without_a_cover_warns_once_and_reports_no_progress()
     {
         var surface = new SceneObject("Bare").AddComponent<ScratchCardSurface>();

@@ -1,9 +1,0 @@
-namespace Easel.UI;
-
-public enum FontStyle
-{
-    Normal,
-    Bold,
-    Italic,
-    BoldAndItalic,
-}
