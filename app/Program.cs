@@ -23,7 +23,11 @@ using (window)
 {
     // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
     IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
-    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true });
+    // The settings and the saved progress outlive the process in the user's config folder.
+    var preferencesLog = new Logger();
+    preferencesLog.AddSink(new ConsoleLogSink());
+    var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
     engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
     using var audio = AudioStreamOutput.Attach(engine);
     GameContent.Register(engine);

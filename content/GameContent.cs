@@ -13,6 +13,7 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         GameAssets.Create();
+        Options.SettingsContent.CreateAssets();
         SceneDirector scenes = engine.Scenes;
         scenes.Register(SceneNames.Logos, LogosScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);

@@ -23,6 +23,7 @@ public static class BootObjects
     public static void Place(Sprite? fadeSprite = null)
     {
         GameSounds.PlaceController();
+        Options.OptionsBoot.Place();
         PlaceTransition<LevelTransitionController>(LevelTransitionName, GameAssets.SceneChannel, FadeSortingOrder + 1, fadeSprite);
         PlaceTransition<LevelGameOverTransitionController>(GameOverTransitionName, GameAssets.GameOverChannel, FadeSortingOrder, fadeSprite);
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Cuadros.Content.Art;
 using Cuadros.Content.Boot;
+using Cuadros.Content.Localization;
+using Cuadros.Content.Options;
+using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems.UI2;
@@ -44,7 +47,7 @@ public static class MainMenuScene
         var pages = new SceneObject("Pages");
         var list = new List<UIManager>
         {
-            Page("MainMenu", TitlePage(pages, options, newGame)),
+            Page("MainMenu", TitlePage(pages, options, newGame, out NewGameController newGameButton)),
             Page("Options", OptionsPage(pages, credits[0], mainMenu)),
         };
         for (int i = 0; i < Credits.Length; i++)
@@ -53,7 +56,7 @@ public static class MainMenuScene
             list.Add(Page("Credits" + (i + 1), CreditsPage(pages, i, next)));
         }
 
-        list.Add(Page("NewGame", NewGamePage(pages, mainMenu)));
+        list.Add(Page("NewGame", NewGamePage(pages, mainMenu, newGameButton)));
 
         var manager = new SceneObject("UIManager");
         manager.AddComponent<QZWUIManager>().With("_uiList", list);
@@ -71,6 +74,7 @@ public static class MainMenuScene
         menu.AddComponent<MainMenuView>();
         menu.AddComponent<QZWUIChangerBehavior>();
         menu.AddComponent<MainMenuController>();
+        TextLocalization.Localize(scene);
     }
 
     private static VoidChannel Channel(string path) => GameAssets.Get<VoidChannel>(path);
@@ -84,7 +88,7 @@ public static class MainMenuScene
         return page;
     }
 
-    private static SceneObject TitlePage(SceneObject pages, VoidChannel options, VoidChannel newGame)
+    private static SceneObject TitlePage(SceneObject pages, VoidChannel options, VoidChannel newGame, out NewGameController newGameButton)
     {
         SceneObject page = NewPage(pages, "MainMenu");
         Transform t = page.Transform;
@@ -98,9 +102,10 @@ public static class MainMenuScene
 
         FrontEndScene.Text("Title", "Cuadros", new Vector3(3.3f, 2.55f, 0f), 110, new Color(1f, 0.88f, 0.55f), 10, t);
         FrontEndScene.Text("Subtitle", "a painting adventure", new Vector3(3.3f, 1.7f, 0f), 32, new Color(0.98f, 0.9f, 0.78f), 10, t);
-        FrontEndScene.Button("NewGameButton", "New game", new Vector3(3.3f, 0.55f, 0f), t, newGame);
-        FrontEndScene.Button("OptionsButton", "Options", new Vector3(3.3f, -0.45f, 0f), t, options);
-        SceneObject exit = FrontEndScene.Button("ExitButton", "Exit", new Vector3(3.3f, -1.45f, 0f), t, null, live: true);
+        MenuProgress.Continue(FrontEndScene.Button("ContinueButton", "Continue", new Vector3(3.3f, 0.85f, 0f), t, null, live: true));
+        newGameButton = MenuProgress.NewGame(FrontEndScene.Button("NewGameButton", "New game", new Vector3(3.3f, 0f, 0f), t, null, live: true), newGame);
+        FrontEndScene.Button("OptionsButton", "Options", new Vector3(3.3f, -0.85f, 0f), t, options);
+        SceneObject exit = FrontEndScene.Button("ExitButton", "Exit", new Vector3(3.3f, -1.7f, 0f), t, null, live: true);
         exit.AddComponent<MainMenuExitButtonBehavior>();
         return page;
     }
@@ -117,18 +122,18 @@ public static class MainMenuScene
     {
         SceneObject page = Sheet(pages, "Options", "Options", 61);
         Transform t = page.Transform;
-        Row(t, "Music", "On", 1.2f);
-        Row(t, "Sound effects", "On", 0.3f);
-        Row(t, "Language", "English", -0.6f);
+        Row(t, "Music", 1.2f);
+        Row(t, "Sound effects", 0.3f);
+        Row(t, "Language", -0.6f);
+        OptionsSwitches.Place(t, new Vector2(1.75f, 1.2f), new Vector2(1.75f, 0.3f), new Vector2(1.75f, -0.6f));
         FrontEndScene.Button("CreditsButton", "Credits", new Vector3(-1.7f, -1.95f, 0f), t, credits, width: 260);
         FrontEndScene.Button("BackButton", "Back", new Vector3(1.7f, -1.95f, 0f), t, back, width: 260);
         return page;
     }
 
-    private static void Row(Transform page, string label, string value, float y)
+    private static void Row(Transform page, string label, float y)
     {
         FrontEndScene.Text(label + "Label", label, new Vector3(-3f, y, 0f), 36, Body, 10, page, TextAnchor.MiddleLeft, TextAlignment.Left);
-        FrontEndScene.Button(label + "Switch", value, new Vector3(1.75f, y, 0f), page, null, width: 240, height: 58);
     }
 
     private static SceneObject CreditsPage(SceneObject pages, int index, VoidChannel next)
@@ -143,12 +148,12 @@ public static class MainMenuScene
         return page;
     }
 
-    private static SceneObject NewGamePage(SceneObject pages, VoidChannel back)
+    private static SceneObject NewGamePage(SceneObject pages, VoidChannel back, NewGameController newGame)
     {
         SceneObject page = Sheet(pages, "NewGame", "New game", 90);
         Transform t = page.Transform;
         FrontEndScene.Text("Warning", "Starting a new game will replace\nthe game you have in progress.\n\nStart anyway?", new Vector3(0f, 0.35f, 0f), 34, Body, 10, t);
-        FrontEndScene.Button("StartButton", "Start", new Vector3(-1.7f, -1.95f, 0f), t, null, width: 260);
+        MenuProgress.ConfirmNewGame(FrontEndScene.Button("StartButton", "Start", new Vector3(-1.7f, -1.95f, 0f), t, MenuProgress.ConfirmChannel, width: 260), newGame);
         FrontEndScene.Button("BackButton", "Back", new Vector3(1.7f, -1.95f, 0f), t, back, width: 260);
         return page;
     }

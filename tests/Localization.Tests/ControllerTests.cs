@@ -50,6 +50,23 @@ public sealed class ControllerTests : LocalizationFixture
         Assert.True(LogSink.Contains(LogLevel.Error, "play"));
     }
 
+    [Theory]
+    [InlineData("english")]
+    [InlineData("French")]
+    public void A_language_the_source_lacks_is_refused_and_every_text_stays_in_the_current_one(string language)
+    {
+        var controller = MakeController(Source);
+        Text first = AddText("First", "quit");
+        Text second = AddText("Second", "play");
+        Engine.Step();
+        LogSink.Clear();
+
+        controller.ChangeCurrentLanguage(language);
+
+        Assert.Equal(("Quit", "Play", "English"), (first.Content, second.Content, controller.CurrentLanguage));
+        Assert.Equal(1, ErrorCount);
+    }
+
     [Fact]
     public void Without_an_active_source_the_language_stays_put_with_an_error()
     {

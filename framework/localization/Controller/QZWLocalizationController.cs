@@ -64,7 +64,11 @@ public class QZWLocalizationController : QZWSingletonClass<QZWLocalizationContro
         }
     }
 
-    /// <summary>Makes <paramref name="language"/> current, telling the localizers first when it is a new one.</summary>
+    /// <summary>
+    /// Makes <paramref name="language"/> current, telling the localizers first when it is a new one. A language
+    /// the active source lacks is refused with an error; a localizer whose key is missing is logged and the
+    /// others still switch.
+    /// </summary>
     public void ChangeCurrentLanguage(string language)
     {
         if (language == _currentLanguage)
@@ -75,6 +79,13 @@ public class QZWLocalizationController : QZWSingletonClass<QZWLocalizationContro
         if (_localizationSource is null)
         {
             Log.Error($"Cannot change the language to '{language}': the localization controller has no active source.", this);
+            return;
+        }
+
+        // A language the source does not have would fail at every localizer; refusing it keeps every text in one language.
+        if (!_localizationSource.HasLanguage(language))
+        {
+            Log.Error($"Cannot change the language to '{language}': localization source '{_localizationSource.Name}' has no such language.", this);
             return;
         }
 

@@ -106,6 +106,8 @@ public sealed class GameScenesTests : IDisposable
     [Fact]
     public void Every_page_of_the_menu_is_reached_with_the_mouse()
     {
+        // New game asks for confirmation only while a level is saved; without one it starts the intro.
+        _engine.Preferences.SetString("currentLevel", "Level1");
         _engine.Scenes.Load(SceneNames.MainMenu);
         _engine.Step(5);
         Assert.Equal(new[] { "MainMenu" }, ShownPages());

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Cuadros.Content.Localization;
+using Cuadros.Content.Scenes;
+using Easel;
+using Easel.Animation;
+using Easel.Rendering;
+using Easel.UI;
+using QZW.Systems.Localization;
+
+namespace Cuadros.Content.Hud;
+
+/// <summary>
+/// The level HUD every level scene places: a bag button that opens a bar of the items held, the bar
+/// (one entry per item, in the order of picking), a close button, and a camera button that opens the
+/// photo-fragment screen.
+/// </summary>
+public static class InventoryHud
+{
+    public const int SortingOrder = 50;
+    private const int StripWidth = 900;
+    private const int StripHeight = 124;
+
+    private static readonly Dictionary<InventoryData, SceneObject> s_templates = new();
+
+    static InventoryHud()
+    {
+        Engine.Created += _ => s_templates.Clear();
+    }
+
+    /// <summary>Places the HUD for a level's inventory in the scene being built.</summary>
+    public static SceneObject Place(InventoryData inventory)
+    {
+        HudCanvas.EnsureEventSystem();
+        return EaselObject.Instantiate(TemplateFor(inventory));
+    }
+
+    /// <summary>The HUD template of one inventory, built once.</summary>
+    public static SceneObject TemplateFor(InventoryData inventory)
+    {
+        if (s_templates.TryGetValue(inventory, out SceneObject? built) && built.Alive())
+        {
+            return built;
+        }
+
+        SceneObject root = Template.Create("InventoryHud");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = SortingOrder;
+        root.AddComponent<GraphicRaycaster>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = PanelController();
+        var panelBehaviour = root.AddComponent<PanelInventoryBehavior>().With("_animator", animator);
+
+        var bottomLeft = Vector2.Zero;
+        HudCanvas.Button("BagButton", root.Transform, bottomLeft, new Vector2(70, 70), new Vector2(96, 96), HudArt.Bag(),
+            panelBehaviour, nameof(PanelInventoryBehavior.EnableBoolParameter));
+
+        var bottom = new Vector2(0.5f, 0f);
+        Image strip = HudCanvas.Image("Panel", root.Transform, bottom, new Vector2(60, 74), new Vector2(StripWidth, StripHeight), HudArt.Strip(StripWidth, StripHeight));
+        strip.Object.SetActive(false);
+        Transform panel = strip.Transform;
+        var centre = new Vector2(0.5f, 0.5f);
+        Text title = HudCanvas.Text("Title", panel, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(110, 40), "Bag", 26, new Color(0.4f, 0.12f, 0.12f));
+        Localize(title, "hud.bag");
+
+        SceneObject bar = HudCanvas.Rect("Bar", panel, centre, new Vector2(10, 0), new Vector2(StripWidth - 220, HudArt.SlotSize));
+        var layout = bar.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 12;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        bar.AddComponent<InventoryController>()
+            .With("_invetory", inventory)
+            .With("_addItemChannel", Fields.Get(inventory, "_itemAddChannel"))
+            .With("_removeItemChannel", Fields.Get(inventory, "_itemRemoveChannel"));
+
+        HudCanvas.Button("CloseButton", panel, new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(48, 48), HudArt.CloseButton(),
+            panelBehaviour, nameof(PanelInventoryBehavior.DisableBoolParameter));
+
+        SceneObject photo = PhotoScreen.Build(root.Transform);
+        HudCanvas.Button("PhotoButton", root.Transform, bottomLeft, new Vector2(70, 180), new Vector2(96, 96), HudArt.Camera(),
+            photo.GetComponent<SetActiveGameObjectBehavior>()!, nameof(SetActiveGameObjectBehavior.Enable));
+
+        // Drawn last, the open photo covers the HUD's own buttons.
+        photo.Transform.SetAsLastSibling();
+
+        s_templates[inventory] = root;
+        return root;
+    }
+
+    /// <summary>The bar entry of an item: a slot showing the item's sprite. Items point their bar entry at it.</summary>
+    public static SceneObject EntryTemplate(string itemName, Sprite itemSprite)
+    {
+        SceneObject entry = Template.Create(itemName + " entry");
+        RectTransform rect = RectTransform.Of(entry);
+        rect.SizeDelta = new Vector2(HudArt.SlotSize, HudArt.SlotSize);
+        entry.AddComponent<Image>().Sprite = HudArt.Slot();
+        Image item = HudCanvas.Image("Item", entry.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HudArt.SlotSize - 16, HudArt.SlotSize - 16), itemSprite);
+        item.RaycastTarget = false;
+        return entry;
+    }
+
+    internal static void Localize(Text text, string key) =>
+        text.Object.AddComponent<QZWLocalizationBehavior>()
+            .With("_source", LocalizationAssets.Source).With("_key", key).With("_type", LocalizationType.Text).With("_component", text);
+
+    /// <summary>"Opened" shows the bar, and clearing it hides it again.</summary>
+    private static AnimatorController PanelController()
+    {
+        var controller = Easel.Assets.Create<AnimatorController>("InventoryPanel");
+        controller.AddBool(PanelInventoryBehavior.OpenedParameter);
+        AnimatorLayer layer = controller.AddLayer("Base", 1f);
+        AnimatorState closed = layer.AddState("Closed", new AnimationClip("Closed").Active("Panel", (0f, false)));
+        AnimatorState opened = layer.AddState("Opened", new AnimationClip("Opened").Active("Panel", (0f, true)));
+        layer.DefaultState = closed;
+        closed.AddTransition(opened).When(AnimatorConditionMode.If, PanelInventoryBehavior.OpenedParameter);
+        opened.AddTransition(closed).When(AnimatorConditionMode.IfNot, PanelInventoryBehavior.OpenedParameter);
+        return controller;
+    }
+}

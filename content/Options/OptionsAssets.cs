@@ -1,0 +1,21 @@
+using Easel;
+
+namespace Cuadros.Content.Options;
+
+/// <summary>The channels between the option switches and the controllers that apply them.</summary>
+public static class OptionsAssets
+{
+    public const string MusicChannel = "Channels/Options/Music";
+    public const string SfxChannel = "Channels/Options/SFX";
+    public const string LanguageChannel = "Channels/Options/Language";
+
+    public static void Create()
+    {
+        Easel.Assets.CreateAt<BoolChannel>(MusicChannel, c => c.Name = "ChangeMusicChannel");
+        Easel.Assets.CreateAt<BoolChannel>(SfxChannel, c => c.Name = "ChangeSFXChannel");
+        Easel.Assets.CreateAt<StringChannel>(LanguageChannel, c => c.Name = "ChangeLanguageChannel");
+    }
+
+    public static T Get<T>(string path) where T : EaselObject =>
+        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Easel;
+using Easel.Rendering;
+using Easel.UI;
+using QZW.Systems.UI;
+
+namespace Cuadros.Content.Options;
+
+/// <summary>
+/// The three switches of the options page: music, sound effects and language, as canvas switch buttons
+/// over the page, each with the controller that keeps it and its saved setting in step.
+/// </summary>
+public static class OptionsSwitches
+{
+    /// <summary>World units per screen pixel of the menu camera at 1280 by 720, and the screen centre.</summary>
+    private const float PixelsPerUnit = 100f;
+    private static readonly Vector2 ScreenCentre = new(640f, 360f);
+
+    /// <summary>
+    /// Places the switches centred on the given world points of the page; they show and hide with it. The
+    /// scene's event system (the menu camera brings one) delivers their presses.
+    /// </summary>
+    public static void Place(Transform page, Vector2 music, Vector2 effects, Vector2 language)
+    {
+        var canvasObject = new SceneObject("OptionsCanvas", page);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = 10;
+        canvasObject.AddComponent<GraphicRaycaster>();
+
+        Switch<MusicController>(canvasObject, "MusicSwitch", music, "_changeMusicChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.MusicChannel),
+            (GamePreferences.Enabled, OptionsArt.Music(true)), (GamePreferences.Disabled, OptionsArt.Music(false)));
+        Switch<SFXController>(canvasObject, "EffectsSwitch", effects, "_changeSFXChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.SfxChannel),
+            (GamePreferences.Enabled, OptionsArt.Effects(true)), (GamePreferences.Disabled, OptionsArt.Effects(false)));
+        Switch<LanguageController>(canvasObject, "LanguageSwitch", language, "_changeLanguageChannel", OptionsAssets.Get<StringChannel>(OptionsAssets.LanguageChannel),
+            (Localization.GameTexts.English, OptionsArt.Language("English", 303)), (Localization.GameTexts.Spanish, OptionsArt.Language("Español", 304)));
+    }
+
+    private static void Switch<T>(SceneObject canvas, string name, Vector2 world, string channelField, object channel, params (string State, Sprite Face)[] states)
+        where T : Behaviour, new()
+    {
+        var o = new SceneObject(name, canvas.Transform);
+        RectTransform rect = RectTransform.Of(o);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(OptionsArt.Width, OptionsArt.Height);
+        rect.AnchoredPosition = ScreenCentre + world * PixelsPerUnit;
+        var image = o.AddComponent<Image>();
+        image.Sprite = states[0].Face;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+
+        var list = new List<StateButton>();
+        foreach (var (state, face) in states)
+        {
+            list.Add(new StateButton(state, face));
+        }
+
+        o.AddComponent<QZWCanvasSwitchButtonBehavior>()
+            .With("_initialState", "0").With("_stateButton", list).With("_image", image).With("_button", button);
+        o.AddComponent<T>().With(channelField, channel);
+    }
+}

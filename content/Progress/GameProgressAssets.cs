@@ -1,0 +1,109 @@
+using Easel;
+
+namespace Cuadros.Content.Progress;
+
+/// <summary>
+/// The one list of the game's progress: every level's state, inventory and main scene, and every photo
+/// fragment. New game resets all of it and Continue restarts a level from here, so a new level or
+/// fragment is added only to these tables.
+/// </summary>
+public static class GameProgressAssets
+{
+    /// <summary>Each level: its saved id, the scene Continue opens, and the asset paths of its state and inventory.</summary>
+    public static readonly (string Level, string MainScene, string StatePath, string? InventoryPath)[] Levels =
+    {
+        ("Level1", "Level1_Jardin", "Data/Level1Data", "Data/Level1Inventory"),
+        ("Level2", "Level2_Playa", "Data/Level2Data", "Data/Level2Inventory"),
+        ("Level3", "Level3_Rosas", "Data/Level3Data", "Data/Level3Inventory"),
+        ("Level4", "Level4_Mar", "Data/Level4Data", "Data/Level4Inventory"),
+        ("Level5", "Level5_BatallaConBolasDeNieve", "Data/Level5Data", null),
+    };
+
+    public const string TutorialStatePath = "Data/LevelTutorialData";
+
+    /// <summary>Raised by the confirmation page's start button.</summary>
+    public const string ConfirmNewGameChannel = "Channels/Menu/ConfirmNewGame";
+
+    /// <summary>The photo fragments; each name is also its key in the saved preferences.</summary>
+    public static readonly string[] Fragments = { "PhotoFragment1", "PhotoFragment2", "PhotoFragment3", "PhotoFragment4", "PhotoFragment5" };
+
+    public static void Create()
+    {
+        Easel.Assets.CreateAt<VoidChannel>(ConfirmNewGameChannel, c => c.Name = "ConfirmNewGameChannel");
+        Easel.Assets.CreateAt<Level1StateData>("Data/Level1Data");
+        Easel.Assets.CreateAt<Level2StateData>("Data/Level2Data");
+        Easel.Assets.CreateAt<Level3StateData>("Data/Level3Data");
+        Easel.Assets.CreateAt<Level4StateData>("Data/Level4Data");
+        Easel.Assets.CreateAt<Level5StateData>("Data/Level5Data");
+        Easel.Assets.CreateAt<LevelTutorialStateData>(TutorialStatePath);
+
+        foreach (var (_, _, _, inventoryPath) in Levels)
+        {
+            if (inventoryPath is null)
+            {
+                continue;
+            }
+
+            string name = inventoryPath[(inventoryPath.LastIndexOf('/') + 1)..];
+            var added = Easel.Assets.CreateAt<ItemChannel>(inventoryPath + "/Added", c => c.Name = name + "AddedChannel");
+            var removed = Easel.Assets.CreateAt<ItemChannel>(inventoryPath + "/Removed", c => c.Name = name + "RemovedChannel");
+            Easel.Assets.CreateAt<InventoryData>(inventoryPath, i => i.With("_itemAddChannel", added).With("_itemRemoveChannel", removed));
+        }
+
+        foreach (string fragment in Fragments)
+        {
+            Easel.Assets.CreateAt<PuzzleItemData>(FragmentPath(fragment), f => f.With("_itemName", fragment));
+        }
+    }
+
+    public static string FragmentPath(string fragment) => "Data/Fragments/" + fragment;
+
+    public static LevelStateData[] LevelStates()
+    {
+        var states = new List<LevelStateData>();
+        foreach (var level in Levels)
+        {
+            states.Add(Get<LevelStateData>(level.StatePath));
+        }
+
+        states.Add(Get<LevelStateData>(TutorialStatePath));
+        return states.ToArray();
+    }
+
+    public static InventoryData[] Inventories()
+    {
+        var inventories = new List<InventoryData>();
+        foreach (var level in Levels)
+        {
+            if (level.InventoryPath is not null)
+            {
+                inventories.Add(Get<InventoryData>(level.InventoryPath));
+            }
+        }
+
+        return inventories.ToArray();
+    }
+
+    public static PuzzleItemData[] FragmentPieces() => Array.ConvertAll(Fragments, f => Get<PuzzleItemData>(FragmentPath(f)));
+
+    /// <summary>The continue button's entries, in level order.</summary>
+    public static List<LevelData> ContinueEntries()
+    {
+        var entries = new List<LevelData>();
+        foreach (var level in Levels)
+        {
+            entries.Add(new LevelData
+            {
+                level = level.Level,
+                mainScene = level.MainScene,
+                levelStateData = Get<LevelStateData>(level.StatePath),
+                inventoryData = level.InventoryPath is null ? null : Get<InventoryData>(level.InventoryPath),
+            });
+        }
+
+        return entries;
+    }
+
+    public static T Get<T>(string path) where T : EaselObject =>
+        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
+}

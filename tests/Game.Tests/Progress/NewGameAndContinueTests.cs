@@ -1,0 +1,139 @@
+using Easel;
+using Easel.UI;
+
+namespace Game.Tests.Progress;
+
+public sealed class NewGameAndContinueTests : EngineFixture
+{
+    private readonly Level2StateData _level2;
+    private readonly Level3StateData _level3;
+    private readonly InventoryData _inventory3;
+    private readonly PuzzleItemData _fragment;
+    private readonly StringChannel _scenes;
+    private readonly VoidChannel _newGamePage;
+    private readonly List<string> _requested = new();
+    private int _confirmPages;
+
+    public NewGameAndContinueTests()
+    {
+        _level2 = Assets.Create<Level2StateData>("Level2Data", l => l.BoatFinished = true);
+        _level3 = Assets.Create<Level3StateData>("Level3Data", l => { l.MataMuaSolved = true; l.ChapterTitleShowed = true; });
+        var add = Assets.Create<ItemChannel>("Add3");
+        var remove = Assets.Create<ItemChannel>("Remove3");
+        add.OnEventRaised += _ => { };
+        remove.OnEventRaised += _ => { };
+        _inventory3 = Assets.Create<InventoryData>("Inventory3", i => i.With("_itemAddChannel", add).With("_itemRemoveChannel", remove));
+        _inventory3.AddItem(Assets.Create<ItemData>("Rose"));
+        _fragment = Assets.Create<PuzzleItemData>("Fragment1", f => f.With("_itemName", "fragment1"));
+        _fragment.Pick();
+        _scenes = Assets.Create<StringChannel>("Scenes");
+        _scenes.OnEventRaised += _requested.Add;
+        _newGamePage = Assets.Create<VoidChannel>("NewGamePage");
+        _newGamePage.OnEventRaised += () => _confirmPages++;
+        Prefs.SetInt("music", 0);
+    }
+
+    [Fact]
+    public void Without_a_saved_level_new_game_resets_everything_listed_and_asks_for_the_intro()
+    {
+        NewGameController newGame = MakeNewGame();
+
+        newGame.OnPointerClick(new PointerEventData(null));
+
+        Assert.Equal(new[] { "CinematicIntro" }, _requested);
+        Assert.False(_level2.BoatFinished);
+        Assert.False(_level3.MataMuaSolved || _level3.ChapterTitleShowed);
+        Assert.Empty(_inventory3.ItemList);
+        Assert.False(_fragment.IsPicked());
+        Assert.False(Prefs.HasKey("fragment1"));
+        Assert.Equal(0, Prefs.GetInt("music", 5));
+        Assert.Equal(0, _confirmPages);
+    }
+
+    [Fact]
+    public void With_a_saved_level_new_game_only_opens_the_confirmation_page_and_confirming_forgets_the_saved_level()
+    {
+        Prefs.SetString("currentLevel", "Level3");
+        NewGameController newGame = MakeNewGame();
+
+        newGame.OnPointerClick(new PointerEventData(null));
+        Assert.Equal(1, _confirmPages);
+        Assert.Empty(_requested);
+        Assert.True(_level3.MataMuaSolved && _fragment.IsPicked());
+
+        newGame.StartNewGame();
+
+        Assert.Equal(new[] { "CinematicIntro" }, _requested);
+        Assert.False(Prefs.HasKey("currentLevel"));
+        Assert.False(_fragment.IsPicked());
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("Level3", true)]
+    public void Continue_is_shown_only_while_a_level_is_saved(string? saved, bool shown)
+    {
+        if (saved is not null)
+        {
+            Prefs.SetString("currentLevel", saved);
+        }
+
+        Assert.Equal(shown, MakeContinue().Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Continue_resets_only_the_saved_level_and_loads_its_main_scene_taking_the_first_matching_entry()
+    {
+        Prefs.SetString("currentLevel", "Level3");
+        ContinueButtonController button = MakeContinue();
+
+        button.Continue();
+
+        Assert.Equal(new[] { "Level3_Hub" }, _requested);
+        Assert.False(_level3.MataMuaSolved);
+        Assert.Empty(_inventory3.ItemList);
+        Assert.True(_level2.BoatFinished);
+        Assert.True(_fragment.IsPicked());
+    }
+
+    [Fact]
+    public void Continue_with_a_level_no_entry_has_does_nothing()
+    {
+        Prefs.SetString("currentLevel", "Level9");
+        ContinueButtonController button = MakeContinue();
+
+        button.Continue();
+
+        Assert.Empty(_requested);
+        Assert.True(_level3.MataMuaSolved);
+        Assert.Single(_inventory3.ItemList);
+    }
+
+    private NewGameController MakeNewGame()
+    {
+        var o = new SceneObject("NewGame");
+        o.SetActive(false);
+        var newGame = o.AddComponent<NewGameController>()
+            .With("_newGameChannel", _newGamePage).With("_sceneTransition", _scenes)
+            .With("_levelStateDataList", new LevelStateData[] { _level2, _level3 })
+            .With("_inventoryDataList", new[] { _inventory3 })
+            .With("_fragments", new[] { _fragment });
+        o.SetActive(true);
+        return newGame;
+    }
+
+    private ContinueButtonController MakeContinue()
+    {
+        var o = new SceneObject("Continue");
+        o.SetActive(false);
+        var entries = new List<LevelData>
+        {
+            new() { level = "Level2", mainScene = "Level2_Hub", levelStateData = _level2 },
+            new() { level = "Level3", mainScene = "Level3_Hub", levelStateData = _level3, inventoryData = _inventory3 },
+            new() { level = "Level3", mainScene = "Wrong", levelStateData = _level2 },
+        };
+        var button = o.AddComponent<ContinueButtonController>().With("_levelData", entries).With("_transitionChannel", _scenes);
+        o.SetActive(true);
+        return button;
+    }
+}
