@@ -43,9 +43,8 @@ public static class CinematicIntroScene
         {
             Image picture = PaintingScene.Image("Picture" + (i + 1), pictureCanvas.Transform, pictures[i], new Vector2(0.5f, 0.5f), new Vector2(900f, 510f), new Vector2(0f, 75f));
             string key = Captions[i];
-            Text caption = PaintingScene.Label("Caption" + (i + 1), captionCanvas.Transform, StoryTexts.English(key) + "\n" + StoryTexts.Spanish(key),
-                new Vector2(0.5f, 0f), new Vector2(1160f, 110f), new Vector2(0f, 78f), 30, new Color(1f, 0.93f, 0.78f));
-            caption.LineSpacing = 1.25f;
+            Text caption = PaintingScene.Say(PaintingScene.Label("Caption" + (i + 1), captionCanvas.Transform, key,
+                new Vector2(0.5f, 0f), new Vector2(1160f, 110f), new Vector2(0f, 78f), 32, new Color(1f, 0.93f, 0.78f)), key);
             pictureSlides.Add(Timed(picture, new Color(0.16f, 0.1f, 0.09f, 1f)));
             captionSlides.Add(Timed(caption, new Color(0f, 0f, 0f, 0f)));
         }
@@ -73,7 +72,7 @@ public static class CinematicIntroScene
         VoidChannel skip = Easel.Assets.Load<VoidChannel>(SkipChannelPath) ?? Easel.Assets.CreateAt<VoidChannel>(SkipChannelPath, c => c.Name = "IntroSkip");
         Canvas skipCanvas = PaintingScene.Canvas("IntroSkip", 3);
         Image button = PaintingScene.Image("SkipButton", skipCanvas.Transform, sheet[4], new Vector2(1f, 1f), new Vector2(340f, 56f), new Vector2(-190f, -40f), raycast: true);
-        PaintingScene.Label("Label", button.Transform, StoryTexts.English("intro.skip"), new Vector2(0.5f, 0.5f), new Vector2(330f, 50f), Vector2.Zero, 20, new Color(1f, 0.94f, 0.8f));
+        PaintingScene.Say(PaintingScene.Label("Label", button.Transform, "intro.skip", new Vector2(0.5f, 0.5f), new Vector2(330f, 50f), Vector2.Zero, 20, new Color(1f, 0.94f, 0.8f)), "intro.skip");
         button.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", skip);
         button.Object.AddComponent<ChangeSceneByChannelBehavior>()
             .With("_channel", skip)

@@ -254,6 +254,17 @@ public static class GardenArt
         return p.ToSprite("Bubble", new Vector2(0.1f, 0f));
     }
 
+    /// <summary>A red brush cross: away with it.</summary>
+    public static Sprite Cross()
+    {
+        const int s = 70;
+        var p = new Painter(s, s, 96);
+        var red = new Color(0.85f, 0.15f, 0.15f, 0.9f);
+        p.Stroke(new Vector2(12, 12), new Vector2(58, 58), 8, red, 6);
+        p.Stroke(new Vector2(58, 12), new Vector2(12, 58), 8, red, 6);
+        return p.ToSprite("Cross", new Vector2(0.5f, 0.5f));
+    }
+
     public static Sprite Heart()
     {
         const int s = 70;

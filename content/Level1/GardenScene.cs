@@ -46,7 +46,7 @@ public static class GardenScene
         Animator gardener = Gardener(state, inventory, tree);
         Crows(state);
 
-        SceneObject bucket = PaintingScene.Pickable(PaintingScene.Sprite("Bucket", GardenArt.Bucket(false), new Vector3(-5.75f, -1.55f, 0f), 12), C("BucketTap"), inventory, Level1Assets.Bucket);
+        SceneObject bucket = PaintingScene.Pickable(PaintingScene.Sprite("Bucket", GardenArt.Bucket(false), new Vector3(-4.7f, -1.3f, 0f), 12), C("BucketTap"), inventory, Level1Assets.Bucket);
         SceneObject water = PaintingScene.Pickable(PaintingScene.Sprite("WellWater", GardenArt.Water(), new Vector3(4.6f, -1.25f, 0f), 12), C("WaterTap"), inventory, Level1Assets.BucketWithWater);
         SceneObject carrot = Carrot(inventory);
         SceneObject seed = Rabbit(state, inventory);
@@ -64,10 +64,10 @@ public static class GardenScene
             .With("_gardenerAnimator", gardener);
 
         PaintingScene.Fragment("PhotoFragment1", Level1Assets.Fragment1, new Vector3(-5.95f, 1.45f, 0f), 141);
-        PaintingScene.Fragment("PhotoFragment2", Level1Assets.Fragment2, new Vector3(-3.25f, -3.3f, 0f), 142);
+        PaintingScene.Fragment("PhotoFragment2", Level1Assets.Fragment2, new Vector3(3.3f, -1.75f, 0f), 142);
 
-        InventoryHud.Place(inventory, Level1Assets.ItemAdded, Level1Assets.ItemRemoved, StoryTexts.English("bag.title"), art);
-        ChapterTitle(state, StoryTexts.English("level1.chapter"), StoryTexts.English("level1.title"), art.Band);
+        Hud.InventoryHud.Place(inventory);
+        ChapterTitle(state, "chapter.level1", art.Band);
     }
 
     private static Animator Gardener(Level1StateData state, InventoryData inventory, Animator tree)
@@ -93,7 +93,7 @@ public static class GardenScene
         var crowsWish = new SceneObject("CrowsWish", bubble.Transform);
         SpriteRenderer crowIcon = PaintingScene.Sprite("Crow", GardenArt.Crow(161), new Vector3(0.95f, 0.45f, 0f), 31, crowsWish.Transform);
         crowIcon.Object.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
-        PaintingScene.WorldText("No", "X", new Vector3(0.95f, 0.75f, 0f), 60, new Color(0.8f, 0.15f, 0.15f), 32, crowsWish.Transform);
+        PaintingScene.Sprite("No", GardenArt.Cross(), new Vector3(0.95f, 0.75f, 0f), 32, crowsWish.Transform);
         var itemsWish = new SceneObject("ItemsWish", bubble.Transform);
         PaintingScene.Sprite("Seed", GardenArt.Seed(), new Vector3(0.55f, 0.4f, 0f), 31, itemsWish.Transform).Object.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
         PaintingScene.WorldText("Plus", "+", new Vector3(1.0f, 0.72f, 0f), 44, InkText, 32, itemsWish.Transform);
@@ -179,7 +179,7 @@ public static class GardenScene
         grown.Object.SetActive(false);
 
         SpriteRenderer sign = PaintingScene.Sprite("WayOn", GardenArt.Signpost(), new Vector3(3.55f, -1.95f, -0.5f), 28, tree.Transform);
-        PaintingScene.WorldText("WayOnLabel", StoryTexts.English("level1.wayon"), new Vector3(0.45f, 1.4f, -0.01f), 30, new Color(1f, 0.95f, 0.82f), 29, sign.Transform);
+        PaintingScene.Say(PaintingScene.WorldText("WayOnLabel", "level1.wayon", new Vector3(0.45f, 1.4f, -0.01f), 30, new Color(1f, 0.95f, 0.82f), 29, sign.Transform), "level1.wayon");
         PaintingScene.Touchable(sign);
         sign.Object.AddComponent<ChangeSceneSpotBehavior>()
             .With("_scene", NextScene)
@@ -246,7 +246,7 @@ public static class GardenScene
     private static SceneObject Rabbit(Level1StateData state, InventoryData inventory)
     {
         VoidChannel tap = Level1Assets.Channel("RabbitTap");
-        SpriteRenderer rabbit = PaintingScene.Sprite("Rabbit", GardenArt.Rabbit(), new Vector3(-5.0f, -3.4f, 0f), 20);
+        SpriteRenderer rabbit = PaintingScene.Sprite("Rabbit", GardenArt.Rabbit(), new Vector3(-4.3f, -3.4f, 0f), 20);
         PaintingScene.Touchable(rabbit);
 
         // The rabbit wants the carrot and gives a seed for it.
@@ -255,7 +255,7 @@ public static class GardenScene
             .With("_inventory", inventory)
             .With("_itemList", new[] { Level1Assets.Carrot });
 
-        SpriteRenderer bubble = PaintingScene.Sprite("RabbitBubble", GardenArt.Bubble(152), new Vector3(-4.55f, -1.85f, 0f), 30);
+        SpriteRenderer bubble = PaintingScene.Sprite("RabbitBubble", GardenArt.Bubble(152), new Vector3(-3.8f, -1.95f, 0f), 30);
         var carrotWish = new SceneObject("CarrotWish", bubble.Transform);
         SpriteRenderer wish = PaintingScene.Sprite("Carrot", GardenArt.Carrot(pulled: true), new Vector3(1.0f, 0.48f, 0f), 31, carrotWish.Transform);
         wish.Object.Transform.LocalRotation = Rotation.Euler(0f, 0f, -90f);
@@ -278,7 +278,7 @@ public static class GardenScene
         var bubbleAnimator = bubble.Object.AddComponent<Animator>();
         bubbleAnimator.Controller = controller;
 
-        SpriteRenderer seed = PaintingScene.Sprite("RabbitSeed", GardenArt.Seed(), new Vector3(-3.9f, -3.45f, 0f), 22);
+        SpriteRenderer seed = PaintingScene.Sprite("RabbitSeed", GardenArt.Seed(), new Vector3(-3.2f, -3.45f, 0f), 22);
         PaintingScene.Pickable(seed, Level1Assets.Channel("SeedTap"), inventory, Level1Assets.Seed);
         seed.Object.SetActive(false);
         PaintingScene.ShowOn(rabbit.Object, tap, true, seed.Object);
@@ -294,18 +294,17 @@ public static class GardenScene
     }
 
     /// <summary>The chapter title over the painting: it fades in, stays a moment and fades away, once per run.</summary>
-    public static void ChapterTitle(LevelStateData state, string chapter, string title, Sprite band)
+    public static void ChapterTitle(LevelStateData state, string key, Sprite band)
     {
         Canvas canvas = PaintingScene.Canvas("ChapterTitle", 300);
         SceneObject root = canvas.Object;
-        PaintingScene.Image("Band", root.Transform, band, new Vector2(0.5f, 0.5f), new Vector2(620f, 200f), new Vector2(0f, 40f));
-        PaintingScene.Label("Chapter", root.Transform, chapter, new Vector2(0.5f, 0.5f), new Vector2(600f, 50f), new Vector2(0f, 85f), 34, new Color(0.45f, 0.14f, 0.16f));
-        PaintingScene.Label("Title", root.Transform, title, new Vector2(0.5f, 0.5f), new Vector2(600f, 80f), new Vector2(0f, 20f), 60, InkText);
+        PaintingScene.Image("Band", root.Transform, band, new Vector2(0.5f, 0.5f), new Vector2(680f, 150f), new Vector2(0f, 40f));
+        PaintingScene.Say(PaintingScene.Label("Title", root.Transform, key, new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), new Vector2(0f, 40f), 44, InkText), key);
 
         var clip = new AnimationClip("ChapterTitle");
         var fade = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1f), new Keyframe(3f, 1f), new Keyframe(3.8f, 0f));
-        clip.Curve("Band", AnimationProperty.ColorA, fade).Curve("Chapter", AnimationProperty.ColorA, fade).Curve("Title", AnimationProperty.ColorA, fade);
-        clip.Active("Band", (0f, true), (3.8f, false)).Active("Chapter", (0f, true), (3.8f, false)).Active("Title", (0f, true), (3.8f, false));
+        clip.Curve("Band", AnimationProperty.ColorA, fade).Curve("Title", AnimationProperty.ColorA, fade);
+        clip.Active("Band", (0f, true), (3.8f, false)).Active("Title", (0f, true), (3.8f, false));
         var controller = new AnimatorController { Name = "ChapterTitle" };
         AnimatorLayer layer = controller.AddLayer("Base");
         layer.DefaultState = layer.AddState("Show", clip);

@@ -1,17 +1,19 @@
 using System.Numerics;
 using Easel;
 using Easel.Rendering;
-using Easel.UI;
+using Cuadros.Content.Progress;
 
 namespace Cuadros.Content.Level1;
 
 /// <summary>The garden's shared assets: its level state, inventory, items, photo fragments and channels, made once per run.</summary>
 public static class Level1Assets
 {
-    public const string StatePath = "Data/Level1";
+    public const string StatePath = "Data/Level1Data";
     public const string InventoryPath = "Data/Level1Inventory";
-    public const string Fragment1Name = "level1_fragment1";
-    public const string Fragment2Name = "level1_fragment2";
+
+    /// <summary>The photo fragments hidden in the garden, from the game's list of fragments.</summary>
+    public const string Fragment1Name = "PhotoFragment1";
+    public const string Fragment2Name = "PhotoFragment2";
 
     private const string Root = "Level1/";
 
@@ -39,9 +41,7 @@ public static class Level1Assets
 
     public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
 
-    public static ItemChannel ItemAdded => Get<ItemChannel>(Root + "ItemAdded");
-
-    public static ItemChannel ItemRemoved => Get<ItemChannel>(Root + "ItemRemoved");
+    public static ItemChannel ItemAdded => Get<ItemChannel>(InventoryPath + "/Added");
 
     public static ItemData Bucket => Get<ItemData>(Root + "Items/Bucket");
 
@@ -51,39 +51,26 @@ public static class Level1Assets
 
     public static ItemData Seed => Get<ItemData>(Root + "Items/Seed");
 
-    public static PuzzleItemData Fragment1 => Get<PuzzleItemData>(Root + "Fragments/1");
+    public static PuzzleItemData Fragment1 => Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment1Name));
 
-    public static PuzzleItemData Fragment2 => Get<PuzzleItemData>(Root + "Fragments/2");
+    public static PuzzleItemData Fragment2 => Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment2Name));
 
     public static VoidChannel Channel(string name) => Get<VoidChannel>(Root + "Channels/" + name);
 
-    /// <summary>Makes the assets on first use in this engine; later calls find them.</summary>
+    /// <summary>Makes the garden's items and channels on first use in this engine; the level state, inventory and fragments come with the game's progress.</summary>
     public static void Create()
     {
-        if (Easel.Assets.Load<Level1StateData>(StatePath) is not null && ReferenceEquals(s_artEngine, Engine.Current))
+        if (Easel.Assets.Load<ItemData>(Root + "Items/Bucket") is not null && ReferenceEquals(s_artEngine, Engine.Current))
         {
             return;
         }
 
-        Easel.Assets.CreateAt<Level1StateData>(StatePath, s => s.Name = "Level1Data");
-        ItemChannel added = Easel.Assets.CreateAt<ItemChannel>(Root + "ItemAdded", c => c.Name = "Level1ItemAdded");
-        ItemChannel removed = Easel.Assets.CreateAt<ItemChannel>(Root + "ItemRemoved", c => c.Name = "Level1ItemRemoved");
-        Easel.Assets.CreateAt<InventoryData>(InventoryPath, i => i
-            .With("_itemAddChannel", added)
-            .With("_itemRemoveChannel", removed)
-            .Name = "Level1Inventory");
-
-        CanvasArt art = CanvasArt.Paint("Level1Canvas", GardenArt.Bucket(false), GardenArt.Bucket(true), GardenArt.Carrot(true), GardenArt.Seed());
-        s_art = art;
+        s_art = CanvasArt.Paint("Level1Canvas");
         s_artEngine = Engine.Current;
-        ItemData bucket = Item("Bucket", "bucket", art, art.Icons[0]);
-        Item("BucketWithWater", "bucket of water", art, art.Icons[1], bucket);
-        Item("Carrot", "carrot", art, art.Icons[2]);
-        Item("Seed", "seed", art, art.Icons[3]);
-
-        Easel.Assets.CreateAt<PuzzleItemData>(Root + "Fragments/1", f => f.With("_itemName", Fragment1Name).Name = Fragment1Name);
-        Easel.Assets.CreateAt<PuzzleItemData>(Root + "Fragments/2", f => f.With("_itemName", Fragment2Name).Name = Fragment2Name);
-
+        ItemData bucket = Item("Bucket", "bucket", GardenArt.Bucket(false));
+        Item("BucketWithWater", "bucket of water", GardenArt.Bucket(true), bucket);
+        Item("Carrot", "carrot", GardenArt.Carrot(true));
+        Item("Seed", "seed", GardenArt.Seed());
         for (int i = 0; i < ChannelNames.Length; i++)
         {
             string name = ChannelNames[i];
@@ -91,9 +78,9 @@ public static class Level1Assets
         }
     }
 
-    private static ItemData Item(string name, string displayName, CanvasArt art, Sprite icon, params ItemData[] replaces)
+    private static ItemData Item(string name, string displayName, Sprite icon, params ItemData[] replaces)
     {
-        SceneObject entry = InventoryHud.EntryTemplate(name + "Entry", art.Slot, icon);
+        SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
         return Easel.Assets.CreateAt<ItemData>(Root + "Items/" + name, i =>
         {
             i.Name = name;
@@ -106,6 +93,6 @@ public static class Level1Assets
     private static T Get<T>(string path) where T : EaselObject
     {
         Create();
-        return Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The garden asset '{path}' is missing.");
+        return GameProgressAssets.Get<T>(path);
     }
 }

@@ -6,6 +6,8 @@ using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems;
 using QZW.Systems.Audio;
+using QZW.Systems.Localization;
+using Cuadros.Content.Localization;
 
 namespace Cuadros.Content.Level1;
 
@@ -114,6 +116,36 @@ public static class PaintingScene
             .With("_enable", show)
             .With("_gameObjectList", objects)
             .With("_enableGameObjectChannel", channel);
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> on a text mesh or canvas text, in the language chosen, and follows language changes.</summary>
+    public static T Say<T>(T text, string key) where T : Component
+    {
+        string english = key;
+        foreach (var (k, en, _) in GameTexts.Entries)
+        {
+            if (k == key)
+            {
+                english = en;
+                break;
+            }
+        }
+
+        if (text is TextMesh mesh)
+        {
+            mesh.Text = english;
+        }
+        else if (text is Text label)
+        {
+            label.Content = english;
+        }
+
+        text.Object.AddComponent<QZWLocalizationBehavior>()
+            .With("_source", LocalizationAssets.Source)
+            .With("_key", key)
+            .With("_type", LocalizationType.Text)
+            .With("_component", text);
+        return text;
     }
 
     public static TextMesh WorldText(string name, string text, Vector3 position, int fontSize, Color color, int order, Transform? parent = null)

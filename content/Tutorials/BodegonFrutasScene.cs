@@ -53,9 +53,9 @@ public static class BodegonFrutasScene
             .With("_sceneName", MajaPerritoScene.Name)
             .With("_sceneChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel));
 
-        InventoryHud.Place(TutorialAssets.Inventory, TutorialAssets.ItemAdded, TutorialAssets.ItemRemoved, StoryTexts.English("bag.title"), art);
+        Hud.InventoryHud.Place(TutorialAssets.Inventory);
         TutorialCanvas.Place(shownStep: 0, art);
         new SceneObject("BodegonFrutasController").AddComponent<BodegonFrutasController>().With("_step3", TutorialAssets.Step(3));
-        GardenScene.ChapterTitle(state, StoryTexts.English("tutorial.title"), StoryTexts.English("tutorial.bodegon"), art.Band);
+        GardenScene.ChapterTitle(state, "chapter.tutorial", art.Band);
     }
 }

@@ -54,7 +54,7 @@ public static class MajaPerritoScene
             .With("_channel", Boot.GameAssets.Get<StringChannel>(Boot.GameAssets.SceneChannel));
         TutorialSpot.Add(gate.Object, new Vector2(1.8f, 2.3f), new Vector3(0f, 1.15f, 0f), 11, wiring);
 
-        InventoryHud.Place(TutorialAssets.Inventory, TutorialAssets.ItemAdded, TutorialAssets.ItemRemoved, StoryTexts.English("bag.title"), art);
+        Hud.InventoryHud.Place(TutorialAssets.Inventory);
         TutorialCanvas.Place(shownStep: OwnFirstStep, art);
         new SceneObject("MajaPerritoController").AddComponent<MajaPerritoController>()
             .With("_levelTutorialStateData", TutorialAssets.State)

@@ -1,4 +1,5 @@
 using Cuadros.Content.Level1;
+using Cuadros.Content.Progress;
 using Easel;
 
 namespace Cuadros.Content.Tutorials;
@@ -6,8 +7,8 @@ namespace Cuadros.Content.Tutorials;
 /// <summary>The tutorials' shared assets: their state, their bag, the two items they teach with and the step channels.</summary>
 public static class TutorialAssets
 {
-    public const string StatePath = "Data/LevelTutorial";
-    public const string InventoryPath = "Data/TutorialInventory";
+    public const string StatePath = GameProgressAssets.TutorialStatePath;
+    public const string InventoryPath = GameProgressAssets.TutorialInventoryPath;
     public const int FirstStep = 3;
     public const int LastStep = 11;
 
@@ -30,9 +31,7 @@ public static class TutorialAssets
 
     public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
 
-    public static ItemChannel ItemAdded => Get<ItemChannel>(Root + "ItemAdded");
-
-    public static ItemChannel ItemRemoved => Get<ItemChannel>(Root + "ItemRemoved");
+    public static ItemChannel ItemAdded => Get<ItemChannel>(InventoryPath + "/Added");
 
     public static ItemData Lemon => Get<ItemData>(Root + "Items/Lemon");
 
@@ -43,26 +42,18 @@ public static class TutorialAssets
 
     public static VoidChannel Channel(string name) => Get<VoidChannel>(Root + "Channels/" + name);
 
+    /// <summary>Makes the tutorials' items and channels on first use in this engine; their state and bag come with the game's progress.</summary>
     public static void Create()
     {
-        if (Easel.Assets.Load<LevelTutorialStateData>(StatePath) is not null && ReferenceEquals(s_artEngine, Engine.Current))
+        if (Easel.Assets.Load<ItemData>(Root + "Items/Lemon") is not null && ReferenceEquals(s_artEngine, Engine.Current))
         {
             return;
         }
 
-        Easel.Assets.CreateAt<LevelTutorialStateData>(StatePath, s => s.Name = "LevelTutorialData");
-        ItemChannel added = Easel.Assets.CreateAt<ItemChannel>(Root + "ItemAdded", c => c.Name = "TutorialItemAdded");
-        ItemChannel removed = Easel.Assets.CreateAt<ItemChannel>(Root + "ItemRemoved", c => c.Name = "TutorialItemRemoved");
-        Easel.Assets.CreateAt<InventoryData>(InventoryPath, i => i
-            .With("_itemAddChannel", added)
-            .With("_itemRemoveChannel", removed)
-            .Name = "TutorialInventory");
-        CanvasArt art = CanvasArt.Paint("TutorialCanvas", TutorialArt.Lemon(), TutorialArt.Ribbon());
-        s_art = art;
+        s_art = CanvasArt.Paint("TutorialCanvas");
         s_artEngine = Engine.Current;
-        Item("Lemon", "lemon", art, art.Icons[0]);
-        Item("Ribbon", "ribbon", art, art.Icons[1]);
-
+        Item("Lemon", "lemon", TutorialArt.Lemon());
+        Item("Ribbon", "ribbon", TutorialArt.Ribbon());
         for (int step = FirstStep; step <= LastStep; step++)
         {
             string name = "Step" + step;
@@ -75,9 +66,9 @@ public static class TutorialAssets
         }
     }
 
-    private static void Item(string name, string displayName, CanvasArt art, Easel.Rendering.Sprite icon)
+    private static void Item(string name, string displayName, Easel.Rendering.Sprite icon)
     {
-        SceneObject entry = InventoryHud.EntryTemplate(name + "Entry", art.Slot, icon);
+        SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
         Easel.Assets.CreateAt<ItemData>(Root + "Items/" + name, i =>
         {
             i.Name = name;
@@ -89,6 +80,6 @@ public static class TutorialAssets
     private static T Get<T>(string path) where T : EaselObject
     {
         Create();
-        return Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The tutorial asset '{path}' is missing.");
+        return GameProgressAssets.Get<T>(path);
     }
 }

@@ -39,12 +39,13 @@ public static class TutorialCanvas
     private static SceneObject Page(Transform canvas, int step, CanvasArt art)
     {
         var page = new SceneObject("Step" + step, canvas);
-        PaintingScene.Rect(page, new Vector2(0.5f, 0f), new Vector2(780f, 130f), new Vector2(0f, 80f));
+        PaintingScene.Rect(page, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -80f));
         PaintingScene.Image("Panel", page.Transform, art.Page, new Vector2(0.5f, 0.5f), new Vector2(780f, 130f), Vector2.Zero);
-        PaintingScene.Label("Heading", page.Transform, StoryTexts.English("tutorial.title") + "  " + (step - TutorialAssets.FirstStep + 1) + " / " + (TutorialAssets.LastStep - TutorialAssets.FirstStep + 1),
-            new Vector2(0.5f, 0.5f), new Vector2(740f, 30f), new Vector2(0f, 38f), 22, new Color(0.45f, 0.14f, 0.16f));
-        PaintingScene.Label("Hint", page.Transform, StoryTexts.English("tutorial.step" + step),
-            new Vector2(0.5f, 0.5f), new Vector2(740f, 70f), new Vector2(0f, -12f), 30, new Color(0.2f, 0.12f, 0.08f));
+        var heading = new Color(0.45f, 0.14f, 0.16f);
+        PaintingScene.Say(PaintingScene.Label("Heading", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), new Vector2(-40f, 38f), 22, heading), "tutorial.heading");
+        string number = (step - TutorialAssets.FirstStep + 1) + " / " + (TutorialAssets.LastStep - TutorialAssets.FirstStep + 1);
+        PaintingScene.Label("Number", page.Transform, number, new Vector2(0.5f, 0.5f), new Vector2(100f, 30f), new Vector2(62f, 38f), 22, heading);
+        PaintingScene.Say(PaintingScene.Label("Hint", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(740f, 70f), new Vector2(0f, -12f), 30, new Color(0.2f, 0.12f, 0.08f)), "tutorial.step" + step);
         return page;
     }
 }

@@ -29,6 +29,7 @@ public sealed class NewGameRoadTests : PlayerFixture
         }
 
         WaitForScene(BodegonFrutasScene.Name);
+        Click("BagButton");
         Step(3);
         Click("AppleSpot");
         Step(4);
@@ -42,6 +43,7 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.True(TutorialAssets.State.BodegonFrutasSolved);
 
         WaitForScene(MajaPerritoScene.Name);
+        Click("BagButton");
         Assert.True(canvas.IsAlive);
         Step(8);
         Click("DogSpot");
@@ -50,6 +52,7 @@ public sealed class NewGameRoadTests : PlayerFixture
         Step(10);
         Click("RibbonSpot");
         Step(11);
+        Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
         Click("GateSpot");
 
         WaitForScene(GardenScene.Name);
@@ -67,6 +70,7 @@ public sealed class NewGameRoadTests : PlayerFixture
         InventoryData bag = Level1Assets.Inventory;
         Assert.True(state.ChapterTitleShowed);
         player.Wait(4f);
+        player.Click("BagButton");
 
         for (int crow = 1; crow <= 3; crow++)
         {
@@ -87,6 +91,10 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.True(state.BucketPicked);
         Assert.True(state.BucketAndWaterPicked);
         Assert.Equal(new[] { Level1Assets.BucketWithWater }, bag.ItemList);
+        Assert.Equal(bag.ItemList, Engine.FindFirst<InventoryController>()!.Items.Select(e => e.Item));
+
+        // The open bag covers the bottom of the painting, where the carrot grows.
+        player.Click("CloseButton");
 
         for (int i = 0; i < 4; i++)
         {

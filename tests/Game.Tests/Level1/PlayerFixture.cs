@@ -20,7 +20,7 @@ public abstract class PlayerFixture : IDisposable
         GameContent.Register(Engine);
     }
 
-    protected Engine Engine { get; }
+    internal Engine Engine { get; }
 
     protected CapturingLogSink LogSink { get; }
 
@@ -52,6 +52,14 @@ public abstract class PlayerFixture : IDisposable
 
     protected static Vector2 ScreenPointOf(SceneObject target)
     {
+        // Screen-space canvases lay their rectangles out in screen pixels.
+        if (target.GetComponent<Easel.UI.RectTransform>() is { } rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        }
+
         Vector3 world = target.GetComponent<BoxCollider>() is { } box ? target.Transform.TransformPoint(box.Center) : target.Transform.Position;
         Vector3 screen = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
@@ -89,7 +97,13 @@ public abstract class PlayerFixture : IDisposable
 
     internal void Swipe(string name, float dy) => Drag(name, new Vector2(0f, dy));
 
-    protected IEnumerable<string> Problems => LogSink.AboveMessage.Select(e => $"{e.Level}: {e.Text}");
+    /// <summary>
+    /// What the log reports above messages, except an inventory's removal announced while its bag is
+    /// closed: a closed bar listens to nothing, and a channel nobody listens to says so.
+    /// </summary>
+    protected IEnumerable<string> Problems => LogSink.AboveMessage
+        .Where(e => !(e.Text.StartsWith("No one is subscribed to the event ", StringComparison.Ordinal) && e.Text.Contains("RemovedChannel", StringComparison.Ordinal)))
+        .Select(e => $"{e.Level}: {e.Text}");
 
     public void Dispose() => Engine.Dispose();
 }
