@@ -185,10 +185,17 @@ public static class GardenArt
         var p = new Painter(w, h, pulled ? 71 : 72) { BrushTexture = 0.08f, BrushAngle = 80f };
         var orange = new Color(0.95f, 0.52f, 0.15f);
         var leaf = new Color(0.3f, 0.6f, 0.22f);
-        p.Polygon(new[] { new Vector2(28, 96), new Vector2(62, 96), new Vector2(47, 8), new Vector2(43, 8) }, orange, Outline, 2f);
-        for (int i = 0; i < 4; i++)
+        if (pulled)
         {
-            p.Stroke(new Vector2(34 + i * 2, 80 - i * 18), new Vector2(46 + i, 78 - i * 18), 1.5f, Color.Lerp(orange, Artwork.Ink, 0.35f));
+            p.Polygon(new[] { new Vector2(28, 96), new Vector2(62, 96), new Vector2(47, 8), new Vector2(43, 8) }, orange, Outline, 2f);
+            for (int i = 0; i < 4; i++)
+            {
+                p.Stroke(new Vector2(34 + i * 2, 80 - i * 18), new Vector2(46 + i, 78 - i * 18), 1.5f, Color.Lerp(orange, Artwork.Ink, 0.35f));
+            }
+        }
+        else
+        {
+            p.Ellipse(new Vector2(45, 90), new Vector2(18, 12), orange, Outline, 2f);
         }
 
         p.Stroke(new Vector2(45, 96), new Vector2(26, 160), 6, leaf, 3, Outline, 1f);
@@ -196,9 +203,9 @@ public static class GardenArt
         p.Stroke(new Vector2(45, 96), new Vector2(66, 158), 6, leaf, 3, Outline, 1f);
         if (!pulled)
         {
-            // Earth covers everything below the shoulder.
-            p.Ellipse(new Vector2(45, 60), new Vector2(44, 60), Soil, Outline, 1.5f);
-            p.BrushStrokes(new Rect(4, 10, 82, 100), new Color(0.35f, 0.22f, 0.12f, 0.7f), 40, 8f, 2f, 0.06f, 0f, 15f);
+            // A clump of earth holds it by the shoulder.
+            p.Ellipse(new Vector2(45, 62), new Vector2(42, 24), Soil, Outline, 1.5f);
+            p.BrushStrokes(new Rect(8, 44, 74, 34), new Color(0.35f, 0.22f, 0.12f, 0.7f), 24, 8f, 2f, 0.06f, 0f, 15f);
         }
 
         p.Grain(0.04f);

@@ -46,7 +46,7 @@ public static class GardenScene
         Animator gardener = Gardener(state, inventory, tree);
         Crows(state);
 
-        SceneObject bucket = PaintingScene.Pickable(PaintingScene.Sprite("Bucket", GardenArt.Bucket(false), new Vector3(-4.7f, -1.3f, 0f), 12), C("BucketTap"), inventory, Level1Assets.Bucket);
+        SceneObject bucket = PaintingScene.Pickable(PaintingScene.Sprite("Bucket", GardenArt.Bucket(false), new Vector3(-5.0f, -1.15f, 0f), 12), C("BucketTap"), inventory, Level1Assets.Bucket);
         SceneObject water = PaintingScene.Pickable(PaintingScene.Sprite("WellWater", GardenArt.Water(), new Vector3(4.6f, -1.25f, 0f), 12), C("WaterTap"), inventory, Level1Assets.BucketWithWater);
         SceneObject carrot = Carrot(inventory);
         SceneObject seed = Rabbit(state, inventory);
@@ -146,7 +146,7 @@ public static class GardenScene
             .With("_crowFinishedChannel", Level1Assets.Channel("CrowsFinished"))
             .With("_crowChannel", Level1Assets.Channel("CrowScared"));
 
-        var places = new[] { new Vector3(-0.6f, -0.3f, 0f), new Vector3(2.7f, -0.3f, 0f), new Vector3(4.75f, 0.3f, 0f) };
+        var places = new[] { new Vector3(-2.9f, -0.3f, 0f), new Vector3(2.7f, -0.3f, 0f), new Vector3(4.75f, 0.3f, 0f) };
         for (int i = 0; i < places.Length; i++)
         {
             SpriteRenderer crow = PaintingScene.Sprite("Crow" + (i + 1), GardenArt.Crow(170 + i), places[i], 25);
@@ -207,7 +207,7 @@ public static class GardenScene
     private static SceneObject Carrot(InventoryData inventory)
     {
         var carrot = new SceneObject("Carrot");
-        carrot.Transform.LocalPosition = new Vector3(0.9f, -2.75f, 0f);
+        carrot.Transform.LocalPosition = new Vector3(0.9f, -2.95f, 0f);
         SpriteRenderer inGround = PaintingScene.Sprite("CarrotInGround", GardenArt.Carrot(pulled: false), Vector3.Zero, 15, carrot.Transform);
         PaintingScene.Touchable(inGround, new Vector2(1.2f, 1.9f));
         inGround.Object.AddComponent<CarrotBehavior>();
@@ -255,7 +255,7 @@ public static class GardenScene
             .With("_inventory", inventory)
             .With("_itemList", new[] { Level1Assets.Carrot });
 
-        SpriteRenderer bubble = PaintingScene.Sprite("RabbitBubble", GardenArt.Bubble(152), new Vector3(-3.8f, -1.95f, 0f), 30);
+        SpriteRenderer bubble = PaintingScene.Sprite("RabbitBubble", GardenArt.Bubble(152), new Vector3(-4.05f, -2.05f, 0f), 30);
         var carrotWish = new SceneObject("CarrotWish", bubble.Transform);
         SpriteRenderer wish = PaintingScene.Sprite("Carrot", GardenArt.Carrot(pulled: true), new Vector3(1.0f, 0.48f, 0f), 31, carrotWish.Transform);
         wish.Object.Transform.LocalRotation = Rotation.Euler(0f, 0f, -90f);

@@ -12,6 +12,7 @@ public sealed class NewGameRoadTests : PlayerFixture
     private void Step(int step)
     {
         Assert.True(Shown("Step" + step), $"the page of step {step} is not shown");
+        Assert.False(Shown("Step" + (step + 1)), $"the page of step {step + 1} is shown too early");
         Assert.Single(Engine.FindAll<CanvasTurorialController>());
     }
 
@@ -19,7 +20,10 @@ public sealed class NewGameRoadTests : PlayerFixture
     public void The_intro_both_tutorials_and_the_garden_are_played_through_with_the_mouse()
     {
         Prefs.DeleteAll();
-        Open(CinematicIntroScene.Name);
+        Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
+        Wait(1f);
+        Click("NewGameButton");
+        WaitForScene(CinematicIntroScene.Name, seconds: 6f);
 
         // Each click cuts the picture on show short; after the last one the first tutorial follows.
         for (int i = 0; i < 4; i++)
@@ -60,6 +64,18 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.Empty(Engine.FindAll<CanvasTurorialController>());
         Assert.Equal("Level1", Prefs.GetString(GamePreferences.CurrentLevel));
         PlayGarden(this);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void The_skip_button_leaves_the_intro_for_the_first_tutorial_at_once()
+    {
+        Open(CinematicIntroScene.Name);
+        Wait(0.5f);
+
+        Click("SkipButton");
+
+        WaitForScene(BodegonFrutasScene.Name, seconds: 3f);
         Assert.Empty(Problems);
     }
 

@@ -45,7 +45,7 @@ public abstract class PlayerFixture : IDisposable
         }
 
         Assert.Equal(scene, SceneName);
-        Wait(3.5f);
+        Wait(3.2f);
     }
 
     protected static SceneObject Live(string name) => SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"No active object named '{name}'.");
