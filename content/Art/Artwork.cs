@@ -12,7 +12,9 @@ public static class Artwork
     public static readonly Color Ink = new(0.12f, 0.09f, 0.08f);
 
     /// <summary>A gilded painting frame with a bevel, an inner lip and corner ornaments; the middle stays transparent.</summary>
-    public static Sprite PaintingFrame(int width, int height, int border, int seed, float pixelsPerUnit = 100f)
+    public static Sprite PaintingFrame(int width, int height, int border, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"PaintingFrame:{width},{height},{border},{seed},{pixelsPerUnit}", () => PaintPaintingFrame(width, height, border, seed, pixelsPerUnit));
+
+    private static Sprite PaintPaintingFrame(int width, int height, int border, int seed, float pixelsPerUnit)
     {
         var p = new Painter(width, height, seed) { BrushTexture = 0.12f, BrushAngle = 0f };
         var outer = new Rect(0, 0, width, height);
@@ -67,7 +69,9 @@ public static class Artwork
     }
 
     /// <summary>A painted landscape: gradient sky with sun and clouds, rolling hills, trees and a path.</summary>
-    public static Sprite Landscape(int width, int height, int seed, float pixelsPerUnit = 100f)
+    public static Sprite Landscape(int width, int height, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Landscape:{width},{height},{seed},{pixelsPerUnit}", () => PaintLandscape(width, height, seed, pixelsPerUnit));
+
+    private static Sprite PaintLandscape(int width, int height, int seed, float pixelsPerUnit)
     {
         var p = new Painter(width, height, seed) { BrushTexture = 0.1f };
         p.VerticalGradient(new Color(0.98f, 0.84f, 0.62f), new Color(0.33f, 0.55f, 0.82f));
@@ -103,7 +107,9 @@ public static class Artwork
     }
 
     /// <summary>A friendly figure made of primitives: head, hair, eyes, smile, coat, arms and legs, on a soft shadow.</summary>
-    public static Sprite Character(int seed, Color coat, Color hair, float pixelsPerUnit = 100f)
+    public static Sprite Character(int seed, Color coat, Color hair, float pixelsPerUnit = 100f) => ArtCache.Get($"Character:{seed},{coat},{hair},{pixelsPerUnit}", () => PaintCharacter(seed, coat, hair, pixelsPerUnit));
+
+    private static Sprite PaintCharacter(int seed, Color coat, Color hair, float pixelsPerUnit)
     {
         const int w = 160, h = 260;
         var p = new Painter(w, h, seed) { BrushTexture = 0.07f, BrushAngle = 75f };
@@ -143,7 +149,9 @@ public static class Artwork
     }
 
     /// <summary>A fruit bowl still life: the kind of prop the paintings hold.</summary>
-    public static Sprite FruitBowl(int seed, float pixelsPerUnit = 100f)
+    public static Sprite FruitBowl(int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"FruitBowl:{seed},{pixelsPerUnit}", () => PaintFruitBowl(seed, pixelsPerUnit));
+
+    private static Sprite PaintFruitBowl(int seed, float pixelsPerUnit)
     {
         const int w = 220, h = 150;
         var p = new Painter(w, h, seed) { BrushTexture = 0.09f };
@@ -167,7 +175,9 @@ public static class Artwork
     }
 
     /// <summary>A label on a parchment plaque: dark letters, light outline, readable at small sizes.</summary>
-    public static Sprite Plaque(string text, int seed, float pixelsPerUnit = 100f)
+    public static Sprite Plaque(string text, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Plaque:{text},{seed},{pixelsPerUnit}", () => PaintPlaque(text, seed, pixelsPerUnit));
+
+    private static Sprite PaintPlaque(string text, int seed, float pixelsPerUnit)
     {
         int letterHeight = 28;
         int w = (int)(Glyphs.Measure(text) * letterHeight / Glyphs.Rows) + 60, h = letterHeight + 36;
@@ -180,7 +190,9 @@ public static class Artwork
     }
 
     /// <summary>A soft wall texture behind the paintings.</summary>
-    public static Sprite Wall(int width, int height, int seed, float pixelsPerUnit = 100f)
+    public static Sprite Wall(int width, int height, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Wall:{width},{height},{seed},{pixelsPerUnit}", () => PaintWall(width, height, seed, pixelsPerUnit));
+
+    private static Sprite PaintWall(int width, int height, int seed, float pixelsPerUnit)
     {
         var p = new Painter(width, height, seed) { BrushTexture = 0.14f, BrushAngle = 90f };
         p.VerticalGradient(new Color(0.42f, 0.22f, 0.2f), new Color(0.62f, 0.36f, 0.3f));
@@ -197,7 +209,9 @@ public static class Artwork
     }
 
     /// <summary>A red rose with a stem and two leaves, the prize of a solved painting.</summary>
-    public static Sprite Rose(int seed, float pixelsPerUnit = 100f)
+    public static Sprite Rose(int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Rose:{seed},{pixelsPerUnit}", () => PaintRose(seed, pixelsPerUnit));
+
+    private static Sprite PaintRose(int seed, float pixelsPerUnit)
     {
         const int w = 96, h = 160;
         var p = new Painter(w, h, seed) { BrushTexture = 0.08f, BrushAngle = 60f };
@@ -220,7 +234,9 @@ public static class Artwork
     }
 
     /// <summary>A rounded parchment panel for menus and dialogues, made to be drawn sliced at any size.</summary>
-    public static Sprite Panel(Color fill, int seed, float pixelsPerUnit = 100f)
+    public static Sprite Panel(Color fill, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Panel:{fill},{seed},{pixelsPerUnit}", () => PaintPanel(fill, seed, pixelsPerUnit));
+
+    private static Sprite PaintPanel(Color fill, int seed, float pixelsPerUnit)
     {
         const int size = 96, border = 28;
         var p = new Painter(size, size, seed) { BrushTexture = 0.06f, BrushAngle = 0f };
@@ -231,7 +247,9 @@ public static class Artwork
     }
 
     /// <summary>A round black bird with an orange beak, seen from the side, facing right.</summary>
-    public static Sprite Bird(int seed, Color body, float pixelsPerUnit = 100f)
+    public static Sprite Bird(int seed, Color body, float pixelsPerUnit = 100f) => ArtCache.Get($"Bird:{seed},{body},{pixelsPerUnit}", () => PaintBird(seed, body, pixelsPerUnit));
+
+    private static Sprite PaintBird(int seed, Color body, float pixelsPerUnit)
     {
         const int w = 140, h = 110;
         var p = new Painter(w, h, seed) { BrushTexture = 0.07f, BrushAngle = 10f };
@@ -250,7 +268,9 @@ public static class Artwork
     }
 
     /// <summary>A striped fish facing left, its tail to the right.</summary>
-    public static Sprite Fish(int seed, Color body, float pixelsPerUnit = 100f)
+    public static Sprite Fish(int seed, Color body, float pixelsPerUnit = 100f) => ArtCache.Get($"Fish:{seed},{body},{pixelsPerUnit}", () => PaintFish(seed, body, pixelsPerUnit));
+
+    private static Sprite PaintFish(int seed, Color body, float pixelsPerUnit)
     {
         const int w = 150, h = 80;
         var p = new Painter(w, h, seed) { BrushTexture = 0.08f, BrushAngle = 0f };

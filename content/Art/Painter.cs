@@ -12,6 +12,8 @@ public sealed class Painter
 {
     private readonly Vector4[] _px;
     private readonly int _seed;
+    private float[]? _brushField;
+    private float _brushFieldAngle;
 
     public Painter(int width, int height, int seed = 1)
     {
@@ -258,12 +260,32 @@ public sealed class Painter
             return c;
         }
 
-        float a = BrushAngle * (MathF.PI / 180f);
-        float u = x * MathF.Cos(a) + y * MathF.Sin(a), v = -x * MathF.Sin(a) + y * MathF.Cos(a);
-        float streak = Noise.Fbm(_seed, u / 18f, v / 2.2f, 3) - 0.5f;
-        float blotch = Noise.Fbm(_seed + 5, x / 40f, y / 40f, 2) - 0.5f;
-        float k = 1f + (streak * 1.2f + blotch * 0.8f) * BrushTexture * 2f;
+        float k = 1f + BrushField(x, y) * BrushTexture * 2f;
         return new Color(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * (k * 0.9f + 0.1f), 0, 1), c.A);
+    }
+
+    // The brush texture depends only on the pixel and the stroke angle, while shapes overlap a lot
+    // (shadow, face, inset): each pixel's noise is worked out once and kept.
+    private float BrushField(int x, int y)
+    {
+        if (_brushField is null || _brushFieldAngle != BrushAngle)
+        {
+            _brushField ??= new float[Width * Height];
+            Array.Fill(_brushField, float.NaN);
+            _brushFieldAngle = BrushAngle;
+        }
+
+        ref float cached = ref _brushField[y * Width + x];
+        if (float.IsNaN(cached))
+        {
+            float a = BrushAngle * (MathF.PI / 180f);
+            float u = x * MathF.Cos(a) + y * MathF.Sin(a), v = -x * MathF.Sin(a) + y * MathF.Cos(a);
+            float streak = Noise.Fbm(_seed, u / 18f, v / 2.2f, 3) - 0.5f;
+            float blotch = Noise.Fbm(_seed + 5, x / 40f, y / 40f, 2) - 0.5f;
+            cached = streak * 1.2f + blotch * 0.8f;
+        }
+
+        return cached;
     }
 
     private void ForArea(Rect area, float pad, Action<int, int> paint)

@@ -117,7 +117,10 @@ internal static class FrontEndArt
     }
 
     /// <summary>A parchment sheet with a gilded edge that holds a page's text.</summary>
-    public static Sprite Panel(int width, int height, int seed)
+    public static Sprite Panel(int width, int height, int seed) =>
+        ArtCache.Get($"FrontEnd.Panel:{width},{height},{seed}", () => PaintPanel(width, height, seed));
+
+    private static Sprite PaintPanel(int width, int height, int seed)
     {
         var p = new Painter(width, height, seed) { BrushTexture = 0.08f, BrushAngle = 10f };
         p.RoundedRect(new Rect(6, 0, width - 6, height - 6), 18, new Color(0f, 0f, 0f, 0.35f), softness: 8f);
@@ -128,7 +131,10 @@ internal static class FrontEndArt
     }
 
     /// <summary>A button's face; <paramref name="active"/> buttons are wine red, placeholders muted.</summary>
-    public static Sprite Button(int width, int height, bool active, int seed)
+    public static Sprite Button(int width, int height, bool active, int seed) =>
+        ArtCache.Get($"FrontEnd.Button:{width},{height},{active},{seed}", () => PaintButton(width, height, active, seed));
+
+    private static Sprite PaintButton(int width, int height, bool active, int seed)
     {
         var p = new Painter(width, height, seed) { BrushTexture = 0.1f, BrushAngle = 0f };
         Color face = active ? Wine : new Color(0.55f, 0.5f, 0.45f);

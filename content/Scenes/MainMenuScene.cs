@@ -110,17 +110,20 @@ public static class MainMenuScene
         return page;
     }
 
-    private static SceneObject Sheet(SceneObject pages, string name, string heading, int seed)
+    // Every page sits on the same parchment sheet, painted once.
+    private const int SheetSeed = 40;
+
+    private static SceneObject Sheet(SceneObject pages, string name, string heading)
     {
         SceneObject page = NewPage(pages, name);
-        FrontEndScene.Sprite("Panel", FrontEndArt.Panel(760, 600, seed), new Vector3(0f, 0f, 1f), 0, page.Transform);
+        FrontEndScene.Sprite("Panel", FrontEndArt.Panel(760, 600, SheetSeed), new Vector3(0f, 0f, 1f), 0, page.Transform);
         FrontEndScene.Text("Heading", heading, new Vector3(0f, 2.25f, 0f), 56, Heading, 10, page.Transform);
         return page;
     }
 
     private static SceneObject OptionsPage(SceneObject pages, VoidChannel credits, VoidChannel back)
     {
-        SceneObject page = Sheet(pages, "Options", "Options", 61);
+        SceneObject page = Sheet(pages, "Options", "Options");
         Transform t = page.Transform;
         Row(t, "Music", 1.2f);
         Row(t, "Sound effects", 0.3f);
@@ -139,7 +142,7 @@ public static class MainMenuScene
     private static SceneObject CreditsPage(SceneObject pages, int index, VoidChannel next)
     {
         (string title, string text) = Credits[index];
-        SceneObject page = Sheet(pages, "Credits" + (index + 1), title, 70 + index);
+        SceneObject page = Sheet(pages, "Credits" + (index + 1), title);
         Transform t = page.Transform;
         FrontEndScene.Text("Body", text, new Vector3(0f, 0.1f, 0f), 32, Body, 10, t);
         FrontEndScene.Text("PageNumber", $"{index + 1} / {Credits.Length}", new Vector3(-2.9f, -2.05f, 0f), 26, new Color(0.5f, 0.38f, 0.25f), 10, t);
@@ -150,7 +153,7 @@ public static class MainMenuScene
 
     private static SceneObject NewGamePage(SceneObject pages, VoidChannel back, NewGameController newGame)
     {
-        SceneObject page = Sheet(pages, "NewGame", "New game", 90);
+        SceneObject page = Sheet(pages, "NewGame", "New game");
         Transform t = page.Transform;
         FrontEndScene.Text("Warning", "Starting a new game will replace\nthe game you have in progress.\n\nStart anyway?", new Vector3(0f, 0.35f, 0f), 34, Body, 10, t);
         MenuProgress.ConfirmNewGame(FrontEndScene.Button("StartButton", "Start", new Vector3(-1.7f, -1.95f, 0f), t, MenuProgress.ConfirmChannel, width: 260), newGame);
