@@ -14,7 +14,9 @@ public static class IntroArt
     private static readonly Color Outline = new(0.14f, 0.09f, 0.06f, 0.9f);
 
     /// <summary>Grandmother's sitting room, its wall hung with paintings.</summary>
-    public static Sprite Room()
+    public static Sprite Room() => ArtCache.Get("intro.Room", PaintRoom);
+
+    private static Sprite PaintRoom()
     {
         Painter p = Canvas(301, new Color(0.35f, 0.2f, 0.18f), new Color(0.58f, 0.36f, 0.3f));
         p.Gradient(new Rect(0, 0, Width, 70), new Color(0.25f, 0.14f, 0.1f), new Color(0.38f, 0.22f, 0.15f), vertical: true);
@@ -29,7 +31,9 @@ public static class IntroArt
     }
 
     /// <summary>The photograph torn in pieces on the floor.</summary>
-    public static Sprite TornPhoto()
+    public static Sprite TornPhoto() => ArtCache.Get("intro.TornPhoto", PaintTornPhoto);
+
+    private static Sprite PaintTornPhoto()
     {
         Painter p = Canvas(302, new Color(0.3f, 0.2f, 0.14f), new Color(0.42f, 0.28f, 0.2f));
         p.BrushStrokes(new Rect(0, 0, Width, Height), new Color(0.36f, 0.24f, 0.16f, 0.6f), 120, 40f, 3f, 0.05f, 0f, 4f);
@@ -45,7 +49,9 @@ public static class IntroArt
     }
 
     /// <summary>The pieces flying into a painting, which glows.</summary>
-    public static Sprite IntoThePaintings()
+    public static Sprite IntoThePaintings() => ArtCache.Get("intro.IntoThePaintings", PaintIntoThePaintings);
+
+    private static Sprite PaintIntoThePaintings()
     {
         Painter p = Canvas(303, new Color(0.12f, 0.1f, 0.16f), new Color(0.25f, 0.2f, 0.3f));
         p.RadialGlow(new Vector2(390, 180), 170, new Color(1f, 0.85f, 0.5f, 0.55f));
@@ -62,7 +68,9 @@ public static class IntroArt
     }
 
     /// <summary>The child before the great painting of a garden, about to step in.</summary>
-    public static Sprite StepIn()
+    public static Sprite StepIn() => ArtCache.Get("intro.StepIn", PaintStepIn);
+
+    private static Sprite PaintStepIn()
     {
         Painter p = Canvas(304, new Color(0.35f, 0.2f, 0.18f), new Color(0.55f, 0.34f, 0.28f));
         Framed(p, new Rect(150, 60, 300, 230), new Color(0.45f, 0.66f, 0.34f), 5);

@@ -12,7 +12,9 @@ public static class GardenArt
     private static readonly Color Soil = new(0.45f, 0.3f, 0.18f);
 
     /// <summary>The garden painting, painted at half size and drawn across the whole view.</summary>
-    public static Sprite Background()
+    public static Sprite Background() => ArtCache.Get("garden.Background", PaintBackground);
+
+    private static Sprite PaintBackground()
     {
         const int w = 640, h = 360;
         var p = new Painter(w, h, 101) { BrushTexture = 0.12f };
@@ -68,10 +70,10 @@ public static class GardenArt
         return p.ToSprite("GardenPainting", new Vector2(0.5f, 0.5f), 50f);
     }
 
-    public static Sprite Frame() => Artwork.PaintingFrame(200, 200, 44, 21);
-
     /// <summary>The gardener in his straw hat, waving his fist at the crows or smiling.</summary>
-    public static Sprite Gardener(bool angry)
+    public static Sprite Gardener(bool angry) => ArtCache.Get("garden.Gardener." + angry, () => PaintGardener(angry));
+
+    private static Sprite PaintGardener(bool angry)
     {
         const int w = 170, h = 280;
         var p = new Painter(w, h, angry ? 31 : 32) { BrushTexture = 0.07f, BrushAngle = 75f };
@@ -127,10 +129,12 @@ public static class GardenArt
         return p.ToSprite(angry ? "GardenerAngry" : "GardenerCalm", new Vector2(0.5f, 0.04f));
     }
 
-    public static Sprite Crow(int seed) => Artwork.Bird(seed, new Color(0.12f, 0.12f, 0.16f));
+    public static Sprite Crow(int seed) => ArtCache.Get("garden.Crow." + seed, () => Artwork.Bird(seed, new Color(0.12f, 0.12f, 0.16f)));
 
     /// <summary>A puff of feathers, the mark a hit leaves.</summary>
-    public static Sprite Feathers()
+    public static Sprite Feathers() => ArtCache.Get("garden.Feathers", PaintFeathers);
+
+    private static Sprite PaintFeathers()
     {
         const int s = 90;
         var p = new Painter(s, s, 41) { BrushTexture = 0.05f };
@@ -146,7 +150,9 @@ public static class GardenArt
         return p.ToSprite("Feathers", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Bucket(bool full)
+    public static Sprite Bucket(bool full) => ArtCache.Get("garden.Bucket." + full, () => PaintBucket(full));
+
+    private static Sprite PaintBucket(bool full)
     {
         const int w = 110, h = 110;
         var p = new Painter(w, h, full ? 51 : 52) { BrushTexture = 0.08f, BrushAngle = 90f };
@@ -168,7 +174,9 @@ public static class GardenArt
     }
 
     /// <summary>The shining water in the well's mouth.</summary>
-    public static Sprite Water()
+    public static Sprite Water() => ArtCache.Get("garden.Water", PaintWater);
+
+    private static Sprite PaintWater()
     {
         const int w = 100, h = 40;
         var p = new Painter(w, h, 61) { BrushTexture = 0.1f, BrushAngle = 0f };
@@ -179,7 +187,9 @@ public static class GardenArt
     }
 
     /// <summary>The carrot: only its leaves and shoulder show while it is in the ground.</summary>
-    public static Sprite Carrot(bool pulled)
+    public static Sprite Carrot(bool pulled) => ArtCache.Get("garden.Carrot." + pulled, () => PaintCarrot(pulled));
+
+    private static Sprite PaintCarrot(bool pulled)
     {
         const int w = 90, h = 170;
         var p = new Painter(w, h, pulled ? 71 : 72) { BrushTexture = 0.08f, BrushAngle = 80f };
@@ -212,7 +222,9 @@ public static class GardenArt
         return p.ToSprite(pulled ? "CarrotPulled" : "CarrotInGround", new Vector2(0.5f, 0.1f));
     }
 
-    public static Sprite Seed()
+    public static Sprite Seed() => ArtCache.Get("garden.Seed", PaintSeed);
+
+    private static Sprite PaintSeed()
     {
         const int w = 80, h = 90;
         var p = new Painter(w, h, 81) { BrushTexture = 0.06f };
@@ -225,7 +237,9 @@ public static class GardenArt
         return p.ToSprite("Seed", new Vector2(0.5f, 0.1f));
     }
 
-    public static Sprite Rabbit()
+    public static Sprite Rabbit() => ArtCache.Get("garden.Rabbit", PaintRabbit);
+
+    private static Sprite PaintRabbit()
     {
         const int w = 140, h = 170;
         var p = new Painter(w, h, 91) { BrushTexture = 0.06f, BrushAngle = 30f };
@@ -250,7 +264,9 @@ public static class GardenArt
     }
 
     /// <summary>A speech bubble with room for pictures; its tail points down and to the left.</summary>
-    public static Sprite Bubble(int seed)
+    public static Sprite Bubble(int seed) => ArtCache.Get("garden.Bubble." + seed, () => PaintBubble(seed));
+
+    private static Sprite PaintBubble(int seed)
     {
         const int w = 200, h = 130;
         var p = new Painter(w, h, seed) { BrushTexture = 0.03f };
@@ -262,7 +278,9 @@ public static class GardenArt
     }
 
     /// <summary>A red brush cross: away with it.</summary>
-    public static Sprite Cross()
+    public static Sprite Cross() => ArtCache.Get("garden.Cross", PaintCross);
+
+    private static Sprite PaintCross()
     {
         const int s = 70;
         var p = new Painter(s, s, 96);
@@ -272,7 +290,9 @@ public static class GardenArt
         return p.ToSprite("Cross", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Heart()
+    public static Sprite Heart() => ArtCache.Get("garden.Heart", PaintHeart);
+
+    private static Sprite PaintHeart()
     {
         const int s = 70;
         var p = new Painter(s, s, 95);
@@ -287,7 +307,9 @@ public static class GardenArt
     }
 
     /// <summary>The young tree, then the grown one with blossom.</summary>
-    public static Sprite Tree(bool grown)
+    public static Sprite Tree(bool grown) => ArtCache.Get("garden.Tree." + grown, () => PaintTree(grown));
+
+    private static Sprite PaintTree(bool grown)
     {
         int w = grown ? 300 : 80, h = grown ? 360 : 110;
         var p = new Painter(w, h, grown ? 111 : 112) { BrushTexture = 0.1f, BrushAngle = 60f };
@@ -328,7 +350,9 @@ public static class GardenArt
     }
 
     /// <summary>A torn corner of an old photograph, the kind hidden in every level.</summary>
-    public static Sprite PhotoFragment(int seed)
+    public static Sprite PhotoFragment(int seed) => ArtCache.Get("garden.PhotoFragment." + seed, () => PaintPhotoFragment(seed));
+
+    private static Sprite PaintPhotoFragment(int seed)
     {
         const int s = 80;
         var p = new Painter(s, s, seed) { BrushTexture = 0.03f, BrushAngle = 0f };
@@ -343,7 +367,9 @@ public static class GardenArt
     }
 
     /// <summary>The way on: a signpost pointing out of the painting.</summary>
-    public static Sprite Signpost()
+    public static Sprite Signpost() => ArtCache.Get("garden.Signpost", PaintSignpost);
+
+    private static Sprite PaintSignpost()
     {
         const int w = 220, h = 200;
         var p = new Painter(w, h, 121) { BrushTexture = 0.1f, BrushAngle = 0f };

@@ -11,7 +11,9 @@ public static class TutorialArt
     private static readonly Color Outline = new(0.14f, 0.09f, 0.06f, 0.9f);
 
     /// <summary>A dark still life: a wall in shadow, a table with a white cloth and a jug.</summary>
-    public static Sprite StillLife()
+    public static Sprite StillLife() => ArtCache.Get("tutorial.StillLife", PaintStillLife);
+
+    private static Sprite PaintStillLife()
     {
         const int w = 640, h = 360;
         var p = new Painter(w, h, 201) { BrushTexture = 0.14f, BrushAngle = 70f };
@@ -45,7 +47,9 @@ public static class TutorialArt
         return p.ToSprite("StillLife", new Vector2(0.5f, 0.5f), 50f);
     }
 
-    public static Sprite Apple()
+    public static Sprite Apple() => ArtCache.Get("tutorial.Apple", PaintApple);
+
+    private static Sprite PaintApple()
     {
         var p = new Painter(90, 90, 211) { BrushTexture = 0.08f };
         p.Circle(new Vector2(45, 40), 32, new Color(0.82f, 0.14f, 0.12f), Outline, 2f);
@@ -56,7 +60,9 @@ public static class TutorialArt
         return p.ToSprite("Apple", new Vector2(0.5f, 0.1f));
     }
 
-    public static Sprite Pear()
+    public static Sprite Pear() => ArtCache.Get("tutorial.Pear", PaintPear);
+
+    private static Sprite PaintPear()
     {
         var p = new Painter(80, 110, 212) { BrushTexture = 0.08f };
         p.Circle(new Vector2(40, 36), 28, new Color(0.78f, 0.78f, 0.28f), Outline, 2f);
@@ -68,7 +74,9 @@ public static class TutorialArt
         return p.ToSprite("Pear", new Vector2(0.5f, 0.08f));
     }
 
-    public static Sprite Lemon()
+    public static Sprite Lemon() => ArtCache.Get("tutorial.Lemon", PaintLemon);
+
+    private static Sprite PaintLemon()
     {
         var p = new Painter(96, 70, 213) { BrushTexture = 0.08f };
         p.Ellipse(new Vector2(48, 34), new Vector2(38, 26), new Color(0.98f, 0.85f, 0.2f), Outline, 2f);
@@ -81,7 +89,9 @@ public static class TutorialArt
     }
 
     /// <summary>A soft golden ring that marks what the current step asks to touch.</summary>
-    public static Sprite Glow()
+    public static Sprite Glow() => ArtCache.Get("tutorial.Glow", PaintGlow);
+
+    private static Sprite PaintGlow()
     {
         const int s = 160;
         var p = new Painter(s, s, 221) { BrushTexture = 0f };
@@ -91,7 +101,9 @@ public static class TutorialArt
     }
 
     /// <summary>A small framed picture on the wall: the next painting, seen from the first.</summary>
-    public static Sprite LittlePainting()
+    public static Sprite LittlePainting() => ArtCache.Get("tutorial.LittlePainting", PaintLittlePainting);
+
+    private static Sprite PaintLittlePainting()
     {
         const int w = 150, h = 120;
         var p = new Painter(w, h, 231) { BrushTexture = 0.1f };
@@ -106,7 +118,9 @@ public static class TutorialArt
     }
 
     /// <summary>The maja's park: a warm sky, tall trees, a stone bench and a garden gate.</summary>
-    public static Sprite Park()
+    public static Sprite Park() => ArtCache.Get("tutorial.Park", PaintPark);
+
+    private static Sprite PaintPark()
     {
         const int w = 640, h = 360;
         var p = new Painter(w, h, 241) { BrushTexture = 0.07f, BrushAngle = 15f };
@@ -127,7 +141,9 @@ public static class TutorialArt
     }
 
     /// <summary>The maja in a white dress with a black lace veil.</summary>
-    public static Sprite Maja()
+    public static Sprite Maja() => ArtCache.Get("tutorial.Maja", PaintMaja);
+
+    private static Sprite PaintMaja()
     {
         const int w = 200, h = 330;
         var p = new Painter(w, h, 251) { BrushTexture = 0.06f, BrushAngle = 80f };
@@ -158,7 +174,9 @@ public static class TutorialArt
         return p.ToSprite("Maja", new Vector2(0.5f, 0.03f));
     }
 
-    public static Sprite Fan()
+    public static Sprite Fan() => ArtCache.Get("tutorial.Fan", PaintFan);
+
+    private static Sprite PaintFan()
     {
         var p = new Painter(110, 80, 252) { BrushTexture = 0.04f };
         var pts = new List<Vector2> { new(55, 6) };
@@ -179,7 +197,9 @@ public static class TutorialArt
     }
 
     /// <summary>The little white dog with brown ears.</summary>
-    public static Sprite Dog()
+    public static Sprite Dog() => ArtCache.Get("tutorial.Dog", PaintDog);
+
+    private static Sprite PaintDog()
     {
         const int w = 150, h = 120;
         var p = new Painter(w, h, 261) { BrushTexture = 0.06f, BrushAngle = 20f };
@@ -203,7 +223,9 @@ public static class TutorialArt
         return p.ToSprite("Dog", new Vector2(0.5f, 0.05f));
     }
 
-    public static Sprite Ball()
+    public static Sprite Ball() => ArtCache.Get("tutorial.Ball", PaintBall);
+
+    private static Sprite PaintBall()
     {
         var p = new Painter(70, 70, 271) { BrushTexture = 0.04f };
         p.Circle(new Vector2(35, 35), 28, new Color(0.25f, 0.45f, 0.8f), Outline, 2f);
@@ -212,7 +234,9 @@ public static class TutorialArt
         return p.ToSprite("Ball", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Ribbon()
+    public static Sprite Ribbon() => ArtCache.Get("tutorial.Ribbon", PaintRibbon);
+
+    private static Sprite PaintRibbon()
     {
         var p = new Painter(100, 80, 281) { BrushTexture = 0.04f };
         var pink = new Color(0.92f, 0.45f, 0.6f);
@@ -225,7 +249,9 @@ public static class TutorialArt
     }
 
     /// <summary>An iron garden gate with a glimpse of green behind it: the way into the first level.</summary>
-    public static Sprite Gate()
+    public static Sprite Gate() => ArtCache.Get("tutorial.Gate", PaintGate);
+
+    private static Sprite PaintGate()
     {
         const int w = 180, h = 240;
         var p = new Painter(w, h, 291) { BrushTexture = 0.08f, BrushAngle = 90f };
