@@ -20,8 +20,15 @@ public static class GardenScene
 {
     public const string Name = "Level1_Jardin";
 
-    /// <summary>Where the way on leads while level 2 is not built.</summary>
-    public const string NextScene = SceneNames.MainMenu;
+    /// <summary>Where the way on leads: level 2's main scene once it is in the build, the title menu until then.</summary>
+    public static string NextScene
+    {
+        get
+        {
+            string level2 = Progress.GameProgressAssets.Levels[1].MainScene;
+            return Engine.Current.Scenes.IndexOf(level2) >= 0 ? level2 : SceneNames.MainMenu;
+        }
+    }
 
     private static readonly Color InkText = new(0.2f, 0.12f, 0.08f);
 
