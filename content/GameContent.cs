@@ -1,4 +1,7 @@
 using Cuadros.Content.Boot;
+using Cuadros.Content.Intro;
+using Cuadros.Content.Level1;
+using Cuadros.Content.Tutorials;
 using Cuadros.Content.Scenes;
 using Easel;
 
@@ -15,6 +18,10 @@ public static class GameContent
         scenes.Register(SceneNames.Logos, LogosScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        scenes.Register(CinematicIntroScene.Name, CinematicIntroScene.Build);
+        scenes.Register(BodegonFrutasScene.Name, BodegonFrutasScene.Build);
+        scenes.Register(MajaPerritoScene.Name, MajaPerritoScene.Build);
+        scenes.Register(GardenScene.Name, GardenScene.Build);
         Level3.Level3Content.Register(scenes);
     }
 }

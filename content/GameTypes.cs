@@ -1,8 +1,24 @@
 extern alias GameScripts;
 
+global using BodegonFrutasController = GameScripts::BodegonFrutasController;
 global using BoolChannel = GameScripts::BoolChannel;
+global using CanvasTurorialController = GameScripts::CanvasTurorialController;
+global using CarrotBehavior = GameScripts::CarrotBehavior;
+global using ChangeSceneByChannelBehavior = GameScripts::ChangeSceneByChannelBehavior;
+global using ChangeSceneSpotBehavior = GameScripts::ChangeSceneSpotBehavior;
+global using ChapterTitleController = GameScripts::ChapterTitleController;
+global using CrowBehavior = GameScripts::CrowBehavior;
+global using CrowController = GameScripts::CrowController;
+global using DraggableObjectBehavior = GameScripts::DraggableObjectBehavior;
+global using EnableGameObjectsByChannelBehavior = GameScripts::EnableGameObjectsByChannelBehavior;
 global using GameView = GameScripts::Assets.Game.Scripts.MVC.Game.GameView;
+global using GardenController = GameScripts::GardenController;
+global using GardenerBehavior = GameScripts::GardenerBehavior;
+global using GardenerController = GameScripts::GardenerController;
+global using InteractableItemBehavior = GameScripts::InteractableItemBehavior;
 global using InteractableItemMiniGameBehavior = GameScripts::InteractableItemMiniGameBehavior;
+global using ItemAddedChannelBehavior = GameScripts::ItemAddedChannelBehavior;
+global using ItemConditionInteractableBehavior = GameScripts::ItemConditionInteractableBehavior;
 global using LevelGameOverTransitionController = GameScripts::LevelGameOverTransitionController;
 global using LevelTransitionBehavior = GameScripts::LevelTransitionBehavior;
 global using LevelTransitionController = GameScripts::LevelTransitionController;
@@ -11,5 +27,9 @@ global using MainMenuController = GameScripts::Assets.Game.Scripts.MVC.MainMenu.
 global using MainMenuExitButtonBehavior = GameScripts::MainMenuExitButtonBehavior;
 global using MainMenuModel = GameScripts::Assets.Game.Scripts.MVC.MainMenu.MainMenuModel;
 global using MainMenuView = GameScripts::Assets.Game.Scripts.MVC.MainMenu.MainMenuView;
+global using MajaPerritoController = GameScripts::MajaPerritoController;
+global using PickableItemBehavior = GameScripts::PickableItemBehavior;
+global using PolaroidFragmentBehavior = GameScripts::PolaroidFragmentBehavior;
+global using RabbitController = GameScripts::RabbitController;
 global using StringChannel = GameScripts::StringChannel;
 global using VoidChannel = GameScripts::VoidChannel;

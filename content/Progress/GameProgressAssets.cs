@@ -21,6 +21,9 @@ public static class GameProgressAssets
 
     public const string TutorialStatePath = "Data/LevelTutorialData";
 
+    /// <summary>The tutorials' bag, emptied by New game like the levels' inventories.</summary>
+    public const string TutorialInventoryPath = "Data/TutorialInventory";
+
     /// <summary>Raised by the confirmation page's start button.</summary>
     public const string ConfirmNewGameChannel = "Channels/Menu/ConfirmNewGame";
 
@@ -37,7 +40,7 @@ public static class GameProgressAssets
         Easel.Assets.CreateAt<Level5StateData>("Data/Level5Data");
         Easel.Assets.CreateAt<LevelTutorialStateData>(TutorialStatePath);
 
-        foreach (var (_, _, _, inventoryPath) in Levels)
+        foreach (string? inventoryPath in InventoryPaths())
         {
             if (inventoryPath is null)
             {
@@ -73,15 +76,25 @@ public static class GameProgressAssets
     public static InventoryData[] Inventories()
     {
         var inventories = new List<InventoryData>();
-        foreach (var level in Levels)
+        foreach (string? path in InventoryPaths())
         {
-            if (level.InventoryPath is not null)
+            if (path is not null)
             {
-                inventories.Add(Get<InventoryData>(level.InventoryPath));
+                inventories.Add(Get<InventoryData>(path));
             }
         }
 
         return inventories.ToArray();
+    }
+
+    private static IEnumerable<string?> InventoryPaths()
+    {
+        foreach (var level in Levels)
+        {
+            yield return level.InventoryPath;
+        }
+
+        yield return TutorialInventoryPath;
     }
 
     public static PuzzleItemData[] FragmentPieces() => Array.ConvertAll(Fragments, f => Get<PuzzleItemData>(FragmentPath(f)));

@@ -1,6 +1,6 @@
 using Easel;
 
-/// <summary>A level's chapter title: shown the first time the level is entered in a run, hidden after that.</summary>
+/// <summary>A level's chapter title, shown once per run of the game.</summary>
 public class ChapterTitleController : Behaviour
 {
     [Serialized] private LevelStateData? _levelStateData;

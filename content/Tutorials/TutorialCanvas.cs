@@ -1,0 +1,51 @@
+using System.Numerics;
+using Cuadros.Content.Level1;
+using Easel;
+using Easel.UI;
+
+namespace Cuadros.Content.Tutorials;
+
+/// <summary>
+/// The tutorial canvas both tutorial scenes place: one page per step, each shown by its own step
+/// channel while every other page is hidden. The first one placed lives through both scenes.
+/// </summary>
+public static class TutorialCanvas
+{
+    public const int SortingOrder = 250;
+
+    /// <param name="shownStep">The page visible before any step channel is raised, or 0 for none.</param>
+    public static SceneObject Place(int shownStep, CanvasArt art)
+    {
+        Canvas canvas = PaintingScene.Canvas("TutorialCanvas", SortingOrder);
+        SceneObject root = canvas.Object;
+        var pages = new SceneObject[TutorialAssets.LastStep - TutorialAssets.FirstStep + 1];
+        for (int step = TutorialAssets.FirstStep; step <= TutorialAssets.LastStep; step++)
+        {
+            pages[step - TutorialAssets.FirstStep] = Page(root.Transform, step, art);
+        }
+
+        for (int step = TutorialAssets.FirstStep; step <= TutorialAssets.LastStep; step++)
+        {
+            SceneObject page = pages[step - TutorialAssets.FirstStep];
+            page.SetActive(step == shownStep);
+            PaintingScene.ShowOn(root, TutorialAssets.Step(step), false, pages);
+            PaintingScene.ShowOn(root, TutorialAssets.Step(step), true, page);
+        }
+
+        root.AddComponent<CanvasTurorialController>();
+        return root;
+    }
+
+    private static SceneObject Page(Transform canvas, int step, CanvasArt art)
+    {
+        var page = new SceneObject("Step" + step, canvas);
+        PaintingScene.Rect(page, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -80f));
+        PaintingScene.Image("Panel", page.Transform, art.Page, new Vector2(0.5f, 0.5f), new Vector2(780f, 130f), Vector2.Zero);
+        var heading = new Color(0.45f, 0.14f, 0.16f);
+        PaintingScene.Say(PaintingScene.Label("Heading", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), new Vector2(-40f, 38f), 22, heading), "tutorial.heading");
+        string number = (step - TutorialAssets.FirstStep + 1) + " / " + (TutorialAssets.LastStep - TutorialAssets.FirstStep + 1);
+        PaintingScene.Label("Number", page.Transform, number, new Vector2(0.5f, 0.5f), new Vector2(100f, 30f), new Vector2(62f, 38f), 22, heading);
+        PaintingScene.Say(PaintingScene.Label("Hint", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(740f, 70f), new Vector2(0f, -12f), 30, new Color(0.2f, 0.12f, 0.08f)), "tutorial.step" + step);
+        return page;
+    }
+}

@@ -1,0 +1,143 @@
+using Cuadros.Content.Intro;
+using Cuadros.Content.Level1;
+using Cuadros.Content.Tutorials;
+using Easel;
+
+namespace Game.Tests.Level1;
+
+public sealed class NewGameRoadTests : PlayerFixture
+{
+    private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
+
+    private void Step(int step)
+    {
+        Assert.True(Shown("Step" + step), $"the page of step {step} is not shown");
+        Assert.False(Shown("Step" + (step + 1)), $"the page of step {step + 1} is shown too early");
+        Assert.Single(Engine.FindAll<CanvasTurorialController>());
+    }
+
+    [Fact]
+    public void The_intro_both_tutorials_and_the_garden_are_played_through_with_the_mouse()
+    {
+        Prefs.DeleteAll();
+        Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
+        Wait(1f);
+        Click("NewGameButton");
+        WaitForScene(CinematicIntroScene.Name, seconds: 6f);
+
+        // Each click cuts the picture on show short; after the last one the first tutorial follows.
+        for (int i = 0; i < 4; i++)
+        {
+            Wait(1.5f);
+            ClickAt(new System.Numerics.Vector2(640f, 360f));
+        }
+
+        WaitForScene(BodegonFrutasScene.Name);
+        Click("BagButton");
+        Step(3);
+        Click("AppleSpot");
+        Step(4);
+        Drag("PearSpot", new System.Numerics.Vector2(-160f, 0f));
+        Step(5);
+        Click("LemonSpot");
+        Assert.Equal(new[] { TutorialAssets.Lemon }, TutorialAssets.Inventory.ItemList);
+        Step(6);
+        SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
+        Click("NextPaintingSpot");
+        Assert.True(TutorialAssets.State.BodegonFrutasSolved);
+
+        WaitForScene(MajaPerritoScene.Name);
+        Click("BagButton");
+        Assert.True(canvas.IsAlive);
+        Step(8);
+        Click("DogSpot");
+        Step(9);
+        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
+        Step(10);
+        Click("RibbonSpot");
+        Step(11);
+        Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
+        Click("GateSpot");
+
+        WaitForScene(GardenScene.Name);
+        Assert.False(canvas.IsAlive);
+        Assert.Empty(Engine.FindAll<CanvasTurorialController>());
+        Assert.Equal("Level1", Prefs.GetString(GamePreferences.CurrentLevel));
+        PlayGarden(this);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void The_skip_button_leaves_the_intro_for_the_first_tutorial_at_once()
+    {
+        Open(CinematicIntroScene.Name);
+        Wait(0.5f);
+
+        Click("SkipButton");
+
+        WaitForScene(BodegonFrutasScene.Name, seconds: 3f);
+        Assert.Empty(Problems);
+    }
+
+    /// <summary>The garden from its first frame to the way on, as a player does it.</summary>
+    internal static void PlayGarden(PlayerFixture player)
+    {
+        Level1StateData state = Level1Assets.State;
+        InventoryData bag = Level1Assets.Inventory;
+        Assert.True(state.ChapterTitleShowed);
+        player.Wait(4f);
+        player.Click("BagButton");
+
+        for (int crow = 1; crow <= 3; crow++)
+        {
+            for (int tap = 0; tap < 4; tap++)
+            {
+                player.Click("Crow" + crow);
+            }
+        }
+
+        player.Wait(1f);
+        Assert.True(state.CrowsFinished);
+        Assert.Null(SceneObject.Find("Crow1"));
+
+        player.Click("WellWater");
+        Assert.False(state.BucketAndWaterPicked);
+        player.Click("Bucket");
+        player.Click("WellWater");
+        Assert.True(state.BucketPicked);
+        Assert.True(state.BucketAndWaterPicked);
+        Assert.Equal(new[] { Level1Assets.BucketWithWater }, bag.ItemList);
+        Assert.Equal(bag.ItemList, Engine.FindFirst<InventoryController>()!.Items.Select(e => e.Item));
+
+        // The open bag covers the bottom of the painting, where the carrot grows.
+        player.Click("CloseButton");
+
+        for (int i = 0; i < 4; i++)
+        {
+            player.Swipe("CarrotInGround", 120f);
+        }
+
+        player.Wait(0.5f);
+        player.Click("CarrotPulled");
+        Assert.True(state.CarrotPicked);
+        player.Click("Rabbit");
+        Assert.True(state.RabbitClicked);
+        player.Wait(0.5f);
+        player.Click("RabbitSeed");
+        Assert.True(state.RabbitSeedPicked);
+        Assert.True(state.SeedPicked);
+        Assert.Equal(new[] { Level1Assets.BucketWithWater, Level1Assets.Seed }, bag.ItemList);
+
+        player.Click("PhotoFragment1");
+        player.Click("PhotoFragment2");
+        Assert.True(Level1Assets.Fragment1.IsPicked() && Level1Assets.Fragment2.IsPicked());
+
+        player.Click("HelpSpot");
+        Assert.True(state.GardenerFinished);
+        Assert.Empty(bag.ItemList);
+        player.Wait(3f);
+
+        player.Click("WayOn");
+        player.WaitForScene(GardenScene.NextScene);
+    }
+}
