@@ -182,8 +182,8 @@ public static class Level3ArcheryScene
             .With("_solvedChannel", solved);
 
         var bubble = new SceneObject("Bubble", shooter.Transform);
-        bubble.Transform.LocalPosition = new Vector3(0.2f, 3.6f, -0.1f);
-        FrontEndScene.Sprite("Hint", Artwork.Plaque("TAP TO SHOOT", 57), Vector3.Zero, 33, bubble.Transform);
+        bubble.Transform.LocalPosition = new Vector3(-3.1f, 5.2f, -0.1f);
+        FrontEndScene.Sprite("Hint", Artwork.Plaque("TAP TO SHOOT", 57), Vector3.Zero, 45, bubble.Transform);
         shooter.SetActive(true);
         return bubble;
     }
