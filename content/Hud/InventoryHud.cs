@@ -57,7 +57,12 @@ public static class InventoryHud
 
         var bottom = new Vector2(0.5f, 0f);
         Image strip = HudCanvas.Image("Panel", root.Transform, bottom, new Vector2(60, 74), new Vector2(StripWidth, StripHeight), HudArt.Strip(StripWidth, StripHeight));
-        strip.Object.SetActive(false);
+        // A closed bag hides the strip behind a group rather than switching it off: the bar under it
+        // must stay enabled to hear the items added and removed meanwhile.
+        var hidden = strip.Object.AddComponent<CanvasGroup>();
+        hidden.Alpha = 0f;
+        hidden.Interactable = false;
+        hidden.BlocksRaycasts = false;
         Transform panel = strip.Transform;
         var centre = new Vector2(0.5f, 0.5f);
         Text title = HudCanvas.Text("Title", panel, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(110, 40), "Bag", 26, new Color(0.4f, 0.12f, 0.12f));
@@ -106,14 +111,14 @@ public static class InventoryHud
         text.Object.AddComponent<QZWLocalizationBehavior>()
             .With("_source", LocalizationAssets.Source).With("_key", key).With("_type", LocalizationType.Text).With("_component", text);
 
-    /// <summary>"Opened" shows the bar, and clearing it hides it again.</summary>
+    /// <summary>"Opened" shows the strip, and clearing it hides it again.</summary>
     private static AnimatorController PanelController()
     {
         var controller = Easel.Assets.Create<AnimatorController>("InventoryPanel");
         controller.AddBool(PanelInventoryBehavior.OpenedParameter);
         AnimatorLayer layer = controller.AddLayer("Base", 1f);
-        AnimatorState closed = layer.AddState("Closed", new AnimationClip("Closed").Active("Panel", (0f, false)));
-        AnimatorState opened = layer.AddState("Opened", new AnimationClip("Opened").Active("Panel", (0f, true)));
+        AnimatorState closed = layer.AddState("Closed", new AnimationClip("Closed").Enabled("Panel", typeof(CanvasGroup), (0f, true)));
+        AnimatorState opened = layer.AddState("Opened", new AnimationClip("Opened").Enabled("Panel", typeof(CanvasGroup), (0f, false)));
         layer.DefaultState = closed;
         closed.AddTransition(opened).When(AnimatorConditionMode.If, PanelInventoryBehavior.OpenedParameter);
         opened.AddTransition(closed).When(AnimatorConditionMode.IfNot, PanelInventoryBehavior.OpenedParameter);

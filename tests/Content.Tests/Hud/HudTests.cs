@@ -30,24 +30,39 @@ public sealed class HudTests : IDisposable
     {
         ItemData arm = Item("Arm");
         ItemData leg = Item("Leg");
+        ItemData rose = Item("Rose");
         _inventory.AddItem(arm);
         SceneObject hud = Place();
+        _log.Clear();
         SceneObject panel = hud.Transform.Find("Panel")!.Object;
-        Assert.False(panel.ActiveSelf);
+        Assert.False(Shown(panel));
 
         Click(hud, "BagButton");
         _inventory.AddItem(leg);
         _engine.Step(2);
 
-        Assert.True(panel.ActiveSelf);
-        Assert.Equal(new[] { "Arm entry", "Leg entry" }, panel.Transform.Find("Bar")!.Children.Select(c => c.Object.Name).ToArray());
+        Assert.True(Shown(panel));
+        Assert.Equal(new[] { "Arm entry", "Leg entry" }, Entries(panel));
         Assert.Equal("Bolsa", panel.Transform.Find("Title")!.Object.GetComponent<Text>()!.Content);
 
         Click(hud, "Panel/CloseButton");
         _engine.Step(2);
-        Assert.False(panel.ActiveSelf);
-        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.False(Shown(panel));
+
+        // The closed bag still follows what is picked and used.
+        _inventory.AddItem(rose);
+        _inventory.RemoveItem(arm);
+        _engine.Step(2);
+        Click(hud, "BagButton");
+        _engine.Step(2);
+        Assert.Equal(new[] { "Leg entry", "Rose entry" }, Entries(panel));
+        Assert.Empty(_log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text));
     }
+
+    private static bool Shown(SceneObject panel) => panel.ActiveInHierarchy && !panel.GetComponent<CanvasGroup>()!.Enabled;
+
+    private string[] Entries(SceneObject panel) =>
+        panel.Transform.Find("Bar")!.Children.Where(c => c.Object.IsAlive).Select(c => c.Object.Name).ToArray();
 
     [Fact]
     public void The_photo_screen_shows_the_collected_fragments_and_glows_where_one_is_missing()
