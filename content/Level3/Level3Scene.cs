@@ -23,8 +23,7 @@ internal static class Level3Scene
     {
         BootObjects.Place();
         FrontEndScene.MainCamera(clear);
-        // The bag starts open, so the roses are seen going into it as they are picked.
-        InventoryHud.Place(Level3Assets.Inventory).GetComponent<PanelInventoryBehavior>()!.EnableBoolParameter();
+        InventoryHud.Place(Level3Assets.Inventory);
     }
 
     public static StringChannel SceneChannel => GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
