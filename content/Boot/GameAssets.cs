@@ -24,17 +24,17 @@ public static class GameAssets
 
     public static void Create()
     {
-        Easel.Assets.CreateAt<StringChannel>(SceneChannel, c => c.Name = "SceneChannel");
-        Easel.Assets.CreateAt<StringChannel>(GameOverChannel, c => c.Name = "GameOverChannel");
+        AssetLibrary.CreateAt<StringChannel>(SceneChannel, c => c.Name = "SceneChannel");
+        AssetLibrary.CreateAt<StringChannel>(GameOverChannel, c => c.Name = "GameOverChannel");
         for (int i = 0; i < s_voidChannels.Length; i++)
         {
             string path = s_voidChannels[i];
-            Easel.Assets.CreateAt<VoidChannel>(path, c => c.Name = "Change" + path[(path.LastIndexOf('/') + 1)..] + "MenuChannel");
+            AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = "Change" + path[(path.LastIndexOf('/') + 1)..] + "MenuChannel");
         }
 
         SoundCatalogue.AddMenuMusic(GameSounds.Catalogue);
     }
 
     public static T Get<T>(string path) where T : EaselObject =>
-        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
+        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

@@ -69,7 +69,7 @@ public static class CinematicIntroScene
             .With("_keySet", new QZWKeySetClass { useTouches = true, numberOfTouchesNeeded = 1, keys = new[] { KeyCode.Space, KeyCode.Return, KeyCode.Mouse0 } })
             .With("_sceneToLoad", QZWCanvasSlideShowManager.NoScene);
 
-        VoidChannel skip = Easel.Assets.Load<VoidChannel>(SkipChannelPath) ?? Easel.Assets.CreateAt<VoidChannel>(SkipChannelPath, c => c.Name = "IntroSkip");
+        VoidChannel skip = AssetLibrary.Load<VoidChannel>(SkipChannelPath) ?? AssetLibrary.CreateAt<VoidChannel>(SkipChannelPath, c => c.Name = "IntroSkip");
         Canvas skipCanvas = PaintingScene.Canvas("IntroSkip", 3);
         Image button = PaintingScene.Image("SkipButton", skipCanvas.Transform, sheet[4], new Vector2(1f, 1f), new Vector2(340f, 56f), new Vector2(-190f, -40f), raycast: true);
         PaintingScene.Say(PaintingScene.Label("Label", button.Transform, "intro.skip", new Vector2(0.5f, 0.5f), new Vector2(330f, 50f), Vector2.Zero, 20, new Color(1f, 0.94f, 0.8f)), "intro.skip");

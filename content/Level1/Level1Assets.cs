@@ -60,7 +60,7 @@ public static class Level1Assets
     /// <summary>Makes the garden's items and channels on first use in this engine; the level state, inventory and fragments come with the game's progress.</summary>
     public static void Create()
     {
-        if (Easel.Assets.Load<ItemData>(Root + "Items/Bucket") is not null && ReferenceEquals(s_artEngine, Engine.Current))
+        if (AssetLibrary.Load<ItemData>(Root + "Items/Bucket") is not null && ReferenceEquals(s_artEngine, Engine.Current))
         {
             return;
         }
@@ -74,14 +74,14 @@ public static class Level1Assets
         for (int i = 0; i < ChannelNames.Length; i++)
         {
             string name = ChannelNames[i];
-            Easel.Assets.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
         }
     }
 
     private static ItemData Item(string name, string displayName, Sprite icon, params ItemData[] replaces)
     {
         SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
-        return Easel.Assets.CreateAt<ItemData>(Root + "Items/" + name, i =>
+        return AssetLibrary.CreateAt<ItemData>(Root + "Items/" + name, i =>
         {
             i.Name = name;
             i.DisplayName = displayName;

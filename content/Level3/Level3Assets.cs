@@ -45,22 +45,22 @@ public static class Level3Assets
         for (int i = 0; i < s_voidChannels.Length; i++)
         {
             string path = s_voidChannels[i];
-            Easel.Assets.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..] + "Channel");
+            AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..] + "Channel");
         }
 
-        Easel.Assets.CreateAt<IntChannel>(FluteNote, c => c.Name = "FluteNoteChannel");
+        AssetLibrary.CreateAt<IntChannel>(FluteNote, c => c.Name = "FluteNoteChannel");
         Rose(RoseCentauridePath, "RoseCentauride", "Centauride's rose", 0);
         Rose(RoseMataMuaPath, "RoseMataMua", "Mata Mua's rose", 1);
         Rose(RoseMujerSentadaPath, "RoseMujerSentada", "Seated woman's rose", 2);
     }
 
     public static T Get<T>(string path) where T : EaselObject =>
-        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level3Assets.Create must run first.");
+        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level3Assets.Create must run first.");
 
     private static void Rose(string path, string name, string displayName, int variant)
     {
         SceneObject entry = InventoryHud.EntryTemplate(name, Level3Art.Rose(variant));
-        Easel.Assets.CreateAt<ItemData>(path, item =>
+        AssetLibrary.CreateAt<ItemData>(path, item =>
         {
             item.Name = name;
             item.DisplayName = displayName;

@@ -19,7 +19,7 @@ public static class LocalizationAssets
             spanish.Items.Add(new QZWLocalizationItemClass(key, key, "Text", 0) { TextValue = es });
         }
 
-        var source = Easel.Assets.CreateAt<QZWLocalizationSourceScriptable>(SourcePath, s =>
+        var source = AssetLibrary.CreateAt<QZWLocalizationSourceScriptable>(SourcePath, s =>
         {
             s.Id = SourceName;
             s.SourceName = SourceName;
@@ -29,7 +29,7 @@ public static class LocalizationAssets
             s.Languages.Add(english);
             s.Languages.Add(spanish);
         });
-        Easel.Assets.CreateAt<QZWLocalizationScriptable>(QZWLocalizationController.DataPath, d =>
+        AssetLibrary.CreateAt<QZWLocalizationScriptable>(QZWLocalizationController.DataPath, d =>
         {
             d.Sources.Add(source);
             d.Categories[0] = "Text";
@@ -37,6 +37,6 @@ public static class LocalizationAssets
     }
 
     public static QZWLocalizationSourceScriptable Source =>
-        Easel.Assets.Load<QZWLocalizationSourceScriptable>(SourcePath)
+        AssetLibrary.Load<QZWLocalizationSourceScriptable>(SourcePath)
         ?? throw new InvalidOperationException("The localisation data was not created; GameContent.Register must run first.");
 }

@@ -11,11 +11,11 @@ public static class OptionsAssets
 
     public static void Create()
     {
-        Easel.Assets.CreateAt<BoolChannel>(MusicChannel, c => c.Name = "ChangeMusicChannel");
-        Easel.Assets.CreateAt<BoolChannel>(SfxChannel, c => c.Name = "ChangeSFXChannel");
-        Easel.Assets.CreateAt<StringChannel>(LanguageChannel, c => c.Name = "ChangeLanguageChannel");
+        AssetLibrary.CreateAt<BoolChannel>(MusicChannel, c => c.Name = "ChangeMusicChannel");
+        AssetLibrary.CreateAt<BoolChannel>(SfxChannel, c => c.Name = "ChangeSFXChannel");
+        AssetLibrary.CreateAt<StringChannel>(LanguageChannel, c => c.Name = "ChangeLanguageChannel");
     }
 
     public static T Get<T>(string path) where T : EaselObject =>
-        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
+        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

@@ -32,13 +32,13 @@ public static class GameProgressAssets
 
     public static void Create()
     {
-        Easel.Assets.CreateAt<VoidChannel>(ConfirmNewGameChannel, c => c.Name = "ConfirmNewGameChannel");
-        Easel.Assets.CreateAt<Level1StateData>("Data/Level1Data");
-        Easel.Assets.CreateAt<Level2StateData>("Data/Level2Data");
-        Easel.Assets.CreateAt<Level3StateData>("Data/Level3Data");
-        Easel.Assets.CreateAt<Level4StateData>("Data/Level4Data");
-        Easel.Assets.CreateAt<Level5StateData>("Data/Level5Data");
-        Easel.Assets.CreateAt<LevelTutorialStateData>(TutorialStatePath);
+        AssetLibrary.CreateAt<VoidChannel>(ConfirmNewGameChannel, c => c.Name = "ConfirmNewGameChannel");
+        AssetLibrary.CreateAt<Level1StateData>("Data/Level1Data");
+        AssetLibrary.CreateAt<Level2StateData>("Data/Level2Data");
+        AssetLibrary.CreateAt<Level3StateData>("Data/Level3Data");
+        AssetLibrary.CreateAt<Level4StateData>("Data/Level4Data");
+        AssetLibrary.CreateAt<Level5StateData>("Data/Level5Data");
+        AssetLibrary.CreateAt<LevelTutorialStateData>(TutorialStatePath);
 
         foreach (string? inventoryPath in InventoryPaths())
         {
@@ -48,14 +48,14 @@ public static class GameProgressAssets
             }
 
             string name = inventoryPath[(inventoryPath.LastIndexOf('/') + 1)..];
-            var added = Easel.Assets.CreateAt<ItemChannel>(inventoryPath + "/Added", c => c.Name = name + "AddedChannel");
-            var removed = Easel.Assets.CreateAt<ItemChannel>(inventoryPath + "/Removed", c => c.Name = name + "RemovedChannel");
-            Easel.Assets.CreateAt<InventoryData>(inventoryPath, i => i.With("_itemAddChannel", added).With("_itemRemoveChannel", removed));
+            var added = AssetLibrary.CreateAt<ItemChannel>(inventoryPath + "/Added", c => c.Name = name + "AddedChannel");
+            var removed = AssetLibrary.CreateAt<ItemChannel>(inventoryPath + "/Removed", c => c.Name = name + "RemovedChannel");
+            AssetLibrary.CreateAt<InventoryData>(inventoryPath, i => i.With("_itemAddChannel", added).With("_itemRemoveChannel", removed));
         }
 
         foreach (string fragment in Fragments)
         {
-            Easel.Assets.CreateAt<PuzzleItemData>(FragmentPath(fragment), f => f.With("_itemName", fragment));
+            AssetLibrary.CreateAt<PuzzleItemData>(FragmentPath(fragment), f => f.With("_itemName", fragment));
         }
     }
 
@@ -118,5 +118,5 @@ public static class GameProgressAssets
     }
 
     public static T Get<T>(string path) where T : EaselObject =>
-        Easel.Assets.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
+        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

@@ -42,14 +42,14 @@ public static class GameSounds
 
     /// <summary>The catalogue of the current engine, built on first use.</summary>
     public static QZWAudioPlayListManager Catalogue
-        => Easel.Assets.Load<QZWAudioPlayListManager>(CataloguePath) ?? Easel.Assets.CreateAt<QZWAudioPlayListManager>(CataloguePath, Fill);
+        => AssetLibrary.Load<QZWAudioPlayListManager>(CataloguePath) ?? AssetLibrary.CreateAt<QZWAudioPlayListManager>(CataloguePath, Fill);
 
     /// <summary>The sound-source template of the current engine: an audio source that stays quiet until told, and its driver.</summary>
     public static SceneObject SourceTemplate
     {
         get
         {
-            if (Easel.Assets.Load<SceneObject>(SourceTemplatePath) is { } existing && existing.Alive())
+            if (AssetLibrary.Load<SceneObject>(SourceTemplatePath) is { } existing && existing.Alive())
             {
                 return existing;
             }
@@ -57,7 +57,7 @@ public static class GameSounds
             SceneObject template = Template.Create("SoundSource");
             template.AddComponent<AudioSource>().PlayOnAwake = false;
             template.AddComponent<QZWAudioSourceBehavior>();
-            Easel.Assets.Register(SourceTemplatePath, template);
+            AssetLibrary.Register(SourceTemplatePath, template);
             return template;
         }
     }

@@ -45,7 +45,7 @@ public static class TutorialAssets
     /// <summary>Makes the tutorials' items and channels on first use in this engine; their state and bag come with the game's progress.</summary>
     public static void Create()
     {
-        if (Easel.Assets.Load<ItemData>(Root + "Items/Lemon") is not null && ReferenceEquals(s_artEngine, Engine.Current))
+        if (AssetLibrary.Load<ItemData>(Root + "Items/Lemon") is not null && ReferenceEquals(s_artEngine, Engine.Current))
         {
             return;
         }
@@ -57,19 +57,19 @@ public static class TutorialAssets
         for (int step = FirstStep; step <= LastStep; step++)
         {
             string name = "Step" + step;
-            Easel.Assets.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
         }
 
         foreach (string name in new[] { "LemonTap", "RibbonTap", "BodegonFinished" })
         {
-            Easel.Assets.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
         }
     }
 
     private static void Item(string name, string displayName, Easel.Rendering.Sprite icon)
     {
         SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
-        Easel.Assets.CreateAt<ItemData>(Root + "Items/" + name, i =>
+        AssetLibrary.CreateAt<ItemData>(Root + "Items/" + name, i =>
         {
             i.Name = name;
             i.DisplayName = displayName;

@@ -17,7 +17,7 @@ public abstract class AudioFixture : IDisposable
         Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 7 });
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
-        Catalogue = Easel.Assets.Create<QZWAudioPlayListManager>("Sounds");
+        Catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
         SourceTemplate = Template.Create("SoundSource");
         SourceTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
         SourceTemplate.AddComponent<QZWAudioSourceBehavior>();

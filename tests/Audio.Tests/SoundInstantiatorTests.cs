@@ -189,7 +189,7 @@ public class SoundInstantiatorTests : AudioFixture
     [Fact]
     public void TheScriptablePlayerNeverStartsAtCreationAndPlaysItsSharedList()
     {
-        QZWAudioPlayerData data = Easel.Assets.Create<QZWAudioPlayerData>("Shared", d =>
+        QZWAudioPlayerData data = AssetLibrary.Create<QZWAudioPlayerData>("Shared", d =>
             d.With("_audioEffects", new List<QZWAudio> { Entry("a"), Entry("c") }));
         var o = new SceneObject("Scriptable");
         o.SetActive(false);

@@ -40,13 +40,13 @@ public sealed class ChannelTests : EngineFixture
 
     public static TheoryData<Action<Engine>> EveryChannelRaisedWithoutSubscribers => new()
     {
-        _ => Assets.Create<VoidChannel>("Ch").RaiseEvent(),
-        _ => Assets.Create<StringChannel>("Ch").RaiseEvent("x"),
-        _ => Assets.Create<BoolChannel>("Ch").RaiseEvent(true),
-        _ => Assets.Create<IntChannel>("Ch").RaiseEvent(3),
-        _ => Assets.Create<FloatChannel>("Ch").RaiseEvent(1.5f),
-        _ => Assets.Create<Vector3Channel>("Ch").RaiseEvent(Vector3.One),
-        _ => Assets.Create<ItemChannel>("Ch").RaiseEvent(Assets.Create<ItemData>("Rose")),
+        _ => AssetLibrary.Create<VoidChannel>("Ch").RaiseEvent(),
+        _ => AssetLibrary.Create<StringChannel>("Ch").RaiseEvent("x"),
+        _ => AssetLibrary.Create<BoolChannel>("Ch").RaiseEvent(true),
+        _ => AssetLibrary.Create<IntChannel>("Ch").RaiseEvent(3),
+        _ => AssetLibrary.Create<FloatChannel>("Ch").RaiseEvent(1.5f),
+        _ => AssetLibrary.Create<Vector3Channel>("Ch").RaiseEvent(Vector3.One),
+        _ => AssetLibrary.Create<ItemChannel>("Ch").RaiseEvent(AssetLibrary.Create<ItemData>("Rose")),
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class ChannelTests : EngineFixture
     [Fact]
     public void Subscribers_receive_the_value_in_subscription_order_before_the_raise_returns()
     {
-        var channel = Assets.Create<IntChannel>("Notes");
+        var channel = AssetLibrary.Create<IntChannel>("Notes");
         var heard = new List<string>();
         channel.OnEventRaised += v => heard.Add($"a{v}");
         channel.OnEventRaised += v => heard.Add($"b{v}");
@@ -77,7 +77,7 @@ public sealed class ChannelTests : EngineFixture
     [Fact]
     public void A_listener_disabled_and_enabled_again_hears_each_later_raise_once()
     {
-        var channel = Assets.Create<StringChannel>("Scene");
+        var channel = AssetLibrary.Create<StringChannel>("Scene");
         Listener l = AddListener(channel, "l");
         l.Enabled = false;
         channel.RaiseEvent("while-off");
@@ -90,7 +90,7 @@ public sealed class ChannelTests : EngineFixture
     [Fact]
     public void A_listener_disabled_by_an_earlier_handler_is_still_called_in_that_raise_only()
     {
-        var channel = Assets.Create<StringChannel>("Scene");
+        var channel = AssetLibrary.Create<StringChannel>("Scene");
         Listener a = AddListener(channel, "a");
         Listener b = AddListener(channel, "b");
         a.OnHeard = (_, _) => b.Enabled = false;
@@ -105,7 +105,7 @@ public sealed class ChannelTests : EngineFixture
     [Fact]
     public void A_destroyed_listener_is_off_the_list()
     {
-        var channel = Assets.Create<StringChannel>("Scene");
+        var channel = AssetLibrary.Create<StringChannel>("Scene");
         Listener l = AddListener(channel, "l");
         EaselObject.Destroy(l.Object);
         Engine.Step();
@@ -119,7 +119,7 @@ public sealed class ChannelTests : EngineFixture
     [Fact]
     public void A_failing_handler_stops_the_raise_and_reaches_the_raiser()
     {
-        var channel = Assets.Create<VoidChannel>("Tap");
+        var channel = AssetLibrary.Create<VoidChannel>("Tap");
         bool laterCalled = false;
         channel.OnEventRaised += () => throw new InvalidOperationException("bad");
         channel.OnEventRaised += () => laterCalled = true;

@@ -100,7 +100,7 @@ public sealed class ControllerTests : LocalizationFixture
     [Fact]
     public void The_first_instance_is_made_on_its_own_object_and_loads_the_data_from_its_path()
     {
-        var data = Assets.CreateAt<QZWLocalizationScriptable>(QZWLocalizationController.DataPath, d => d.Sources.Add(Source));
+        var data = AssetLibrary.CreateAt<QZWLocalizationScriptable>(QZWLocalizationController.DataPath, d => d.Sources.Add(Source));
 
         var controller = QZWSingletonClass<QZWLocalizationController>.Instance;
 

@@ -25,7 +25,7 @@ public abstract class LocalizationFixture : IDisposable
     protected int ErrorCount => LogSink.Count(LogLevel.Error) + LogSink.Count(LogLevel.Exception);
 
     protected static QZWLocalizationSourceScriptable MakeSource(string name, string defaultLanguage, params (string Language, (string Key, string Text)[] Items)[] languages)
-        => Assets.Create<QZWLocalizationSourceScriptable>(name, s =>
+        => AssetLibrary.Create<QZWLocalizationSourceScriptable>(name, s =>
         {
             s.SourceName = name;
             s.DefaultLanguage = defaultLanguage;

@@ -103,8 +103,8 @@ public sealed class LocalizerTests : LocalizationFixture
     [Fact]
     public void A_data_asset_localizer_sets_the_named_field_and_ignores_a_missing_one_silently()
     {
-        var english = Assets.Create<Payload>("EN");
-        var spanish = Assets.Create<Payload>("ES");
+        var english = AssetLibrary.Create<Payload>("EN");
+        var spanish = AssetLibrary.Create<Payload>("ES");
         Source.Languages[0].Items[0].ScriptableObjectData = english;
         Source.Languages[1].Items[0].ScriptableObjectData = spanish;
         var o = new SceneObject("Holder");

@@ -49,7 +49,7 @@ public sealed class SourceTests : LocalizationFixture
     [Fact]
     public void Reset_values_keeps_only_the_video_slot_and_clone_copies_every_slot()
     {
-        var video = Assets.Create<Probe>("Video");
+        var video = AssetLibrary.Create<Probe>("Video");
         var item = new QZWLocalizationItemClass("id", "k", "c", 2) { TextValue = "t", VideoValue = video, KeyIcon = 3 };
         var clone = item.Clone();
 

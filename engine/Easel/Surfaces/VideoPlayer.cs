@@ -188,7 +188,7 @@ public sealed class VideoPlayer : Behaviour
             return null;
         }
 
-        VideoClip? clip = Assets.Load<VideoClip>(url);
+        VideoClip? clip = AssetLibrary.Load<VideoClip>(url);
         if (clip is null)
         {
             Log.Error($"No video clip is registered at \"{url}\".", this);

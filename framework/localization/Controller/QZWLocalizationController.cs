@@ -36,7 +36,7 @@ public class QZWLocalizationController : QZWSingletonClass<QZWLocalizationContro
         Scenes.KeepAcrossLoads(Object);
         if (_localization is null)
         {
-            _localization = Easel.Assets.Load<QZWLocalizationScriptable>(DataPath);
+            _localization = AssetLibrary.Load<QZWLocalizationScriptable>(DataPath);
             if (_localization is null)
             {
                 Log.Error("Localization data not found, please create localization data", this);

@@ -1,12 +1,9 @@
-extern alias GameScripts;
 
 using Cuadros.Content.Hud;
 using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
-using InventoryData = GameScripts::InventoryData;
-using ItemData = GameScripts::ItemData;
 
 namespace Cuadros.Content.Tests.Hud;
 
@@ -103,7 +100,7 @@ public sealed class HudTests : IDisposable
     private static ItemData Item(string name)
     {
         var sprite = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f));
-        return Easel.Assets.Create<ItemData>(name, i => i.UiItem = InventoryHud.EntryTemplate(name, sprite));
+        return AssetLibrary.Create<ItemData>(name, i => i.UiItem = InventoryHud.EntryTemplate(name, sprite));
     }
 
     public void Dispose() => _engine.Dispose();

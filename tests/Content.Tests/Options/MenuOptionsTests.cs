@@ -1,4 +1,3 @@
-extern alias GameScripts;
 
 using System.Numerics;
 using Cuadros.Content.Boot;
@@ -8,8 +7,6 @@ using Easel;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.UI;
-using StringChannel = GameScripts::StringChannel;
-using VoidChannel = GameScripts::VoidChannel;
 
 namespace Cuadros.Content.Tests.Options;
 

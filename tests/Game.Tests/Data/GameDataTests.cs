@@ -9,15 +9,15 @@ public sealed class GameDataTests : EngineFixture
 
     private InventoryData Inventory()
     {
-        var add = Assets.Create<ItemChannel>("Add");
-        var remove = Assets.Create<ItemChannel>("Remove");
+        var add = AssetLibrary.Create<ItemChannel>("Add");
+        var remove = AssetLibrary.Create<ItemChannel>("Remove");
         add.OnEventRaised += i => _added.Add(i.Name);
         remove.OnEventRaised += i => _removed.Add(i.Name);
-        return Assets.Create<InventoryData>("Inventory", inv => inv.With("_itemAddChannel", add).With("_itemRemoveChannel", remove));
+        return AssetLibrary.Create<InventoryData>("Inventory", inv => inv.With("_itemAddChannel", add).With("_itemRemoveChannel", remove));
     }
 
     private static ItemData Item(string name, params ItemData[] replaces) =>
-        Assets.Create<ItemData>(name, i => i.RemplaceItemList = replaces);
+        AssetLibrary.Create<ItemData>(name, i => i.RemplaceItemList = replaces);
 
     [Fact]
     public void Adding_an_item_replaces_its_list_whether_held_or_not_and_announces_each_change()
@@ -74,7 +74,7 @@ public sealed class GameDataTests : EngineFixture
             Prefs.SetInt("photo_1", value);
         }
 
-        var piece = Assets.Create<PuzzleItemData>("Piece", p => p.With("_itemName", "photo_1"));
+        var piece = AssetLibrary.Create<PuzzleItemData>("Piece", p => p.With("_itemName", "photo_1"));
 
         Assert.Equal(picked, piece.IsPicked());
     }
@@ -82,9 +82,9 @@ public sealed class GameDataTests : EngineFixture
     [Fact]
     public void A_picked_fragment_stays_picked_for_a_later_run_until_it_is_reset()
     {
-        var piece = Assets.Create<PuzzleItemData>("Piece", p => p.With("_itemName", "photo_2"));
+        var piece = AssetLibrary.Create<PuzzleItemData>("Piece", p => p.With("_itemName", "photo_2"));
         piece.Pick();
-        var nextRun = Assets.Create<PuzzleItemData>("Again", p => p.With("_itemName", "photo_2"));
+        var nextRun = AssetLibrary.Create<PuzzleItemData>("Again", p => p.With("_itemName", "photo_2"));
 
         Assert.True(nextRun.IsPicked());
         nextRun.ResetFragment();
@@ -123,6 +123,6 @@ public sealed class GameDataTests : EngineFixture
     [Fact]
     public void A_level_state_stays_loaded_without_a_scene_referring_to_it()
     {
-        Assert.True(Assets.Create<Level3StateData>("Level3Data").KeepLoaded);
+        Assert.True(AssetLibrary.Create<Level3StateData>("Level3Data").KeepLoaded);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MainMenuTests : EngineFixture
     {
         foreach (string field in ChannelFields)
         {
-            _channels[field] = Assets.Create<VoidChannel>(field);
+            _channels[field] = AssetLibrary.Create<VoidChannel>(field);
         }
 
         Engine.Scenes.Register("Menu", _ => BuildMenu());

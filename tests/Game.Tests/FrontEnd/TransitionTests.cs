@@ -10,7 +10,7 @@ public sealed class TransitionTests : EngineFixture
 
     public TransitionTests()
     {
-        _channel = Assets.Create<StringChannel>("SceneChannel");
+        _channel = AssetLibrary.Create<StringChannel>("SceneChannel");
         Engine.Scenes.Register("A", _ => PlaceTransition("LevelTransition"));
         Engine.Scenes.Register("B", _ =>
         {
@@ -181,7 +181,7 @@ public sealed class TransitionTests : EngineFixture
     [Fact]
     public void The_game_over_transition_is_independent_of_the_ordinary_one()
     {
-        var gameOver = Assets.Create<StringChannel>("GameOverChannel");
+        var gameOver = AssetLibrary.Create<StringChannel>("GameOverChannel");
         var root = new SceneObject("GameOverTransition");
         var canvas = new SceneObject("Canvas", root.Transform);
         canvas.AddComponent<Canvas>();

@@ -8,8 +8,8 @@ public sealed class InteractionTests : OptionsFixture
     [Fact]
     public void A_panel_with_a_camera_feature_turns_the_listed_features_off_while_it_is_shown()
     {
-        var enable = Assets.Create<VoidChannel>("EnableFeatures");
-        var disable = Assets.Create<VoidChannel>("DisableFeatures");
+        var enable = AssetLibrary.Create<VoidChannel>("EnableFeatures");
+        var disable = AssetLibrary.Create<VoidChannel>("DisableFeatures");
         var camera = new SceneObject("Camera");
         camera.SetActive(false);
         var feature = camera.AddComponent<PauseOnEnableBehavior>();
@@ -53,7 +53,7 @@ public sealed class InteractionTests : OptionsFixture
 
         Engine.Step(2);
         Assert.True(OutputLevel > 0f);
-        var data = Assets.Create<AudioData>("Stop", d => d.With("_playList", playlist).With("_theme", theme).With("_track", track));
+        var data = AssetLibrary.Create<AudioData>("Stop", d => d.With("_playList", playlist).With("_theme", theme).With("_track", track));
         var stopper = new SceneObject("Stopper").AddComponent<AudioStoperBehavior>();
 
         stopper.StopAudio(data);

@@ -16,12 +16,12 @@ public sealed class InventoryTests : EngineFixture
 
     public InventoryTests()
     {
-        _added = Assets.Create<ItemChannel>("Added");
-        _removed = Assets.Create<ItemChannel>("Removed");
+        _added = AssetLibrary.Create<ItemChannel>("Added");
+        _removed = AssetLibrary.Create<ItemChannel>("Removed");
         _added.OnEventRaised += i => _events.Add("+" + i.Name);
         _removed.OnEventRaised += i => _events.Add("-" + i.Name);
-        _inventory = Assets.Create<InventoryData>("Inventory", i => i.With("_itemAddChannel", _added).With("_itemRemoveChannel", _removed));
-        _tap = Assets.Create<VoidChannel>("Tap");
+        _inventory = AssetLibrary.Create<InventoryData>("Inventory", i => i.With("_itemAddChannel", _added).With("_itemRemoveChannel", _removed));
+        _tap = AssetLibrary.Create<VoidChannel>("Tap");
         _bucket = Item("Bucket");
         _water = Item("BucketWithWater", _bucket);
         _seed = Item("Seed");
@@ -130,7 +130,7 @@ public sealed class InventoryTests : EngineFixture
     private static ItemData Item(string name, params ItemData[] replaces)
     {
         var entry = Template.Create(name + " entry");
-        return Assets.Create<ItemData>(name, i => { i.UiItem = entry; i.RemplaceItemList = replaces; });
+        return AssetLibrary.Create<ItemData>(name, i => { i.UiItem = entry; i.RemplaceItemList = replaces; });
     }
 
     private static string[] Entries(InventoryController bar)

@@ -54,7 +54,7 @@ public sealed class PhotoFragmentTests : IDisposable
 
     private (PuzzleItemData, PolaroidFragmentBehavior) PlaceFragment()
     {
-        var piece = Easel.Assets.Create<PuzzleItemData>("Photo1", p => p.With("_itemName", "photo1"));
+        var piece = AssetLibrary.Create<PuzzleItemData>("Photo1", p => p.With("_itemName", "photo1"));
         var o = new SceneObject("Fragment");
         o.SetActive(false);
         var found = o.AddComponent<PolaroidFragmentBehavior>().With("_fragment", piece);

@@ -12,16 +12,16 @@ public abstract class GardenFixture : EngineFixture
 
     protected GardenFixture()
     {
-        State = Assets.Create<Level1StateData>("Level1Data");
-        AddChannel = Assets.Create<ItemChannel>("ItemAdd");
-        RemoveChannel = Assets.Create<ItemChannel>("ItemRemove");
-        Inventory = Assets.Create<InventoryData>("Level1Inventory", i => i.With("_itemAddChannel", AddChannel).With("_itemRemoveChannel", RemoveChannel));
-        Bucket = Assets.Create<ItemData>("Bucket");
-        Seed = Assets.Create<ItemData>("Seed");
-        WaterBucket = Assets.Create<ItemData>("BucketWithWater", i => i.With("_remplaceItemList", new[] { Bucket }));
+        State = AssetLibrary.Create<Level1StateData>("Level1Data");
+        AddChannel = AssetLibrary.Create<ItemChannel>("ItemAdd");
+        RemoveChannel = AssetLibrary.Create<ItemChannel>("ItemRemove");
+        Inventory = AssetLibrary.Create<InventoryData>("Level1Inventory", i => i.With("_itemAddChannel", AddChannel).With("_itemRemoveChannel", RemoveChannel));
+        Bucket = AssetLibrary.Create<ItemData>("Bucket");
+        Seed = AssetLibrary.Create<ItemData>("Seed");
+        WaterBucket = AssetLibrary.Create<ItemData>("BucketWithWater", i => i.With("_remplaceItemList", new[] { Bucket }));
         foreach (string name in new[] { "BucketTap", "WaterTap", "SeedTap", "CrowScared", "CrowsFinished", "GardenerFinished", "RabbitTap", "BucketPicked", "WaterPicked", "SeedPicked", "CarrotPicked" })
         {
-            Channels[name] = Assets.Create<VoidChannel>(name);
+            Channels[name] = AssetLibrary.Create<VoidChannel>(name);
         }
 
         // Listeners that keep the test's own log of raises and keep the warnings of empty channels away.

@@ -9,7 +9,7 @@ public sealed class FluteTests : Level3Fixture
 
     public FluteTests()
     {
-        _notes = Assets.Create<IntChannel>("FluteChannel");
+        _notes = AssetLibrary.Create<IntChannel>("FluteChannel");
         _solved = Void("FluteSolved");
     }
 

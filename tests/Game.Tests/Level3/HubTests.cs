@@ -14,11 +14,11 @@ public sealed class HubTests : Level3Fixture
     public HubTests()
     {
         _solved = Void("SantaSolved");
-        _added = Assets.Create<ItemChannel>("Added");
-        _removed = Assets.Create<ItemChannel>("Removed");
+        _added = AssetLibrary.Create<ItemChannel>("Added");
+        _removed = AssetLibrary.Create<ItemChannel>("Removed");
         _added.OnEventRaised += _ => { };
         _removed.OnEventRaised += item => _removals.Add(item.Name);
-        _inventory = Assets.Create<InventoryData>("Inventory", i => i.With("_itemAddChannel", _added).With("_itemRemoveChannel", _removed));
+        _inventory = AssetLibrary.Create<InventoryData>("Inventory", i => i.With("_itemAddChannel", _added).With("_itemRemoveChannel", _removed));
     }
 
     private SantaLevelController Hub() => Place<SantaLevelController>("Santa", c => c
@@ -34,7 +34,7 @@ public sealed class HubTests : Level3Fixture
         State.CentaurideRosePicked = archery;
         State.MataMuaRosePicked = flute;
         State.MujerSentadaRosePicked = colour;
-        _inventory.AddItem(Assets.Create<ItemData>("Rose"));
+        _inventory.AddItem(AssetLibrary.Create<ItemData>("Rose"));
         Func<int> solved = Counter(_solved);
         SantaLevelController hub = Hub();
 
@@ -51,7 +51,7 @@ public sealed class HubTests : Level3Fixture
         State.CentaurideRosePicked = State.MataMuaRosePicked = State.MujerSentadaRosePicked = true;
         foreach (string rose in new[] { "RoseA", "RoseB", "RoseC" })
         {
-            _inventory.AddItem(Assets.Create<ItemData>(rose));
+            _inventory.AddItem(AssetLibrary.Create<ItemData>(rose));
         }
 
         var order = new List<string>();

@@ -20,8 +20,8 @@ public abstract class Level3Fixture : EngineFixture
 
     protected Level3Fixture()
     {
-        State = Assets.Create<Level3StateData>("Level3Data");
-        var catalogue = Easel.Assets.Create<QZWAudioPlayListManager>("Sounds");
+        State = AssetLibrary.Create<Level3StateData>("Level3Data");
+        var catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
         foreach ((string playlist, string theme, string track) in s_sounds)
         {
             QZWPlayList? pl = catalogue.playlists.Find(p => p.Id == playlist);
@@ -53,7 +53,7 @@ public abstract class Level3Fixture : EngineFixture
 
     protected Level3StateData State { get; }
 
-    protected static VoidChannel Void(string name) => Assets.Create<VoidChannel>(name);
+    protected static VoidChannel Void(string name) => AssetLibrary.Create<VoidChannel>(name);
 
     /// <summary>Counts the raises of a channel from now on.</summary>
     protected static Func<int> Counter(VoidChannel channel)
@@ -68,7 +68,7 @@ public abstract class Level3Fixture : EngineFixture
     /// <summary>An animator whose controller has the given triggers and bools, each waiting in one idle state.</summary>
     protected static Animator AnimatorOn(SceneObject o, string[] triggers, string[]? bools = null)
     {
-        var controller = Easel.Assets.Create<AnimatorController>(o.Name + "Controller");
+        var controller = AssetLibrary.Create<AnimatorController>(o.Name + "Controller");
         foreach (string t in triggers)
         {
             controller.AddTrigger(t);

@@ -12,7 +12,7 @@ public sealed class ActionListenerTests : EngineFixture
 
     public ActionListenerTests()
     {
-        _channel = Assets.Create<VoidChannel>("Tap");
+        _channel = AssetLibrary.Create<VoidChannel>("Tap");
     }
 
     private static T Add<T>(SceneObject o, Func<T, T> configure) where T : Component, new()
@@ -26,10 +26,10 @@ public sealed class ActionListenerTests : EngineFixture
     [Fact]
     public void The_animator_listeners_set_their_bool_and_their_trigger_when_raised()
     {
-        var controller = Assets.Create<AnimatorController>("Boy");
+        var controller = AssetLibrary.Create<AnimatorController>("Boy");
         controller.AddBool("solved");
         controller.AddTrigger("jump");
-        var trigger = Assets.Create<VoidChannel>("Jump");
+        var trigger = AssetLibrary.Create<VoidChannel>("Jump");
         var o = new SceneObject("Boy");
         o.SetActive(false);
         Animator animator = o.AddComponent<Animator>();
@@ -65,7 +65,7 @@ public sealed class ActionListenerTests : EngineFixture
         SceneObject controller = GameSounds.PlaceController();
         var sounds = new QZWAudioInstantiatorBehavior();
         sounds.AudioEffects.Add(new QZWAudio(GameSounds.Sfx, "rose_take", "rose_take", 100f, null, false));
-        var other = Assets.Create<VoidChannel>("Other");
+        var other = AssetLibrary.Create<VoidChannel>("Other");
         var o = new SceneObject("Rose");
         o.SetActive(false);
         o.AddComponent<QZWAudioPlayerBehavior>().With("_audioEffect", sounds).With("_automaticMode", new QZWAutomaticModeClass());

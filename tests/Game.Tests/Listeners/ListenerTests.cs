@@ -17,8 +17,8 @@ public sealed class ListenerTests : EngineFixture
     [Fact]
     public void A_scene_change_request_reaches_the_scene_channel_within_the_raise()
     {
-        var tap = Assets.Create<VoidChannel>("Tap");
-        var scene = Assets.Create<StringChannel>("Scene");
+        var tap = AssetLibrary.Create<VoidChannel>("Tap");
+        var scene = AssetLibrary.Create<StringChannel>("Scene");
         var heard = new List<string>();
         scene.OnEventRaised += heard.Add;
         Add<ChangeSceneByChannelBehavior>("Door", c => c.With("_channel", tap).With("_sceneName", "Level1").With("_sceneChannel", scene));
@@ -31,9 +31,9 @@ public sealed class ListenerTests : EngineFixture
     [Fact]
     public void Each_raise_of_a_delayed_controller_raises_its_list_its_own_wait_later()
     {
-        var start = Assets.Create<VoidChannel>("Start");
-        var first = Assets.Create<VoidChannel>("First");
-        var second = Assets.Create<VoidChannel>("Second");
+        var start = AssetLibrary.Create<VoidChannel>("Start");
+        var first = AssetLibrary.Create<VoidChannel>("First");
+        var second = AssetLibrary.Create<VoidChannel>("Second");
         first.OnEventRaised += () => Note("first");
         second.OnEventRaised += () => Note("second");
         Add<DelayedVoidChannelController>("Delay", c => c.With("_initialChannel", start).With("_secondsToWait", 1f)
@@ -52,8 +52,8 @@ public sealed class ListenerTests : EngineFixture
     [Fact]
     public void A_delayed_raise_waits_forever_while_the_clock_is_stopped()
     {
-        var start = Assets.Create<VoidChannel>("Start");
-        var later = Assets.Create<VoidChannel>("Later");
+        var start = AssetLibrary.Create<VoidChannel>("Start");
+        var later = AssetLibrary.Create<VoidChannel>("Later");
         later.OnEventRaised += () => Note("later");
         Add<DelayedVoidChannelController>("Delay", c => c.With("_initialChannel", start).With("_secondsToWait", 0.5f)
             .With("_channelToRaiseList", new[] { later }));
@@ -68,8 +68,8 @@ public sealed class ListenerTests : EngineFixture
     [Fact]
     public void Showing_objects_skips_destroyed_entries_and_sets_the_others()
     {
-        var show = Assets.Create<VoidChannel>("Show");
-        var other = Assets.Create<VoidChannel>("Other");
+        var show = AssetLibrary.Create<VoidChannel>("Show");
+        var other = AssetLibrary.Create<VoidChannel>("Other");
         var a = new SceneObject("A");
         var gone = new SceneObject("Gone");
         var b = new SceneObject("B");
@@ -90,7 +90,7 @@ public sealed class ListenerTests : EngineFixture
     [Fact]
     public void A_page_name_on_the_change_channel_shows_that_page_alone_and_an_unknown_name_hides_all()
     {
-        var channel = Assets.Create<StringChannel>("Page");
+        var channel = AssetLibrary.Create<StringChannel>("Page");
         var one = new SceneObject("One");
         var two = new SceneObject("Two");
         new SceneObject("UIManager").AddComponent<QZWUIManager>().With("_uiList", new List<UIManager>

@@ -54,10 +54,10 @@ public abstract class OptionsFixture : IDisposable
         Engine = new Engine(new EngineOptions { Clock = new FakeClock(0.1), Preferences = Saved, SystemLanguage = SystemLanguage });
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
-        MusicChannel = Assets.Create<BoolChannel>("ChangeMusic");
-        SfxChannel = Assets.Create<BoolChannel>("ChangeSFX");
-        LanguageChannel = Assets.Create<StringChannel>("ChangeLanguage");
-        Source = Assets.Create<QZWLocalizationSourceScriptable>("Menu", s =>
+        MusicChannel = AssetLibrary.Create<BoolChannel>("ChangeMusic");
+        SfxChannel = AssetLibrary.Create<BoolChannel>("ChangeSFX");
+        LanguageChannel = AssetLibrary.Create<StringChannel>("ChangeLanguage");
+        Source = AssetLibrary.Create<QZWLocalizationSourceScriptable>("Menu", s =>
         {
             s.SourceName = "Menu";
             s.DefaultLanguage = "English";
@@ -115,7 +115,7 @@ public abstract class OptionsFixture : IDisposable
 
     protected void MakeAudioController()
     {
-        var catalogue = Assets.Create<QZWAudioPlayListManager>("Sounds");
+        var catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
         foreach (var (playlist, level) in new[] { ("music", 0.25f), ("sfx", 0.125f), ("ambient", 0.0625f) })
         {
             var samples = new float[44100 * 4];

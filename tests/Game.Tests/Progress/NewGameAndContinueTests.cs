@@ -16,19 +16,19 @@ public sealed class NewGameAndContinueTests : EngineFixture
 
     public NewGameAndContinueTests()
     {
-        _level2 = Assets.Create<Level2StateData>("Level2Data", l => l.BoatFinished = true);
-        _level3 = Assets.Create<Level3StateData>("Level3Data", l => { l.MataMuaSolved = true; l.ChapterTitleShowed = true; });
-        var add = Assets.Create<ItemChannel>("Add3");
-        var remove = Assets.Create<ItemChannel>("Remove3");
+        _level2 = AssetLibrary.Create<Level2StateData>("Level2Data", l => l.BoatFinished = true);
+        _level3 = AssetLibrary.Create<Level3StateData>("Level3Data", l => { l.MataMuaSolved = true; l.ChapterTitleShowed = true; });
+        var add = AssetLibrary.Create<ItemChannel>("Add3");
+        var remove = AssetLibrary.Create<ItemChannel>("Remove3");
         add.OnEventRaised += _ => { };
         remove.OnEventRaised += _ => { };
-        _inventory3 = Assets.Create<InventoryData>("Inventory3", i => i.With("_itemAddChannel", add).With("_itemRemoveChannel", remove));
-        _inventory3.AddItem(Assets.Create<ItemData>("Rose"));
-        _fragment = Assets.Create<PuzzleItemData>("Fragment1", f => f.With("_itemName", "fragment1"));
+        _inventory3 = AssetLibrary.Create<InventoryData>("Inventory3", i => i.With("_itemAddChannel", add).With("_itemRemoveChannel", remove));
+        _inventory3.AddItem(AssetLibrary.Create<ItemData>("Rose"));
+        _fragment = AssetLibrary.Create<PuzzleItemData>("Fragment1", f => f.With("_itemName", "fragment1"));
         _fragment.Pick();
-        _scenes = Assets.Create<StringChannel>("Scenes");
+        _scenes = AssetLibrary.Create<StringChannel>("Scenes");
         _scenes.OnEventRaised += _requested.Add;
-        _newGamePage = Assets.Create<VoidChannel>("NewGamePage");
+        _newGamePage = AssetLibrary.Create<VoidChannel>("NewGamePage");
         _newGamePage.OnEventRaised += () => _confirmPages++;
         Prefs.SetInt("music", 0);
     }

@@ -15,12 +15,12 @@ public sealed class TutorialTests : EngineFixture
 
     public TutorialTests()
     {
-        _step3 = Assets.Create<VoidChannel>("Step3");
-        _step8 = Assets.Create<VoidChannel>("Step8");
+        _step3 = AssetLibrary.Create<VoidChannel>("Step3");
+        _step8 = AssetLibrary.Create<VoidChannel>("Step8");
         _step3.OnEventRaised += () => Note("step 3");
         _step8.OnEventRaised += () => Note("step 8");
-        _tutorial = Assets.Create<LevelTutorialStateData>("LevelTutorialData");
-        _level1 = Assets.Create<Level1StateData>("Level1Data");
+        _tutorial = AssetLibrary.Create<LevelTutorialStateData>("LevelTutorialData");
+        _level1 = AssetLibrary.Create<Level1StateData>("Level1Data");
 
         Engine.Scenes.Register(First, _ =>
         {

@@ -36,7 +36,7 @@ public sealed class VideoPlayerTests : EngineFixture
     public void An_address_names_a_registered_clip()
     {
         VideoClip clip = MakeClip();
-        Assets.Register("Videos/Intro", clip);
+        AssetLibrary.Register("Videos/Intro", clip);
         var player = new SceneObject("P").AddComponent<VideoPlayer>();
 
         player.Url = "Videos/Intro";

@@ -1,7 +1,7 @@
 namespace Easel;
 
 /// <summary>The current engine's data assets.</summary>
-public static class Assets
+public static class AssetLibrary
 {
     public static T Create<T>(string name, Action<T>? configure = null) where T : DataAsset, new()
         => Engine.Current.Assets.Create(name, configure);
