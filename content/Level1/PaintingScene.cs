@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Boot;
+using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
@@ -26,29 +27,11 @@ public static class PaintingScene
     public static Camera Begin(Color clear, Sprite? fadeSprite)
     {
         BootObjects.Place(fadeSprite);
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 3.6f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = clear;
-        cameraObject.AddComponent<PhysicsRaycaster>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        return camera;
+        return FrontEndScene.MainCamera(clear);
     }
 
     /// <summary>A looping piece of the catalogue, started with the scene and stopped with it.</summary>
-    public static void Music(string playlist, string theme, string track)
-    {
-        var music = new SceneObject("Music");
-        var sounds = new QZWAudioInstantiatorBehavior();
-        sounds.AudioEffects.Add(new QZWAudio(playlist, theme, track, 100f, null, false));
-        music.AddComponent<QZWAudioPlayerBehavior>()
-            .With("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = AutomaticModes.OnStart })
-            .With("_stopOnDisable", true)
-            .With("_audioEffect", sounds);
-    }
+    public static void Music(string playlist, string theme, string track) => FrontEndScene.Music(playlist, theme, track);
 
     /// <summary>An audio player for one effect of the "sfx" playlist, played when its owner asks.</summary>
     public static QZWAudioPlayerBehavior Effect(SceneObject owner, string id)
@@ -58,15 +41,8 @@ public static class PaintingScene
         return owner.AddComponent<QZWAudioPlayerBehavior>().With("_audioEffect", sounds);
     }
 
-    public static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
+    public static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null) =>
+        FrontEndScene.Sprite(name, sprite, position, order, parent);
 
     /// <summary>A collider over the sprite's picture (or the given size), so the pointer finds it.</summary>
     public static BoxCollider Touchable(SpriteRenderer renderer, Vector2? size = null)

@@ -30,11 +30,14 @@ internal static class FrontEndScene
     }
 
     /// <summary>The menu tune, started when the scene starts and stopped with it.</summary>
-    public static void Music()
+    public static void Music() => Music(SoundCatalogue.MusicPlaylist, SoundCatalogue.MenuTheme, SoundCatalogue.MenuTrack);
+
+    /// <summary>A looping piece of the catalogue, started with the scene and stopped with it.</summary>
+    public static void Music(string playlist, string theme, string track)
     {
         var music = new SceneObject("Music");
         var sounds = new QZWAudioInstantiatorBehavior();
-        sounds.AudioEffects.Add(new QZWAudio(SoundCatalogue.MusicPlaylist, SoundCatalogue.MenuTheme, SoundCatalogue.MenuTrack, 100f, null, false));
+        sounds.AudioEffects.Add(new QZWAudio(playlist, theme, track, 100f, null, false));
         music.AddComponent<QZWAudioPlayerBehavior>()
             .With("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = AutomaticModes.OnStart })
             .With("_stopOnDisable", true)
