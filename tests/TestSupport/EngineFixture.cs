@@ -1,6 +1,6 @@
 using Easel;
 
-namespace Game.Tests;
+namespace Cuadros.Testing;
 
 /// <summary>A fresh headless engine whose frames last a quarter second, so waits land on exact frames.</summary>
 public abstract class EngineFixture : IDisposable
