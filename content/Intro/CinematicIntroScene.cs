@@ -6,6 +6,7 @@ using Easel;
 using Easel.Input;
 using Easel.Rendering;
 using Easel.UI;
+using QZW.Systems;
 using QZW.Systems.UI.SlideShow;
 
 namespace Cuadros.Content.Intro;

@@ -5,6 +5,7 @@ using Easel.Input;
 using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.Audio;
+using QZW.Systems;
 using QZW.Systems.UI.SlideShow;
 
 namespace Cuadros.Content.Scenes;

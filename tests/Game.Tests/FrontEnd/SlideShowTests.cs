@@ -2,6 +2,7 @@ using Easel;
 using Easel.Input;
 using Easel.Rendering;
 using Easel.UI;
+using QZW.Systems;
 using QZW.Systems.UI.SlideShow;
 
 namespace Game.Tests.FrontEnd;
