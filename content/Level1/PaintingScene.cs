@@ -124,21 +124,8 @@ public static class PaintingScene
         return text;
     }
 
-    public static TextMesh WorldText(string name, string text, Vector3 position, int fontSize, Color color, int order, Transform? parent = null)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent<MeshRenderer>().SortingOrder = order;
-        var mesh = obj.AddComponent<TextMesh>();
-        mesh.Text = text;
-        mesh.FontSize = fontSize;
-        mesh.CharacterSize = 0.1f;
-        mesh.Anchor = TextAnchor.MiddleCenter;
-        mesh.Alignment = TextAlignment.Center;
-        mesh.Color = color;
-        mesh.LineSpacing = 1.15f;
-        return mesh;
-    }
+    public static TextMesh WorldText(string name, string text, Vector3 position, int fontSize, Color color, int order, Transform? parent = null) =>
+        FrontEndScene.Text(name, text, position, fontSize, color, order, parent);
 
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
     {
