@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Easel;
 
 /// <summary>The listeners' check for a channel left unset in a scene.</summary>
 internal static class ChannelGuard
 {
-    public static bool Check(object? channel, string field, Component owner)
+    /// <summary>True when <paramref name="channel"/> is set; otherwise logs which field of <paramref name="owner"/> is missing.</summary>
+    /// <param name="field">The name the log gives the field; by default the expression passed as <paramref name="channel"/>.</param>
+    public static bool Check([NotNullWhen(true)] object? channel, Component owner, [CallerArgumentExpression(nameof(channel))] string field = "")
     {
         if (channel is not null)
         {
