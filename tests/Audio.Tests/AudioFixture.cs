@@ -1,3 +1,4 @@
+using Cuadros.Testing;
 using Easel;
 using Easel.Audio;
 using QZW.Systems;
@@ -13,10 +14,10 @@ public abstract class AudioFixture : IDisposable
 
     protected AudioFixture(double frameSeconds = 0.1)
     {
-        Clock = new FakeClock(frameSeconds);
-        Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 7 });
-        LogSink = new CapturingLogSink();
-        Engine.Logger.AddSink(LogSink);
+        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = frameSeconds, Seed = 7 });
+        Clock = test.Clock;
+        Engine = test.Engine;
+        LogSink = test.Log;
         Catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
         SourceTemplate = Template.Create("SoundSource");
         SourceTemplate.AddComponent<AudioSource>().PlayOnAwake = false;

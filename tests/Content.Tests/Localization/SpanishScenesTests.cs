@@ -4,6 +4,7 @@ using Easel;
 using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.Localization;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests.Localization;
 
@@ -30,7 +31,7 @@ public sealed class SpanishScenesTests
     {
         var saved = new MemoryPreferencesBackend();
         saved.Saved["language"] = PrefValue.FromString(GameTexts.Spanish);
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 1, Preferences = saved });
+        using var engine = TestEngine.Start(new TestEngineOptions { Seed = 1, Preferences = saved }).Engine;
         var log = new CapturingLogSink();
         engine.Logger.AddSink(log);
         GameContent.Register(engine);
@@ -71,7 +72,7 @@ public sealed class SpanishScenesTests
     [Fact]
     public void A_text_key_missing_from_the_table_is_logged_and_shown_as_the_key()
     {
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock() });
+        using var engine = TestEngine.Start().Engine;
         var log = new CapturingLogSink();
         engine.Logger.AddSink(log);
         GameContent.Register(engine);

@@ -6,6 +6,7 @@ using QZW.Systems;
 using QZW.Systems.Audio;
 using QZW.Systems.Localization;
 using QZW.Systems.UI;
+using Cuadros.Testing;
 
 namespace Game.Tests.Options;
 
@@ -51,7 +52,7 @@ public abstract class OptionsFixture : IDisposable
 
     protected void Start()
     {
-        Engine = new Engine(new EngineOptions { Clock = new FakeClock(0.1), Preferences = Saved, SystemLanguage = SystemLanguage });
+        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 0.1, Preferences = Saved, SystemLanguage = SystemLanguage }).Engine;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
         MusicChannel = AssetLibrary.Create<BoolChannel>("ChangeMusic");
