@@ -72,7 +72,8 @@ public class QZWTrailElement : Behaviour
         FrameEffect();
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>The look of a counted trail by place, applied by the trail after every per-frame step.</summary>
+    internal void ApplyPlace()
     {
         if (!m_Init || !m_NeedLateUpdate || m_TrailSettings is null)
         {

@@ -256,6 +256,19 @@ public class QZWZureveRezudBehavior : Behaviour
         }
     }
 
+    // The trail, not each ghost, applies the counted look: a ghost taken into use this frame has not yet
+    // joined the engine's after-frame steps.
+    protected override void OnLateUpdate()
+    {
+        foreach (QZWTrailElement element in m_ElementsInTrail)
+        {
+            if (element.Alive())
+            {
+                element.ApplyPlace();
+            }
+        }
+    }
+
     public void SetTrailParent(Transform? trailParent)
     {
         m_TrailParent = trailParent;
