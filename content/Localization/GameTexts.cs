@@ -83,5 +83,9 @@ public static class GameTexts
         ("level3.hint.shoot", "Tap to shoot", "Toca para disparar"),
         ("level3.hint.flute", "Play the idol's tune on the flute", "Toca con la flauta la melodía del ídolo"),
         ("level3.hint.colours", "Drag her colours back", "Devuélvele sus colores arrastrándolos"),
+        ("showcase.world.repeater", "Repeater", "Repetidor"),
+        ("showcase.world.rotator", "Turning, by pixels too", "Giro, también por píxeles"),
+        ("showcase.world.trails", "Trails", "Estelas"),
+        ("showcase.world.effects", "Flicker, fade, shake and flip", "Parpadeo, fundido, temblor y volteo"),
     };
 }
