@@ -235,4 +235,122 @@ public sealed class SpriteTrailTests : WorldFixture
         Assert.Empty(trail.m_ElementsInTrail);
         Assert.Empty(AllElements);
     }
+
+    [Fact]
+    public void Ghosts_go_into_a_local_container_under_the_trail_parent_and_keep_the_depth_sequence()
+    {
+        var parent = new SceneObject("Stage");
+        parent.Transform.Position = new Vector3(0, 0, 5);
+        QZWZureveRezudBehavior trail = Trail(Preset(), ("m_TrailParent", parent.Transform));
+        Engine.Step(4);
+
+        Transform container = parent.Transform.GetChild(0);
+        Assert.Equal(QZWZureveRezudBehavior.LocalContainerName, container.Object.Name);
+        Assert.All(trail.m_ElementsInTrail, e => Assert.Same(container, e.Transform.Parent));
+        float[] depths = trail.m_ElementsInTrail.Select(e => e.Transform.Position.Z).ToArray();
+        Assert.Equal(new[] { 0.9997f, 0.9996f }, depths.Select(d => MathF.Round(d, 4)));
+        Assert.Null(SceneObject.Find(QZWZureveRezudBehavior.GlobalContainerName));
+    }
+
+    [Fact]
+    public void Frame_count_spawning_makes_a_ghost_every_so_many_frames()
+    {
+        QZWZureveRezudBehavior trail = Trail(Preset(p =>
+        {
+            p.m_TrailElementSpawnCondition = TrailElementSpawnCondition.FrameCount;
+            p.m_FramesBetweenSpawns = 3;
+            p.m_TrailDuration = 0f;
+        }));
+
+        Engine.Step(10);
+
+        // On in frame 1, then a ghost in frames 4, 7 and 10.
+        Assert.Equal(3, trail.m_ElementsInTrail.Count);
+    }
+
+    [Fact]
+    public void Switching_presets_hides_the_ghosts_and_the_new_look_takes_over()
+    {
+        QZWZureveRezudBehavior trail = Trail(Preset(p => p.m_TrailDuration = 0f));
+        Engine.Step(4);
+        var special = new Material(Shader.Find("Sprites/Default")!);
+
+        trail.SetTrailPreset(Preset(p => p.m_SpecialMat = special));
+        Engine.Step();
+
+        QZWTrailElement only = Assert.Single(trail.m_ElementsInTrail);
+        Assert.Same(special, only.GetComponent<SpriteRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_manual_trail_disabled_and_enabled_again_starts_its_effect_again()
+    {
+        QZWZureveRezudBehavior trail = Trail(Preset(), ("m_TrailActivationCondition", TrailActivationCondition.Manual));
+        Engine.Step(2);
+        Assert.False(trail.IsEffectEnabled());
+
+        trail.EnableTrail();
+        Assert.True(trail.IsEffectEnabled());
+        Assert.Single(trail.m_ElementsInTrail);
+        trail.Enabled = false;
+        Assert.False(trail.IsEffectEnabled());
+        Assert.Empty(trail.m_ElementsInTrail);
+        trail.Enabled = true;
+
+        Assert.True(trail.IsEffectEnabled());
+    }
+
+    [Fact]
+    public void A_fast_source_starts_a_trail_that_waits_for_speed()
+    {
+        QZWZureveRezudBehavior trail = Trail(Preset(),
+            ("m_TrailActivationCondition", TrailActivationCondition.VelocityMagnitude),
+            ("m_VelocityNeededToStart", 2f));
+        Engine.Step(3);
+        Assert.False(trail.IsEffectEnabled());
+
+        _source.Transform.Position = new Vector3(1, 0, 0);
+        Engine.Step();
+
+        Assert.True(trail.IsEffectEnabled());
+        Assert.Single(trail.m_ElementsInTrail);
+    }
+
+    [Fact]
+    public void A_later_scene_rebuilds_the_template_and_its_trail_goes_on_without_errors()
+    {
+        Engine.Scenes.Register("First", _ => Trail(Preset()));
+        Engine.Scenes.Register("Second", _ => Trail(Preset()));
+        Engine.Scenes.Load("First");
+        Engine.Step(6);
+        SceneObject firstTemplate = QZWZureveRezudBehavior.ElementTemplate!;
+
+        Engine.Scenes.Load("Second");
+        Engine.Step(6);
+
+        Assert.False(firstTemplate.IsAlive);
+        SceneObject template = QZWZureveRezudBehavior.ElementTemplate!;
+        Assert.True(template.IsAlive && template.ActiveSelf);
+        Assert.Equal(QZWZureveRezudBehavior.ElementTemplateName, template.Name);
+        Assert.Equal(1, QZWZureveRezudBehavior.TrailCount);
+        Assert.Equal(2, Showing.Length);
+        Assert.All(Showing, e => Assert.Equal(QZWTrailElement.ElementName, e.Object.Name));
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
+    public void A_second_trail_never_takes_a_ghost_for_the_template()
+    {
+        QZWZureveRezudBehavior first = Trail(Preset());
+        Engine.Step(3);
+
+        var other = SpriteObject("Other", Vector3.Zero);
+        AddConfigured<QZWZureveRezudBehavior>(other.Object, ("m_CurrentTrailPreset", Preset()));
+        QZWTrailElement template = QZWZureveRezudBehavior.ElementTemplate!.GetComponent<QZWTrailElement>()!;
+        Engine.Step(3);
+
+        Assert.DoesNotContain(template, first.m_ElementsInTrail);
+        Assert.False(template.Object.ActiveSelf);
+        Assert.Equal(4, Showing.Length);
+    }
 }

@@ -12,6 +12,7 @@ namespace QZW.Systems.VisualEffects.Trail;
 public class QZWTrailElement : Behaviour
 {
     public const string VfxSortingLayer = "VFX";
+    public const string ElementName = "QZWTrailElement";
 
     private static Stack<SceneObject> m_FreeElements = new();
     private static int m_ItemCount;
@@ -179,7 +180,10 @@ public class QZWTrailElement : Behaviour
             }
         }
 
-        return Instantiate(QZWZureveRezudBehavior.GetTrailElementPrefab());
+        // Ghosts are named apart from the template, so that looking the template up by name never finds a ghost.
+        SceneObject made = Instantiate(QZWZureveRezudBehavior.GetTrailElementPrefab());
+        made.Name = ElementName;
+        return made;
     }
 
     public static void ClearFreeElements()
