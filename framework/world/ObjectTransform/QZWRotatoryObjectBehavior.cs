@@ -379,12 +379,22 @@ public class QZWRotatoryObjectBehavior : Behaviour
     private void StartRigidbody(Kind kind, Vector3 force, float duration, int cycles, ForceMode forceMode, bool stop)
     {
         OnRotatoryObjectRigidbodyBegins();
+        if (!_myRigidbody.Alive())
+        {
+            Log.Warning($"'{Name}' turns by torque but has no rigid body; it stays still.", this);
+        }
+
         Track(Periods(kind, duration, false, cycles, new RigidbodyPeriod(this, force, forceMode, stop)), OnRotatoryObjectRigidbodyFinished, null);
     }
 
     private void StartPixel(Kind kind, float duration, bool stop, int cycles, int initialAngle, int finalAngle, AnimationCurve curve)
     {
         OnRotatoryObjectPixelBegins();
+        if (!_mySpriteRenderer.Alive() || _originalSprite is null)
+        {
+            Log.Warning($"'{Name}' turns its sprite by pixels but has no sprite renderer with a sprite; it stays as it is.", this);
+        }
+
         QZWTweenFloat tween = TakeFloatTween();
         IEnumerator routine = Periods(kind, duration, stop, cycles, new PixelPeriod(this, tween, initialAngle, finalAngle, curve));
         Track(routine, OnRotatoryObjectPixelFinished, killed =>

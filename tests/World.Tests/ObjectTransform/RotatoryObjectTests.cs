@@ -262,4 +262,43 @@ public sealed class RotatoryObjectTests : WorldFixture
         Assert.Equal(30f, AngleZ(o));
         Assert.Empty(Journal);
     }
+
+    [Fact]
+    public void Resetting_after_a_turn_reached_its_final_angles_puts_back_the_initial_ones()
+    {
+        var o = new SceneObject("Wheel");
+        QZWRotatoryObjectBehavior r = Rotator(o, Mode.Transform, ("_initialAngle", new Vector3(0, 0, 10)), ("_finalAngle", new Vector3(0, 0, 90)));
+        Engine.Step();
+        r.StartRotatoryObjectTransformCycle(1f, false, 1, new Vector3(0, 0, 10), new Vector3(0, 0, 90), Linear);
+        Engine.Step(6);
+        Assert.Equal(90f, AngleZ(o));
+
+        r.ResetAngle();
+
+        Assert.Equal(10f, AngleZ(o));
+    }
+
+    [Theory]
+    [InlineData(Mode.Rigidbody)]
+    [InlineData(Mode.PixelArt)]
+    public void A_mode_without_its_part_warns_and_still_reports_its_end(Mode mode)
+    {
+        var o = new SceneObject("Bare");
+        QZWRotatoryObjectBehavior r = Rotator(o, mode);
+
+        if (mode == Mode.Rigidbody)
+        {
+            r.StartRotatoryObjectRigidbodyCycle(Vector3.One, 0.5f, 1, ForceMode.Force, false);
+        }
+        else
+        {
+            r.StartRotatoryObjectPixelCycle(0.5f, false, 1, 0, 90, Linear);
+        }
+
+        Engine.Step(5);
+
+        Assert.Equal(1, LogSink.Count(LogLevel.Warning));
+        Assert.Equal(0, ErrorCount);
+        Assert.Equal(new[] { "3:finish" }, Journal);
+    }
 }
