@@ -6,7 +6,7 @@ public class QZWFrameRateManager : Behaviour
     [Serialized] private int _desktopFPS = 60;
     [Serialized] private int _iOSFPS = 30;
     [Serialized] private int _androidFPS = 30;
-    [Serialized] private bool _onlyInBuild = false;
+    [Serialized] private bool _onlyInBuild;
 
     protected override void OnCreate()
     {
