@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
-using Cuadros.Content.Boot;
-using Cuadros.Content.Localization;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems;
@@ -25,16 +24,9 @@ public static class CoreShowcaseScene
 
     public static void Build(Scene scene)
     {
-        BootObjects.Place();
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 3.6f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.13f, 0.1f, 0.12f);
+        WorldKit.Begin(new Color(0.13f, 0.1f, 0.12f));
 
-        Text("Title", "Framework core", new Vector3(0f, 3.15f, 0f), 44, Heading);
+        Text("Title", "showcase.core.title", new Vector3(0f, 3.15f, 0f), 44, Heading);
 
         var driver = new SceneObject("Showcase Driver").AddComponent<CoreShowcaseDriver>();
         Particles(driver);
@@ -42,13 +34,11 @@ public static class CoreShowcaseScene
         Scroller(driver);
         Group(driver);
         Successions(driver);
-
-        TextLocalization.Localize(scene);
     }
 
     private static void Particles(CoreShowcaseDriver driver)
     {
-        Text("Particles Heading", "Particle mover", new Vector3(-4.4f, 2.35f, 0f), 30, Heading);
+        Text("Particles Heading", "showcase.core.particles", new Vector3(-4.4f, 2.35f, 0f), 30, Heading);
         Sprite dot = Dot(new Color(1f, 0.55f, 0.3f));
         AnimationCurve ramp = AnimationCurve.EaseInOut(0f, 0f, 1f, 2.4f);
         AnimationCurve still = AnimationCurve.Constant(0f, 1f, 0f);
@@ -57,17 +47,17 @@ public static class CoreShowcaseScene
         AnimationCurve down = AnimationCurve.Constant(0f, 1f, -0.9f);
         AnimationCurve up = AnimationCurve.Constant(0f, 1f, 0.9f);
 
-        (string Label, QZWParticleBehavior.Mode Mode)[] rows =
+        (string Label, string Key, QZWParticleBehavior.Mode Mode)[] rows =
         {
-            ("Constant", QZWParticleBehavior.Mode.Constant),
-            ("Curve", QZWParticleBehavior.Mode.Curve),
-            ("Random constant", QZWParticleBehavior.Mode.RandomBetweenTwoConstants),
-            ("Random curves", QZWParticleBehavior.Mode.RandomBetweenTwoCurves),
+            ("Constant", "showcase.core.constant", QZWParticleBehavior.Mode.Constant),
+            ("Curve", "showcase.core.curve", QZWParticleBehavior.Mode.Curve),
+            ("Random constant", "showcase.core.randomconstant", QZWParticleBehavior.Mode.RandomBetweenTwoConstants),
+            ("Random curves", "showcase.core.randomcurves", QZWParticleBehavior.Mode.RandomBetweenTwoCurves),
         };
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 1.6f - i * 0.95f;
-            Text($"{rows[i].Label} Label", rows[i].Label, new Vector3(-6.1f, y, 0f), 22, Paper, TextAnchor.MiddleLeft);
+            Text($"{rows[i].Label} Label", rows[i].Key, new Vector3(-6.1f, y, 0f), 22, Paper, TextAnchor.MiddleLeft);
             var o = new SceneObject($"{rows[i].Label} Particle");
             o.Transform.LocalPosition = new Vector3(-4.3f, y - 0.05f, 0f);
             o.SetActive(false);
@@ -90,7 +80,7 @@ public static class CoreShowcaseScene
     /// <summary>The orbit turns about the vertical, so an inset camera looks at it from above, far from the rest.</summary>
     private static void Orbit(CoreShowcaseDriver driver)
     {
-        Text("Orbit Heading", "Orbit", new Vector3(0f, 2.35f, 0f), 30, Heading);
+        Text("Orbit Heading", "showcase.core.orbit", new Vector3(0f, 2.35f, 0f), 30, Heading);
         var centre = new Vector3(100f, 0f, 0f);
         var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
@@ -126,7 +116,7 @@ public static class CoreShowcaseScene
 
     private static void Scroller(CoreShowcaseDriver driver)
     {
-        Text("Scroll Heading", "Scrolling texture", new Vector3(4.4f, 2.35f, 0f), 30, Heading);
+        Text("Scroll Heading", "showcase.core.scroll", new Vector3(4.4f, 2.35f, 0f), 30, Heading);
         var strip = new SceneObject("Scrolling Strip");
         strip.Transform.LocalPosition = new Vector3(4.4f, 1.45f, 0f);
         strip.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad(3.2f, 1f);
@@ -142,7 +132,7 @@ public static class CoreShowcaseScene
 
     private static void Group(CoreShowcaseDriver driver)
     {
-        Text("Group Heading", "Sprite group", new Vector3(4.4f, 0.45f, 0f), 30, Heading);
+        Text("Group Heading", "showcase.core.group", new Vector3(4.4f, 0.45f, 0f), 30, Heading);
         var root = new SceneObject("Sprite Group");
         root.Transform.LocalPosition = new Vector3(4.4f, -0.45f, 0f);
         Color[] colours = { new(0.95f, 0.4f, 0.45f), new(0.5f, 0.85f, 0.45f), new(0.45f, 0.6f, 1f) };
@@ -183,34 +173,22 @@ public static class CoreShowcaseScene
         driver.streakGiver.increasePoints = 1f;
         driver.scoreTarget = player;
 
-        (driver.comboValue, driver.comboBest) = Readout("Combo", -4.2f);
-        (driver.streakValue, driver.streakBest) = Readout("Streak", 0f);
-        (driver.scoreValue, driver.scoreBest) = Readout("Score", 4.2f);
+        (driver.comboValue, driver.comboBest) = Readout("Combo", "showcase.core.combo", -4.2f);
+        (driver.streakValue, driver.streakBest) = Readout("Streak", "showcase.core.streak", 0f);
+        (driver.scoreValue, driver.scoreBest) = Readout("Score", "showcase.core.score", 4.2f);
     }
 
-    private static (TextMesh Value, TextMesh Best) Readout(string label, float x)
+    private static (TextMesh Value, TextMesh Best) Readout(string label, string key, float x)
     {
-        Text($"{label} Label", label, new Vector3(x, -1.75f, 0f), 30, Heading);
-        TextMesh value = Text($"{label} Value", "0", new Vector3(x, -2.45f, 0f), 56, Paper);
-        Text($"{label} Best Label", "Best", new Vector3(x - 0.35f, -3.2f, 0f), 22, Paper);
-        TextMesh best = Text($"{label} Best", "0", new Vector3(x + 0.45f, -3.2f, 0f), 22, Paper);
+        Text($"{label} Label", key, new Vector3(x, -1.75f, 0f), 30, Heading);
+        TextMesh value = WorldKit.FixedText($"{label} Value", null, new Vector3(x, -2.45f, 0f), "0", 56, Paper, 10);
+        Text($"{label} Best Label", "showcase.core.best", new Vector3(x - 0.35f, -3.2f, 0f), 22, Paper);
+        TextMesh best = WorldKit.FixedText($"{label} Best", null, new Vector3(x + 0.45f, -3.2f, 0f), "0", 22, Paper, 10);
         return (value, best);
     }
 
-    private static TextMesh Text(string name, string text, Vector3 position, int fontSize, Color color, TextAnchor anchor = TextAnchor.MiddleCenter)
-    {
-        var o = new SceneObject(name);
-        o.Transform.LocalPosition = position;
-        o.AddComponent<MeshRenderer>().SortingOrder = 10;
-        var mesh = o.AddComponent<TextMesh>();
-        mesh.Text = text;
-        mesh.FontSize = fontSize;
-        mesh.CharacterSize = 0.1f;
-        mesh.Anchor = anchor;
-        mesh.Alignment = anchor == TextAnchor.MiddleLeft ? TextAlignment.Left : TextAlignment.Center;
-        mesh.Color = color;
-        return mesh;
-    }
+    private static TextMesh Text(string name, string key, Vector3 position, int fontSize, Color color, TextAnchor anchor = TextAnchor.MiddleCenter) =>
+        WorldKit.Text(name, null, position, key, fontSize, color, 10, anchor, anchor == TextAnchor.MiddleLeft ? TextAlignment.Left : TextAlignment.Center);
 
     private static Sprite Dot(Color colour) => ArtCache.Get($"Showcase.Dot:{colour}", () =>
     {
