@@ -47,6 +47,8 @@ public class QZWAchievementManager : Behaviour
     {
         if (s_kept.Alive() && s_kept != this)
         {
+            // Switched off at once, so nothing created in the same frame finds the duplicate.
+            Enabled = false;
             Destroy(Object);
             return;
         }

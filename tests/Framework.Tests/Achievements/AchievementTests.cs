@@ -152,7 +152,9 @@ public sealed class AchievementTests : EngineFixture
         var kept = Manager(list: Record("a"));
 
         Scenes.Load("second");
-        Engine.Step(2);
+        Engine.Step();
+        Assert.Same(kept, Engine.FindFirst<QZWAchievementManager>());
+        Engine.Step();
 
         Assert.True(kept.IsAlive);
         Assert.Same(kept, QZWAchievementManager.Current);
