@@ -28,6 +28,7 @@ public static class GameScenes
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
     };
 
