@@ -3,6 +3,7 @@ using Cuadros.Content.Level1;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
+using Cuadros.Content.Showcase;
 using Cuadros.Content.Tutorials;
 using Easel;
 
@@ -27,6 +28,8 @@ public static class GameScenes
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
+        (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
