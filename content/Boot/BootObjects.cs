@@ -24,11 +24,14 @@ public static class BootObjects
     {
         GameSounds.PlaceController();
         Options.OptionsBoot.Place();
-        PlaceTransition<LevelTransitionController>(LevelTransitionName, GameAssets.SceneChannel, FadeSortingOrder + 1, fadeSprite);
-        PlaceTransition<LevelGameOverTransitionController>(GameOverTransitionName, GameAssets.GameOverChannel, FadeSortingOrder, fadeSprite);
+        PlaceTransition(LevelTransitionName, FadeSortingOrder + 1, fadeSprite, root => root.AddComponent<LevelTransitionController>()
+            .With("_channel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel)));
+        PlaceTransition(GameOverTransitionName, FadeSortingOrder, fadeSprite, root => root.AddComponent<LevelGameOverTransitionController>()
+            .With("_channel", ContentAssets.Get<StringChannel>(GameAssets.GameOverChannel)));
     }
 
-    private static void PlaceTransition<T>(string name, string channelPath, int sortingOrder, Sprite? fadeSprite) where T : Behaviour, new()
+    /// <param name="listen">Adds the controller that starts the fade when its channel is raised.</param>
+    private static void PlaceTransition(string name, int sortingOrder, Sprite? fadeSprite, Action<SceneObject> listen)
     {
         var root = new SceneObject(name);
         var canvasObject = new SceneObject("FadeCanvas", root.Transform);
@@ -48,6 +51,6 @@ public static class BootObjects
         image.Enabled = false;
 
         root.AddComponent<LevelTransitionBehavior>().TransitionImage = image;
-        root.AddComponent<T>().With("_channel", ContentAssets.Get<StringChannel>(channelPath));
+        listen(root);
     }
 }
