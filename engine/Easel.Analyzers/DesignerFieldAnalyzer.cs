@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Immutable;
 using System.Linq;
 using Microsoft.CodeAnalysis;
@@ -10,12 +11,16 @@ namespace Easel.Analyzers;
 /// Checks the designer fields that scene descriptions set by name: the name given to <c>Fields.With</c>,
 /// <c>Fields.Set</c> or <c>Fields.Get</c> must be a designer-set field of the receiver's type (or a base type),
 /// and the value given must fit it. A typo is then a build error at its line rather than a failure when the
-/// scene first loads.
+/// scene first loads. A project that sets the MSBuild property <c>EaselStrictWiring</c> (the content) must
+/// also write every such name out, on a receiver of a known type, so that none escapes the check.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
 public sealed class DesignerFieldAnalyzer : DiagnosticAnalyzer
 {
     public const string DiagnosticId = "EASEL001";
+
+    /// <summary>The MSBuild property, made visible to the compiler, that asks for the strict check.</summary>
+    public const string StrictProperty = "build_property.EaselStrictWiring";
 
     public static readonly DiagnosticDescriptor Rule = new(
         DiagnosticId,
@@ -50,7 +55,9 @@ public sealed class DesignerFieldAnalyzer : DiagnosticAnalyzer
             }
 
             INamedTypeSymbol? nonSerialized = all.GetTypeByMetadataName("System.NonSerializedAttribute");
-            var check = new Checker(all, fields, serialized, nonSerialized);
+            bool strict = start.Options.AnalyzerConfigOptionsProvider.GlobalOptions.TryGetValue(StrictProperty, out string? value)
+                && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
+            var check = new Checker(all, fields, serialized, nonSerialized, strict);
             start.RegisterOperationAction(c => check.Invocation(c), OperationKind.Invocation);
         });
     }
@@ -61,13 +68,15 @@ public sealed class DesignerFieldAnalyzer : DiagnosticAnalyzer
         private readonly INamedTypeSymbol _fields;
         private readonly INamedTypeSymbol _serialized;
         private readonly INamedTypeSymbol? _nonSerialized;
+        private readonly bool _strict;
 
-        public Checker(Compilation compilation, INamedTypeSymbol fields, INamedTypeSymbol serialized, INamedTypeSymbol? nonSerialized)
+        public Checker(Compilation compilation, INamedTypeSymbol fields, INamedTypeSymbol serialized, INamedTypeSymbol? nonSerialized, bool strict)
         {
             _compilation = compilation;
             _fields = fields;
             _serialized = serialized;
             _nonSerialized = nonSerialized;
+            _strict = strict;
         }
 
         public void Invocation(OperationAnalysisContext context)
@@ -82,8 +91,19 @@ public sealed class DesignerFieldAnalyzer : DiagnosticAnalyzer
 
             IArgumentOperation? target = Argument(call, "target");
             IArgumentOperation? name = Argument(call, "fieldName");
-            if (target is null || name is null || name.Value.ConstantValue is not { HasValue: true, Value: string fieldName })
+            if (target is null || name is null)
             {
+                return;
+            }
+
+            if (name.Value.ConstantValue is not { HasValue: true, Value: string fieldName })
+            {
+                if (_strict)
+                {
+                    context.ReportDiagnostic(Diagnostic.Create(Rule, name.Value.Syntax.GetLocation(),
+                        $"The field name given to Fields.{method.Name} must be written out as a string so it can be checked"));
+                }
+
                 return;
             }
 
@@ -91,6 +111,12 @@ public sealed class DesignerFieldAnalyzer : DiagnosticAnalyzer
             if (written is null || written.TypeKind is TypeKind.TypeParameter or TypeKind.Interface or TypeKind.Dynamic or TypeKind.Error
                 || written.SpecialType == SpecialType.System_Object || Map(written) is not { } owner)
             {
+                if (_strict && written?.TypeKind != TypeKind.Error)
+                {
+                    context.ReportDiagnostic(Diagnostic.Create(Rule, target.Value.Syntax.GetLocation(),
+                        $"'{fieldName}' cannot be checked on a receiver of type {written?.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat) ?? "null"}; call Fields.{method.Name} on the component's own type"));
+                }
+
                 return;
             }
 

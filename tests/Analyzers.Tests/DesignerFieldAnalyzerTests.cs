@@ -75,6 +75,26 @@ public class DesignerFieldAnalyzerTests
         Assert.Equal(Designer.Split('\n').ToList().FindIndex(l => l.Contains("WIRING")) + 1, diagnostic.Location.GetLineSpan().StartLinePosition.Line + 1);
     }
 
+    [Theory]
+    [InlineData("Fields.Set(anything, \"_whatever\", 1)", false, null)]
+    [InlineData("Fields.Set(anything, \"_whatever\", 1)", true, "'_whatever' cannot be checked on a receiver of type object")]
+    [InlineData("door.With(string.Concat(\"_sce\", \"ne\"), \"Hall\")", false, null)]
+    [InlineData("door.With(string.Concat(\"_sce\", \"ne\"), \"Hall\")", true, "must be written out as a string")]
+    [InlineData("door.With(\"_sc\" + \"ene\", \"Hall\")", true, null)]
+    [InlineData("door.With(\"_scene\", \"Hall\")", true, null)]
+    public async Task A_strict_project_leaves_no_field_name_unchecked(string wiring, bool strict, string? expected)
+    {
+        ImmutableArray<Diagnostic> found = await Analyze(Designer.Replace("WIRING", wiring), strict);
+
+        if (expected is null)
+        {
+            Assert.Empty(found);
+            return;
+        }
+
+        Assert.Contains(expected, Assert.Single(found).GetMessage());
+    }
+
     [Fact]
     public async Task The_never_assigned_warning_is_lifted_for_designer_fields_only()
     {
@@ -100,11 +120,12 @@ public class DesignerFieldAnalyzerTests
         Assert.False(neverAssigned.Single(d => d.GetMessage().Contains("_forgotten")).IsSuppressed);
     }
 
-    private static async Task<ImmutableArray<Diagnostic>> Analyze(string source)
+    private static async Task<ImmutableArray<Diagnostic>> Analyze(string source, bool strict = false)
     {
         CSharpCompilation compilation = Compile(source);
         Assert.Empty(compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error));
-        return await compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new DesignerFieldAnalyzer()))
+        var options = new AnalyzerOptions(ImmutableArray<AdditionalText>.Empty, new BuildProperties(strict));
+        return await compilation.WithAnalyzers(ImmutableArray.Create<DiagnosticAnalyzer>(new DesignerFieldAnalyzer()), options)
             .GetAnalyzerDiagnosticsAsync();
     }
 
@@ -123,4 +144,23 @@ public class DesignerFieldAnalyzerTests
     }
 
     private static AnalyzerOptions AnalyzerOptions() => new(ImmutableArray<AdditionalText>.Empty);
+
+    /// <summary>The build properties a project shows the compiler: here only whether it asks for the strict check.</summary>
+    private sealed class BuildProperties(bool strict) : AnalyzerConfigOptionsProvider
+    {
+        public override AnalyzerConfigOptions GlobalOptions { get; } = new Values(strict);
+
+        public override AnalyzerConfigOptions GetOptions(SyntaxTree tree) => new Values(false);
+
+        public override AnalyzerConfigOptions GetOptions(AdditionalText textFile) => new Values(false);
+
+        private sealed class Values(bool strict) : AnalyzerConfigOptions
+        {
+            public override bool TryGetValue(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+            {
+                value = strict && key == DesignerFieldAnalyzer.StrictProperty ? "true" : null;
+                return value is not null;
+            }
+        }
+    }
 }
