@@ -6,7 +6,7 @@ namespace Easel.Physics;
 /// The engine's physics: registered colliders and rigid bodies, the Jitter world that moves them
 /// (stepped single-threaded in each fixed step), contact and trigger reports, and the queries.
 /// Queries and reports use Easel's own shape tests; Jitter resolves the dynamics, and only
-/// PhysicsModule.Jitter.cs speaks to it.
+/// Jitter.cs speaks to it.
 /// </summary>
 public sealed partial class PhysicsModule : EngineModule
 {

@@ -5,9 +5,14 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Jitter2.SoftBodies;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
+
+// Everything the physics asks of Jitter is in this file: the world behind the module (bodies and shapes
+// built from the colliders, poses pushed in and pulled out, joints), the simulated state of a rigid body,
+// the joints' constraints and the narrow-phase overlap tests. No other file names a Jitter type.
 
 /// <summary>The Jitter world behind the module: bodies and shapes built from the colliders, poses pushed in and pulled out, joints.</summary>
 public sealed partial class PhysicsModule : IBroadPhaseFilter
@@ -525,5 +530,225 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
+    }
+}
+
+public sealed partial class Rigidbody
+{
+    internal JRigidBody? _body;
+
+    private bool HasBody => _body is not null;
+
+    private Vector3 BodyVelocity
+    {
+        get => Geometry.V(_body!.Velocity);
+        set => _body!.Velocity = Geometry.J(value);
+    }
+
+    private Vector3 BodyAngularVelocity
+    {
+        get => Geometry.V(_body!.AngularVelocity);
+        set => _body!.AngularVelocity = Geometry.J(value);
+    }
+
+    private Vector3 BodyPosition => Geometry.V(_body!.Position);
+
+    /// <summary>The turn a torque gives the simulated body, through its inverse inertia.</summary>
+    private Vector3 BodyInverseInertia(Vector3 torque)
+    {
+        // Jitter keeps the inverse inertia in body space.
+        Quaternion r = Geometry.Q(_body!.Orientation);
+        Vector3 local = Vector3.Transform(torque, Quaternion.Conjugate(r));
+        JVector result = JVector.Transform(Geometry.J(local), _body.InverseInertia);
+        return Vector3.Transform(Geometry.V(result), r);
+    }
+}
+
+internal static partial class Geometry
+{
+    private static bool ConvexOverlap<TA, TB>(in TA a, in TB b)
+        where TA : struct, ISupportMappable
+        where TB : struct, ISupportMappable
+    {
+        JQuaternion identity = JQuaternion.Identity;
+        JVector zero = JVector.Zero;
+        return NarrowPhase.Overlap(in a, in b, in identity, in zero);
+    }
+
+    internal static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+
+    internal static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JMatrix Matrix(Quaternion q) =>
+        JMatrix.FromColumns(J(Vector3.Transform(Vector3.UnitX, q)), J(Vector3.Transform(Vector3.UnitY, q)), J(Vector3.Transform(Vector3.UnitZ, q)));
+
+    // A flat support would give Jitter's narrow phase a degenerate volume, so every support is
+    // rounded by a small sphere.
+    private const float Rounding = 1e-4f;
+
+    private readonly struct BoxSupport : ISupportMappable
+    {
+        private readonly Vector3 _c;
+        private readonly Vector3 _x;
+        private readonly Vector3 _y;
+        private readonly Vector3 _z;
+        private readonly float _round;
+
+        public BoxSupport(Vector3 center, Quaternion rotation, Vector3 half, float margin)
+        {
+            _c = center;
+            _x = Vector3.Transform(Vector3.UnitX, rotation) * half.X;
+            _y = Vector3.Transform(Vector3.UnitY, rotation) * half.Y;
+            _z = Vector3.Transform(Vector3.UnitZ, rotation) * half.Z;
+            _round = margin + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            Vector3 p = _c + (Vector3.Dot(d, _x) >= 0f ? _x : -_x) + (Vector3.Dot(d, _y) >= 0f ? _y : -_y) + (Vector3.Dot(d, _z) >= 0f ? _z : -_z);
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
+        }
+
+        public void GetCenter(out JVector point) => point = J(_c);
+    }
+
+    private readonly struct CapsuleSupport : ISupportMappable
+    {
+        private readonly Vector3 _a;
+        private readonly Vector3 _b;
+        private readonly float _radius;
+
+        public CapsuleSupport(Vector3 a, Vector3 b, float radius)
+        {
+            _a = a;
+            _b = b;
+            _radius = radius + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            Vector3 p = Vector3.Dot(d, _b - _a) >= 0f ? _b : _a;
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _radius);
+        }
+
+        public void GetCenter(out JVector point) => point = J((_a + _b) * 0.5f);
+    }
+
+    private readonly struct TriangleSupport : ISupportMappable
+    {
+        private readonly Vector3 _a;
+        private readonly Vector3 _b;
+        private readonly Vector3 _c;
+        private readonly float _round;
+
+        public TriangleSupport(Vector3 a, Vector3 b, Vector3 c, float margin)
+        {
+            _a = a;
+            _b = b;
+            _c = c;
+            _round = margin + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            float da = Vector3.Dot(d, _a);
+            float db = Vector3.Dot(d, _b);
+            float dc = Vector3.Dot(d, _c);
+            Vector3 p = da >= db && da >= dc ? _a : db >= dc ? _b : _c;
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
+        }
+
+        public void GetCenter(out JVector point) => point = J((_a + _b + _c) / 3f);
+    }
+}
+
+public abstract partial class Collider
+{
+    internal JRigidBody? _staticBody;
+}
+
+public abstract partial class Joint
+{
+    internal readonly List<Constraint> _constraints = new();
+    internal JRigidBody? _builtA;
+    internal JRigidBody? _builtB;
+
+    /// <summary>Adds the constraints between <paramref name="a"/> (this body) and <paramref name="b"/> at the world anchor and axis.</summary>
+    internal abstract void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt);
+}
+
+public sealed partial class HingeJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(MathF.Min(_minLimit, _maxLimit), MathF.Max(_minLimit, _maxLimit)) : AngularLimit.Full;
+        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, a, b, Geometry.J(anchor), Geometry.J(SafeAxis(axis, Vector3.UnitX)), limit, JointDrive.None);
+        foreach (Constraint c in hinge.Constraints)
+        {
+            _constraints.Add(c);
+        }
+    }
+}
+
+public sealed partial class SpringJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        Vector3 other = b == world.NullBody ? anchor : Geometry.V(b.Position);
+        var spring = world.CreateConstraint<SpringConstraint>(a, b);
+        spring.Initialize(Geometry.J(anchor), Geometry.J(other));
+
+        // Stiffness and damping as a spring's natural frequency (Hz) and damping ratio for this body's mass.
+        float k = MathF.Max(_spring, 1e-4f);
+        float frequency = MathF.Sqrt(k / mass) / (2f * MathF.PI);
+        float ratio = _damper / (2f * MathF.Sqrt(k * mass));
+        spring.SetSpringParameters(frequency, ratio, dt);
+        _constraints.Add(spring);
+    }
+}
+
+public sealed partial class CharacterJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        Vector3 twist = SafeAxis(axis, Vector3.UnitX);
+        var socket = world.CreateConstraint<BallSocket>(a, b);
+        socket.Initialize(Geometry.J(anchor));
+        _constraints.Add(socket);
+
+        var twistLimit = world.CreateConstraint<TwistAngle>(a, b);
+        twistLimit.Initialize(Geometry.J(twist), Geometry.J(twist), AngularLimit.FromDegree(MathF.Min(_lowTwistLimit, _highTwistLimit), MathF.Max(_lowTwistLimit, _highTwistLimit)));
+        _constraints.Add(twistLimit);
+
+        var swing = world.CreateConstraint<ConeLimit>(a, b);
+        swing.Initialize(Geometry.J(twist), AngularLimit.FromDegree(0f, Math.Clamp(MathF.Abs(_swing1Limit), 0f, 180f)));
+        _constraints.Add(swing);
+    }
+}
+
+public sealed partial class ConfigurableJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        if (_linearMotion == ConfigurableJointMotion.Locked)
+        {
+            var socket = world.CreateConstraint<BallSocket>(a, b);
+            socket.Initialize(Geometry.J(anchor));
+            _constraints.Add(socket);
+        }
+
+        if (_angularMotion == ConfigurableJointMotion.Locked)
+        {
+            var angle = world.CreateConstraint<FixedAngle>(a, b);
+            angle.Initialize();
+            _constraints.Add(angle);
+        }
     }
 }
