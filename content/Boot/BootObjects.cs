@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
@@ -34,17 +35,8 @@ public static class BootObjects
     private static void PlaceTransition(string name, int sortingOrder, Sprite? fadeSprite, Action<SceneObject> listen)
     {
         var root = new SceneObject(name);
-        var canvasObject = new SceneObject("FadeCanvas", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = sortingOrder;
-
-        var imageObject = new SceneObject("Fade", canvasObject.Transform);
-        var rect = RectTransform.Of(imageObject);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        var image = imageObject.AddComponent<Image>();
+        Canvas canvas = CanvasKit.Canvas("FadeCanvas", root.Transform, sortingOrder, clicks: false);
+        var image = CanvasKit.Fill("Fade", canvas.Transform).AddComponent<Image>();
         image.Sprite = fadeSprite;
         image.Color = new Color(0.06f, 0.04f, 0.05f, 0f);
         image.RaycastTarget = false;
