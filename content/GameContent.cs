@@ -22,6 +22,7 @@ public static class GameContent
         scenes.Register(BodegonFrutasScene.Name, BodegonFrutasScene.Build);
         scenes.Register(MajaPerritoScene.Name, MajaPerritoScene.Build);
         scenes.Register(GardenScene.Name, GardenScene.Build);
+        Level2.Level2Content.Register(scenes);
         Level3.Level3Content.Register(scenes);
     }
 }

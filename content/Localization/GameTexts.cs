@@ -77,6 +77,15 @@ public static class GameTexts
         ("tutorial.step10", "Tap the ribbon to keep it in your bag.", "Toca el lazo para guardarlo en tu bolsa."),
         ("tutorial.step11", "Ready! Tap the garden gate to enter the first painting.", "¡Listo! Toca la puerta del jardín para entrar en el primer cuadro."),
         ("level1.wayon", "To level 2", "Al nivel 2"),
+        ("level2.hint.beach", "Find the puppet's two arms and its leg, match the cards, then tap the theatre",
+            "Encuentra los dos brazos y la pierna del títere, empareja las cartas y toca el teatro"),
+        ("level2.hint.puppets", "Tap the theatre for each puppet and drag it onto its colour on the stage",
+            "Toca el teatro para cada títere y arrástralo a su color en el escenario"),
+        ("level2.hint.boat", "Drag the wheel sideways until the boat sits straight", "Arrastra el timón de lado hasta que el barco quede derecho"),
+        ("level2.hint.boat.done", "Take the puppet's arms back to the beach", "Lleva los brazos del títere a la playa"),
+        ("level2.painting.children", "Children on the beach", "Niños en la playa"),
+        ("level2.back", "Back to the beach", "Volver a la playa"),
+        ("level2.wayon", "To level 3", "Al nivel 3"),
         ("tutorial.heading", "Tutorial", "Tutorial"),
     };
 }
