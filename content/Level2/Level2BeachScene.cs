@@ -169,12 +169,13 @@ public static class Level2BeachScene
         booth.Transform.LocalPosition = BoothFoot;
         Level2Scene.Sprite("Booth", Level2Art.Booth(), Vector3.Zero, 10, booth.Transform);
         SceneObject curtain = Level2Scene.Sprite("Curtain", Level2Art.Curtain(), new Vector3(0f, 1.8f, -0.05f), 12, booth.Transform).Object;
-        Level2Scene.Collider(booth, new Vector2(3.4f, 4.2f), new Vector2(0f, 2.1f));
-        Level2Scene.Sound(booth, "drum_blue", "drum_blue");
+        var tap = new SceneObject("TheatreTap", booth.Transform);
+        Level2Scene.Collider(tap, new Vector2(3.4f, 4.2f), new Vector2(0f, 2.1f));
+        Level2Scene.Sound(tap, "drum_blue", "drum_blue");
 
         // Brought out one per tap, the last of the list first: blue, yellow, orange, green, pink.
         PuppetType[] order = { PuppetType.PINK, PuppetType.GREEN, PuppetType.ORANGE, PuppetType.YELLOW, PuppetType.BLUE };
-        booth.AddComponent<PuppetEnablerController>()
+        tap.AddComponent<PuppetEnablerController>()
             .With("_enableChannelList", Array.ConvertAll(order, Level2Assets.PuppetOut))
             .With("_stateData", state);
 
@@ -222,7 +223,7 @@ public static class Level2BeachScene
         game.SetActive(true);
         show.SetActive(false);
         Level2Scene.OnChannel("ShowBow", finished, true, show);
-        Level2Scene.OnChannel("HideCurtain", finished, false, curtain);
+        Level2Scene.OnChannel("HideCurtain", finished, false, curtain, tap);
 
         SceneObject board = NeedsBoard(state);
         Level2Scene.OnChannel("HideBoard", first, false, board);
