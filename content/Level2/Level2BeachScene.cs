@@ -50,7 +50,7 @@ public static class Level2BeachScene
         PaintingEntry();
         Leg(state);
         Memory(memoryFinished);
-        Theatre(state, puppetFinished);
+        Theatre(state, puppetFinished, hint);
         WayOn(puppetFinished);
         Level2Scene.ChapterTitle();
     }
@@ -163,7 +163,7 @@ public static class Level2BeachScene
         return controller;
     }
 
-    private static void Theatre(Level2StateData state, VoidChannel finished)
+    private static void Theatre(Level2StateData state, VoidChannel finished, SceneObject beachHint)
     {
         var booth = new SceneObject("Theatre");
         booth.Transform.LocalPosition = BoothFoot;
@@ -191,6 +191,7 @@ public static class Level2BeachScene
         SceneObject puppetHint = Level2Scene.Hint("PuppetHint", "level2.hint.puppets", new Vector3(0.3f, 2.72f, -1.1f), 1000, fontSize: 24);
         puppetHint.SetActive(false);
         Level2Scene.OnChannel("ShowPuppetHint", first, true, puppetHint);
+        Level2Scene.OnChannel("HideBeachHint", first, false, beachHint);
         Level2Scene.OnChannel("HidePuppetHint", finished, false, puppetHint);
 
         var show = new SceneObject("Show");

@@ -111,7 +111,6 @@ public static class Level2BoatScene
         var finished = new SceneObject("BoatFinished");
         Level2Scene.Sprite("Hull", Level2Art.Hull(), BoatPlace, 16, finished.Transform);
         Level2Scene.Sprite("Sail", Level2Art.Sail(), BoatPlace + new Vector3(0f, 1.15f, 0.01f), 15, finished.Transform);
-        Level2Scene.Sprite("Wheel", Level2Art.Wheel(), WheelPlace, 36, finished.Transform);
         var bob = new AnimationClip("Bob") { Loop = true };
         bob.Curve("", AnimationProperty.PositionY, Level2Scene.Curve((0f, 0f), (1f, 0.06f), (2f, 0f)));
         bob.Curve("", AnimationProperty.RotationZ, Level2Scene.Curve((0f, 0f), (1f, 1.5f), (2f, 0f)));
@@ -120,7 +119,9 @@ public static class Level2BoatScene
         layer.DefaultState = layer.AddState("Bob", bob);
         finished.AddComponent<Animator>().Controller = controller;
         finished.SetActive(false);
-        Level2Scene.OnChannel("ShowBoatFinished", completed, true, finished);
+        SceneObject restingWheel = Level2Scene.Sprite("RestingWheel", Level2Art.Wheel(), WheelPlace, 36).Object;
+        restingWheel.SetActive(false);
+        Level2Scene.OnChannel("ShowBoatFinished", completed, true, finished, restingWheel);
         Level2Scene.OnChannel("HideBoatPuzzle", completed, false, puzzle);
     }
 }

@@ -181,7 +181,10 @@ public sealed class Level2PlaythroughTests : IDisposable
             SceneObject puppet = Find(type + "Puppet");
             if (i == 0)
             {
+                // The limbs have joined the puppet, and the hint now speaks of the show alone.
                 Assert.Empty(Inventory.ItemList);
+                Assert.Null(SceneObject.Find("Hint"));
+                Assert.NotNull(SceneObject.Find("PuppetHint"));
 
                 // Let go in the air, a puppet falls onto the sand and stays in reach.
                 Drag(puppet, new Vector3(2.5f, 1.5f, 0f));
