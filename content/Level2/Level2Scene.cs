@@ -22,7 +22,7 @@ internal static class Level2Scene
     {
         BootObjects.Place();
         FrontEndScene.MainCamera(clear);
-        FrontEndScene.Sprite("Painting", painting, new Vector3(0f, 0f, 6f), -20).Object.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+        FrontEndScene.Sprite("Painting", painting, new Vector3(0f, 0f, 6f), -20);
         SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(200, 200, 44, 21), new Vector3(0f, 0f, 5.9f), 40);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = new Vector2(12.8f, 7.2f);

@@ -75,9 +75,6 @@ public class MemoryMinigameBehavior : Behaviour, IPointerDownHandler, IPointerUp
         }
     }
 
-    /// <summary>Asks the game to show this card at once.</summary>
-    public void Clear() => OnMemoryClear(this);
-
     public void SetShow() => Trigger("show");
 
     public void SetMatch() => Trigger("match");

@@ -126,7 +126,8 @@ public class RudderController : Behaviour, IPointerDownHandler, IPointerUpHandle
     private static void Spin(string id)
     {
         QZWAudioController audio = QZWAudioController.Instance;
-        if (audio.FindTrack("sfx", id, id).Count == 0)
+        // The same test as an empty list of the track's players, without making the list each frame.
+        if (!audio.IsPlayingTrack("sfx", id, id))
         {
             audio.Play("sfx", id, id, null);
         }
