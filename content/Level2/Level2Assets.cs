@@ -69,8 +69,7 @@ public static class Level2Assets
         Limb(LegRightPath, "LegRight", "The puppet's right leg", Level2Art.Limb(leg: true));
     }
 
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level2Assets.Create must run first.");
+    public static T Get<T>(string path) where T : EaselObject => ContentAssets.Get<T>(path);
 
     private static void Limb(string path, string name, string displayName, Easel.Rendering.Sprite sprite)
     {

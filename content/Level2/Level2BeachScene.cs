@@ -1,8 +1,7 @@
 using System.Numerics;
 using Cuadros.Content.Art;
 using Cuadros.Content.Level1;
-using Cuadros.Content.Level3;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Physics;
@@ -70,7 +69,7 @@ public static class Level2BeachScene
         frame.Size = size + new Vector2(0.3f, 0.3f);
         Level2Scene.Hint("Label", "level2.painting.children", new Vector3(0f, -size.Y * 0.5f - 0.42f, -0.05f), 250, root.Transform, 20);
         Level2Scene.Collider(root, size + new Vector2(0.3f, 0.3f));
-        root.AddComponent<ChangeSceneSpotBehavior>().With("_scene", Level2SceneNames.Boat).With("_channel", Level2Scene.SceneChannel);
+        WorldKit.GoesTo(root, Level2SceneNames.Boat);
     }
 
     private static void Leg(Level2StateData state)
@@ -284,9 +283,9 @@ public static class Level2BeachScene
     private static void WayOn(VoidChannel solved)
     {
         SpriteRenderer sign = Level2Scene.Sprite("WayOn", GardenArt.Signpost(), new Vector3(4.55f, -2.15f, -0.5f), 28, null, 0.75f);
-        PaintingScene.Say(PaintingScene.WorldText("WayOnLabel", "level2.wayon", new Vector3(0.45f, 1.4f, -0.01f), 30, new Color(1f, 0.95f, 0.82f), 29, sign.Transform), "level2.wayon");
-        PaintingScene.Touchable(sign);
-        sign.Object.AddComponent<ChangeSceneSpotBehavior>().With("_scene", Level3SceneNames.Hub).With("_channel", Level2Scene.SceneChannel);
+        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level2.wayon", 30, new Color(1f, 0.95f, 0.82f), 29);
+        WorldKit.Touchable(sign);
+        WorldKit.GoesTo(sign.Object, GameScenes.WayOnFrom(2));
         sign.Object.SetActive(false);
         Level2Scene.OnChannel("OpenWayOn", solved, true, sign.Object);
     }

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Cuadros.Content.Art;
-using Cuadros.Content.Boot;
 using Cuadros.Content.Hud;
-using Cuadros.Content.Level1;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Physics;
 using Easel.Rendering;
-using QZW.Systems;
 using QZW.Systems.Audio;
 
 namespace Cuadros.Content.Level2;
@@ -20,31 +16,25 @@ internal static class Level2Scene
 
     public static void Common(Color clear, Sprite painting)
     {
-        BootObjects.Place();
-        FrontEndScene.MainCamera(clear);
-        FrontEndScene.Sprite("Painting", painting, new Vector3(0f, 0f, 6f), -20);
-        SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(200, 200, 44, 21), new Vector3(0f, 0f, 5.9f), 40);
-        frame.DrawMode = SpriteDrawMode.Sliced;
-        frame.Size = new Vector2(12.8f, 7.2f);
-        PaintingScene.Music("music", "level2", "level2");
+        WorldKit.Begin(clear);
+        WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), painting, -20);
+        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 21, 40);
+        WorldKit.Music("music", "level2", "level2");
         InventoryHud.Place(Level2Assets.Inventory);
     }
 
-    public static StringChannel SceneChannel => GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
-
     public static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null, float scale = 1f)
     {
-        SpriteRenderer r = FrontEndScene.Sprite(name, sprite, position, order, parent);
+        SpriteRenderer r = WorldKit.Sprite(name, parent, position, sprite, order);
         r.Object.Transform.LocalScale = new Vector3(scale, scale, 1f);
         return r;
     }
 
+    /// <summary>A box collider of <paramref name="depth"/>: the puppets and their points need depth to meet.</summary>
     public static BoxCollider Collider(SceneObject o, Vector2 size, Vector2 center = default, float depth = 0.2f, bool trigger = false)
     {
-        var box = o.AddComponent<BoxCollider>();
+        BoxCollider box = WorldKit.Collider(o, size, center, trigger);
         box.Size = new Vector3(size, depth);
-        box.Center = new Vector3(center, 0f);
-        box.IsTrigger = trigger;
         return box;
     }
 
@@ -52,7 +42,7 @@ internal static class Level2Scene
     public static SceneObject Hint(string name, string key, Vector3 position, int width, Transform? parent = null, int fontSize = 26)
     {
         SpriteRenderer band = Sprite(name, Level2Art.Band(width), position, 70, parent);
-        PaintingScene.Say(PaintingScene.WorldText("Text", key, new Vector3(0f, 0.02f, -0.01f), fontSize, Ink, 71, band.Transform), key);
+        WorldKit.Text("Text", band.Transform, new Vector3(0f, 0.02f, -0.01f), key, fontSize, Ink, 71);
         return band.Object;
     }
 
@@ -60,33 +50,25 @@ internal static class Level2Scene
     public static SceneObject Spot(string name, string key, string scene, Vector3 position, int width)
     {
         SceneObject spot = Hint(name, key, position, width);
-        Collider(spot, new Vector2(width / 100f, 0.56f));
-        spot.AddComponent<ChangeSceneSpotBehavior>().With("_scene", scene).With("_channel", SceneChannel);
-        return spot;
+        WorldKit.Collider(spot, new Vector2(width / WorldKit.PixelsPerUnit, 0.56f));
+        return WorldKit.GoesTo(spot, scene);
     }
 
     /// <summary>An object that goes into the bag when tapped; <paramref name="picked"/> is raised once it is really in.</summary>
     public static SceneObject Pickable(SpriteRenderer renderer, string itemPath, VoidChannel tap, VoidChannel picked)
     {
         ItemData item = Level2Assets.Item(itemPath);
-        PaintingScene.Pickable(renderer, tap, Level2Assets.Inventory, item);
-        PaintingScene.OnAdded(renderer.Object, Level2Assets.ItemAdded, item, picked);
+        WorldKit.Pickable(renderer, tap, Level2Assets.Inventory, item);
+        WorldKit.OnAdded(renderer.Object, Level2Assets.ItemAdded, item, picked);
         return renderer.Object;
     }
 
     /// <summary>Shows (or hides) the objects whenever the channel is raised.</summary>
     public static void OnChannel(string name, VoidChannel channel, bool show, params SceneObject[] objects) =>
-        PaintingScene.ShowOn(new SceneObject(name), channel, show, objects);
+        WorldKit.ShowOn(new SceneObject(name), channel, show, objects);
 
     /// <summary>A sound player for one track of the "sfx" playlist, played when its owner asks.</summary>
-    public static QZWAudioPlayerBehavior Sound(SceneObject owner, string theme, string track)
-    {
-        var sounds = new QZWAudioInstantiatorBehavior();
-        sounds.AudioEffects.Add(new QZWAudio("sfx", theme, track, 100f, null, false));
-        return owner.AddComponent<QZWAudioPlayerBehavior>()
-            .With("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = AutomaticModes.None })
-            .With("_audioEffect", sounds);
-    }
+    public static QZWAudioPlayerBehavior Sound(SceneObject owner, string theme, string track) => WorldKit.Sound(owner, "sfx", theme, track);
 
     public static AnimationCurve Curve(params (float Time, float Value)[] keys)
     {
@@ -114,5 +96,5 @@ internal static class Level2Scene
         return animator;
     }
 
-    public static void ChapterTitle() => GardenScene.ChapterTitle(Level2Assets.State, "chapter.level2", Level1Assets.Art.Band);
+    public static void ChapterTitle() => WorldKit.ChapterTitle(Level2Assets.State, "chapter.level2");
 }

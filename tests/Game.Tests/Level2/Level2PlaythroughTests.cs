@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cuadros.Content;
-using Cuadros.Content.Level1;
 using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Scenes;
@@ -33,9 +32,10 @@ public sealed class Level2PlaythroughTests : IDisposable
     private static InventoryData Inventory => Level2Assets.Inventory;
 
     [Fact]
-    public void The_garden_leads_to_the_beach()
+    public void The_garden_leads_to_the_beach_and_the_beach_to_the_roses()
     {
-        Assert.Equal(Level2SceneNames.Beach, GardenScene.NextScene);
+        Assert.Equal(Level2SceneNames.Beach, GameScenes.WayOnFrom(1));
+        Assert.Equal(Level3SceneNames.Hub, GameScenes.WayOnFrom(2));
     }
 
     [Fact]
