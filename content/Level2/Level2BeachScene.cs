@@ -20,8 +20,11 @@ public static class Level2BeachScene
 {
     public static readonly Vector3 BoothFoot = new(-0.3f, -2.3f, 1f);
 
-    /// <summary>Where each puppet comes out, in front of the booth, and where it stands on the stage.</summary>
-    public static Vector3 PuppetStart(PuppetType type) => new(-1.9f + (int)type * 0.8f, -1.45f, -0.3f);
+    /// <summary>Where each puppet comes out and where it stands on the stage.</summary>
+    public static Vector3 PuppetStart(PuppetType type) => new(s_puppetStartX[(int)type], -1.55f, -0.3f);
+
+    // Beside the booth, on the sand the leg and the cards leave free by the time the puppets come out.
+    private static readonly float[] s_puppetStartX = { -3.5f, -2.6f, 2.1f, 2.95f, 3.8f };
 
     public static Vector3 StagePoint(PuppetType type) => new(BoothFoot.X - 1.0f + (int)type * 0.5f, 0.15f, -0.3f);
 
@@ -44,7 +47,7 @@ public static class Level2BeachScene
             .With("_rightLegPicked", Level2Assets.Void(Level2Assets.RightLegPicked))
             .With("_rightLegFinished", Level2Assets.Void(Level2Assets.RightLegFinished));
 
-        SceneObject hint = Level2Scene.Hint("Hint", "level2.hint.beach", new Vector3(0.3f, 2.72f, -1f), 1000, fontSize: 24);
+        SceneObject hint = Level2Scene.Hint("Hint", "level2.hint.beach", new Vector3(0.3f, 2.72f, -1f));
         Level2Scene.OnChannel("HideHint", puppetFinished, false, hint);
         PaintingEntry();
         Leg(state);
@@ -67,7 +70,7 @@ public static class Level2BeachScene
         SpriteRenderer frame = Level2Scene.Sprite("Frame", Artwork.PaintingFrame(120, 120, 22, 7), new Vector3(0f, 0f, -0.05f), 12, root.Transform);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = size + new Vector2(0.3f, 0.3f);
-        Level2Scene.Hint("Label", "level2.painting.children", new Vector3(0f, -size.Y * 0.5f - 0.42f, -0.05f), 250, root.Transform, 20);
+        Level2Scene.Hint("Label", "level2.painting.children", new Vector3(0f, -size.Y * 0.5f - 0.42f, -0.05f), root.Transform, 20);
         Level2Scene.Collider(root, size + new Vector2(0.3f, 0.3f));
         WorldKit.GoesTo(root, Level2SceneNames.Boat);
     }
@@ -167,9 +170,11 @@ public static class Level2BeachScene
         var booth = new SceneObject("Theatre");
         booth.Transform.LocalPosition = BoothFoot;
         Level2Scene.Sprite("Booth", Level2Art.Booth(), Vector3.Zero, 10, booth.Transform);
-        SceneObject curtain = Level2Scene.Sprite("Curtain", Level2Art.Curtain(), new Vector3(0f, 1.8f, -0.05f), 12, booth.Transform).Object;
+        // The booth's striped base takes a tap, and so does the closed curtain, in front of the stage's points.
         var tap = new SceneObject("TheatreTap", booth.Transform);
-        Level2Scene.Collider(tap, new Vector2(3.4f, 4.2f), new Vector2(0f, 2.1f));
+        Level2Scene.Collider(tap, new Vector2(3.3f, 1.64f), new Vector2(0f, 0.96f));
+        SceneObject curtain = Level2Scene.Sprite("Curtain", Level2Art.Curtain(), new Vector3(0f, 1.8f, -2f), 12, tap.Transform).Object;
+        Level2Scene.Collider(curtain, new Vector2(3.0f, 1.9f), new Vector2(0f, 0.95f));
         Level2Scene.Sound(tap, "drum_blue", "drum_blue");
 
         // Brought out one per tap, the last of the list first: blue, yellow, orange, green, pink.
@@ -187,7 +192,7 @@ public static class Level2BeachScene
                 .With("_removeItemChannel", first).With("_item", Level2Assets.Item(path)).With("_inventoryData", Level2Assets.Inventory);
         }
 
-        SceneObject puppetHint = Level2Scene.Hint("PuppetHint", "level2.hint.puppets", new Vector3(0.3f, 2.72f, -1.1f), 1000, fontSize: 24);
+        SceneObject puppetHint = Level2Scene.Hint("PuppetHint", "level2.hint.puppets", new Vector3(0.3f, 2.72f, -1.1f));
         puppetHint.SetActive(false);
         Level2Scene.OnChannel("ShowPuppetHint", first, true, puppetHint);
         Level2Scene.OnChannel("HideBeachHint", first, false, beachHint);
@@ -253,7 +258,7 @@ public static class Level2BeachScene
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
         puppet.AddComponent<DraggableObjectRigidBodyBehavior>()
             .With("_limitPosition", true)
-            .With("_minLimits", new Vector3(-5.6f, -1.8f, -1f))
+            .With("_minLimits", new Vector3(-4.8f, -1.8f, -1f))
             .With("_maxLimits", new Vector3(5.6f, 2.2f, 1f));
         puppet.AddComponent<PuppetPointBehavior>().With("_puppetType", type);
         puppet.SetActive(false);
@@ -283,7 +288,7 @@ public static class Level2BeachScene
     private static void WayOn(VoidChannel solved)
     {
         SpriteRenderer sign = Level2Scene.Sprite("WayOn", GardenArt.Signpost(), new Vector3(4.55f, -2.15f, -0.5f), 28, null, 0.75f);
-        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level2.wayon", 30, new Color(1f, 0.95f, 0.82f), 29);
+        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level2.wayon", 26, new Color(1f, 0.95f, 0.82f), 29);
         WorldKit.Touchable(sign);
         WorldKit.GoesTo(sign.Object, GameScenes.WayOnFrom(2));
         sign.Object.SetActive(false);

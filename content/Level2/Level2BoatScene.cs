@@ -40,12 +40,12 @@ public static class Level2BoatScene
             .With("_level2StateData", state)
             .With("_boyAnimator", boy);
 
-        SceneObject hint = Level2Scene.Hint("Hint", "level2.hint.boat", new Vector3(1.0f, 2.72f, -1f), 800);
-        SceneObject doneHint = Level2Scene.Hint("DoneHint", "level2.hint.boat.done", new Vector3(1.0f, 2.72f, -1f), 800);
+        SceneObject hint = Level2Scene.Hint("Hint", "level2.hint.boat", new Vector3(1.2f, 2.72f, -1f));
+        SceneObject doneHint = Level2Scene.Hint("DoneHint", "level2.hint.boat.done", new Vector3(1.2f, 2.72f, -1f));
         doneHint.SetActive(false);
         Level2Scene.OnChannel("HideHint", completed, false, hint);
         Level2Scene.OnChannel("ShowDoneHint", completed, true, doneHint);
-        Level2Scene.Spot("BackToBeach", "level2.back", Level2SceneNames.Beach, new Vector3(-4.55f, 2.72f, -1f), 250);
+        Level2Scene.Spot("BackToBeach", "level2.back", Level2SceneNames.Beach, new Vector3(-4.45f, 2.72f, -1f));
 
         Boat(lineUp, completed);
 

@@ -38,19 +38,22 @@ internal static class Level2Scene
         return box;
     }
 
-    /// <summary>A line of the text table on a light band, in the chosen language.</summary>
-    public static SceneObject Hint(string name, string key, Vector3 position, int width, Transform? parent = null, int fontSize = 26)
+    /// <summary>A line of the text table on a light band sized for the longest of its translations, in the chosen language.</summary>
+    public static SceneObject Hint(string name, string key, Vector3 position, Transform? parent = null, int fontSize = 22)
     {
-        SpriteRenderer band = Sprite(name, Level2Art.Band(width), position, 70, parent);
+        SpriteRenderer band = Sprite(name, Level2Art.Band(BandWidth(key, fontSize)), position, 70, parent);
         WorldKit.Text("Text", band.Transform, new Vector3(0f, 0.02f, -0.01f), key, fontSize, Ink, 71);
         return band.Object;
     }
 
+    /// <summary>The band's width in pixels: the text face runs about 0.55 of its size per letter, with a margin round it.</summary>
+    public static int BandWidth(string key, int fontSize) => (int)(TextKeys.Longest(key).Length * fontSize * 0.55f) + 60;
+
     /// <summary>A band with a keyed text that leads to another scene when tapped.</summary>
-    public static SceneObject Spot(string name, string key, string scene, Vector3 position, int width)
+    public static SceneObject Spot(string name, string key, string scene, Vector3 position, int fontSize = 22)
     {
-        SceneObject spot = Hint(name, key, position, width);
-        WorldKit.Collider(spot, new Vector2(width / WorldKit.PixelsPerUnit, 0.56f));
+        SceneObject spot = Hint(name, key, position, null, fontSize);
+        WorldKit.Collider(spot, new Vector2(BandWidth(key, fontSize) / WorldKit.PixelsPerUnit, 0.56f));
         return WorldKit.GoesTo(spot, scene);
     }
 

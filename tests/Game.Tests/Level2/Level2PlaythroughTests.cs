@@ -177,7 +177,17 @@ public sealed class Level2PlaythroughTests : IDisposable
         for (int i = 0; i < comingOut.Length; i++)
         {
             PuppetType type = comingOut[i];
-            TapTheatre();
+
+            // The closed curtain takes the first tap, the booth's base the others.
+            if (i == 0)
+            {
+                Click(Find("Curtain"));
+            }
+            else
+            {
+                TapTheatre();
+            }
+
             SceneObject puppet = Find(type + "Puppet");
             if (i == 0)
             {
@@ -191,7 +201,7 @@ public sealed class Level2PlaythroughTests : IDisposable
                 _engine.Step(120);
                 Vector3 rest = puppet.Transform.Position;
                 Assert.InRange(rest.Y, -2.2f, -1.2f);
-                Assert.InRange(rest.X, -5.6f, 5.6f);
+                Assert.InRange(rest.X, -4.8f, 5.6f);
             }
 
             Drag(puppet, Level2BeachScene.StagePoint(type));
