@@ -288,7 +288,7 @@ public static class Level2BeachScene
     private static void WayOn(VoidChannel solved)
     {
         SpriteRenderer sign = Level2Scene.Sprite("WayOn", GardenArt.Signpost(), new Vector3(4.55f, -2.15f, -0.5f), 28, null, 0.75f);
-        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level2.wayon", 26, new Color(1f, 0.95f, 0.82f), 29);
+        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level2.wayon", 26, Level2Scene.Ink, 29);
         WorldKit.Touchable(sign);
         WorldKit.GoesTo(sign.Object, GameScenes.WayOnFrom(2));
         sign.Object.SetActive(false);

@@ -98,6 +98,8 @@ public static class GameTexts
         ("level2.painting.children", "Children on the beach", "Niños en la playa"),
         ("level2.back", "Back to the beach", "Volver a la playa"),
         ("level2.wayon", "To level 3", "Al nivel 3"),
+        ("showcase.pan.title", "Drag to pan the beach", "Arrastra para mover la playa"),
+        ("showcase.pan.reset", "Back to the start", "Volver al principio"),
         ("tutorial.heading", "Tutorial", "Tutorial"),
         ("level3.back", "Back", "Volver"),
         ("level3.wayon", "On", "Adelante"),
