@@ -26,7 +26,7 @@ using (window)
     // The settings and the saved progress outlive the process in the user's config folder.
     var preferencesLog = new Logger();
     preferencesLog.AddSink(new ConsoleLogSink());
-    var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+    using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
     engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
     using var audio = AudioStreamOutput.Attach(engine);

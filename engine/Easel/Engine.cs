@@ -334,6 +334,7 @@ public sealed class Engine : IDisposable
         }
         finally
         {
+            Preferences.Flush();
             Routines.Clear();
             Destruction.Clear();
             if (s_current == this)

@@ -78,6 +78,19 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Waits until every change is stored (the engine calls it when it shuts down).</summary>
+    public void Flush()
+    {
+        try
+        {
+            _backend.Flush();
+        }
+        catch (Exception failure)
+        {
+            _log.Error($"Preferences could not be saved: {failure.Message}");
+        }
+    }
+
     private void Save()
     {
         try
