@@ -48,6 +48,23 @@ public sealed class Preferences
         return _values.TryGetValue(key, out var value) && value.IsString ? value.String! : defaultValue;
     }
 
+    /// <summary>True when <paramref name="key"/> holds an integer, which is then given.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = _values.TryGetValue(key, out var stored) && stored.IsInt;
+        value = found ? stored.Int : 0;
+        return found;
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a string, which is then given.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = _values.TryGetValue(key, out var stored) && stored.IsString ? stored.String : null;
+        return value is not null;
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -77,17 +77,17 @@ public sealed class MenuOptionsTests : IDisposable
         GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.False(Find("ContinueButton").ActiveSelf);
 
-        _saved.Saved["currentLevel"] = PrefValue.FromString("Level2");
+        _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
         Launch();
         GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.True(Find("ContinueButton").ActiveSelf);
         ClickWorld(3.3f, 0.85f);
-        Assert.Equal(new[] { "Level2_Playa" }, requested);
+        Assert.Equal(new[] { "Level3_Rosas" }, requested);
 
         ClickWorld(3.3f, 0f);
         Assert.True(Find("NewGame").ActiveInHierarchy);
         Assert.Single(requested);
-        Assert.Equal("Level2", _engine.Preferences.GetString("currentLevel"));
+        Assert.Equal("Level3", _engine.Preferences.GetString("currentLevel"));
 
         ClickWorld(-1.7f, -1.95f);
         Assert.Equal("CinematicIntro", requested[^1]);
