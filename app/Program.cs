@@ -28,7 +28,8 @@ using (window)
     preferencesLog.AddSink(new ConsoleLogSink());
     using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
-    engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
+    using var devices = new InputDevice();
+    engine.Module<InputModule>().Device = new LetterboxedInputDevice(devices, window);
     using var audio = AudioStreamOutput.Attach(engine);
     GameContent.Register(engine);
 
