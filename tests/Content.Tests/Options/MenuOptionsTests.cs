@@ -84,6 +84,9 @@ public sealed class MenuOptionsTests : IDisposable
         ClickWorld(3.3f, 0.85f);
         Assert.Equal(new[] { "Level3_Rosas" }, requested);
 
+        // The menu takes no clicks while that change runs; the new-game road is tried on a fresh start.
+        Launch();
+        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         ClickWorld(3.3f, 0f);
         Assert.True(Find("NewGame").ActiveInHierarchy);
         Assert.Single(requested);
@@ -92,6 +95,29 @@ public sealed class MenuOptionsTests : IDisposable
         ClickWorld(-1.7f, -1.95f);
         Assert.Equal("CinematicIntro", requested[^1]);
         Assert.False(_engine.Preferences.HasKey("currentLevel"));
+    }
+
+    [Fact]
+    public void Once_the_intro_is_asked_for_the_menu_takes_no_more_clicks()
+    {
+        _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
+        Launch();
+        var requested = new List<string>();
+        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+
+        ClickWorld(3.3f, 0f);
+        ClickWorld(-1.7f, -1.95f);
+        ClickWorld(1.7f, -1.95f);
+        ClickWorld(3.3f, 0.85f);
+        ClickWorld(3.3f, 0f);
+        for (int i = 0; i < 200 && _engine.Scenes.Active.Name != "CinematicIntro"; i++)
+        {
+            _engine.Step();
+        }
+
+        Assert.Equal(new[] { "CinematicIntro" }, requested);
+        Assert.Equal("CinematicIntro", _engine.Scenes.Active.Name);
+        Assert.Empty(_log.AboveMessage);
     }
 
     private void Launch()
