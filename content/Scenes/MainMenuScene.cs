@@ -6,6 +6,7 @@ using Cuadros.Content.Options;
 using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
+using QZW.Systems.Audio;
 using QZW.Systems.UI2;
 
 namespace Cuadros.Content.Scenes;
@@ -103,7 +104,10 @@ public static class MainMenuScene
         FrontEndScene.Text("Title", "Cuadros", new Vector3(3.3f, 2.55f, 0f), 110, new Color(1f, 0.88f, 0.55f), 10, t);
         FrontEndScene.Text("Subtitle", "a painting adventure", new Vector3(3.3f, 1.7f, 0f), 32, new Color(0.98f, 0.9f, 0.78f), 10, t);
         MenuProgress.Continue(FrontEndScene.Button("ContinueButton", "Continue", new Vector3(3.3f, 0.85f, 0f), t, null, live: true));
-        newGameButton = MenuProgress.NewGame(FrontEndScene.Button("NewGameButton", "New game", new Vector3(3.3f, 0f, 0f), t, null, live: true), newGame);
+        SceneObject newGameFace = FrontEndScene.Button("NewGameButton", "New game", new Vector3(3.3f, 0f, 0f), t, null, live: true);
+        // The click sound plays first, also when the click opens the confirmation page.
+        newGameFace.AddComponent<QZWAudioPlayerBehavior>().With("_audioEffect", new QZWAudioInstantiatorBehavior { AudioEffects = { new QZWAudio("sfx", "ui", "accept", 100f, null, false) } });
+        newGameButton = MenuProgress.NewGame(newGameFace, newGame);
         FrontEndScene.Button("OptionsButton", "Options", new Vector3(3.3f, -0.85f, 0f), t, options);
         SceneObject exit = FrontEndScene.Button("ExitButton", "Exit", new Vector3(3.3f, -1.7f, 0f), t, null, live: true);
         exit.AddComponent<MainMenuExitButtonBehavior>();

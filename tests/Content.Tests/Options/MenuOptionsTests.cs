@@ -97,6 +97,29 @@ public sealed class MenuOptionsTests : IDisposable
         Assert.False(_engine.Preferences.HasKey("currentLevel"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Level3")]
+    public void The_new_game_button_plays_its_click_sound_also_when_it_opens_the_confirmation_page(string? saved)
+    {
+        if (saved is not null)
+        {
+            _saved.Saved["currentLevel"] = PrefValue.FromString(saved);
+            Launch();
+        }
+
+        _input.MousePosition = new Vector2(640f + 330f, 360f);
+        _engine.Step();
+        _input.SetMouseButton(0, true);
+        _engine.Step();
+        _input.SetMouseButton(0, false);
+        // The player's sound job takes its first step a frame later.
+        _engine.Step(3);
+
+        Assert.Contains(Engine.FindAll<AudioSource>(), s => s.IsPlaying && s.Clip?.Name == "accept");
+        Assert.Equal(saved is not null, Find("NewGame").ActiveInHierarchy);
+    }
+
     [Fact]
     public void Once_the_intro_is_asked_for_the_menu_takes_no_more_clicks()
     {
