@@ -1,5 +1,6 @@
 using Cuadros.App;
 using Cuadros.Content;
+using Cuadros.Content.Localization;
 using Easel;
 using Easel.Input;
 using Easel.Raylib;
@@ -32,6 +33,7 @@ using (window)
     engine.Module<InputModule>().Device = new LetterboxedInputDevice(devices, window);
     using var audio = AudioStreamOutput.Attach(engine);
     GameContent.Register(engine);
+    window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
 
     if (engine.Scenes.Count == 0)
     {
