@@ -60,9 +60,9 @@ public sealed class MenuOptionsTests : IDisposable
         Assert.Equal(english.Length, spanish.Length);
         foreach (var ((name, before), (_, after)) in english.Zip(spanish))
         {
-            Assert.True(TextLocalization.KeyOf(before, out string key), $"'{name}' shows an untranslated \"{before}\"");
-            string expected = GameTexts.Entries.First(e => e.Key == key).Spanish;
-            Assert.Equal(expected, after);
+            var entry = GameTexts.Entries.FirstOrDefault(e => e.English == before);
+            Assert.True(entry.Key is not null, $"'{name}' shows an untranslated \"{before}\"");
+            Assert.Equal(entry.Spanish, after);
         }
 
         Launch();
@@ -74,19 +74,19 @@ public sealed class MenuOptionsTests : IDisposable
     public void New_game_and_continue_follow_the_saved_level()
     {
         var requested = new List<string>();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.False(Find("ContinueButton").ActiveSelf);
 
         _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
         Launch();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.True(Find("ContinueButton").ActiveSelf);
         ClickWorld(3.3f, 0.85f);
         Assert.Equal(new[] { "Level3_Rosas" }, requested);
 
         // The menu takes no clicks while that change runs; the new-game road is tried on a fresh start.
         Launch();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         ClickWorld(3.3f, 0f);
         Assert.True(Find("NewGame").ActiveInHierarchy);
         Assert.Single(requested);
@@ -126,7 +126,7 @@ public sealed class MenuOptionsTests : IDisposable
         _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
         Launch();
         var requested = new List<string>();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
 
         ClickWorld(3.3f, 0f);
         ClickWorld(-1.7f, -1.95f);
@@ -158,7 +158,7 @@ public sealed class MenuOptionsTests : IDisposable
 
     private void OpenOptions()
     {
-        GameAssets.Get<VoidChannel>(GameAssets.OptionsMenuChannel).RaiseEvent();
+        ContentAssets.Get<VoidChannel>(GameAssets.OptionsMenuChannel).RaiseEvent();
         _engine.Step(2);
     }
 
