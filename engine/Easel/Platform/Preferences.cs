@@ -1,6 +1,6 @@
 namespace Easel;
 
-/// <summary>Integer and string preferences by key. Every change is saved through the backend at once.</summary>
+/// <summary>Integer and string preferences by key. Every change is handed to the backend at once; <see cref="Flush"/> waits until it is stored.</summary>
 public sealed class Preferences
 {
     private readonly IPreferencesBackend _backend;
