@@ -459,6 +459,50 @@ public sealed class JsonFilePreferencesBackendTests : IDisposable
     }
 
     [Fact]
+    public void AnotherProcessHoldingTheLockMakesThisCopyReadOnly()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"language\": \"spanish\"}");
+        string lockPath = FilePath + ".lock";
+        using var other = System.Diagnostics.Process.Start("flock", new[] { "-x", lockPath, "sleep", "30" });
+        try
+        {
+            // Wait until the other process has the lock.
+            for (int i = 0; i < 200 && CanLock(lockPath); i++)
+            {
+                Thread.Sleep(10);
+            }
+
+            var backend = Open();
+            var prefs = new Preferences(backend, _log);
+            prefs.SetString("language", "english");
+            prefs.Flush();
+
+            Assert.False(backend.CanSave);
+            Assert.Equal("{\"language\": \"spanish\"}", File.ReadAllText(FilePath));
+            Assert.Contains("another copy", Assert.Single(_sink.AboveMessage).Text);
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+    }
+
+    private static bool CanLock(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public async Task AReaderNeverSeesTheFileEmptyOrCutWhileItIsRewritten()
     {
         var prefs = new Preferences(Open(), _log);
