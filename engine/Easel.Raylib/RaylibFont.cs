@@ -96,7 +96,10 @@ internal static unsafe class RaylibFont
                 codepoints[i] = s_glyphs.Codepoints[i];
             }
 
+            // A few punctuation marks are drawn wider than the em box; Raylib's note on each of them is noise.
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Font font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
                 continue;
