@@ -54,6 +54,9 @@ public sealed class JsonFilePreferencesBackend : IPreferencesBackend, IDisposabl
     /// <summary>Runs on the writer with the complete temporary file, before it replaces the old one; tests throw or block here.</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Moves a damaged file aside; tests make it fail as a full or read-only disk would.</summary>
+    internal Action<string, string> MoveAside { get; set; } = static (from, to) => File.Move(from, to, overwrite: false);
+
     /// <summary>Time used to name a damaged file that is moved aside.</summary>
     internal Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
@@ -442,7 +445,7 @@ public sealed class JsonFilePreferencesBackend : IPreferencesBackend, IDisposabl
         string target = DamagedPath(file);
         try
         {
-            File.Move(file, target, overwrite: false);
+            MoveAside(file, target);
             _log.Warning($"Preferences file '{Path}' is damaged ({problem}); it was moved to '{target}' and default preferences are used.");
         }
         catch (Exception failure)

@@ -333,6 +333,25 @@ public sealed class JsonFilePreferencesBackendTests : IDisposable
         Assert.Equal(1, new Preferences(Reopen(), _log).GetInt("music"));
     }
 
+    [Fact]
+    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"music\": 0, \"langu");
+        var backend = Open();
+        backend.MoveAside = (_, _) => throw new IOException("read-only file system");
+
+        var prefs = new Preferences(backend, _log);
+        prefs.SetInt("music", 1);
+        prefs.Flush();
+
+        Assert.False(backend.CanSave);
+        Assert.Equal("{\"music\": 0, \"langu", File.ReadAllText(FilePath));
+        LogEntry error = Assert.Single(_sink.AboveMessage);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("read-only file system", error.Text);
+    }
+
     [Theory]
     [InlineData("a folder")]
     [InlineData("a link to a folder")]
