@@ -17,4 +17,7 @@ internal static class ChannelGuard
         Log.Error($"{owner.GetType().Name} on '{owner.Object.Name}' has no {field} set.", owner);
         return false;
     }
+
+    /// <summary>The same check with the field's name written first, as older scripts call it.</summary>
+    public static bool Check([NotNullWhen(true)] object? channel, string field, Component owner) => Check(channel, owner, field);
 }

@@ -26,7 +26,7 @@ public class GallerySceneTests
     [Fact]
     public void Loading_every_scene_again_and_again_leaves_no_asset_behind()
     {
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 1 });
+        using var engine = TestEngine.Start(new TestEngineOptions { Seed = 1 }).Engine;
         GameContent.Register(engine);
         void Cycle()
         {

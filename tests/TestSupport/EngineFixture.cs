@@ -1,5 +1,4 @@
 using Easel;
-using Easel.Input;
 
 namespace Cuadros.Testing;
 
@@ -29,8 +28,8 @@ public abstract class EngineFixture : IDisposable
 
     protected CapturingLogSink LogSink => _test.Log;
 
-    /// <summary>The scripted input device, when the options asked for one.</summary>
-    protected ScriptedInputDevice Mouse => _test.Mouse ?? throw new InvalidOperationException("This fixture was built without a scripted mouse.");
+    /// <summary>The engine with what was built around it: its log and, when the options asked for one, its scripted mouse.</summary>
+    protected TestEngine Harness => _test;
 
     protected List<string> Journal { get; } = new();
 
