@@ -91,14 +91,13 @@ public static class Level3HubScene
 
     private static void Door(VoidChannel solved)
     {
-        // Level 4 is not in the build yet, so the way on leads back to the title menu.
         var door = new SceneObject("WayOn");
         door.Transform.LocalPosition = new Vector3(3.65f, -2.3f, 1f);
         Sprite art = Level3Art.Door();
         FrontEndScene.Sprite("Door", art, Vector3.Zero, 10, door.Transform);
         FrontEndScene.Sprite("Label", Artwork.Plaque("ON", 41), new Vector3(0f, 2.7f, -0.05f), 12, door.Transform);
         Level3Scene.Collider(door, art.Size, new Vector2(0f, art.Size.Y * 0.5f));
-        door.AddComponent<ChangeSceneSpotBehavior>().With("_scene", SceneNames.MainMenu).With("_channel", Level3Scene.SceneChannel);
+        door.AddComponent<ChangeSceneSpotBehavior>().With("_scene", Level4.Level4SceneNames.Hub).With("_channel", Level3Scene.SceneChannel);
         door.SetActive(false);
 
         new SceneObject("OpenWayOn").AddComponent<EnableGameObjectsByChannelBehavior>()

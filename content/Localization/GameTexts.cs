@@ -78,5 +78,12 @@ public static class GameTexts
         ("tutorial.step11", "Ready! Tap the garden gate to enter the first painting.", "¡Listo! Toca la puerta del jardín para entrar en el primer cuadro."),
         ("level1.wayon", "To level 2", "Al nivel 2"),
         ("tutorial.heading", "Tutorial", "Tutorial"),
+        ("level4.hub.hint", "Tap a painting to step into the girl's dream", "Toca un cuadro para entrar en el sueño de la niña"),
+        ("level4.hub.closed", "This painting is still being restored", "Este cuadro todavía se está restaurando"),
+        ("level4.wayon", "To level 5", "Al nivel 5"),
+        ("level4.welldone", "Well done!", "¡Muy bien!"),
+        ("level4.tree.hint", "Drag the tree to its shadow on the beach", "Arrastra el árbol hasta su sombra en la playa"),
+        ("level4.tiles.hint", "Tap a tile to turn it until the picture is whole", "Toca una pieza para girarla hasta que el cuadro esté entero"),
+        ("level4.flowers.hint", "Watch the flowers light up, then tap them in the same order", "Mira cómo se encienden las flores y tócalas en el mismo orden"),
     };
 }

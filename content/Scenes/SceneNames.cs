@@ -7,5 +7,6 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
 
     public static readonly string[] BuildOrder = { Logos, MainMenu, GalleryScene.Name, Intro.CinematicIntroScene.Name, Tutorials.BodegonFrutasScene.Name, Tutorials.MajaPerritoScene.Name, Level1.GardenScene.Name,
-        Level3.Level3SceneNames.Hub, Level3.Level3SceneNames.Archery, Level3.Level3SceneNames.Flute, Level3.Level3SceneNames.ColourDrag };
+        Level3.Level3SceneNames.Hub, Level3.Level3SceneNames.Archery, Level3.Level3SceneNames.Flute, Level3.Level3SceneNames.ColourDrag,
+        Level4.Level4SceneNames.Hub, Level4.Level4SceneNames.Tree, Level4.Level4SceneNames.Tiles, Level4.Level4SceneNames.Flowers };
 }
