@@ -122,10 +122,9 @@ internal static class Level4Art
         p.VerticalGradient(new Color(0.98f, 0.55f, 0.35f), new Color(0.55f, 0.35f, 0.6f));
         p.RadialGlow(new Vector2(w * 0.7f, h * 0.5f), h * 0.45f, new Color(1f, 0.9f, 0.5f, 0.8f));
         p.Circle(new Vector2(w * 0.7f, h * 0.52f), h * 0.07f, new Color(1f, 0.92f, 0.6f), softness: 3f);
-        Sea(p, h * 0.5f, new Color(0.4f, 0.3f, 0.5f), new Color(0.95f, 0.6f, 0.45f), 11);
-        Sand(p, h * 0.26f, new Color(0.85f, 0.6f, 0.42f), new Color(0.78f, 0.52f, 0.4f), 4);
-        p.Polygon(new[] { new Vector2(0, h * 0.26f), new Vector2(w * 0.12f, h * 0.42f), new Vector2(w * 0.22f, h * 0.3f), new Vector2(w * 0.26f, h * 0.24f), new Vector2(0, h * 0.2f) },
-            new Color(0.45f, 0.3f, 0.35f), Outline.WithAlpha(0.4f), 1.5f, 2f);
+        Sea(p, h * 0.5f, new Color(0.2f, 0.22f, 0.45f), new Color(0.62f, 0.45f, 0.62f), 11);
+        p.BrushStrokes(new Rect(w * 0.55f, h * 0.3f, w * 0.3f, h * 0.2f), new Color(1f, 0.8f, 0.5f, 0.6f), 60, w * 0.05f, 2f, 0.05f, 0f, 3f);
+        Sand(p, h * 0.26f, new Color(0.88f, 0.66f, 0.45f), new Color(0.8f, 0.56f, 0.42f), 4);
         p.Grain(0.06f);
         p.Vignette(0.35f);
         return p.ToSprite("EveningBeach", new Vector2(0.5f, 0.5f), ppu);
@@ -141,27 +140,56 @@ internal static class Level4Art
         return p.ToSprite("ShoreTree", new Vector2(0.5f, 0.5f), 100f);
     });
 
-    /// <summary>Where the tree belongs: its faint shadow on the sand, with a ring that calls for it.</summary>
+    /// <summary>Where the tree belongs: the tree's own shape as a soft shadow with a pale rim, drawn to match it exactly.</summary>
     public static Sprite TreeMark() => Cached("treemark", () =>
     {
-        const int w = 240, h = 300;
-        var p = new Painter(w, h, 451) { BrushTexture = 0f };
-        var shade = new Color(0.25f, 0.15f, 0.25f, 0.28f);
-        p.Stroke(new Vector2(w * 0.5f, 12), new Vector2(w * 0.5f, 160), 24, shade, 16);
-        p.Ellipse(new Vector2(w * 0.5f, 200), new Vector2(92, 84), shade, new Color(1f, 0.95f, 0.8f, 0.7f), 3f);
-        p.Ellipse(new Vector2(w * 0.5f, 12), new Vector2(70, 12), new Color(1f, 0.95f, 0.8f, 0.35f), new Color(1f, 0.95f, 0.8f, 0.8f), 2f);
-        return p.ToSprite("TreeMark", new Vector2(0.5f, 0.5f), 100f);
+        Texture2D tree = ShoreTree().Texture;
+        int w = tree.Width, h = tree.Height;
+        var mark = new Texture2D(w, h) { Name = "TreeMark" };
+        Span<Color32> source = tree.GetRawPixels();
+        Span<Color32> target = mark.GetRawPixels();
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                byte a = source[i].A;
+                // Pixels near the edge of the shape make the rim; the inside is the shadow.
+                bool edge = a > 40 && (x < 3 || y < 3 || x >= w - 3 || y >= h - 3
+                    || source[i - 3].A < 40 || source[i + 3].A < 40 || source[i - 3 * w].A < 40 || source[i + 3 * w].A < 40);
+                target[i] = a < 40 ? new Color32(0, 0, 0, 0) : edge ? new Color32(255, 242, 205, 200) : new Color32(60, 35, 60, 80);
+            }
+        }
+
+        mark.Apply();
+        return Sprite.Create(mark, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f);
     });
 
     /// <summary>One of the fishing pictures that the tile puzzles cut up, square, its pivot in its middle.</summary>
     public static Texture2D FishingPicture(int index, int size) => Cached($"fishing{index}-{size}", () =>
     {
-        var p = new Painter(size, size, 461 + index) { BrushTexture = 0.12f };
-        Color[] skies = { new(0.98f, 0.85f, 0.6f), new(0.75f, 0.85f, 0.98f), new(0.98f, 0.65f, 0.5f) };
-        p.VerticalGradient(Color.Lerp(skies[index % 3], Color.White, 0.3f), Color.Lerp(skies[index % 3], new Color(0.3f, 0.4f, 0.7f), 0.5f));
-        p.Circle(new Vector2(size * (0.25f + 0.25f * index), size * 0.8f), size * 0.08f, new Color(1f, 0.95f, 0.7f), softness: 3f);
-        Sea(p, size * 0.55f, new Color(0.12f, 0.3f, 0.5f), new Color(0.35f, 0.6f, 0.75f), 20 + index);
+        // Every part of the picture shows which way is up: a sky that darkens upwards, clouds and gulls, level waves.
+        var p = new Painter(size, size, 461 + index) { BrushTexture = 0.08f, BrushAngle = 0f };
+        Color[] horizons = { new(1f, 0.85f, 0.55f), new(0.85f, 0.92f, 1f), new(1f, 0.62f, 0.45f) };
+        Color[] zeniths = { new(0.3f, 0.45f, 0.8f), new(0.2f, 0.4f, 0.85f), new(0.4f, 0.25f, 0.55f) };
+        p.Gradient(new Rect(0, size * 0.5f, size, size * 0.5f), horizons[index % 3], zeniths[index % 3], vertical: true);
         var rng = new Noise.Rng(90 + index);
+        for (int c = 0; c < 3; c++)
+        {
+            Artwork.Cloud(p, new Vector2(size * (0.15f + 0.35f * c + rng.Next() * 0.1f), size * (0.7f + rng.Next() * 0.2f)), size * 0.03f, c + index * 5);
+        }
+
+        p.Circle(new Vector2(size * (0.25f + 0.25f * index), size * 0.8f), size * 0.07f, new Color(1f, 0.95f, 0.7f), softness: 3f);
+        for (int g = 0; g < 5; g++)
+        {
+            var at = new Vector2(size * (0.1f + rng.Next() * 0.8f), size * (0.6f + rng.Next() * 0.32f));
+            float span = size * 0.025f;
+            p.Stroke(at, at + new Vector2(-span, span * 0.6f), 2f, Outline);
+            p.Stroke(at, at + new Vector2(span, span * 0.6f), 2f, Outline);
+        }
+
+        Sea(p, size * 0.5f, new Color(0.1f, 0.25f, 0.45f), new Color(0.35f, 0.62f, 0.78f), 20 + index);
+        p.BrushStrokes(new Rect(0, size * 0.02f, size, size * 0.46f), new Color(0.9f, 0.97f, 1f, 0.5f), 120, size * 0.05f, 2f, 0.05f, 0f, 2f);
         int boats = 1 + index;
         for (int b = 0; b < boats; b++)
         {
@@ -250,7 +278,7 @@ internal static class Level4Art
     public static Sprite Thumbnail(int painting) => painting switch
     {
         0 => EveningBeach(640, 360, 50f),
-        1 => Cached("fishingthumb", () => Sprite.Create(FishingPicture(1, 360), new Rect(0, 0, 360, 360), new Vector2(0.5f, 0.5f), 100f)),
+        1 => Cached("fishingthumb", () => Sprite.Create(FishingPicture(1, 360), new Rect(0, 50, 360, 202), new Vector2(0.5f, 0.5f), 100f)),
         2 => Thicket(640, 360, 50f),
         3 => Prairie(),
         _ => Harbour(),

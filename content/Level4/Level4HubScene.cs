@@ -107,7 +107,7 @@ public static class Level4HubScene
         var bubble = new SceneObject(Bubbles[i]);
         bubble.SetActive(false);
         float x = (i - 2) * 1.75f;
-        bubble.Transform.LocalPosition = new Vector3(x, -0.75f + (i % 2 == 0 ? 0f : 0.2f), 0.5f);
+        bubble.Transform.LocalPosition = new Vector3(x, -1.05f + (i % 2 == 0 ? 0f : 0.18f), 0.5f);
         SceneObject body = FrontEndScene.Sprite("Body", Level4Art.Bubble(), Vector3.Zero, 20, bubble.Transform).Object;
         body.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         Sprite art = Level4Art.Thumbnail(i);

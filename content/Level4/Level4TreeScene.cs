@@ -15,7 +15,7 @@ public static class Level4TreeScene
     public static readonly Vector3 TreePlace = new(2.1f, -0.55f, 0f);
 
     /// <summary>Where the tree may wait for the player: all of them far from its place, and clear of the bag and photo buttons.</summary>
-    public static readonly Vector3[] TreeStarts = { new(-3.4f, 0.2f, -0.5f), new(-1.2f, 0.9f, -0.5f), new(4.7f, 0.7f, -0.5f) };
+    public static readonly Vector3[] TreeStarts = { new(-3.6f, -0.75f, -0.5f), new(-1.1f, -0.9f, -0.5f), new(4.7f, -0.8f, -0.5f) };
 
     /// <summary>How close the tree's middle must come to its place, in world units on each axis.</summary>
     public const float Tolerance = 0.35f;
