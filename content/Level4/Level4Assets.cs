@@ -17,6 +17,13 @@ public static class Level4Assets
     public const string PescadoresShown = "Channels/Level4/PescadoresShown";
     public const string ChicaDurmiendoSolved = "Channels/Level4/ChicaDurmiendoSolved";
 
+    /// <summary>Each bubble bursts a little after its announcement, once the scene's fade has cleared.</summary>
+    public static readonly string[] BubbleBursts =
+    {
+        "Channels/Level4/PlayaEfectoDeTardeBurst", "Channels/Level4/LaPescaBurst", "Channels/Level4/OrquideaYColibriBurst",
+        "Channels/Level4/DanzaBufaloBurst", "Channels/Level4/PescadoresBurst",
+    };
+
     /// <summary>Raised by a tap on a hub painting whose scene is not in the game yet.</summary>
     public const string PaintingClosedTap = "Channels/Level4/PaintingClosedTap";
 
@@ -42,9 +49,8 @@ public static class Level4Assets
 
     public static void Create()
     {
-        for (int i = 0; i < s_voidChannels.Length; i++)
+        foreach (string path in s_voidChannels.Concat(BubbleBursts))
         {
-            string path = s_voidChannels[i];
             AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..] + "Channel");
         }
     }

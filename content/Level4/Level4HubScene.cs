@@ -33,6 +33,9 @@ public static class Level4HubScene
         Level4Assets.PlayaEfectoDeTardeShown, Level4Assets.LaPescaShown, Level4Assets.OrquideaYColibriShown, Level4Assets.DanzaBufaloShown, Level4Assets.PescadoresShown,
     };
 
+    /// <summary>Seconds from the hub's start to a bubble's burst: the scene's fade has mostly cleared by then.</summary>
+    public const float BurstDelay = 2.6f;
+
     private const float Spacing = 2.45f;
     private const float PictureWidth = 1.9f;
 
@@ -53,7 +56,7 @@ public static class Level4HubScene
             // A painting whose scene is not in the game yet is on the wall all the same, but only says so when tapped.
             bool open = scenes.IndexOf(Paintings[i].Scene) >= 0;
             Painting(i, open, closedTap);
-            bubbles[i] = Bubble(i, Level4Assets.Void(s_shownChannels[i]));
+            bubbles[i] = Bubble(i, Level4Assets.Void(s_shownChannels[i]), Level4Assets.Void(Level4Assets.BubbleBursts[i]));
         }
 
         ClosedNote(closedTap);
@@ -101,9 +104,11 @@ public static class Level4HubScene
         }
     }
 
-    /// <summary>The painting's dream bubble over the girl, holding a small copy of it; it bursts when its channel is raised.</summary>
-    private static SceneObject Bubble(int i, VoidChannel shown)
+    /// <summary>The painting's dream bubble over the girl, holding a small copy of it; it bursts a little after its painting's solve is announced.</summary>
+    private static SceneObject Bubble(int i, VoidChannel shown, VoidChannel burstNow)
     {
+        new SceneObject(Bubbles[i] + "Delay").AddComponent<DelayedVoidChannelController>()
+            .With("_initialChannel", shown).With("_secondsToWait", BurstDelay).With("_channelToRaiseList", new[] { burstNow });
         var bubble = new SceneObject(Bubbles[i]);
         bubble.SetActive(false);
         float x = (i - 2) * 1.75f;
@@ -125,8 +130,8 @@ public static class Level4HubScene
         AnimatorState pop = layer.AddState("Burst", burst);
         idle.AddTransition(pop).When("burst");
         bubble.AddComponent<Animator>().Controller = controller;
-        bubble.AddComponent<SetTriggerAnimatorByVoidChannelBehavior>().With("_channel", shown).With("_parameterName", "burst");
-        Level4Scene.Effect(bubble, "memory_complete", shown);
+        bubble.AddComponent<SetTriggerAnimatorByVoidChannelBehavior>().With("_channel", burstNow).With("_parameterName", "burst");
+        Level4Scene.Effect(bubble, "memory_complete", burstNow);
         bubble.SetActive(true);
         return bubble;
     }

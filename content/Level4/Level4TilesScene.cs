@@ -48,7 +48,7 @@ public static class Level4TilesScene
 
         // The first puzzle is on show from the start; the others wait until their turn.
         puzzles[0].SetActive(true);
-        Level4Scene.Hint("level4.tiles.hint", solved);
+        Level4Scene.Hint("level4.tiles.hint", solved, 1000);
         Level4Scene.WellDone(solved);
         Level4Scene.BackToHub();
     }
