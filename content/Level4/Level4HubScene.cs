@@ -34,7 +34,7 @@ public static class Level4HubScene
     };
 
     /// <summary>Seconds from the hub's start to a bubble's burst: the scene's fade has mostly cleared by then.</summary>
-    public const float BurstDelay = 2.6f;
+    public const float BurstDelay = 3.1f;
 
     private const float Spacing = 2.45f;
     private const float PictureWidth = 1.9f;
@@ -121,9 +121,9 @@ public static class Level4HubScene
         copy.Object.Transform.LocalScale = new Vector3(scale, MathF.Min(scale, 0.46f / art.Size.Y), 1f);
 
         var burst = new AnimationClip("BubbleBurst");
-        burst.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.5f, 1.35f), (0.9f, 0.1f)));
-        burst.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.5f, 1.35f), (0.9f, 0.1f)));
-        burst.Active("", (0f, true), (0.9f, false));
+        burst.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
+        burst.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
+        burst.Active("", (0f, true), (1.2f, false));
         (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Bubble" + i);
         controller.AddTrigger("burst");
         AnimatorState idle = layer.AddState("Floating");

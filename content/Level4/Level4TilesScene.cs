@@ -19,6 +19,7 @@ public static class Level4TilesScene
     public static readonly Vector3 PictureCentre = new(0.3f, -0.35f, 0f);
     public const float PictureSize = 4.8f;
     public const float TurnSeconds = 0.3f;
+    public const float WholeSize = 2f;
 
     public static string PuzzleName(int index) => "Puzzle" + (index + 1);
 
@@ -81,7 +82,14 @@ public static class Level4TilesScene
             }
         }
 
-        FrontEndScene.Text("Progress", $"{index + 1} / {Grids.Length}", new Vector3(PictureSize * 0.5f + 1.0f, 0f, 0f), 44, new Color(1f, 0.96f, 0.85f), 12, root.Transform);
+        // Beside the puzzle, the picture as it looks when whole: the player turns each tile to match it.
+        var whole = new Vector3(PictureSize * 0.5f + 1.55f, 0.9f, 0f);
+        SpriteRenderer model = FrontEndScene.Sprite("Whole", Sprite.Create(picture, new Rect(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), pixels / WholeSize), whole, 10, root.Transform);
+        SpriteRenderer modelFrame = FrontEndScene.Sprite("WholeFrame", Artwork.PaintingFrame(120, 120, 22, 90 + index), whole + new Vector3(0f, 0f, 0.05f), 9, root.Transform);
+        modelFrame.DrawMode = SpriteDrawMode.Sliced;
+        modelFrame.Size = new Vector2(WholeSize + 0.3f, WholeSize + 0.3f);
+        Level4Scene.Banner("WholeCaption", "level4.tiles.whole", whole + new Vector3(0f, WholeSize * 0.5f + 0.5f, -0.05f), 300, 22, root.Transform, 12);
+        FrontEndScene.Text("Progress", $"{index + 1} / {Grids.Length}", whole + new Vector3(0f, -WholeSize * 0.5f - 0.6f, 0f), 44, new Color(1f, 0.96f, 0.85f), 12, root.Transform);
 
         // On completion the picture flashes in a warm light while it waits for the next one.
         SceneObject done = FrontEndScene.Sprite("Done", Level4Art.Glow(new Color(1f, 0.92f, 0.6f, 0.85f)), new Vector3(0f, 0f, 0.2f), 8, root.Transform).Object;

@@ -84,6 +84,7 @@ public static class GameTexts
         ("level4.welldone", "Well done!", "¡Muy bien!"),
         ("level4.tree.hint", "Drag the tree to its shadow on the beach", "Arrastra el árbol hasta su sombra en la playa"),
         ("level4.tiles.hint", "Tap a tile to turn it until the picture is whole", "Toca una pieza para girarla hasta que el cuadro esté entero"),
+        ("level4.tiles.whole", "The whole picture", "El cuadro entero"),
         ("level4.flowers.hint", "Watch the flowers light up, then tap them in the same order", "Mira cómo se encienden las flores y tócalas en el mismo orden"),
     };
 }

@@ -64,7 +64,8 @@ public sealed class Level4PlaythroughTests : IDisposable
         ClickInto("BackToHub", Level4SceneNames.Hub);
         Assert.Equal(1, _raised[Level4Assets.PlayaEfectoDeTardeShown]);
         Assert.True(State.PlayaEfectoDeTardeBubble);
-        _engine.Step(60);
+        Assert.NotNull(SceneObject.Find("PlayaEfectoDeTardeBubble"));
+        _engine.Step(90);
         Assert.Null(SceneObject.Find("PlayaEfectoDeTardeBubble"));
 
         ClickInto("TilesPainting", Level4SceneNames.Tiles);
