@@ -43,9 +43,9 @@ public static class Level4Assets
         PaintingClosedTap, TreeSolved, TilesSolved, FlowersCorrect, FlowersFail, FlowerUp, FlowerDown, ColibriEnable, ColibriSolved,
     };
 
-    public static Level4StateData State => Get<Level4StateData>(StatePath);
+    public static Level4StateData State => ContentAssets.Get<Level4StateData>(StatePath);
 
-    public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
+    public static InventoryData Inventory => ContentAssets.Get<InventoryData>(InventoryPath);
 
     public static void Create()
     {
@@ -55,8 +55,5 @@ public static class Level4Assets
         }
     }
 
-    public static VoidChannel Void(string path) => Get<VoidChannel>(path);
-
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level4Assets.Create must run first.");
+    public static VoidChannel Void(string path) => ContentAssets.Get<VoidChannel>(path);
 }

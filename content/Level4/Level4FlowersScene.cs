@@ -1,3 +1,4 @@
+using Cuadros.Content.Kit;
 using System.Numerics;
 using Cuadros.Content.Scenes;
 using Easel;
@@ -36,12 +37,12 @@ public static class Level4FlowersScene
         Level4Scene.Painting(Level4Art.Thicket(640, 360, 50f));
         Level4Scene.Music();
 
-        VoidChannel correct = Level4Assets.Void(Level4Assets.FlowersCorrect);
-        VoidChannel fail = Level4Assets.Void(Level4Assets.FlowersFail);
-        VoidChannel up = Level4Assets.Void(Level4Assets.FlowerUp);
-        VoidChannel down = Level4Assets.Void(Level4Assets.FlowerDown);
-        VoidChannel enable = Level4Assets.Void(Level4Assets.ColibriEnable);
-        VoidChannel solved = Level4Assets.Void(Level4Assets.ColibriSolved);
+        VoidChannel correct = ContentAssets.Get<VoidChannel>(Level4Assets.FlowersCorrect);
+        VoidChannel fail = ContentAssets.Get<VoidChannel>(Level4Assets.FlowersFail);
+        VoidChannel up = ContentAssets.Get<VoidChannel>(Level4Assets.FlowerUp);
+        VoidChannel down = ContentAssets.Get<VoidChannel>(Level4Assets.FlowerDown);
+        VoidChannel enable = ContentAssets.Get<VoidChannel>(Level4Assets.ColibriEnable);
+        VoidChannel solved = ContentAssets.Get<VoidChannel>(Level4Assets.ColibriSolved);
 
         var flowers = new SceneObject("Flowers");
         flowers.SetActive(false);
@@ -51,7 +52,7 @@ public static class Level4FlowersScene
             Flower(i, flowers.Transform, flowerController);
         }
 
-        Level4Scene.Sound(flowers, "sfx", "ui", "accept");
+        WorldKit.Sound(flowers, "sfx", "ui", "accept");
         var game = flowers.AddComponent<OrquideaYColibriMiniGameController>()
             .With("_failChannel", fail)
             .With("_correctChannel", correct)
@@ -79,10 +80,10 @@ public static class Level4FlowersScene
             .With("_channel", enable)
             .With("_eventWhenChannelRaise", new EditorEvent { calls = { () => game.Enabled = false, () => game.Enabled = true } });
 
-        Level4Scene.Effect(colibri, "memory_match", correct);
-        Level4Scene.Effect(new SceneObject("FailSound"), "memory_error", fail);
-        Level4Scene.Effect(new SceneObject("SolvedSound"), "memory_complete", solved);
-        Level4Scene.Hint("level4.flowers.hint", solved, 1000);
+        Level4Scene.EffectOn(colibri, "memory_match", correct);
+        Level4Scene.EffectOn(new SceneObject("FailSound"), "memory_error", fail);
+        Level4Scene.EffectOn(new SceneObject("SolvedSound"), "memory_complete", solved);
+        Level4Scene.Hint("level4.flowers.hint", solved);
         Level4Scene.WellDone(solved);
         Level4Scene.BackToHub();
     }
@@ -91,12 +92,12 @@ public static class Level4FlowersScene
     {
         var flower = new SceneObject("Flower" + i, parent);
         flower.Transform.LocalPosition = new Vector3(FlowerX(i), FlowerY, 0f);
-        FrontEndScene.Sprite("Petals", Level4Art.Flower((FlowerType)i), Vector3.Zero, 20, flower.Transform);
-        SceneObject glow = FrontEndScene.Sprite("Glow", Level4Art.Glow(Level4Art.FlowerColors[i].WithAlpha(1f)), new Vector3(0f, 0f, 0.05f), 19, flower.Transform).Object;
+        WorldKit.Sprite("Petals", flower.Transform, Vector3.Zero, Level4Art.Flower((FlowerType)i), 20);
+        SceneObject glow = WorldKit.Sprite("Glow", flower.Transform, new Vector3(0f, 0f, 0.05f), Level4Art.Glow(Level4Art.FlowerColors[i].WithAlpha(1f)), 19).Object;
         glow.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
         glow.SetActive(false);
-        Level4Scene.Collider(flower, new Vector2(1.3f, 1.3f));
-        Level4Scene.Effect(new SceneObject("Note", flower.Transform), Notes[i]);
+        WorldKit.Collider(flower, new Vector2(1.3f, 1.3f));
+        WorldKit.Effect(new SceneObject("Note", flower.Transform), Notes[i]);
         flower.AddComponent<Animator>().Controller = controller;
         flower.AddComponent<FlowerBehavior>().With("_flowerType", (FlowerType)i);
     }
@@ -130,17 +131,17 @@ public static class Level4FlowersScene
     {
         for (int step = 1; step <= StepsToSolve; step++)
         {
-            SpriteRenderer ring = FrontEndScene.Sprite("Step" + step, Level4Art.Glow(new Color(1f, 0.95f, 0.7f, 0.55f)), new Vector3(BirdX, StepY(step), 0.5f), 15);
+            SpriteRenderer ring = WorldKit.Sprite("Step" + step, null, new Vector3(BirdX, StepY(step), 0.5f), Level4Art.Glow(new Color(1f, 0.95f, 0.7f, 0.55f)), 15);
             ring.Object.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         }
 
-        FrontEndScene.Sprite("TopFlower", Level4Art.Flower(FlowerType.RED), new Vector3(BirdX + 0.9f, StepY(StepsToSolve) - 0.05f, 0.4f), 16)
+        WorldKit.Sprite("TopFlower", null, new Vector3(BirdX + 0.9f, StepY(StepsToSolve) - 0.05f, 0.4f), Level4Art.Flower(FlowerType.RED), 16)
             .Object.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
 
         var bird = new SceneObject("Colibri");
         bird.SetActive(false);
         bird.Transform.LocalPosition = new Vector3(BirdX, StepY(0), 0f);
-        FrontEndScene.Sprite("Picture", Level4Art.Hummingbird(), Vector3.Zero, 25, bird.Transform);
+        WorldKit.Sprite("Picture", bird.Transform, Vector3.Zero, Level4Art.Hummingbird(), 25);
 
         (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Colibri");
         controller.AddTrigger("up");

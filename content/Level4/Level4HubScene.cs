@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
-using Cuadros.Content.Level1;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Easel;
@@ -44,38 +44,37 @@ public static class Level4HubScene
     public static void Build(Scene scene)
     {
         Level4Scene.Common(new Color(0.2f, 0.25f, 0.4f));
-        FrontEndScene.Sprite("Beach", Level4Art.Beach(640, 360, 50f), new Vector3(0f, 0f, 8f), -30);
+        WorldKit.Sprite("Beach", null, new Vector3(0f, 0f, 8f), Level4Art.Beach(640, 360, 50f), -30);
         Level4Scene.Music();
-        FrontEndScene.Sprite("Girl", Level4Art.SleepingGirl(), new Vector3(0f, -2.45f, 2f), 5);
+        WorldKit.Sprite("Girl", null, new Vector3(0f, -2.45f, 2f), Level4Art.SleepingGirl(), 5);
 
-        VoidChannel closedTap = Level4Assets.Void(Level4Assets.PaintingClosedTap);
-        SceneDirector scenes = Engine.Current.Scenes;
+        VoidChannel closedTap = ContentAssets.Get<VoidChannel>(Level4Assets.PaintingClosedTap);
         var bubbles = new SceneObject[Paintings.Length];
         for (int i = 0; i < Paintings.Length; i++)
         {
             // A painting whose scene is not in the game yet is on the wall all the same, but only says so when tapped.
-            bool open = scenes.IndexOf(Paintings[i].Scene) >= 0;
+            bool open = GameScenes.Contains(Paintings[i].Scene);
             Painting(i, open, closedTap);
-            bubbles[i] = Bubble(i, Level4Assets.Void(s_shownChannels[i]), Level4Assets.Void(Level4Assets.BubbleBursts[i]));
+            bubbles[i] = Bubble(i, ContentAssets.Get<VoidChannel>(s_shownChannels[i]), ContentAssets.Get<VoidChannel>(Level4Assets.BubbleBursts[i]));
         }
 
         ClosedNote(closedTap);
-        Level4Scene.Banner("Hint", "level4.hub.hint", new Vector3(0f, 3.2f, -1f), 880);
+        Level4Scene.Banner("Hint", null, new Vector3(0f, 3.2f, -1f), "level4.hub.hint", 880);
 
-        VoidChannel solved = Level4Assets.Void(Level4Assets.ChicaDurmiendoSolved);
+        VoidChannel solved = ContentAssets.Get<VoidChannel>(Level4Assets.ChicaDurmiendoSolved);
         WayOn(solved);
         var hub = new SceneObject("ChicaDurmiendo");
         hub.SetActive(false);
         hub.AddComponent<ChicaDurmiendoLevelController>()
             .With("_levelData", Level4Assets.State)
-            .With("_playaEfectoDeTardeSolved", Level4Assets.Void(Level4Assets.PlayaEfectoDeTardeShown)).With("_playaEfectoDeTardeBubble", bubbles[0])
-            .With("_laPescaSolved", Level4Assets.Void(Level4Assets.LaPescaShown)).With("_laPescaBubble", bubbles[1])
-            .With("_orquideaYColibriSolved", Level4Assets.Void(Level4Assets.OrquideaYColibriShown)).With("_orquideaYColibriBubble", bubbles[2])
-            .With("_danzaBufaloSolved", Level4Assets.Void(Level4Assets.DanzaBufaloShown)).With("_danzaBufaloBubble", bubbles[3])
-            .With("_pescadorSolved", Level4Assets.Void(Level4Assets.PescadoresShown)).With("_pescadorBubble", bubbles[4])
+            .With("_playaEfectoDeTardeSolved", ContentAssets.Get<VoidChannel>(Level4Assets.PlayaEfectoDeTardeShown)).With("_playaEfectoDeTardeBubble", bubbles[0])
+            .With("_laPescaSolved", ContentAssets.Get<VoidChannel>(Level4Assets.LaPescaShown)).With("_laPescaBubble", bubbles[1])
+            .With("_orquideaYColibriSolved", ContentAssets.Get<VoidChannel>(Level4Assets.OrquideaYColibriShown)).With("_orquideaYColibriBubble", bubbles[2])
+            .With("_danzaBufaloSolved", ContentAssets.Get<VoidChannel>(Level4Assets.DanzaBufaloShown)).With("_danzaBufaloBubble", bubbles[3])
+            .With("_pescadorSolved", ContentAssets.Get<VoidChannel>(Level4Assets.PescadoresShown)).With("_pescadorBubble", bubbles[4])
             .With("_chicaDurmiendoSolved", solved);
         hub.SetActive(true);
-        Level4Scene.ChapterTitle();
+        WorldKit.ChapterTitle(Level4Assets.State, "chapter.level4");
     }
 
     private static void Painting(int i, bool open, VoidChannel closedTap)
@@ -85,17 +84,16 @@ public static class Level4HubScene
         Sprite art = Level4Art.Thumbnail(i);
         float scale = PictureWidth / art.Size.X;
         Vector2 size = new Vector2(PictureWidth, MathF.Min(art.Size.Y * scale, PictureWidth * 0.75f));
-        SpriteRenderer picture = FrontEndScene.Sprite("Picture", art, Vector3.Zero, 10, root.Transform);
+        SpriteRenderer picture = WorldKit.Sprite("Picture", root.Transform, Vector3.Zero, art, 10);
         picture.Object.Transform.LocalScale = new Vector3(scale, size.Y / art.Size.Y, 1f);
-        SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(120, 120, 22, 60 + i), new Vector3(0f, 0f, -0.05f), 11, root.Transform);
+        SpriteRenderer frame = WorldKit.Sprite("Frame", root.Transform, new Vector3(0f, 0f, -0.05f), Artwork.PaintingFrame(120, 120, 22, 60 + i), 11);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = size + new Vector2(0.36f, 0.36f);
-        SpriteRenderer plaque = FrontEndScene.Sprite("Label", Artwork.Plaque(Paintings[i].Title, 70 + i), new Vector3(0f, -size.Y * 0.5f - 0.42f, -0.05f), 12, root.Transform);
-        plaque.Object.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Level4Scene.Collider(root, size + new Vector2(0.36f, 0.36f));
+        WorldKit.FixedPlaque("Label", root.Transform, new Vector3(0f, -size.Y * 0.5f - 0.4f, -0.05f), Paintings[i].Title, 12, 70 + i, 22);
+        WorldKit.Collider(root, size + new Vector2(0.36f, 0.36f));
         if (open)
         {
-            root.AddComponent<ChangeSceneSpotBehavior>().With("_scene", Paintings[i].Scene).With("_channel", Level4Scene.SceneChannel);
+            WorldKit.GoesTo(root, Paintings[i].Scene);
         }
         else
         {
@@ -113,11 +111,11 @@ public static class Level4HubScene
         bubble.SetActive(false);
         float x = (i - 2) * 1.75f;
         bubble.Transform.LocalPosition = new Vector3(x, -1.05f + (i % 2 == 0 ? 0f : 0.18f), 0.5f);
-        SceneObject body = FrontEndScene.Sprite("Body", Level4Art.Bubble(), Vector3.Zero, 20, bubble.Transform).Object;
+        SceneObject body = WorldKit.Sprite("Body", bubble.Transform, Vector3.Zero, Level4Art.Bubble(), 20).Object;
         body.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         Sprite art = Level4Art.Thumbnail(i);
         float scale = 0.62f / art.Size.X;
-        SpriteRenderer copy = FrontEndScene.Sprite("Picture", art, new Vector3(0.08f, 0.08f, -0.02f), 21, bubble.Transform);
+        SpriteRenderer copy = WorldKit.Sprite("Picture", bubble.Transform, new Vector3(0.08f, 0.08f, -0.02f), art, 21);
         copy.Object.Transform.LocalScale = new Vector3(scale, MathF.Min(scale, 0.46f / art.Size.Y), 1f);
 
         var burst = new AnimationClip("BubbleBurst");
@@ -131,7 +129,7 @@ public static class Level4HubScene
         idle.AddTransition(pop).When("burst");
         bubble.AddComponent<Animator>().Controller = controller;
         bubble.AddComponent<SetTriggerAnimatorByVoidChannelBehavior>().With("_channel", burstNow).With("_parameterName", "burst");
-        Level4Scene.Effect(bubble, "memory_complete", burstNow);
+        Level4Scene.EffectOn(bubble, "memory_complete", burstNow);
         bubble.SetActive(true);
         return bubble;
     }
@@ -141,7 +139,7 @@ public static class Level4HubScene
     {
         var note = new SceneObject("ClosedNote");
         note.SetActive(false);
-        SceneObject banner = Level4Scene.Banner("Banner", "level4.hub.closed", new Vector3(0f, -0.6f, -2f), 760, 28, note.Transform, 95);
+        SceneObject banner = Level4Scene.Banner("Banner", note.Transform, new Vector3(0f, -0.6f, -2f), "level4.hub.closed", 760, 28, 95);
         banner.SetActive(false);
         var show = new AnimationClip("ClosedNoteShow");
         show.Active("Banner", (0f, true), (3f, false));
@@ -153,26 +151,20 @@ public static class Level4HubScene
         shown.AddTransition(hidden).AfterExitTime();
         note.AddComponent<Animator>().Controller = controller;
         note.AddComponent<SetTriggerAnimatorByVoidChannelBehavior>().With("_channel", closedTap).With("_parameterName", "show");
-        Level4Scene.Effect(note, "memory_error", closedTap);
+        Level4Scene.EffectOn(note, "memory_error", closedTap);
         note.SetActive(true);
     }
 
     /// <summary>The way on to the last level, shown once all five paintings are solved; to the title menu while that level is not in the game.</summary>
     private static void WayOn(VoidChannel solved)
     {
-        string next = GameProgressAssets.Levels[4].MainScene;
-        if (Engine.Current.Scenes.IndexOf(next) < 0)
-        {
-            next = SceneNames.MainMenu;
-        }
-
         var way = new SceneObject("WayOn");
         way.Transform.LocalPosition = new Vector3(4.7f, -2.55f, 0f);
-        SpriteRenderer face = FrontEndScene.Sprite("Face", FrontEndArt.Button(240, 70, true, 48), Vector3.Zero, 30, way.Transform);
-        PaintingScene.Say(FrontEndScene.Text("Label", "level4.wayon", new Vector3(0f, 0.02f, -0.01f), 28, new Color(1f, 0.94f, 0.8f), 31, way.Transform), "level4.wayon");
-        Level4Scene.Collider(way, face.Sprite!.Size);
-        way.AddComponent<ChangeSceneSpotBehavior>().With("_scene", next).With("_channel", Level4Scene.SceneChannel);
+        SpriteRenderer face = WorldKit.Sprite("Face", way.Transform, Vector3.Zero, FrontEndArt.Button(240, 70, true, 48), 30);
+        WorldKit.Text("Label", way.Transform, new Vector3(0f, 0.02f, -0.01f), "level4.wayon", 28, new Color(1f, 0.94f, 0.8f), 31);
+        WorldKit.Collider(way, face.Sprite!.Size);
+        WorldKit.GoesTo(way, GameScenes.WayOnFrom(4));
         way.SetActive(false);
-        PaintingScene.ShowOn(new SceneObject("OpenWayOn"), solved, true, way);
+        WorldKit.ShowOn(new SceneObject("OpenWayOn"), solved, true, way);
     }
 }

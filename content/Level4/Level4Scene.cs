@@ -1,20 +1,15 @@
 using System.Numerics;
-using Cuadros.Content.Art;
-using Cuadros.Content.Boot;
 using Cuadros.Content.Hud;
-using Cuadros.Content.Level1;
-using Cuadros.Content.Localization;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
-using Easel.Physics;
 using Easel.Rendering;
-using QZW.Systems;
 using QZW.Systems.Audio;
 
 namespace Cuadros.Content.Level4;
 
-/// <summary>What every scene of level 4 holds, and the small pieces its scenes are made of.</summary>
+/// <summary>What every scene of level 4 holds, and the few pieces of its own its scenes share.</summary>
 internal static class Level4Scene
 {
     /// <summary>The top band where a painting's hint sits, clear of the way back on the left.</summary>
@@ -24,45 +19,22 @@ internal static class Level4Scene
 
     public static void Common(Color clear)
     {
-        BootObjects.Place();
-        FrontEndScene.MainCamera(clear);
+        WorldKit.Begin(clear);
         InventoryHud.Place(Level4Assets.Inventory);
     }
-
-    public static StringChannel SceneChannel => GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
 
     /// <summary>A full-screen painting in a gilded frame.</summary>
     public static void Painting(Sprite art)
     {
-        FrontEndScene.Sprite("Painting", art, new Vector3(0f, 0f, 6f), -20);
-        SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(200, 200, 44, 41), new Vector3(0f, 0f, 5.9f), 40);
-        frame.DrawMode = SpriteDrawMode.Sliced;
-        frame.Size = new Vector2(12.8f, 7.2f);
+        WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
+        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 41, 40);
     }
 
-    public static BoxCollider Collider(SceneObject o, Vector2 size, Vector2 center = default)
-    {
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size, 0.2f);
-        box.Center = new Vector3(center, 0f);
-        return box;
-    }
+    /// <summary>The level's music, started with the scene.</summary>
+    public static void Music() => WorldKit.Music("music", "level4", "level4");
 
-    /// <summary>A sound player for one track; with a channel it plays on every raise, else when asked (or at start).</summary>
-    public static QZWAudioPlayerBehavior Sound(SceneObject o, string playlist, string theme, string track, bool atStart = false, VoidChannel? channel = null)
-    {
-        var sounds = new QZWAudioInstantiatorBehavior();
-        sounds.AudioEffects.Add(new QZWAudio(playlist, theme, track, 100f, null, false));
-        QZWAudioPlayerBehavior player = channel is null ? o.AddComponent<QZWAudioPlayerBehavior>() : o.AddComponent<AudioPlayerByChannelBehavior>().With("_channel", channel);
-        player.With("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = atStart ? AutomaticModes.OnStart : AutomaticModes.None })
-            .With("_stopOnDisable", true)
-            .With("_audioEffect", sounds);
-        return player;
-    }
-
-    public static QZWAudioPlayerBehavior Effect(SceneObject o, string id, VoidChannel? channel = null) => Sound(o, "sfx", id, id, channel: channel);
-
-    public static void Music() => Sound(new SceneObject("Music"), "music", "level4", "level4", atStart: true);
+    /// <summary>An "sfx" effect played on every raise of <paramref name="channel"/>.</summary>
+    public static QZWAudioPlayerBehavior EffectOn(SceneObject owner, string id, VoidChannel channel) => WorldKit.Sound(owner, "sfx", id, id, channel: channel);
 
     /// <summary>A controller with one layer; the first state added is the default.</summary>
     public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
@@ -82,62 +54,32 @@ internal static class Level4Scene
         return curve;
     }
 
-    /// <summary>A keyed text on a parchment band; the band is sized for the longer of the two languages.</summary>
-    public static SceneObject Banner(string name, string key, Vector3 position, int width, int fontSize = 30, Transform? parent = null, int order = 70)
+    /// <summary>The text of <paramref name="key"/> on a parchment band <paramref name="width"/> pixels wide, sized for the longer language.</summary>
+    public static SceneObject Banner(string name, Transform? parent, Vector3 position, string key, int width, int fontSize = 30, int order = 70)
     {
-        var root = new SceneObject(name, parent);
-        root.Transform.LocalPosition = position;
-        SpriteRenderer band = FrontEndScene.Sprite("Band", FrontEndArt.Panel(width, 84, width + 3), Vector3.Zero, order, root.Transform);
-        band.Object.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
-        PaintingScene.Say(FrontEndScene.Text("Text", key, new Vector3(0f, 0.02f, -0.01f), fontSize, HintInk, order + 1, root.Transform), key);
+        SceneObject root = WorldKit.Group(name, parent, position);
+        WorldKit.Sprite("Band", root.Transform, Vector3.Zero, FrontEndArt.Panel(width, 84, width + 3), order).Object.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
+        WorldKit.Text("Text", root.Transform, new Vector3(0f, 0.02f, -0.01f), key, fontSize, HintInk, order + 1);
         return root;
     }
 
     /// <summary>The painting's hint, shown on entry at the top and hidden once <paramref name="solved"/> is raised.</summary>
-    public static SceneObject Hint(string key, VoidChannel solved, int width = 820)
+    public static SceneObject Hint(string key, VoidChannel solved, int width = 1000)
     {
-        SceneObject hint = Banner("Hint", key, HintPosition, width);
-        PaintingScene.ShowOn(new SceneObject("HideHint"), solved, false, hint);
+        SceneObject hint = Banner("Hint", null, HintPosition, key, width);
+        WorldKit.ShowOn(new SceneObject("HideHint"), solved, false, hint);
         return hint;
     }
 
-    /// <summary>The praise that replaces the hint once <paramref name="solved"/> is raised.</summary>
+    /// <summary>The praise that takes the hint's place once <paramref name="solved"/> is raised.</summary>
     public static SceneObject WellDone(VoidChannel solved)
     {
-        SceneObject done = Banner("WellDone", "level4.welldone", HintPosition, 520, 34);
+        SceneObject done = Banner("WellDone", null, HintPosition, "level4.welldone", 520, 34);
         done.SetActive(false);
-        PaintingScene.ShowOn(new SceneObject("ShowWellDone"), solved, true, done);
+        WorldKit.ShowOn(new SceneObject("ShowWellDone"), solved, true, done);
         return done;
     }
 
     /// <summary>The way back to the hub, in the top left corner.</summary>
-    public static SceneObject BackToHub()
-    {
-        const int width = 170, height = 60;
-        SpriteRenderer face = FrontEndScene.Sprite("BackToHub", FrontEndArt.Button(width, height, true, 47), new Vector3(-5.45f, 3.05f, -2f), 80);
-        SceneObject back = face.Object;
-        PaintingScene.Say(FrontEndScene.Text("Label", "menu.back", new Vector3(0f, 0.02f, -0.01f), 28, new Color(1f, 0.94f, 0.8f), 81, back.Transform), "menu.back");
-        Collider(back, new Vector2(width, height) / 100f);
-        back.AddComponent<ChangeSceneSpotBehavior>().With("_scene", Level4SceneNames.Hub).With("_channel", SceneChannel);
-        return back;
-    }
-
-    /// <summary>The level's chapter title, shown over the hub the first time the level is entered in a run, high enough to leave the bubbles clear.</summary>
-    public static void ChapterTitle()
-    {
-        var title = new SceneObject("ChapterTitle");
-        title.SetActive(false);
-        title.Transform.LocalPosition = new Vector3(0f, 2.7f, -3f);
-        FrontEndScene.Sprite("Band", FrontEndArt.Panel(900, 150, 404), Vector3.Zero, 90, title.Transform);
-        PaintingScene.Say(FrontEndScene.Text("Name", "chapter.level4", new Vector3(0f, 0f, -0.01f), 52, new Color(0.35f, 0.14f, 0.14f), 91, title.Transform), "chapter.level4");
-        var clip = new AnimationClip("ChapterTitleShow");
-        clip.Curve("", AnimationProperty.ScaleX, Curve((0f, 0.6f), (0.4f, 1f), (3.4f, 1f), (3.8f, 0.9f)));
-        clip.Curve("", AnimationProperty.ScaleY, Curve((0f, 0.6f), (0.4f, 1f), (3.4f, 1f), (3.8f, 0.9f)));
-        clip.Active("", (0f, true), (3.8f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Controller("Level4ChapterTitle");
-        layer.AddState("Show", clip);
-        title.AddComponent<Animator>().Controller = controller;
-        title.AddComponent<ChapterTitleController>().With("_levelStateData", Level4Assets.State);
-        title.SetActive(true);
-    }
+    public static SceneObject BackToHub() => WorldKit.SceneSpot("BackToHub", null, new Vector3(-5.55f, 3.1f, -2f), "menu.back", Level4SceneNames.Hub);
 }

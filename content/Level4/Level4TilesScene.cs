@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
@@ -31,7 +32,7 @@ public static class Level4TilesScene
         Level4Scene.Painting(Level4Art.Beach(640, 360, 50f));
         Level4Scene.Music();
 
-        VoidChannel solved = Level4Assets.Void(Level4Assets.TilesSolved);
+        VoidChannel solved = ContentAssets.Get<VoidChannel>(Level4Assets.TilesSolved);
         var puzzles = new SceneObject[Grids.Length];
         for (int i = 0; i < Grids.Length; i++)
         {
@@ -40,7 +41,7 @@ public static class Level4TilesScene
 
         var painting = new SceneObject("LaPesca");
         painting.SetActive(false);
-        Level4Scene.Effect(painting, "memory_complete");
+        WorldKit.Effect(painting, "memory_complete");
         painting.AddComponent<LaPescaLevelController>()
             .With("_levelData", Level4Assets.State)
             .With("_puzzleSolvedChannel", solved)
@@ -49,7 +50,7 @@ public static class Level4TilesScene
 
         // The first puzzle is on show from the start; the others wait until their turn.
         puzzles[0].SetActive(true);
-        Level4Scene.Hint("level4.tiles.hint", solved, 1000);
+        Level4Scene.Hint("level4.tiles.hint", solved);
         Level4Scene.WellDone(solved);
         Level4Scene.BackToHub();
     }
@@ -60,7 +61,7 @@ public static class Level4TilesScene
         var root = new SceneObject(PuzzleName(index));
         root.SetActive(false);
         root.Transform.LocalPosition = PictureCentre;
-        SpriteRenderer frame = FrontEndScene.Sprite("Frame", Artwork.PaintingFrame(120, 120, 22, 80 + index), new Vector3(0f, 0f, 0.1f), 9, root.Transform);
+        SpriteRenderer frame = WorldKit.Sprite("Frame", root.Transform, new Vector3(0f, 0f, 0.1f), Artwork.PaintingFrame(120, 120, 22, 80 + index), 9);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = new Vector2(PictureSize + 0.5f, PictureSize + 0.5f);
 
@@ -75,24 +76,24 @@ public static class Level4TilesScene
                 var tile = new SceneObject(TileName(index, row, column), root.Transform);
                 tile.Transform.LocalPosition = new Vector3((column - (grid - 1) * 0.5f) * cell, ((grid - 1) * 0.5f - row) * cell, 0f);
                 var rect = new Rect(column * cellPixels, (grid - 1 - row) * cellPixels, cellPixels, cellPixels);
-                SpriteRenderer face = FrontEndScene.Sprite("Face", Sprite.Create(picture, rect, new Vector2(0.5f, 0.5f), 100f), Vector3.Zero, 10, tile.Transform);
+                SpriteRenderer face = WorldKit.Sprite("Face", tile.Transform, Vector3.Zero, Sprite.Create(picture, rect, new Vector2(0.5f, 0.5f), 100f), 10);
                 face.Object.Transform.LocalScale = new Vector3(0.97f, 0.97f, 1f);
-                Level4Scene.Collider(tile, new Vector2(cell * 0.97f, cell * 0.97f));
+                WorldKit.Collider(tile, new Vector2(cell * 0.97f, cell * 0.97f));
                 tile.AddComponent<LaPescaPuzzleBehavior>().With("_rotationDuration", TurnSeconds);
             }
         }
 
         // Beside the puzzle, the picture as it looks when whole: the player turns each tile to match it.
         var whole = new Vector3(PictureSize * 0.5f + 1.55f, 0.9f, 0f);
-        SpriteRenderer model = FrontEndScene.Sprite("Whole", Sprite.Create(picture, new Rect(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), pixels / WholeSize), whole, 10, root.Transform);
-        SpriteRenderer modelFrame = FrontEndScene.Sprite("WholeFrame", Artwork.PaintingFrame(120, 120, 22, 90 + index), whole + new Vector3(0f, 0f, 0.05f), 9, root.Transform);
+        SpriteRenderer model = WorldKit.Sprite("Whole", root.Transform, whole, Sprite.Create(picture, new Rect(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), pixels / WholeSize), 10);
+        SpriteRenderer modelFrame = WorldKit.Sprite("WholeFrame", root.Transform, whole + new Vector3(0f, 0f, 0.05f), Artwork.PaintingFrame(120, 120, 22, 90 + index), 9);
         modelFrame.DrawMode = SpriteDrawMode.Sliced;
         modelFrame.Size = new Vector2(WholeSize + 0.3f, WholeSize + 0.3f);
-        Level4Scene.Banner("WholeCaption", "level4.tiles.whole", whole + new Vector3(0f, WholeSize * 0.5f + 0.5f, -0.05f), 300, 22, root.Transform, 12);
-        FrontEndScene.Text("Progress", $"{index + 1} / {Grids.Length}", whole + new Vector3(0f, -WholeSize * 0.5f - 0.6f, 0f), 44, new Color(1f, 0.96f, 0.85f), 12, root.Transform);
+        Level4Scene.Banner("WholeCaption", root.Transform, whole + new Vector3(0f, WholeSize * 0.5f + 0.5f, -0.05f), "level4.tiles.whole", 300, 22, 12);
+        WorldKit.FixedText("Progress", root.Transform, whole + new Vector3(0f, -WholeSize * 0.5f - 0.6f, 0f), $"{index + 1} / {Grids.Length}", 44, new Color(1f, 0.96f, 0.85f), 12);
 
         // On completion the picture flashes in a warm light while it waits for the next one.
-        SceneObject done = FrontEndScene.Sprite("Done", Level4Art.Glow(new Color(1f, 0.92f, 0.6f, 0.85f)), new Vector3(0f, 0f, 0.2f), 8, root.Transform).Object;
+        SceneObject done = WorldKit.Sprite("Done", root.Transform, new Vector3(0f, 0f, 0.2f), Level4Art.Glow(new Color(1f, 0.92f, 0.6f, 0.85f)), 8).Object;
         done.Transform.LocalScale = new Vector3(PictureSize * 0.75f, PictureSize * 0.75f, 1f);
         done.SetActive(false);
         var flash = new AnimationClip("PuzzleDone");
@@ -106,7 +107,7 @@ public static class Level4TilesScene
         waiting.AddTransition(complete).When("solved");
         root.AddComponent<Animator>().Controller = controller;
 
-        Level4Scene.Effect(root, "input_spin_right");
+        WorldKit.Effect(root, "input_spin_right");
         root.AddComponent<LaPescaPuzzleController>();
         return root;
     }

@@ -1,5 +1,5 @@
+using Cuadros.Content.Kit;
 using System.Numerics;
-using Cuadros.Content.Level1;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Physics;
@@ -26,11 +26,11 @@ public static class Level4TreeScene
         Level4Scene.Painting(Level4Art.EveningBeach(640, 360, 50f));
         Level4Scene.Music();
 
-        VoidChannel solved = Level4Assets.Void(Level4Assets.TreeSolved);
+        VoidChannel solved = ContentAssets.Get<VoidChannel>(Level4Assets.TreeSolved);
         var place = new SceneObject("TreePlace");
         place.Transform.LocalPosition = TreePlace;
-        FrontEndScene.Sprite("Mark", Level4Art.TreeMark(), Vector3.Zero, 15, place.Transform);
-        SceneObject glow = FrontEndScene.Sprite("Glow", Level4Art.Glow(new Color(1f, 0.85f, 0.5f, 0.8f)), new Vector3(0f, 0.3f, 0.2f), 14, place.Transform).Object;
+        WorldKit.Sprite("Mark", place.Transform, Vector3.Zero, Level4Art.TreeMark(), 15);
+        SceneObject glow = WorldKit.Sprite("Glow", place.Transform, new Vector3(0f, 0.3f, 0.2f), Level4Art.Glow(new Color(1f, 0.85f, 0.5f, 0.8f)), 14).Object;
         glow.Transform.LocalScale = new Vector3(4f, 4f, 1f);
         glow.SetActive(false);
 
@@ -44,8 +44,8 @@ public static class Level4TreeScene
 
         var tree = new SceneObject("Tree", place.Transform);
         tree.SetActive(false);
-        FrontEndScene.Sprite("Picture", Level4Art.ShoreTree(), Vector3.Zero, 30, tree.Transform);
-        BoxCollider collider = Level4Scene.Collider(tree, new Vector2(2f, 2.8f));
+        WorldKit.Sprite("Picture", tree.Transform, Vector3.Zero, Level4Art.ShoreTree(), 30);
+        BoxCollider collider = WorldKit.Collider(tree, new Vector2(2f, 2.8f));
         var drag = tree.AddComponent<DraggableObjectBehavior>();
         tree.AddComponent<TreeInitialValueBehavior>().With("_initialPositons", starts);
         tree.SetActive(true);
@@ -61,8 +61,8 @@ public static class Level4TreeScene
         painting.AddComponent<EditorEventByVoidChannelBehavior>()
             .With("_channel", solved)
             .With("_eventWhenChannelRaise", new EditorEvent { calls = { () => drag.Enabled = false, () => collider.Enabled = false } });
-        PaintingScene.ShowOn(painting, solved, true, glow);
-        Level4Scene.Effect(painting, "memory_complete", solved);
+        WorldKit.ShowOn(painting, solved, true, glow);
+        Level4Scene.EffectOn(painting, "memory_complete", solved);
 
         Level4Scene.Hint("level4.tree.hint", solved);
         Level4Scene.WellDone(solved);
