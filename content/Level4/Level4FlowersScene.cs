@@ -93,8 +93,10 @@ public static class Level4FlowersScene
         var flower = new SceneObject("Flower" + i, parent);
         flower.Transform.LocalPosition = new Vector3(FlowerX(i), FlowerY, 0f);
         WorldKit.Sprite("Petals", flower.Transform, Vector3.Zero, Level4Art.Flower((FlowerType)i), 20);
-        SceneObject glow = WorldKit.Sprite("Glow", flower.Transform, new Vector3(0f, 0f, 0.05f), Level4Art.Glow(Level4Art.FlowerColors[i].WithAlpha(1f)), 19).Object;
-        glow.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
+        // While lit, a flower swells inside a bright halo of its colour, plain to see without its note.
+        SceneObject glow = WorldKit.Group("Glow", flower.Transform, Vector3.Zero);
+        WorldKit.Sprite("Halo", glow.Transform, new Vector3(0f, 0f, 0.05f), Level4Art.Glow(Level4Art.FlowerColors[i].WithAlpha(1f)), 19).Object.Transform.LocalScale = new Vector3(2.8f, 2.8f, 1f);
+        WorldKit.Sprite("Shine", glow.Transform, new Vector3(0f, 0f, -0.05f), Level4Art.Glow(new Color(1f, 1f, 0.9f, 0.75f)), 21).Object.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         glow.SetActive(false);
         WorldKit.Collider(flower, new Vector2(1.3f, 1.3f));
         WorldKit.Effect(new SceneObject("Note", flower.Transform), Notes[i]);
@@ -107,8 +109,8 @@ public static class Level4FlowersScene
     {
         var lit = new AnimationClip("FlowerLit");
         lit.Active("Glow", (0f, true), (0.75f, false));
-        lit.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.2f, 1.25f), (0.75f, 1f)));
-        lit.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.2f, 1.25f), (0.75f, 1f)));
+        lit.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
+        lit.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
         var picked = new AnimationClip("FlowerPicked");
         picked.Active("Glow", (0f, true), (0.3f, false));
         picked.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.15f, 0.85f), (0.4f, 1f)));
