@@ -14,11 +14,11 @@ namespace Cuadros.Content.Level4;
 /// </summary>
 public static class Level4FlowersScene
 {
-    public const float InitialDelay = 2f;
+    public const float InitialDelay = 3f;
     public const float HighlightDelay = 1f;
 
     /// <summary>The pause between an attempt's result and the next show, while the hummingbird moves.</summary>
-    public const float ResultPause = 1.2f;
+    public const float ResultPause = 1f;
 
     public const int StepsToSolve = 3;
 
