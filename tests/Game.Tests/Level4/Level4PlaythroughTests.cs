@@ -104,7 +104,8 @@ public sealed class Level4PlaythroughTests : IDisposable
     private void PlayTree()
     {
         SceneObject tree = Find("Tree");
-        Assert.Contains(tree.Transform.Position, Level4TreeScene.TreeStarts);
+        Assert.Contains(Level4TreeScene.TreeStarts, s => Vector3.Distance(s, tree.Transform.Position) < 1e-4f);
+        Assert.False(State.PlayaEfectoDeTarde);
         Drag(ClickPoint(tree), Level4TreeScene.TreePlace + new Vector3(0.2f, -0.1f, 0f));
         Assert.Equal(Vector3.Zero, tree.Transform.LocalPosition);
 
