@@ -14,6 +14,7 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
+        GameSortingLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();
         OptionsAssets.Create();

@@ -4,6 +4,7 @@ using Cuadros.Content.Level3;
 using Cuadros.Content.Level4;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
+using Cuadros.Content.Showcase;
 using Cuadros.Content.Tutorials;
 using Easel;
 
@@ -32,6 +33,8 @@ public static class GameScenes
         (Level4SceneNames.Tree, Level4TreeScene.Build),
         (Level4SceneNames.Tiles, Level4TilesScene.Build),
         (Level4SceneNames.Flowers, Level4FlowersScene.Build),
+        (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
+        (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -36,10 +36,10 @@ internal static class Level4Scene
     /// <summary>An "sfx" effect played on every raise of <paramref name="channel"/>.</summary>
     public static QZWAudioPlayerBehavior EffectOn(SceneObject owner, string id, VoidChannel channel) => WorldKit.Sound(owner, "sfx", id, id, channel: channel);
 
-    /// <summary>A controller with one layer; the first state added is the default.</summary>
+    /// <summary>A controller with one layer, made with the scene and gone with it; the first state added is the default.</summary>
     public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
     {
-        var controller = AssetLibrary.Create<AnimatorController>(name);
+        var controller = new AnimatorController { Name = name };
         return (controller, controller.AddLayer("Base Layer"));
     }
 

@@ -44,14 +44,14 @@ public class AudioOptionsController : Behaviour
 
     protected override void OnStart()
     {
-        if (Prefs.HasKey(GamePreferences.Music))
+        if (GamePreferences.ReadSwitch(GamePreferences.Music) is bool music)
         {
-            OnMusicChange(Prefs.GetInt(GamePreferences.Music) == 1);
+            OnMusicChange(music);
         }
 
-        if (Prefs.HasKey(GamePreferences.Sfx))
+        if (GamePreferences.ReadSwitch(GamePreferences.Sfx) is bool sfx)
         {
-            OnSFXChange(Prefs.GetInt(GamePreferences.Sfx) == 1);
+            OnSFXChange(sfx);
         }
     }
 

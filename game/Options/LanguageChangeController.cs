@@ -12,12 +12,14 @@ public class LanguageChangeController : Behaviour
 
     protected override void OnStart()
     {
-        if (!Prefs.HasKey(GamePreferences.Language))
+        string? saved = GamePreferences.ReadLanguage();
+        if (saved is null)
         {
-            Prefs.SetString(GamePreferences.Language, Platform.SystemLanguage);
+            saved = Platform.SystemLanguage;
+            Prefs.SetString(GamePreferences.Language, saved);
         }
 
-        OnLanguageChange(Prefs.GetString(GamePreferences.Language));
+        OnLanguageChange(saved);
     }
 
     protected override void OnEnable()

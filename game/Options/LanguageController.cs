@@ -11,7 +11,7 @@ public class LanguageController : SwitchControllerBase
 
     protected override void OnStart()
     {
-        if (_canvasSwitchButtonBehavior is null || !Prefs.HasKey(GamePreferences.Language))
+        if (_canvasSwitchButtonBehavior is null || GamePreferences.ReadLanguage() is not string saved)
         {
             return;
         }
@@ -23,7 +23,7 @@ public class LanguageController : SwitchControllerBase
             _stateNames.Add(states[i].stateName);
         }
 
-        _canvasSwitchButtonBehavior.SwitchButtonByName(LanguageNames.Resolve(Prefs.GetString(GamePreferences.Language), _stateNames));
+        _canvasSwitchButtonBehavior.SwitchButtonByName(LanguageNames.Resolve(saved, _stateNames));
     }
 
     protected override void OnChangeButtonState(StateButton state)

@@ -26,7 +26,7 @@ public class NewGameController : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         _audioPlayer?.PlayAudioEffects();
-        if (Prefs.HasKey(GamePreferences.CurrentLevel))
+        if (GamePreferences.ReadCurrentLevel() is not null)
         {
             if (ChannelGuard.Check(_newGameChannel, "_newGameChannel", this))
             {

@@ -21,4 +21,26 @@ public class GallerySceneTests
             Assert.True(engine.Module<RenderModule>().Frame.Cameras[0].Count > 5);
         }
     }
+
+    [Fact]
+    public void Loading_every_scene_again_and_again_leaves_no_asset_behind()
+    {
+        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 1 });
+        GameContent.Register(engine);
+        void Cycle()
+        {
+            for (int i = 0; i < engine.Scenes.Count; i++)
+            {
+                engine.Scenes.Load(engine.Scenes.NameAt(i));
+                engine.Step(2);
+            }
+        }
+
+        Cycle();
+        int afterFirst = engine.Assets.All.Count;
+        Cycle();
+        Cycle();
+
+        Assert.Equal(afterFirst, engine.Assets.All.Count);
+    }
 }

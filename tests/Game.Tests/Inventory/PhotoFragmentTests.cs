@@ -42,6 +42,33 @@ public sealed class PhotoFragmentTests : IDisposable
         Assert.Equal(1, _saved.Saved["photo1"].Int);
     }
 
+    [Fact]
+    public void A_fragment_collected_while_the_photo_screen_is_closed_shows_when_it_is_opened_again()
+    {
+        var (piece, found) = PlaceFragment();
+        var part = new SceneObject("Photo part");
+        var screen = new SceneObject("Photo screen");
+        screen.SetActive(false);
+        var glow = new SceneObject("Glow", screen.Transform);
+        var entry = new PolaroidData().With("_puzzleItem", piece).With("_fragment", part);
+        screen.AddComponent<PolaroidController>().With("_polaroidFragments", new[] { entry });
+        screen.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", piece).With("_glow", glow);
+
+        screen.SetActive(true);
+        _engine.Step();
+        Assert.False(part.ActiveSelf);
+        Assert.True(glow.ActiveSelf);
+        screen.SetActive(false);
+
+        found.OnPointerClick(new PointerEventData(null));
+        _engine.Step();
+        screen.SetActive(true);
+        _engine.Step();
+
+        Assert.True(part.ActiveSelf);
+        Assert.False(glow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
