@@ -92,12 +92,13 @@ public static class Level4TilesScene
         Level4Scene.Banner("WholeCaption", root.Transform, whole + new Vector3(0f, WholeSize * 0.5f + 0.5f, -0.05f), "level4.tiles.whole", 300, 22, 12);
         WorldKit.FixedText("Progress", root.Transform, whole + new Vector3(0f, -WholeSize * 0.5f - 0.6f, 0f), $"{index + 1} / {Grids.Length}", 44, new Color(1f, 0.96f, 0.85f), 12);
 
-        // On completion the picture flashes in a warm light while it waits for the next one.
-        SceneObject done = WorldKit.Sprite("Done", root.Transform, new Vector3(0f, 0f, 0.2f), Level4Art.Glow(new Color(1f, 0.92f, 0.6f, 0.85f)), 8).Object;
-        done.Transform.LocalScale = new Vector3(PictureSize * 0.75f, PictureSize * 0.75f, 1f);
+        // On completion a warm light washes over the mended picture while it waits for the next one.
+        SceneObject done = WorldKit.Sprite("Done", root.Transform, new Vector3(0f, 0f, -0.1f), Level4Art.Glow(new Color(1f, 0.95f, 0.7f, 1f)), 12).Object;
+        done.Transform.LocalScale = new Vector3(PictureSize * 0.9f, PictureSize * 0.9f, 1f);
         done.SetActive(false);
         var flash = new AnimationClip("PuzzleDone");
         flash.Active("Done", (0f, true));
+        flash.Curve("Done", AnimationProperty.ColorA, Level4Scene.Curve((0f, 0f), (0.35f, 0.75f), (1.2f, 0.25f)));
         flash.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
         flash.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
         (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Puzzle" + index);
