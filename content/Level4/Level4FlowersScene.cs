@@ -1,6 +1,5 @@
-using Cuadros.Content.Kit;
 using System.Numerics;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;

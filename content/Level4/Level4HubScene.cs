@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
 using Cuadros.Content.Kit;
-using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
