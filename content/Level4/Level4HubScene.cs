@@ -18,11 +18,11 @@ public static class Level4HubScene
     /// <summary>The five paintings in the hub's order: object name, proper name on its plaque, scene.</summary>
     public static readonly (string Name, string Title, string Scene)[] Paintings =
     {
-        ("TreePainting", "PLAYA", Level4SceneNames.Tree),
-        ("TilesPainting", "LA PESCA", Level4SceneNames.Tiles),
-        ("FlowersPainting", "ORQUIDEA", Level4SceneNames.Flowers),
-        ("DrumsPainting", "DANZA", Level4SceneNames.Drums),
-        ("FishingPainting", "PESCADORES", Level4SceneNames.Fishing),
+        ("TreePainting", "Playa", Level4SceneNames.Tree),
+        ("TilesPainting", "La pesca", Level4SceneNames.Tiles),
+        ("FlowersPainting", "Orquídea", Level4SceneNames.Flowers),
+        ("DrumsPainting", "Danza", Level4SceneNames.Drums),
+        ("FishingPainting", "Pescadores", Level4SceneNames.Fishing),
     };
 
     public static readonly string[] Bubbles = { "PlayaEfectoDeTardeBubble", "LaPescaBubble", "OrquideaYColibriBubble", "DanzaBufaloBubble", "PescadoresBubble" };

@@ -12,7 +12,7 @@ namespace Cuadros.Content.Tests.Localization;
 public sealed class SpanishScenesTests
 {
     // Titles of paintings and the game's own name read the same in every language.
-    private static readonly HashSet<string> ProperNames = new() { "Cuadros", "Centauride", "Mujer sentada", "Mata Mua", "El Valle", "Bodegón" };
+    private static readonly HashSet<string> ProperNames = new() { "Cuadros", "Centauride", "Mujer sentada", "Mata Mua", "El Valle", "Bodegón", "Playa", "La pesca", "Orquídea", "Danza", "Pescadores" };
 
     public static TheoryData<string> Scenes()
     {
