@@ -1,5 +1,6 @@
 using Cuadros.Content.Intro;
 using Cuadros.Content.Level1;
+using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
@@ -24,12 +25,15 @@ public static class GameScenes
         (BodegonFrutasScene.Name, BodegonFrutasScene.Build),
         (MajaPerritoScene.Name, MajaPerritoScene.Build),
         (GardenScene.Name, GardenScene.Build),
+        (Level2SceneNames.Beach, Level2BeachScene.Build),
+        (Level2SceneNames.Boat, Level2BoatScene.Build),
         (Level3SceneNames.Hub, Level3HubScene.Build),
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (PanShowcaseScene.Name, PanShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
     };
 
