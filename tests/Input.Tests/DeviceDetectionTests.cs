@@ -266,4 +266,26 @@ public sealed class DeviceDetectionTests : InputFixture
         c.DetectPressedKeyOrButton();
         Assert.Equal(expected, InUse(c).Replace("+cursor", string.Empty));
     }
+
+    [Fact]
+    public void Following_the_device_and_switching_tags_allocates_nothing_once_warm()
+    {
+        Tagged("MouseOnly", new[] { Platforms.PC }, new[] { Inputs.Mouse });
+        Tagged("PadOnly", new[] { Platforms.PC, Platforms.Android }, new[] { Inputs.Gamepad });
+        new SceneObject("Aliases").AddComponent<QZWAxesInputController>();
+        Controller();
+        int pad = Device.ConnectJoystick("Pad");
+        Device.PressMouse(1);
+        Steps(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            Device.MoveMouse(i, 10);
+            Device.SetJoystickButton(pad, 2, i % 10 == 0);
+            Engine.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
