@@ -13,6 +13,8 @@ if (options is null)
     return 2;
 }
 
+// The first frame shows the first logo: its painting starts on workers while the window opens.
+_ = ScenePaintAhead.StartBoot();
 var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
 if (window is null)
 {

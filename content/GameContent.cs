@@ -15,6 +15,9 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
+        GameSounds.PrepareInBackground();
+        ScenePaintAhead.StartBoot();
+        ScenePaintAhead.Attach(engine);
         GameSortingLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();

@@ -10,6 +10,8 @@ switch (which)
         break;
     case "world":
         return WorldEffectsBenchmark.Run(frames);
+    case "scenes":
+        return SceneBenchmark.Run();
     case "render":
         return RenderBenchmark.Run(args.Length > 1 ? frames : 600);
     default:
