@@ -17,7 +17,6 @@ public static class GameContent
     {
         GameSounds.PrepareInBackground();
         ScenePaintAhead.StartBoot();
-        ScenePaintAhead.Attach(engine);
         GameSortingLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();

@@ -75,7 +75,8 @@ public static class ScenePaintAhead
     private static readonly ConcurrentDictionary<string, Task> s_started = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Ties painting ahead to the engine's scene loads: each scene shown starts the painting of the scenes after
+    /// Ties painting ahead to the engine's scene loads (the game does; tests on a fake clock leave it out, since
+    /// a wait on real painting would make their frame counts depend on the machine): each scene shown starts the painting of the scenes after
     /// it, and an asynchronous load holds its activation until the painting of its own scene is done.
     /// </summary>
     public static void Attach(Engine engine)

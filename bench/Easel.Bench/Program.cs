@@ -10,6 +10,8 @@ switch (which)
         break;
     case "world":
         return WorldEffectsBenchmark.Run(frames);
+    case "startup":
+        return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
     case "scenes":
         return SceneBenchmark.Run();
     case "render":

@@ -43,6 +43,7 @@ internal static class SceneBenchmark
         long t0 = Stopwatch.GetTimestamp();
         using var engine = new Engine(new EngineOptions { Clock = new SystemClock() });
         GameContent.Register(engine);
+        ScenePaintAhead.Attach(engine);
         double register = Ms(t0);
         var builds = new List<(string, double, double)>();
         bool activated = false;

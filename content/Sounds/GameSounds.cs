@@ -121,6 +121,7 @@ public static class GameSounds
         ids.Add("matamua_evil");
         ids.Add("matamua_good");
         var clips = ids.ConvertAll(Clip);
+        clips.Insert(0, Boot.SoundCatalogue.MenuClip);
         var worker = new Thread(() =>
         {
             foreach (AudioClip clip in clips)
@@ -131,7 +132,6 @@ public static class GameSounds
         {
             IsBackground = true,
             Name = "Sound rendering",
-            Priority = ThreadPriority.BelowNormal,
         };
         worker.Start();
     }

@@ -42,4 +42,17 @@ public sealed class ScenePaintAheadTests
 
         Assert.Equal(painted.Count, painted.Distinct().Count());
     }
+
+    [Fact]
+    public void Attached_the_table_prepares_asynchronous_loads_of_listed_scenes_only()
+    {
+        using var test = Cuadros.Testing.TestEngine.Start();
+        GameContent.Register(test.Engine);
+        ScenePaintAhead.Attach(test.Engine);
+
+        Func<string, Task?> prepare = test.Engine.Scenes.Preparation!;
+
+        Assert.Same(ScenePaintAhead.Start(Scenes.SceneNames.MainMenu), prepare(Scenes.SceneNames.MainMenu));
+        Assert.Null(prepare(Cuadros.Content.Showcase.PanShowcaseScene.Name));
+    }
 }
