@@ -31,9 +31,15 @@ public static class ScenePaintAhead
         {
             () => Artwork.Wall(1280, 720, 3), () => Artwork.Landscape(520, 340, 11), () => Artwork.PaintingFrame(200, 200, 44, 5),
             () => FrontEndArt.Panel(760, 600, 40), () => Artwork.Character(9, new Color(0.2f, 0.45f, 0.65f), new Color(0.35f, 0.2f, 0.1f)),
+            () => FrontEndArt.Button(300, 64, true, 398), () => FrontEndArt.Button(300, 64, true, 391), () => FrontEndArt.Button(300, 64, true, 370),
+            () => FrontEndArt.Button(260, 64, true, 351), () => FrontEndArt.Button(260, 64, true, 330), () => FrontEndArt.Button(260, 64, true, 337),
+            () => FrontEndArt.Button(320, 64, true, 390),
         }),
         (GalleryScene.Name, new Action[] { () => Artwork.Wall(1280, 720, 3), () => Artwork.Landscape(560, 340, 11) }),
-        (CinematicIntroScene.Name, new Action[] { () => IntroArt.Room(), () => IntroArt.TornPhoto(), () => IntroArt.IntoThePaintings(), () => IntroArt.StepIn() }),
+        (CinematicIntroScene.Name, new Action[]
+        {
+            () => IntroArt.Room(), () => IntroArt.TornPhoto(), () => IntroArt.IntoThePaintings(), () => IntroArt.StepIn(), () => FrontEndArt.Button(340, 56, true, 311),
+        }),
         (BodegonFrutasScene.Name, new Action[] { () => TutorialArt.StillLife() }),
         (MajaPerritoScene.Name, new Action[] { () => TutorialArt.Park(), () => TutorialArt.Maja(), () => TutorialArt.Gate() }),
         (GardenScene.Name, new Action[] { () => GardenArt.Background(), () => GardenArt.Tree(grown: true), () => GardenArt.Tree(grown: false) }),
