@@ -40,6 +40,7 @@ public static class GameScenes
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
+        (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
