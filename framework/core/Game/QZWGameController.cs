@@ -62,8 +62,8 @@ public class QZWGameController : QZWController<QZWGameModel, QZWGameView>
         _instance = this;
         GameInputController = GetComponent<QZWGameInputController>();
         base.OnCreate();
-        Scenes.KeepAcrossLoads(Object);
-        Scenes.SceneLoaded += OnSceneLoaded;
+        Easel.Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.SceneLoaded += OnSceneLoaded;
         _listening = true;
     }
 
@@ -71,7 +71,7 @@ public class QZWGameController : QZWController<QZWGameModel, QZWGameView>
     {
         if (_listening)
         {
-            Scenes.SceneLoaded -= OnSceneLoaded;
+            Easel.Scenes.SceneLoaded -= OnSceneLoaded;
             _listening = false;
         }
 
@@ -126,7 +126,7 @@ public class QZWGameController : QZWController<QZWGameModel, QZWGameView>
 
     public void LoadLevelAsync(int newlevel) => View?.LoadLevelAsync(newlevel);
 
-    public void ReloadScene() => Scenes.Load(Scenes.Active.BuildIndex);
+    public void ReloadScene() => Easel.Scenes.Load(Easel.Scenes.Active.BuildIndex);
 
     public void ExitGame() => Platform.Quit();
 

@@ -15,9 +15,9 @@ public class QZWGameView : QZWView
 
     public virtual void LoadLevel(string newlevel)
     {
-        if (Scenes.Active.Name != newlevel)
+        if (Easel.Scenes.Active.Name != newlevel)
         {
-            Scenes.Load(newlevel);
+            Easel.Scenes.Load(newlevel);
         }
         else
         {
@@ -27,19 +27,19 @@ public class QZWGameView : QZWView
 
     public virtual void LoadLevel(int newlevel)
     {
-        if (newlevel == Scenes.Active.BuildIndex)
+        if (newlevel == Easel.Scenes.Active.BuildIndex)
         {
             QZWGameController.Instance.OnLevelWasNotLoaded(newlevel);
         }
         else
         {
-            Scenes.Load(newlevel);
+            Easel.Scenes.Load(newlevel);
         }
     }
 
     public virtual void LoadLevelAsync(int newlevel)
     {
-        if (newlevel == Scenes.Active.BuildIndex)
+        if (newlevel == Easel.Scenes.Active.BuildIndex)
         {
             OnLoadLevelAsyncCompleted(new LoadLevelAsyncArgs(false));
             return;
@@ -55,14 +55,14 @@ public class QZWGameView : QZWView
         _loadStarted = false;
         yield return null;
         yield return null;
-        string name = Scenes.NameAt(newlevel);
+        string name = Easel.Scenes.NameAt(newlevel);
         if (name.Length == 0)
         {
             Log.Error($"Scene with build index {newlevel} couldn't be loaded because it has not been added to the build settings.", this);
             yield break;
         }
 
-        SceneLoad? load = Scenes.LoadAsync(name);
+        SceneLoad? load = Easel.Scenes.LoadAsync(name);
         if (load is null)
         {
             yield break;

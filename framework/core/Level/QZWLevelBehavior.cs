@@ -38,7 +38,7 @@ public class QZWLevelBehavior : Behaviour
 
     protected override void OnCreate()
     {
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         _victoryProgress = 0f;
         _defeatProgress = 0f;
         _time = 0f;
