@@ -159,4 +159,29 @@ public sealed class DevAidTests : EngineFixture
         Assert.All(rope.Fragments.Skip(5), f => Assert.False(f.GetComponent<Rigidbody>()!.IsKinematic));
         Assert.Equal(Vector3.Zero, rope.Fragments[4].Transform.Position);
     }
+
+    [Theory]
+    [InlineData(true, 0f, 5f, 5f)] // a box 10 high all the way
+    [InlineData(false, 90f, 0.3f, 10f)] // at 90 degrees the half-height equals the depth
+    public void The_view_volume_outline_follows_the_camera_at_scale_one(bool orthographic, float fov, float nearHalfHeight, float farHalfHeight)
+    {
+        var eye = new SceneObject("Eye");
+        eye.Transform.Position = new Vector3(1f, 2f, 3f);
+        eye.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+        Camera camera = eye.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 5f;
+        camera.FieldOfView = orthographic ? 60f : fov;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 10f;
+        IReadOnlyList<Vector3> c = eye.AddComponent<CameraFrustumGizmo>().Corners();
+
+        Assert.Equal(8, c.Count);
+        Assert.Equal(2f * nearHalfHeight, c[3].Y - c[0].Y, 3);
+        Assert.Equal(2f * farHalfHeight, c[7].Y - c[4].Y, 3);
+        Assert.Equal(2f * farHalfHeight * camera.Aspect, c[5].X - c[4].X, 3);
+        Assert.Equal(9.7f, c[4].Z - c[0].Z, 3);
+        Assert.Equal(3.3f, c[0].Z, 3);
+        Assert.Equal(new Vector3(1f, 2f, 0f), new Vector3((c[4].X + c[6].X) / 2f, (c[4].Y + c[6].Y) / 2f, 0f));
+    }
 }
