@@ -34,6 +34,8 @@ public static class GameScenes
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
+        (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -111,5 +111,16 @@ public static class GameTexts
         ("showcase.world.rotator", "Turning, by pixels too", "Giro, también por píxeles"),
         ("showcase.world.trails", "Trails", "Estelas"),
         ("showcase.world.effects", "Flicker, fade, shake and flip", "Parpadeo, fundido, temblor y volteo"),
+        ("loading.title", "Loading…", "Cargando…"),
+        ("loading.prompt", "Press Space or Enter, click or touch the screen to go on", "Pulsa Espacio o Intro, haz clic o toca la pantalla para seguir"),
+        ("showcase.flow.title", "Game flow and development aids", "Flujo de juego y ayudas de desarrollo"),
+        ("showcase.flow.fps", "Frames per second", "Fotogramas por segundo"),
+        ("showcase.flow.rope", "Rope", "Cuerda"),
+        ("showcase.flow.ropehint", "Drag the ball. D takes the rope down, R puts it back.", "Arrastra la bola. D quita la cuerda, R la vuelve a poner."),
+        ("showcase.flow.drag", "Drag me", "Arrástrame"),
+        ("showcase.flow.countdown", "Count-down", "Cuenta atrás"),
+        ("showcase.flow.countup", "Time here", "Tiempo aquí"),
+        ("showcase.flow.slow", "Slow motion", "Cámara lenta"),
+        ("showcase.flow.reload", "Through the loading screen", "Por la pantalla de carga"),
     };
 }
