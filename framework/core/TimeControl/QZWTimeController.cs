@@ -5,8 +5,8 @@ namespace QZW.Systems.TimeControl;
 
 /// <summary>
 /// Changes the engine's time scale, for good or for a while. Of overlapping temporary changes the latest
-/// owns the restore, so an earlier one ending does not cut a later one short; stopping a change puts the
-/// scale back at once.
+/// owns the restore, so an earlier one ending does not cut a later one short; stopping a change, or
+/// leaving the scene during one, puts the scale back at once.
 /// </summary>
 public class QZWTimeController : Behaviour
 {
@@ -22,6 +22,9 @@ public class QZWTimeController : Behaviour
     {
         _originalTimeScale = Time.Scale;
     }
+
+    /// <summary>A change still under way when the controller goes (with its scene, say) would otherwise stay in force for good.</summary>
+    protected override void OnDestroy() => StopChangeTimeScale();
 
     public void ChangeTimeScale(float newTimeScale) => Time.Scale = newTimeScale;
 

@@ -104,6 +104,20 @@ public sealed class TimeScaleTests : EngineFixture
         Assert.Equal(0.8f, Time.Scale);
     }
 
+    [Fact]
+    public void Leaving_the_scene_during_a_change_puts_the_original_scale_back()
+    {
+        Engine.Scenes.Register("Elsewhere", _ => new SceneObject("Ground"));
+        _controller.TemporaryChangeTimeScale(0.25f, 10f, false);
+        RunTo(2);
+        Assert.Equal(0.25f, Time.Scale);
+
+        Easel.Scenes.Load("Elsewhere");
+        RunTo(6);
+
+        Assert.Equal(1f, Time.Scale);
+    }
+
     [Theory]
     [InlineData(0.25f, 4f, true, 1f, 18)]
     [InlineData(0.25f, 4f, false, 4f, 18)]
