@@ -48,6 +48,13 @@ public static class FlowShowcaseScene
         WorldKit.Text("Rope Heading", null, new Vector3(-3.6f, 2.35f, 0f), "showcase.flow.rope", 30, Heading, 10);
         WorldKit.Text("Rope Hint", null, new Vector3(-3.6f, -2.2f, 0f), "showcase.flow.ropehint", 20, Paper, 10);
 
+        // A shelf under the rope, so a ball let go stays in sight.
+        SceneObject shelf = WorldKit.Group("Rope Shelf", null, new Vector3(-3.6f, -1.75f, 0f));
+        WorldKit.Collider(shelf, new Vector2(3.6f, 0.3f));
+        shelf.AddComponent<Rigidbody>().IsKinematic = true;
+        SpriteRenderer plank = WorldKit.Sprite("Plank", shelf.Transform, Vector3.Zero, Artwork.Panel(new Color(0.42f, 0.3f, 0.22f), 41, 100f), 12);
+        plank.Transform.LocalScale = new Vector3(3.6f / Width(plank), 0.14f / Height(plank), 1f);
+
         SpriteRenderer ball = WorldKit.Sprite("Rope Ball", null, new Vector3(-2.9f, -0.4f, 0f), Dot(new Color(0.95f, 0.55f, 0.3f), 60), 20);
         Rigidbody ballBody = ball.Object.AddComponent<Rigidbody>();
         ballBody.Mass = 0.5f;
@@ -119,6 +126,10 @@ public static class FlowShowcaseScene
             FrontEndArt.Button(340, 64, true, 37), changer, nameof(QZWSceneChangerBehavior.ChangeScene));
         CanvasKit.Label("Label", loadButton.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(330f, 56f), "showcase.flow.reload", 26, new Color(1f, 0.94f, 0.8f));
     }
+
+    private static float Width(SpriteRenderer r) => r.Sprite!.Rect.Width / r.Sprite.PixelsPerUnit;
+
+    private static float Height(SpriteRenderer r) => r.Sprite!.Rect.Height / r.Sprite.PixelsPerUnit;
 
     private static Sprite Dot(Color colour, int size) => ArtCache.Get($"Showcase.FlowDot:{colour},{size}", () =>
     {
