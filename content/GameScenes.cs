@@ -30,6 +30,7 @@ public static class GameScenes
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -100,5 +100,10 @@ public static class GameTexts
         ("showcase.world.rotator", "Turning, by pixels too", "Giro, también por píxeles"),
         ("showcase.world.trails", "Trails", "Estelas"),
         ("showcase.world.effects", "Flicker, fade, shake and flip", "Parpadeo, fundido, temblor y volteo"),
+        ("showcase.combat.turret", "Turret: pooled bolts from a clip", "Torreta: proyectiles de un cargador, reciclados"),
+        ("showcase.combat.shots", "Shots", "Disparos"),
+        ("showcase.combat.targets", "Targets with health", "Dianas con vida"),
+        ("showcase.combat.explosion", "Blast: push, hits, camera shake", "Explosión: empuje, golpes, temblor"),
+        ("showcase.combat.death", "The fallen tint, fade and drop a coin", "Al caer: tinte, fundido y una moneda"),
     };
 }
