@@ -171,4 +171,38 @@ public sealed class ContactTests : GameplayFixture
         Assert.Null(listener.LastContactEventArg);
         Assert.Equal(0, ErrorCount);
     }
+
+    [Fact]
+    public void An_interactable_object_reacts_with_its_own_effects_and_sound_and_hands_nobody_a_record()
+    {
+        var effects = new RecordingEffects();
+        var sound = new CountingAudio();
+        var contactSound = new CountingAudio();
+        var o = new SceneObject("Bell");
+        o.Transform.Position = new Vector3(-5f, 0f, 0f);
+        o.AddComponent<BoxCollider>();
+        Rigidbody body = o.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        QZWInteractableObjectBehavior bell = AddConfigured<QZWInteractableObjectBehavior>(
+            o,
+            ("_layerToHit", TargetMask),
+            ("_onCollisionEnter", true),
+            ("_specialEffectList", effects),
+            ("_audioEffect", sound),
+            ("_audio", contactSound));
+        bell.SetContactArguments(new InteractableEventArg());
+        bell.MakingContact(true);
+        var listener = Listener("Target", 0f).Object.AddComponent<QZWContactListenerBehavior<InteractableEventArg>>();
+        int announced = 0;
+        bell.ContactMaked += (_, _) => announced++;
+
+        body.Velocity = new Vector3(20f, 0f, 0f);
+        Engine.Step(3);
+
+        Assert.Equal(1, announced);
+        Assert.Single(effects.Spawns);
+        Assert.Equal(1, sound.Plays);
+        Assert.Equal(0, contactSound.Plays);
+        Assert.Null(listener.LastContactEventArg);
+    }
 }

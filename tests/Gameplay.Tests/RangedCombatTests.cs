@@ -272,4 +272,21 @@ public sealed class RangedCombatTests : GameplayFixture
         melee.SetMakingHit(false);
         Assert.False(melee.HitMaker.IsMakingContact);
     }
+
+    [Fact]
+    public void With_endless_ammunition_a_weapon_fires_without_spending_and_without_a_finish_report()
+    {
+        SceneObject bolt = BoltTemplate();
+        QZWHealthBehavior target = Target("Target", new Vector3(4f, 0f, 0f), 3f);
+        QZWRangeWeaponAttackBehavior weapon = Turret(bolt, capacity: 5, loaded: 2, infinite: true);
+        int finished = 0;
+        weapon.AttackFinished += (_, _) => finished++;
+
+        weapon.Attack(Right());
+        Engine.Step(6);
+
+        Assert.Equal(2f, target.currentHealth);
+        Assert.Equal(2, weapon.CurrentClip!.currentAmmunition);
+        Assert.Equal(0, finished);
+    }
 }
