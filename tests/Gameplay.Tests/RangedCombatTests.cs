@@ -289,4 +289,23 @@ public sealed class RangedCombatTests : GameplayFixture
         Assert.Equal(2, weapon.CurrentClip!.currentAmmunition);
         Assert.Equal(0, finished);
     }
+
+    [Fact]
+    public void A_weapon_without_a_clip_says_so_and_fires_nothing()
+    {
+        var turret = new SceneObject("Turret");
+        QZWRangeWeaponAttackBehavior weapon = AddConfigured<QZWRangeWeaponAttackBehavior>(turret, ("projectile", BoltTemplate()), ("autoReload", true));
+        Engine.Step();
+        int finished = 0;
+        weapon.AttackFinished += (_, _) => finished++;
+
+        weapon.Attack(Right());
+        weapon.Reload();
+        Engine.Step(3);
+
+        Assert.Equal(0, finished);
+        Assert.Null(weapon.CurrentClip);
+        Assert.Equal(1, LogSink.Count(LogLevel.Warning));
+        Assert.Equal(0, ErrorCount);
+    }
 }

@@ -15,10 +15,10 @@ public class QZWDeathBehavior : Behaviour
     [Serialized]
     private QZWObjectDropBehavior _objectDropList = new();
 
+    private List<SceneObject> _dropped = new();
+
     /// <summary>The objects dropped so far, filled over the frames after a death.</summary>
     public IReadOnlyList<SceneObject> Dropped => _dropped;
-
-    private List<SceneObject> _dropped = new();
 
     /// <summary>Effects and drops; the death sound is started on its own.</summary>
     public virtual void StartDeath()

@@ -70,11 +70,10 @@ public class QZWPostDeathBehavior : Behaviour
     private QZWObjectDropBehavior _objectDropPostDeath = new();
 
     private Renderer? _myRenderer;
+    private List<SceneObject> _dropped = new();
 
     /// <summary>The objects dropped so far, filled over the frames after the vanishing begins.</summary>
     public IReadOnlyList<SceneObject> Dropped => _dropped;
-
-    private List<SceneObject> _dropped = new();
 
     protected override void OnCreate() => _myRenderer = GetComponent<Renderer>();
 

@@ -55,7 +55,17 @@ public class QZWRangeWeaponAttackBehavior : QZWRangeAttackBehavior
     protected override void OnStart()
     {
         CreateIntermediateObject();
-        if (clip is null || _currentClip.Alive())
+        if (clip is null)
+        {
+            if (!infiniteAmmunition)
+            {
+                Log.Warning($"Weapon '{Name}' has no clip and no endless ammunition; it will not fire.", this);
+            }
+
+            return;
+        }
+
+        if (_currentClip.Alive())
         {
             return;
         }
