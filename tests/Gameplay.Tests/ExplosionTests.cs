@@ -155,4 +155,32 @@ public sealed class ExplosionTests : GameplayFixture
         Assert.Equal(1, begun);
         Assert.NotEqual(Vector3.Zero, rig.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_blast_pushes_as_hard_at_twenty_frames_a_second_as_at_four()
+    {
+        QZWExplosionBehavior blast = Blast(("_impulse", true), ("_impulseMode", ForceMode.Impulse), ("_makeDamage", false));
+        float Push(double frameSeconds)
+        {
+            Clock.FrameSeconds = frameSeconds;
+            // Inside the blast from its first frame, at any frame rate, and too heavy to leave it.
+            var o = new SceneObject("Crate") { Layer = TargetLayer };
+            o.Transform.Position = new Vector3(0.3f, 0f, 0f);
+            o.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+            Rigidbody body = o.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Mass = 10000f;
+            blast.StartExplosion(4f, 8000f, 1f, 1);
+            Engine.Step((int)Math.Round(1.5 / frameSeconds));
+            float pushed = body.Velocity.X;
+            EaselObject.DestroyImmediate(o);
+            return pushed;
+        }
+
+        float slow = Push(0.25);
+        float fast = Push(0.05);
+
+        Assert.True(slow > 0.2f, $"pushed {slow}");
+        Assert.InRange(fast / slow, 0.9f, 1.1f);
+    }
 }
