@@ -24,6 +24,7 @@ public static class GameContent
         Level1Assets.Create();
         Level2Assets.Create();
         Level3Assets.Create();
+        Level4.Level4Assets.Create();
         GameScenes.Register(engine.Scenes);
     }
 }

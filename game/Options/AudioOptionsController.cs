@@ -18,14 +18,14 @@ public class AudioOptionsController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_changeSFXChannel, "_changeSFXChannel", this))
+        if (ChannelGuard.Check(_changeSFXChannel, this))
         {
-            _changeSFXChannel!.OnEventRaised += OnSFXChange;
+            _changeSFXChannel.OnEventRaised += OnSFXChange;
         }
 
-        if (ChannelGuard.Check(_changeMusicChannel, "_changeMusicChannel", this))
+        if (ChannelGuard.Check(_changeMusicChannel, this))
         {
-            _changeMusicChannel!.OnEventRaised += OnMusicChange;
+            _changeMusicChannel.OnEventRaised += OnMusicChange;
         }
     }
 

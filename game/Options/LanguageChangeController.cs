@@ -24,9 +24,9 @@ public class LanguageChangeController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_changeLanguageChannel, "_changeLanguageChannel", this))
+        if (ChannelGuard.Check(_changeLanguageChannel, this))
         {
-            _changeLanguageChannel!.OnEventRaised += OnLanguageChange;
+            _changeLanguageChannel.OnEventRaised += OnLanguageChange;
         }
     }
 

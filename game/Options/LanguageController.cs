@@ -29,9 +29,9 @@ public class LanguageController : SwitchControllerBase
     protected override void OnChangeButtonState(StateButton state)
     {
         Prefs.SetString(GamePreferences.Language, state.stateName);
-        if (ChannelGuard.Check(_changeLanguageChannel, "_changeLanguageChannel", this))
+        if (ChannelGuard.Check(_changeLanguageChannel, this))
         {
-            _changeLanguageChannel!.RaiseEvent(state.stateName);
+            _changeLanguageChannel.RaiseEvent(state.stateName);
         }
     }
 }

@@ -22,9 +22,9 @@ public abstract class OnOffSwitchController : SwitchControllerBase
     {
         bool on = state.stateName == GamePreferences.Enabled;
         Prefs.SetInt(Key, on ? 1 : 0);
-        if (ChannelGuard.Check(Channel, ChannelField, this))
+        if (ChannelGuard.Check(Channel, this, ChannelField))
         {
-            Channel!.RaiseEvent(on);
+            Channel.RaiseEvent(on);
         }
     }
 }

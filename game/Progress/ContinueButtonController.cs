@@ -35,9 +35,9 @@ public class ContinueButtonController : Behaviour, IPointerClickHandler
 
         entry.levelStateData.ResetStateData();
         entry.inventoryData?.RemoveAllItems();
-        if (ChannelGuard.Check(_transitionChannel, "_transitionChannel", this))
+        if (ChannelGuard.Check(_transitionChannel, this))
         {
-            _transitionChannel!.RaiseEvent(entry.mainScene);
+            _transitionChannel.RaiseEvent(entry.mainScene);
         }
     }
 

@@ -1,5 +1,6 @@
 using Easel;
 using Easel.Input;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests;
 
@@ -9,7 +10,7 @@ public class MonkeyTests
     [Fact]
     public void Random_clicks_drags_and_scrolls_in_every_scene_raise_no_exception_and_log_no_error()
     {
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0), RandomSeed = 1 });
+        using var engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 1 }).Engine;
         var sink = new CapturingLogSink();
         engine.Logger.AddSink(sink);
         var device = new ScriptedInputDevice();

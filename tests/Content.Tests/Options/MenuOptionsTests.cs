@@ -7,6 +7,7 @@ using Easel;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.UI;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests.Options;
 
@@ -146,7 +147,7 @@ public sealed class MenuOptionsTests : IDisposable
     private void Launch()
     {
         _engine?.Dispose();
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), Preferences = _saved, SystemLanguage = "English" });
+        _engine = TestEngine.Start(new TestEngineOptions { Preferences = _saved, SystemLanguage = "English" }).Engine;
         _log = new CapturingLogSink();
         _engine.Logger.AddSink(_log);
         _input = new ScriptedUIInput { MousePosition = new Vector2(-100, -100) };

@@ -29,7 +29,9 @@ public sealed class PhotoFragmentTests : IDisposable
         var glow = new SceneObject("Glow");
         var screen = new SceneObject("Photo screen");
         screen.SetActive(false);
-        var entry = new PolaroidData().With("_puzzleItem", again).With("_fragment", part);
+        var entry = new PolaroidData();
+        Fields.Set(entry, "_puzzleItem", again);
+        Fields.Set(entry, "_fragment", part);
         screen.AddComponent<PolaroidController>().With("_polaroidFragments", new[] { entry });
         screen.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", again).With("_glow", glow);
         screen.SetActive(true);
@@ -50,7 +52,9 @@ public sealed class PhotoFragmentTests : IDisposable
         var screen = new SceneObject("Photo screen");
         screen.SetActive(false);
         var glow = new SceneObject("Glow", screen.Transform);
-        var entry = new PolaroidData().With("_puzzleItem", piece).With("_fragment", part);
+        var entry = new PolaroidData();
+        Fields.Set(entry, "_puzzleItem", piece);
+        Fields.Set(entry, "_fragment", part);
         screen.AddComponent<PolaroidController>().With("_polaroidFragments", new[] { entry });
         screen.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", piece).With("_glow", glow);
 

@@ -15,7 +15,7 @@ public sealed class Level2LayoutTests : IDisposable
 
     public Level2LayoutTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 5 }).Engine;
         GameContent.Register(_engine);
     }
 

@@ -18,7 +18,7 @@ public sealed class Level2PlaythroughTests : IDisposable
 
     public Level2PlaythroughTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 5 }).Engine;
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);

@@ -13,7 +13,7 @@ public sealed class PanShowcaseTests : IDisposable
 
     public PanShowcaseTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 5 }).Engine;
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         GameContent.Register(_engine);
