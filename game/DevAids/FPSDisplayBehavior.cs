@@ -11,15 +11,18 @@ public class FPSDisplayBehavior : Behaviour
 
     public float fps;
 
+    private float _shown = -1f;
+
     protected override void OnStart() => StartRoutine(Every(1f, 1f));
 
     private IEnumerator Every(float first, float interval)
     {
         yield return Wait.Seconds(first);
+        var wait = Wait.Seconds(interval);
         while (true)
         {
             GetFPS();
-            yield return Wait.Seconds(interval);
+            yield return wait;
         }
     }
 
@@ -27,6 +30,12 @@ public class FPSDisplayBehavior : Behaviour
     {
         float delta = Time.UnscaledDelta;
         fps = delta > 0f ? MathF.Floor(1f / delta) : 0f;
+        if (fps == _shown)
+        {
+            return;
+        }
+
+        _shown = fps;
         string text = fps.ToString(CultureInfo.InvariantCulture);
         switch (counter)
         {

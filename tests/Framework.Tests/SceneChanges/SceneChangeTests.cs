@@ -178,11 +178,15 @@ public sealed class SceneChangeTests : EngineFixture
         changer.loadingScene = string.Empty;
         changer.Object.AddComponent<Animator>().Controller = controller;
         var transition = changer.Object.AddComponent<QZWSceneTransitionBehavior>();
+        transition.deactivateInputs = true;
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<Easel.UI.EventSystem>();
         int started = 0;
         transition.SceneTransitionBegins += () => started++;
         Engine.Step();
 
         transition.ChangeSceneFade();
+        Assert.False(events.ActiveSelf);
         int frames = 0;
         while (Active == "Menu" && frames < 40)
         {
