@@ -60,6 +60,11 @@ public class QZWSceneChangerBehavior : Behaviour
     private void Request(string destination, string load, float delayUsed)
     {
         OnSceneChangeBegins();
+        if (!_sceneController.Alive())
+        {
+            _sceneController = QZWSceneController.Find();
+        }
+
         if (_sceneController.Alive())
         {
             _sceneController!.sceneTo = destination;

@@ -32,6 +32,12 @@ public class QZWTimeScaleChangerBehavior : Behaviour
 
     private QZWTimeController? Controller()
     {
+        if (!_timeController.Alive())
+        {
+            // One placed after this changer in the scene is found on first use.
+            _timeController = Engine.FindFirst<QZWTimeController>();
+        }
+
         if (_timeController.Alive())
         {
             return _timeController;
