@@ -1,8 +1,7 @@
 namespace Cuadros.Content.Localization;
 
 /// <summary>
-/// Every text the game shows, in English and Spanish. The English text is also what the scenes author,
-/// so a scene's text finds its entry by what it says.
+/// Every text the game shows, by key, in English and Spanish. Scenes name texts by key only.
 /// </summary>
 public static class GameTexts
 {
@@ -78,5 +77,11 @@ public static class GameTexts
         ("tutorial.step11", "Ready! Tap the garden gate to enter the first painting.", "¡Listo! Toca la puerta del jardín para entrar en el primer cuadro."),
         ("level1.wayon", "To level 2", "Al nivel 2"),
         ("tutorial.heading", "Tutorial", "Tutorial"),
+        ("level3.back", "Back", "Volver"),
+        ("level3.wayon", "On", "Adelante"),
+        ("level3.hint.roses", "Three roses", "Tres rosas"),
+        ("level3.hint.shoot", "Tap to shoot", "Toca para disparar"),
+        ("level3.hint.flute", "Play the idol's tune on the flute", "Toca con la flauta la melodía del ídolo"),
+        ("level3.hint.colours", "Drag her colours back", "Devuélvele sus colores arrastrándolos"),
     };
 }
