@@ -1,6 +1,7 @@
 using Cuadros.Content.Boot;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Localization;
 using Cuadros.Content.Options;
 using Cuadros.Content.Progress;
@@ -21,6 +22,8 @@ public static class GameContent
         TutorialAssets.Create();
         Level1Assets.Create();
         Level3Assets.Create();
+        Level4DrumAssets.Create();
+        Level4FishingAssets.Create();
         GameScenes.Register(engine.Scenes);
     }
 }

@@ -1,6 +1,7 @@
 using Cuadros.Content.Intro;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Cuadros.Content.Tutorials;
@@ -27,6 +28,7 @@ public static class GameScenes
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Level4SceneNames.Drums, Level4DrumsScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
