@@ -29,6 +29,7 @@ public static class GameScenes
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
         (Level4SceneNames.Drums, Level4DrumsScene.Build),
+        (Level4SceneNames.Fishing, Level4FishingScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -41,16 +41,25 @@ internal static class Level4PaintingPieces
         WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 47, FrameOrder);
     }
 
-    /// <summary>The painting's hint on entry, and the praise that takes its place once <paramref name="solved"/> is raised.</summary>
-    public static void Hint(string hintKey, string doneKey, VoidChannel solved)
+    /// <summary>
+    /// The painting's hint on entry, in a group that the praise replaces once <paramref name="solved"/> is raised;
+    /// the group is returned so a painting can add the other hints it swaps in as the game goes.
+    /// </summary>
+    public static SceneObject Hint(string hintKey, string doneKey, VoidChannel solved)
     {
-        SpriteRenderer hint = WorldKit.Plaque("Hint", null, HintPosition, hintKey, FrameOrder + 10, 91, 22);
-        SpriteRenderer done = WorldKit.Plaque("WellDone", null, HintPosition, doneKey, FrameOrder + 10, 92, 26);
-        done.Object.SetActive(false);
+        SceneObject hints = WorldKit.Group("Hints", null, Vector3.Zero);
+        Plaque("Hint", hints.Transform, hintKey, 91);
+        SceneObject done = Plaque("WellDone", null, doneKey, 92);
+        done.SetActive(false);
         var swap = new SceneObject("HintOnSolve");
-        WorldKit.ShowOn(swap, solved, false, hint.Object);
-        WorldKit.ShowOn(swap, solved, true, done.Object);
+        WorldKit.ShowOn(swap, solved, false, hints);
+        WorldKit.ShowOn(swap, solved, true, done);
+        return hints;
     }
+
+    /// <summary>A hint plaque in the top band.</summary>
+    public static SceneObject Plaque(string name, Transform? parent, string key, int seed) =>
+        WorldKit.Plaque(name, parent, HintPosition, key, FrameOrder + 10, seed, 22).Object;
 
     public static SceneObject BackToHub(string hub)
     {
