@@ -4,6 +4,7 @@ using Easel;
 using Easel.Animation;
 using Easel.Physics;
 using Easel.Rendering;
+using QZW.Systems.ObjectTransform;
 
 namespace Cuadros.Content.Level4;
 
@@ -16,7 +17,8 @@ public static class Level4FishingScene
 {
     public const float SurfaceY = 1.35f;
     public static readonly Vector3 BoatPosition = new(-0.2f, 1.75f, 1f);
-    public static readonly Vector3 RodTipPosition = BoatPosition + new Vector3(PescadoresArt.RodTip, 0f);
+    // The hook and the fish meet in one depth, whatever the boat's.
+    public static readonly Vector3 RodTipPosition = new(BoatPosition.X + PescadoresArt.RodTip.X, BoatPosition.Y + PescadoresArt.RodTip.Y, 0f);
 
     /// <summary>The hook's highest and lowest place below the rod's tip.</summary>
     public const float HookTop = -0.75f;
@@ -113,7 +115,7 @@ public static class Level4FishingScene
         line.DrawMode = SpriteDrawMode.Sliced;
         line.Size = new Vector2(0.03f, -HookTop);
 
-        SceneObject hook = WorldKit.Group("Hook", tip.Transform, new Vector3(0f, HookTop, -0.1f));
+        SceneObject hook = WorldKit.Group("Hook", tip.Transform, new Vector3(0f, HookTop, 0f));
         hook.Tag = FishTags.Hook;
         WorldKit.Sprite("Picture", hook.Transform, Vector3.Zero, PescadoresArt.Hook(), 52);
         WorldKit.Collider(hook, new Vector2(0.34f, 0.34f), new Vector2(0f, -0.25f), trigger: true);
@@ -205,7 +207,8 @@ public static class Level4FishingScene
         landed.Curve("", AnimationProperty.ScaleX, Level4Animation.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
         landed.Curve("", AnimationProperty.ScaleY, Level4Animation.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
         landed.Curve("", AnimationProperty.ColorA, Level4Animation.Curve((0f, 1f), (0.6f, 1f), (1.2f, 0f)), typeof(SpriteRenderer));
-        landed.Active("", (0f, true), (1.2f, false));
+        // Landed, the fish leaves the water for good: the scene keeps no caught fish.
+        landed.AddEvent(1.2f, nameof(QZWObjectDestroyerBehavior.DoDestroyBehavior));
         (AnimatorController controller, AnimatorLayer layer) = Level4Animation.Controller("Fish" + i);
         controller.AddTrigger("solved");
         AnimatorState sSwim = layer.AddState("Swim", swim);
@@ -213,6 +216,7 @@ public static class Level4FishingScene
         sSwim.AddTransition(sCaught).When("solved");
         fish.AddComponent<Animator>().Controller = controller;
 
+        fish.AddComponent<QZWObjectDestroyerBehavior>().With("_action", QZWObjectDestroyerBehavior.Action.Destroy);
         fish.AddComponent<FishPathMovementBehavior>().With("_speed", FishSpeed);
         fish.AddComponent<FishController>();
         fish.AddComponent<FishHookController>()
