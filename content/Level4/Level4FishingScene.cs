@@ -24,8 +24,11 @@ public static class Level4FishingScene
     public const float HookTop = -0.75f;
     public const float HookBottom = -5.4f;
     public const float HookSpeed = 2f;
-    public const float HookDownSpeed = 0.6f;
-    public const float CircleRadius = 1.3f;
+    public const float HookDownSpeed = 0.5f;
+
+    /// <summary>Speed of the hook during a jerk: a tap lifts it about 0.7 units, so a few taps keep up with a rising fish without overshooting.</summary>
+    public const float HookUpSpeed = 3.5f;
+    public const float CircleRadius = 1.4f;
 
     /// <summary>Where a hooked fish struggles, in world heights.</summary>
     public const float BandLow = -2.7f;
@@ -147,7 +150,7 @@ public static class Level4FishingScene
         WorldKit.Touchable(face);
         face.Object.AddComponent<FishingRodButtonController>()
             .With("_hookChannel", hooked).With("_escapeChannel", escape).With("_catchChannel", caught)
-            .With("_hookDownSpeed", HookDownSpeed)
+            .With("_hookDownSpeed", HookDownSpeed).With("_hookUpSpeed", HookUpSpeed)
             .With("_unHookSprite", PescadoresArt.RodButton(false)).With("_hookSprite", PescadoresArt.RodButton(true));
         WorldKit.Text("Label", parent, new Vector3(5.05f, -2.85f, -1f), "level4.fishing.rod", 26, new Color(1f, 0.95f, 0.85f), 71);
     }
@@ -221,7 +224,7 @@ public static class Level4FishingScene
         fish.AddComponent<FishController>();
         fish.AddComponent<FishHookController>()
             .With("_minPosition", BandLow).With("_maxPosition", BandHigh)
-            .With("_movementSpeed", 0.7f).With("_movementSeconds", 1f).With("_movementWaitSeconds", 0.45f)
+            .With("_movementSpeed", 0.6f).With("_movementSeconds", 1f).With("_movementWaitSeconds", 0.45f)
             .With("_fishRotatedInitChannel", rotateInit).With("_fishRotatedDoneChannel", rotateDone)
             .With("_fishEscapeChannel", escape).With("_catchedChannel", caught);
         fish.AddComponent<FishEscapeController>()
