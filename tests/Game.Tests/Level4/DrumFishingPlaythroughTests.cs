@@ -21,6 +21,9 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
+
+        // The fish draw their struggle from fresh generators; fixed seeds make the play the same on every run.
+        _engine.Random.FreshSeedOverride = 21;
         GameContent.Register(_engine);
     }
 
@@ -159,9 +162,10 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
             }
             else if (!rod.HookUp)
             {
-                // The first fish is yanked away on purpose; the others are kept in the ring with a tap whenever they rise above the hook.
+                // The first fish is let go on purpose (the hook is always moved away from it); the others are kept in
+                // the ring with a tap whenever they rise above the hook.
                 float above = fish.Transform.Position.Y - ring.Position.Y;
-                if (hookings == 1 || above > 0.35f)
+                if (hookings == 1 ? above < 0f : above > 0.35f)
                 {
                     Hold(button, true, ref held);
                 }
