@@ -1,5 +1,6 @@
 using Cuadros.Content.Boot;
 using Cuadros.Content.Level1;
+using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Level4;
 using Cuadros.Content.Localization;
@@ -15,13 +16,16 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
+        GameSortingLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();
         OptionsAssets.Create();
         GameProgressAssets.Create();
         TutorialAssets.Create();
         Level1Assets.Create();
+        Level2Assets.Create();
         Level3Assets.Create();
+        Level4.Level4Assets.Create();
         Level4DrumAssets.Create();
         Level4FishingAssets.Create();
         GameScenes.Register(engine.Scenes);

@@ -6,10 +6,10 @@ namespace Cuadros.Content.Level4;
 /// <summary>Small helpers for the animator controllers of the drum and fishing paintings.</summary>
 internal static class Level4Animation
 {
-    /// <summary>A controller with one layer; the first state added is the default.</summary>
+    /// <summary>A controller with one layer; the first state added is the default. It is made with its scene and goes with it.</summary>
     public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
     {
-        var controller = AssetLibrary.Create<AnimatorController>(name);
+        var controller = new AnimatorController { Name = name };
         return (controller, controller.AddLayer("Base Layer"));
     }
 
