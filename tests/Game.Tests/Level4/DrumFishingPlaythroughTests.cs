@@ -35,6 +35,48 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
     public void The_drums_are_played_to_every_warrior_dancing_with_misses_on_the_way()
     {
         Enter(Level4SceneNames.Drums);
+        PlayDrums();
+    }
+
+    [Fact]
+    public void Three_fish_are_caught_with_one_escape_on_the_way()
+    {
+        Enter(Level4SceneNames.Fishing);
+
+        // The hint shows alone for the first seconds.
+        _engine.Step(60 * 2);
+        Assert.Null(SceneObject.Find("RodButton"));
+        Assert.NotNull(SceneObject.Find("Hint"));
+        PlayFishing();
+    }
+
+    [Fact]
+    public void From_the_hub_both_paintings_are_played_and_with_all_five_solved_the_way_on_opens()
+    {
+        State.PlayaEfectoDeTarde = true;
+        State.LaPescaSolved = true;
+        State.OrquideaYColibriSolved = true;
+        State.PlayaEfectoDeTardeBubble = State.LaPescaBubble = State.OrquideaYColibriBubble = true;
+        State.ChapterTitleShowed = true;
+        Enter(Level4SceneNames.Hub);
+        Assert.Null(SceneObject.Find("WayOn"));
+
+        ClickInto("DrumsPainting", Level4SceneNames.Drums);
+        PlayDrums();
+        ClickInto("BackToHub", Level4SceneNames.Hub);
+        Assert.Null(SceneObject.Find("WayOn"));
+        Assert.True(State.DanzaBufaloBubble);
+
+        ClickInto("FishingPainting", Level4SceneNames.Fishing);
+        PlayFishing();
+        ClickInto("BackToHub", Level4SceneNames.Hub);
+        Assert.True(State.PescadoresBubble);
+        ClickInto("WayOn", GameScenes.WayOnFrom(4));
+        Assert.Empty(_sink.AboveMessage);
+    }
+
+    private void PlayDrums()
+    {
         var warriors = Engine.FindFirst<WarriorsController>()!;
         var beads = Engine.FindFirst<DrumStreakBeadsBehavior>()!;
         SceneObject red = Find("RedDrum");
@@ -112,14 +154,10 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         Assert.Empty(_sink.AboveMessage);
     }
 
-    [Fact]
-    public void Three_fish_are_caught_with_one_escape_on_the_way()
+    private void PlayFishing()
     {
-        Enter(Level4SceneNames.Fishing);
         var painting = Engine.FindFirst<PescadoresLevelController>()!;
-        _engine.Step(60 * 2);
-        Assert.Null(SceneObject.Find("RodButton"));
-        _engine.Step(60 * 2);
+        Until(() => SceneObject.Find("RodButton") is not null, 60 * 5);
         SceneObject button = Find("RodButton");
         var rod = button.GetComponent<FishingRodButtonController>()!;
         var hook = Engine.FindFirst<HookMovementBehavior>()!;
@@ -252,6 +290,14 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         _engine.Scenes.Load(scene);
         _engine.Step(3);
         Assert.Equal(scene, _engine.Scenes.Active.Name);
+    }
+
+    /// <summary>Taps a spot and waits through the faded scene change until the next scene is in and the fade is gone.</summary>
+    private void ClickInto(string spot, string scene)
+    {
+        Click(Find(spot));
+        Until(() => _engine.Scenes.Active.Name == scene, 60 * 6);
+        _engine.Step(60 * 3 + 10);
     }
 
     private void Click(SceneObject target)
