@@ -30,6 +30,7 @@ public class FishHookController : Behaviour
     private Animator? _myAnimator;
     private RandomSource? _random;
     private Routine? _routine;
+    private WaitSeconds? _pause;
 
     public bool Hooked => _hooked;
 
@@ -177,7 +178,8 @@ public class FishHookController : Behaviour
             }
 
             Burst = 0;
-            yield return Wait.Seconds(_movementWaitSeconds);
+            _pause ??= Wait.Seconds(_movementWaitSeconds);
+            yield return _pause;
         }
     }
 

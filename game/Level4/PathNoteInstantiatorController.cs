@@ -71,12 +71,15 @@ public class PathNoteInstantiatorController : Behaviour
             yield break;
         }
 
+        // One wait, set to each entry's delay in turn, so the loop makes no garbage as it plays.
+        WaitSeconds wait = Wait.Seconds(0f);
         while (true)
         {
             for (int i = 0; i < _pathNotes.Count; i++)
             {
                 PathNoteSpawn entry = _pathNotes[i];
-                yield return Wait.Seconds(entry.delay);
+                wait.Duration = entry.delay;
+                yield return wait;
                 if (entry.note is null)
                 {
                     Log.Error($"{nameof(PathNoteInstantiatorController)} on '{Object.Name}' has an entry without a note.", this);
