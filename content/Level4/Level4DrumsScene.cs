@@ -43,6 +43,7 @@ public static class Level4DrumsScene
             new QZWObjectPoolingItemClass(redMark, 2, true), new QZWObjectPoolingItemClass(blueMark, 2, true), new QZWObjectPoolingItemClass(missMark, 2, true));
         Level4PaintingPieces.Painting(DanzaBufaloArt.Prairie(PathY));
         WorldKit.Music("music", "level4", "level4");
+        DanceMusic.AddTo(GameSounds.Catalogue);
 
         VoidChannel solved = Level4DrumAssets.Void(Level4DrumAssets.Solved);
         VoidChannel correct = Level4DrumAssets.Void(Level4DrumAssets.HitCorrect);
@@ -159,6 +160,9 @@ public static class Level4DrumsScene
             WorldKit.Sprite("LeftArm", body.Transform, new Vector3(-0.3f, 1.22f, 0.01f), DanzaBufaloArt.Arm(i), 29);
             WorldKit.Sprite("RightArm", body.Transform, new Vector3(0.3f, 1.22f, 0.01f), DanzaBufaloArt.Arm(i), 29);
             warrior.AddComponent<Animator>().Controller = WarriorController(i);
+
+            // His layer of the dance plays from the start at no volume, in time with the others; he raises it as he dances.
+            WorldKit.Sound(warrior, "music", DanceMusic.Theme, DanceMusic.Layer(i), atStart: true);
             warriors.Add(warrior.AddComponent<WarriorBehavior>());
         }
 

@@ -89,6 +89,8 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         _engine.Step(15);
         Assert.Equal(0, warriors.DancingCount);
 
+        // The dancers' layers of the music play from the start, silent until each dances.
+        Assert.All(new[] { "dance0", "dance1", "dance2" }, layer => Assert.Equal(0f, Layer(layer).Volume));
         int objectsAfterWarmUp = -1;
         var tapped = new HashSet<PathNoteBehavior>();
         bool letThreeGo = false;
@@ -140,6 +142,7 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
 
         Assert.Equal(3, letGo);
         Assert.True(warriors.AllDancing);
+        Assert.All(new[] { "dance0", "dance1", "dance2" }, layer => Assert.Equal(1f, Layer(layer).Volume));
         Assert.True(State.DanzaBufaloSolved);
         Assert.Equal(9, maxStreakSeen);
         Assert.Equal(10, beads.Lit);
@@ -282,6 +285,9 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
 
         return null;
     }
+
+    private static Easel.Audio.AudioSource Layer(string track) =>
+        Engine.FindAll<Easel.Audio.AudioSource>(includeInactive: true).Single(s => s.Clip?.Name == track && s.Object.ActiveInHierarchy);
 
     private static int ObjectCount() => Engine.FindAll<Transform>(includeInactive: true).Count();
 

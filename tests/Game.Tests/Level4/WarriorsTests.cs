@@ -124,6 +124,30 @@ public sealed class WarriorsTests : DrumFishingFixture
     }
 
     [Fact]
+    public void A_warriors_layer_of_the_music_is_turned_up_while_he_dances_and_down_when_he_stops()
+    {
+        var o = new SceneObject("Warrior");
+        o.SetActive(false);
+        AnimatorOn(o, "start", "stop");
+        var sounds = new QZW.Systems.Audio.QZWAudioInstantiatorBehavior();
+        sounds.AudioEffects.Add(new QZW.Systems.Audio.QZWAudio("sfx", "drum_red", "drum_red", 100f, null, false));
+        o.AddComponent<QZW.Systems.Audio.QZWAudioPlayerBehavior>()
+            .With("_automaticMode", new QZW.Systems.QZWAutomaticModeClass { AutomaticMode = QZW.Systems.AutomaticModes.OnStart })
+            .With("_audioEffect", sounds);
+        WarriorBehavior warrior = o.AddComponent<WarriorBehavior>();
+        o.SetActive(true);
+        Engine.Step(3);
+        Assert.True(Playing("drum_red"));
+        Easel.Audio.AudioSource layer = Engine.FindAll<Easel.Audio.AudioSource>(includeInactive: true).Single(s => s.Clip?.Name == "drum_red");
+
+        warrior.StartDance();
+        Assert.Equal(1f, layer.Volume);
+        warrior.StoptDance();
+        Assert.Equal(0f, layer.Volume);
+        Assert.True(Playing("drum_red"));
+    }
+
+    [Fact]
     public void A_tap_during_the_drums_cooldown_is_ignored_entirely()
     {
         DrumController drum = Place<DrumController>("Drum", d =>
