@@ -9,11 +9,17 @@ public sealed class NewGameRoadTests : PlayerFixture
 {
     private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
 
+    private readonly List<string> _numbersSeen = new();
+
+    /// <summary>Checks that exactly the page of <paramref name="step"/> is on show, and notes the number it shows.</summary>
     private void Step(int step)
     {
-        Assert.True(Shown("Step" + step), $"the page of step {step} is not shown");
-        Assert.False(Shown("Step" + (step + 1)), $"the page of step {step + 1} is shown too early");
         Assert.Single(Engine.FindAll<CanvasTurorialController>());
+        SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
+        var shown = canvas.Transform.Children.Where(c => c.Object.ActiveSelf && c.Object.Name.StartsWith("Step", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "Step" + step }, shown.Select(c => c.Object.Name));
+        Easel.UI.Text number = shown[0].Object.Transform.Children.Single(c => c.Object.Name == "Number").Object.GetComponent<Easel.UI.Text>()!;
+        _numbersSeen.Add(number.Content);
     }
 
     [Fact]
@@ -50,12 +56,15 @@ public sealed class NewGameRoadTests : PlayerFixture
         Click("BagButton");
         Assert.True(canvas.IsAlive);
         Step(8);
-        Click("DogSpot");
+        Click("FanSpot");
         Step(9);
-        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
+        Click("DogSpot");
         Step(10);
-        Click("RibbonSpot");
+        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
         Step(11);
+        Click("RibbonSpot");
+        Step(12);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n + " / 9"), _numbersSeen);
         Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
         Click("GateSpot");
 
