@@ -3,6 +3,7 @@ using Cuadros.Content;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Scenes;
 using Easel;
+using Easel.Audio;
 using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.Audio;
@@ -126,14 +127,85 @@ public sealed class Level3PlaythroughTests : IDisposable
         _engine.Step(30);
     }
 
+    [Fact]
+    public void The_flute_is_solved_with_the_sound_off_from_the_holes_the_idol_lights()
+    {
+        Enter(Level3SceneNames.Flute);
+        var mixer = _engine.Module<AudioMixer>();
+        mixer.MasterVolume = 0f;
+
+        List<int> first = WatchTheIdolSing(mixer);
+        Assert.NotEmpty(first);
+
+        // A wrong note on the flute does not stop the idol from singing the tune again after a rest.
+        Click(Find("Key" + ((first[0] + 1) % FluteMelody.KeyCount)));
+        Assert.Equal(first, WatchTheIdolSing(mixer));
+
+        foreach (int key in first)
+        {
+            Click(Find("Key" + key));
+        }
+
+        _engine.Step(12);
+        Assert.True(State.MataMuaSolved);
+        _engine.Step(60 * 15);
+        Assert.Empty(LitHoles());
+        Assert.Empty(_sink.AboveMessage);
+    }
+
+    /// <summary>The holes lit now, by key.</summary>
+    private static List<int> LitHoles()
+    {
+        var lit = new List<int>();
+        for (int k = 0; k < FluteMelody.KeyCount; k++)
+        {
+            if (Find("Key" + k).Transform.Children.Any(c => c.Object.Name == "Glow" && c.Object.ActiveInHierarchy))
+            {
+                lit.Add(k);
+            }
+        }
+
+        return lit;
+    }
+
+    /// <summary>
+    /// Waits for the idol's next song and writes down, in order, each hole that lights; with a
+    /// <paramref name="muted"/> mixer it checks on every frame that nothing is heard meanwhile.
+    /// </summary>
+    private List<int> WatchTheIdolSing(AudioMixer? muted)
+    {
+        // A song already under way is let go by: the tune is read from its first note.
+        int quietFrames = 0;
+        for (int frame = 0; frame < 60 * 20 && quietFrames < 60; frame++)
+        {
+            _engine.Step();
+            quietFrames = LitHoles().Count == 0 ? quietFrames + 1 : 0;
+        }
+
+        var tune = new List<int>();
+        var litBefore = new List<int>();
+        quietFrames = 0;
+        for (int frame = 0; frame < 60 * 20 && (tune.Count == 0 || quietFrames < 60 * 2); frame++)
+        {
+            _engine.Step();
+            Assert.Equal(0f, muted?.OutputPeak ?? 0f);
+            List<int> lit = LitHoles();
+            tune.AddRange(lit.Except(litBefore));
+            quietFrames = lit.Count == 0 ? quietFrames + 1 : 0;
+            litBefore = lit;
+        }
+
+        return tune;
+    }
+
     private void PlayFlute()
     {
-        _engine.Step(12);
+        List<int> tune = WatchTheIdolSing(muted: null);
         Click(Find("Key0"));
         Assert.False(State.MataMuaSolved);
-        foreach (int note in FluteMelody.Notes)
+        foreach (int key in tune)
         {
-            Click(Find("Key" + note));
+            Click(Find("Key" + key));
         }
 
         _engine.Step(12);
