@@ -93,7 +93,7 @@ public static class GameTexts
         ("level3.back", "Back", "Volver"),
         ("level3.wayon", "On", "Adelante"),
         ("level3.hint.roses", "Three roses", "Tres rosas"),
-        ("level3.hint.shoot", "Tap to shoot", "Toca para disparar"),
+        ("level3.hint.shoot", "Tap when the line points at the target", "Toca cuando la línea apunte a la diana"),
         ("level3.hint.flute", "Play the idol's tune on the flute", "Toca con la flauta la melodía del ídolo"),
         ("level3.hint.colours", "Drag her colours back", "Devuélvele sus colores arrastrándolos"),
         ("showcase.world.repeater", "Repeater", "Repetidor"),

@@ -107,12 +107,12 @@ public sealed class Level3PlaythroughTests : IDisposable
         for (int shots = 0; tree.HitCount < 9 && shots < 20; shots++)
         {
             Until(() => shooter.CanThrowArrow, 60 * 5);
-            float target = tree.CurrentBehavior!.Transform.Position.Y;
+            Vector3 target = tree.CurrentBehavior!.Transform.Position;
             int hitsBefore = tree.HitCount;
 
             // The first shot goes wide on purpose: a miss only costs time.
             bool aimWide = shots == 0;
-            Until(() => aimWide ? MathF.Abs(pointer.Position.Y - target) > 1.2f : MathF.Abs(pointer.Position.Y - target) < 0.12f, 60 * 6);
+            Until(() => aimWide ? MathF.Abs(SightOff(pointer, target)) > 1.2f : MathF.Abs(SightOff(pointer, target)) < 0.12f, 60 * 6);
             Click(area, aimAt: new Vector3(1f, -1f, 0f));
             Until(() => tree.HitCount > hitsBefore || shooter.CanThrowArrow, 60 * 5);
             if (aimWide)
@@ -196,6 +196,61 @@ public sealed class Level3PlaythroughTests : IDisposable
         }
 
         return tune;
+    }
+
+    /// <summary>The marks of the hit tally lit on screen.</summary>
+    private static int LitMarks() => Find("Tally").Transform.Children.Count(m => m.Children.Any(c => c.Object.Name == "Lit" && c.Object.ActiveInHierarchy));
+
+    /// <summary>How far above the target's middle the bow's sight line passes.</summary>
+    private static float SightOff(Transform pointer, Vector3 target)
+    {
+        Vector3 along = -pointer.Right;
+        return pointer.Position.Y + along.Y / along.X * (target.X - pointer.Position.X) - target.Y;
+    }
+
+    [Fact]
+    public void A_player_who_taps_a_quarter_second_after_the_sight_meets_the_target_hits_about_half_and_finishes()
+    {
+        Enter(Level3SceneNames.Archery);
+        _engine.Step(60);
+        var tree = Engine.FindFirst<CentaurideTreeController>()!;
+        var shooter = Engine.FindFirst<CentaurideArrowController>()!;
+        Transform pointer = Find("Pointer").Transform;
+        SceneObject area = Find("ShootArea");
+        var reaction = new Random(17);
+        var firstNine = new List<bool>();
+        int shots = 0;
+        for (; tree.HitCount < 9 && shots < 40; shots++)
+        {
+            Until(() => shooter.CanThrowArrow, 60 * 5);
+            Vector3 target = tree.CurrentBehavior!.Transform.Position;
+            int hitsBefore = tree.HitCount;
+
+            // The player watches the sight line sweep and reacts once it crosses the target.
+            float before = SightOff(pointer, target);
+            bool crossed = false;
+            Until(() =>
+            {
+                float now = SightOff(pointer, target);
+                crossed |= MathF.Sign(now) != MathF.Sign(before);
+                before = now;
+                return crossed;
+            }, 60 * 10);
+            _engine.Step((int)MathF.Round((0.15f + 0.2f * reaction.NextSingle()) * 60f));
+            Click(area, aimAt: new Vector3(1f, -1f, 0f));
+            Until(() => tree.HitCount > hitsBefore || shooter.CanThrowArrow, 60 * 5);
+            Assert.Equal(tree.HitCount, LitMarks());
+            if (firstNine.Count < 9)
+            {
+                firstNine.Add(tree.HitCount > hitsBefore);
+            }
+        }
+
+        int early = firstNine.Count(h => h);
+        Assert.True(early is >= 3 and <= 6, $"{early} hits in the first nine shots");
+        Assert.Equal(9, tree.HitCount);
+        Assert.True(shots <= 30, $"{shots} shots for nine hits");
+        Assert.Empty(_sink.AboveMessage);
     }
 
     private void PlayFlute()
