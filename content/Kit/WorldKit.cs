@@ -263,6 +263,7 @@ public static class WorldKit
     public static SceneObject Button(string name, Transform? parent, Vector3 position, string key, VoidChannel? channel, bool live = false, int width = 300, int height = 64)
     {
         live |= channel is not null;
+        width = Math.Max(width, (int)FixedFontMetrics.Instance.MeasureWidth(TextKeys.Longest(key), 30, 3f) + 40);
         SceneObject obj = Sprite(name, parent, position, FrontEndArt.Button(width, height, live, name.Length * 7 + width), 20).Object;
         Color textColor = live ? new Color(1f, 0.94f, 0.8f) : new Color(0.95f, 0.93f, 0.9f);
         Text("Label", obj.Transform, new Vector3(0f, 0.02f, -0.01f), key, 30, textColor, 21);
@@ -280,8 +281,8 @@ public static class WorldKit
     /// The level's chapter title with the text of <paramref name="key"/> over a band: it fades in, stays a
     /// moment and fades away, the first time the level is entered in a run.
     /// </summary>
-    public static SceneObject ChapterTitle(LevelStateData state, string key, Sprite? band = null) =>
-        ChapterTitles.Place(state, key, band);
+    public static SceneObject ChapterTitle(LevelStateData state, string key, Sprite? band = null, Vector2? offset = null) =>
+        ChapterTitles.Place(state, key, band, offset ?? ChapterTitles.DefaultOffset);
 
     private static QZWAudioInstantiatorBehavior Track(string playlist, string theme, string track)
     {
@@ -292,8 +293,8 @@ public static class WorldKit
 
     private static SpriteRenderer PlaqueWith(string name, Transform? parent, Vector3 position, string widest, int order, int seed, int fontSize, Action<TextMesh> write)
     {
-        // The text face runs about 0.55 of its size per letter; the plaque leaves a margin round it.
-        int width = (int)(widest.Length * fontSize * 0.55f) + 60;
+        // Sized for the widest face the game allows, with the spacing a text mesh puts between letters and a margin round it.
+        int width = (int)FixedFontMetrics.Instance.MeasureWidth(widest, fontSize, fontSize / 10f) + 60;
         int height = fontSize + 38;
         SpriteRenderer plaque = Sprite(name, parent, position, Artwork.Plaque(width, height, seed), order);
         TextMesh text = FixedText("Text", plaque.Transform, new Vector3(0f, 0.01f, -0.01f), string.Empty, fontSize, Artwork.PlaqueInk, order + 1);

@@ -12,7 +12,7 @@ namespace Cuadros.Content.Tutorials;
 /// </summary>
 public static class TutorialCanvas
 {
-    public const int SortingOrder = 250;
+    public const int SortingOrder = 40;
 
     /// <param name="shownStep">The page visible before any step channel is raised, or 0 for none.</param>
     public static SceneObject Place(int shownStep, CanvasArt art)

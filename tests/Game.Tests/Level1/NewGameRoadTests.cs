@@ -88,6 +88,9 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.Empty(Problems);
     }
 
+    private static int HitMarksShown(SceneObject crow) =>
+        crow.Transform.Children.Count(m => m.Object.Name.StartsWith("HitMark", StringComparison.Ordinal) && m.Children.Any(c => c.Object.Name == "Hit" && c.Object.ActiveInHierarchy));
+
     /// <summary>The garden from its first frame to the way on, as a player does it.</summary>
     internal static void PlayGarden(PlayerFixture player)
     {
@@ -96,17 +99,23 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.True(state.ChapterTitleShowed);
         player.Wait(4f);
         player.Click("BagButton");
+        Assert.True(Shown("CrowsHint"));
 
         for (int crow = 1; crow <= 3; crow++)
         {
-            for (int tap = 0; tap < 4; tap++)
+            for (int tap = 1; tap <= 3; tap++)
             {
                 player.Click("Crow" + crow);
+                Assert.Equal(tap, HitMarksShown(Live("Crow" + crow)));
             }
+
+            player.Click("Crow" + crow);
         }
 
         player.Wait(1f);
         Assert.True(state.CrowsFinished);
+        Assert.False(Shown("CrowsHint"));
+        Assert.True(Shown("WishesHint"));
         Assert.Null(SceneObject.Find("Crow1"));
 
         player.Click("WellWater");
@@ -121,10 +130,15 @@ public sealed class NewGameRoadTests : PlayerFixture
         // The open bag covers the bottom of the painting, where the carrot grows.
         player.Click("CloseButton");
 
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
+            float before = Live("CarrotInGround").Transform.Position.Y;
             player.Swipe("CarrotInGround", 120f);
+            player.Wait(0.2f);
+            Assert.True(Live("CarrotInGround").Transform.Position.Y > before + 0.15f, $"the carrot did not rise at swipe {i + 1}");
         }
+
+        player.Swipe("CarrotInGround", 120f);
 
         player.Wait(0.5f);
         player.Click("CarrotPulled");
@@ -143,6 +157,7 @@ public sealed class NewGameRoadTests : PlayerFixture
 
         player.Click("HelpSpot");
         Assert.True(state.GardenerFinished);
+        Assert.False(Shown("WishesHint"));
         Assert.Empty(bag.ItemList);
         player.Wait(3f);
 
