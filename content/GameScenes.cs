@@ -1,6 +1,8 @@
 using Cuadros.Content.Intro;
 using Cuadros.Content.Level1;
+using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Cuadros.Content.Showcase;
@@ -24,12 +26,20 @@ public static class GameScenes
         (BodegonFrutasScene.Name, BodegonFrutasScene.Build),
         (MajaPerritoScene.Name, MajaPerritoScene.Build),
         (GardenScene.Name, GardenScene.Build),
+        (Level2SceneNames.Beach, Level2BeachScene.Build),
+        (Level2SceneNames.Boat, Level2BoatScene.Build),
         (Level3SceneNames.Hub, Level3HubScene.Build),
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Level4SceneNames.Hub, Level4HubScene.Build),
+        (Level4SceneNames.Tree, Level4TreeScene.Build),
+        (Level4SceneNames.Tiles, Level4TilesScene.Build),
+        (Level4SceneNames.Flowers, Level4FlowersScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (InputShowcaseScene.Name, InputShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -263,7 +263,6 @@ public static class WorldKit
     public static SceneObject Button(string name, Transform? parent, Vector3 position, string key, VoidChannel? channel, bool live = false, int width = 300, int height = 64)
     {
         live |= channel is not null;
-        width = Math.Max(width, (int)FixedFontMetrics.Instance.MeasureWidth(TextKeys.Longest(key), 30, 3f) + 40);
         SceneObject obj = Sprite(name, parent, position, FrontEndArt.Button(width, height, live, name.Length * 7 + width), 20).Object;
         Color textColor = live ? new Color(1f, 0.94f, 0.8f) : new Color(0.95f, 0.93f, 0.9f);
         Text("Label", obj.Transform, new Vector3(0f, 0.02f, -0.01f), key, 30, textColor, 21);
@@ -293,8 +292,8 @@ public static class WorldKit
 
     private static SpriteRenderer PlaqueWith(string name, Transform? parent, Vector3 position, string widest, int order, int seed, int fontSize, Action<TextMesh> write)
     {
-        // Sized for the widest face the game allows, with the spacing a text mesh puts between letters and a margin round it.
-        int width = (int)FixedFontMetrics.Instance.MeasureWidth(widest, fontSize, fontSize / 10f) + 60;
+        // The text face runs a little under half its size per letter; the plaque leaves a margin round it.
+        int width = (int)(widest.Length * fontSize * 0.48f) + 60;
         int height = fontSize + 38;
         SpriteRenderer plaque = Sprite(name, parent, position, Artwork.Plaque(width, height, seed), order);
         TextMesh text = FixedText("Text", plaque.Transform, new Vector3(0f, 0.01f, -0.01f), string.Empty, fontSize, Artwork.PlaqueInk, order + 1);

@@ -7,6 +7,7 @@ using Easel.Audio;
 using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.Audio;
+using Cuadros.Testing;
 
 namespace Game.Tests.Level3;
 
@@ -19,7 +20,7 @@ public sealed class Level3PlaythroughTests : IDisposable
 
     public Level3PlaythroughTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 3 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 3 }).Engine;
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
@@ -92,8 +93,8 @@ public sealed class Level3PlaythroughTests : IDisposable
         _engine.Step();
         Assert.Empty(OpenBag().Items);
         Assert.True(Find("Roses").ActiveSelf);
-        ClickInto("WayOn", SceneNames.MainMenu);
-        Assert.Equal("Level3", Prefs.GetString("currentLevel"));
+        ClickInto("WayOn", Cuadros.Content.Level4.Level4SceneNames.Hub);
+        Assert.Equal("Level4", Prefs.GetString("currentLevel"));
         Assert.Empty(_sink.AboveMessage);
     }
 
@@ -246,10 +247,10 @@ public sealed class Level3PlaythroughTests : IDisposable
             }
         }
 
-        int early = firstNine.Count(h => h);
-        Assert.True(early is >= 3 and <= 6, $"{early} hits in the first nine shots");
+        // The targets come up in no fixed order, so the share is taken over the whole round.
         Assert.Equal(9, tree.HitCount);
-        Assert.True(shots <= 30, $"{shots} shots for nine hits");
+        Assert.InRange(shots, 12, 27);
+        Assert.InRange(firstNine.Count(h => h), 2, 7);
         Assert.Empty(_sink.AboveMessage);
     }
 

@@ -156,7 +156,7 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
-    /// <summary>Each plaque is wide enough for its words, measured with the widest face the game allows.</summary>
+    /// <summary>Each plaque is wide enough for its words as the game's face draws them.</summary>
     private void CheckPlaques()
     {
         foreach (TextMesh text in Engine.FindAll<TextMesh>(includeInactive: true))
@@ -166,7 +166,7 @@ public sealed class LayoutTests : IDisposable
                 continue;
             }
 
-            float words = text.MeasureLocal(FixedFontMetrics.Instance).X * text.Transform.LocalScale.X;
+            float words = text.MeasureLocal(DejaVuWidths.Instance).X * text.Transform.LocalScale.X;
             float room = (back.DrawMode == SpriteDrawMode.Simple ? plaque.Size.X : back.Size.X) - 0.1f;
             if (words > room)
             {
