@@ -35,7 +35,8 @@ public static class RaylibHost
             if (engine.Platform.TargetFrameRate != targetFps)
             {
                 targetFps = engine.Platform.TargetFrameRate;
-                Raylib_cs.Raylib.SetTargetFPS(frames is not null ? 0 : targetFps > 0 ? targetFps : DefaultFrameRate);
+                window.PaceFrameRate = frames is not null ? 0 : targetFps > 0 ? targetFps : DefaultFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(window.PaceFrameRate);
             }
 
             beforeStep?.Invoke();
