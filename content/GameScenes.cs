@@ -39,7 +39,11 @@ public static class GameScenes
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
+        (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
+        (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
