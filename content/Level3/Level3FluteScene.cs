@@ -106,7 +106,7 @@ public static class Level3FluteScene
             key.Transform.LocalPosition = new Vector3(KeyX(k), 0f, -0.1f);
             WorldKit.Sprite("Hole", key.Transform, Vector3.Zero, Level3Art.FluteKey(k), 42);
             SpriteRenderer glow = WorldKit.Sprite("Glow", key.Transform, new Vector3(0f, 0f, 0.02f), Level3Art.Glow(Level3Art.KeyColor(k).WithAlpha(1f)), 41);
-            glow.Object.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+            glow.Object.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
             glow.Object.SetActive(false);
             WorldKit.Collider(key, new Vector2(0.9f, 0.9f));
 
@@ -144,6 +144,21 @@ public static class Level3FluteScene
             }
 
             song.Active($"Key{k}/Glow", keys.ToArray());
+
+            // The hole itself swells as its note sounds.
+            var swell = new List<(float, float)> { (0f, 1f) };
+            for (int i = 0; i < FluteMelody.Notes.Count; i++)
+            {
+                if (FluteMelody.Notes[i] == k)
+                {
+                    swell.Add((NoteTime(i), 1f));
+                    swell.Add((NoteTime(i) + 0.12f, 1.3f));
+                    swell.Add((NoteTime(i) + 0.6f, 1f));
+                }
+            }
+
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleX, Level3Scene.Curve(swell.ToArray()));
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleY, Level3Scene.Curve(swell.ToArray()));
         }
 
         song.Length = NoteTime(FluteMelody.Notes.Count) + 0.4f;
