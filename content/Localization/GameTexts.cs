@@ -118,7 +118,7 @@ public static class GameTexts
         ("tutorial.heading", "Tutorial", "Tutorial"),
         ("level3.back", "Back", "Volver"),
         ("level3.wayon", "On", "Adelante"),
-        ("level3.hint.roses", "A rose from each painting", "Una rosa de cada cuadro"),
+        ("level3.hint.roses", "Bring her a rose from each painting", "Tráele una rosa de cada cuadro"),
         ("level3.hint.shoot", "Tap when the line meets the target", "Toca cuando la línea toque la diana"),
         ("level3.hint.flute", "Play the idol's tune on the flute", "Toca con la flauta la melodía del ídolo"),
         ("level3.hint.colours", "Drag her colours back", "Devuélvele sus colores arrastrándolos"),
