@@ -23,5 +23,6 @@ public static class GameContent
         scenes.Register(MajaPerritoScene.Name, MajaPerritoScene.Build);
         scenes.Register(GardenScene.Name, GardenScene.Build);
         Level3.Level3Content.Register(scenes);
+        Level5.Level5Content.Register(scenes);
     }
 }

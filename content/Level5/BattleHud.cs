@@ -1,0 +1,71 @@
+using System.Numerics;
+using Cuadros.Content.Level1;
+using Easel;
+using Easel.Animation;
+using Easel.Rendering;
+using Easel.UI;
+
+namespace Cuadros.Content.Level5;
+
+/// <summary>
+/// What the battle tells the player: both fighters' health at the top, a hint at the bottom for the first seconds,
+/// and a word when the battle is won or lost.
+/// </summary>
+internal static class BattleHud
+{
+    public const float BarWidth = 260f;
+
+    private static readonly Color Ink = new(0.12f, 0.12f, 0.2f);
+    private static readonly Color Light = new(0.98f, 0.97f, 0.92f);
+
+    public static void Place(VoidChannel won, VoidChannel lost)
+    {
+        Canvas canvas = PaintingScene.Canvas("BattleHud", 10);
+        Transform t = canvas.Transform;
+        Bar(t, "PlayerBar", "level5.you", new Vector2(0f, 1f), new Vector2(230f, -86f), new Color(0.86f, 0.3f, 0.28f), Level5Assets.PlayerHealth);
+        Bar(t, "RocBar", "level5.roc", new Vector2(1f, 1f), new Vector2(-230f, -86f), new Color(0.45f, 0.62f, 0.9f), Level5Assets.RocHealth);
+        Hint(t);
+        Banner(t, "WonBanner", "level5.won", won, new Color(0.95f, 0.85f, 0.4f));
+        Banner(t, "LostBanner", "level5.lost", lost, new Color(0.9f, 0.6f, 0.55f));
+    }
+
+    private static void Bar(Transform parent, string name, string labelKey, Vector2 anchor, Vector2 offset, Color fill, HealthData health)
+    {
+        Sprite white = Level5Art.White();
+        Image back = PaintingScene.Image(name, parent, white, anchor, new Vector2(BarWidth + 8f, 34f), offset);
+        back.Color = new Color(0.1f, 0.1f, 0.16f, 0.75f);
+        Image bar = PaintingScene.Image("Fill", back.Transform, white, new Vector2(0f, 0.5f), new Vector2(BarWidth, 26f), new Vector2(4f, 0f));
+        bar.Color = fill;
+        RectTransform rect = RectTransform.Of(bar.Object);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        PaintingScene.Say(PaintingScene.Label("Label", back.Transform, labelKey, new Vector2(0.5f, 0f), new Vector2(BarWidth, 30f), new Vector2(0f, -20f), 22, Light), labelKey);
+        back.Object.AddComponent<HealthBarBehavior>().With("_healthData", health).With("_fill", rect).With("_fullWidth", BarWidth);
+    }
+
+    private static void Hint(Transform parent)
+    {
+        Image back = PaintingScene.Image("Hint", parent, Level5Art.White(), new Vector2(0.5f, 0f), new Vector2(1120f, 64f), new Vector2(0f, 92f));
+        back.Color = new Color(0.1f, 0.1f, 0.16f, 0.6f);
+        Text text = PaintingScene.Say(PaintingScene.Label("Text", back.Transform, "level5.hint", new Vector2(0.5f, 0.5f), new Vector2(1100f, 60f), Vector2.Zero, 22, Light), "level5.hint");
+        var fade = new AnimationClip("BattleHintFade");
+        fade.Curve("", AnimationProperty.ColorA, Curve((0f, 0.6f), (12f, 0.6f), (13f, 0f)), typeof(Image));
+        fade.Curve("Text", AnimationProperty.ColorA, Curve((0f, 1f), (12f, 1f), (13f, 0f)), typeof(Text));
+        fade.Active("", (0f, true), (13f, false));
+        var controller = AssetLibrary.Create<AnimatorController>("BattleHint");
+        controller.AddLayer("Base Layer").AddState("Show", fade);
+        back.Object.AddComponent<Animator>().Controller = controller;
+        _ = text;
+    }
+
+    private static void Banner(Transform parent, string name, string key, VoidChannel show, Color color)
+    {
+        Image back = PaintingScene.Image(name, parent, Level5Art.White(), new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), new Vector2(0f, 150f));
+        back.Color = new Color(0.08f, 0.08f, 0.14f, 0.72f);
+        PaintingScene.Say(PaintingScene.Label("Text", back.Transform, key, new Vector2(0.5f, 0.5f), new Vector2(880f, 100f), Vector2.Zero, 40, color), key);
+        back.Object.SetActive(false);
+        var shower = new SceneObject("Show" + name);
+        PaintingScene.ShowOn(shower, show, true, back.Object);
+    }
+
+    private static AnimationCurve Curve(params (float Time, float Value)[] keys) => Level3.Level3Scene.Curve(keys);
+}
