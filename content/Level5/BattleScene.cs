@@ -42,9 +42,9 @@ public static class BattleScene
     /// <summary>The storms by the player's health: the lower it falls, the more of them blow.</summary>
     public static readonly (string Name, float Health, int Rate, float Size, float Speed, float Angle)[] Storms =
     {
-        ("StormLight", 3f, 40, 0.1f, 2.2f, 165f),
-        ("StormStrong", 2f, 90, 0.14f, 3.4f, 145f),
-        ("StormBlizzard", 1f, 150, 0.2f, 5f, 125f),
+        ("StormLight", 3f, 70, 0.15f, 2.4f, 165f),
+        ("StormStrong", 2f, 130, 0.2f, 3.6f, 145f),
+        ("StormBlizzard", 1f, 200, 0.26f, 5f, 125f),
     };
 
     public static void Build(Scene scene)
@@ -173,6 +173,8 @@ public static class BattleScene
     private static SceneObject RocTemplate(VoidChannel left, FloatChannel hurt, SceneObject snowBall)
     {
         SceneObject roc = Template.Create("Roc");
+        // A giant: half as large again as the other pieces at the same spot.
+        roc.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         FrontEndScene.Sprite("Body", Level5Art.Roc(), Vector3.Zero, 30, roc.Transform);
         var beak = new SceneObject("Beak", roc.Transform);
         beak.Transform.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
@@ -357,11 +359,12 @@ public static class BattleScene
             var (name, health, rate, size, speed, angle) = Storms[i];
             var stage = new SceneObject(name);
             stage.SetActive(false);
-            Flakes(stage.Transform, "Flakes", new Vector3(0f, 4.4f, -3f), angle, rate, size, speed, 4f, new Color(1f, 1f, 1f, 0.9f), particles, 300 + i);
+            // Over the fighters but under the frame and the snowballs, so the storm stays inside the painting.
+            Flakes(stage.Transform, "Flakes", new Vector3(0f, 4.4f, -3f), angle, rate, size, speed, 4f, new Color(1f, 1f, 1f, 0.9f), particles, 37 + i);
             if (i > 0)
             {
                 // The stronger storms also whiten the air.
-                Flakes(stage.Transform, "Haze", new Vector3(0f, 4.8f, -3f), angle, 4 + 3 * i, 2.6f, 1.2f, 6f, new Color(0.92f, 0.95f, 1f, 0.18f + 0.08f * i), particles, 310 + i);
+                Flakes(stage.Transform, "Haze", new Vector3(0f, 4.8f, -3f), angle, 4 + 3 * i, 2.6f, 1.2f, 6f, new Color(0.92f, 0.95f, 1f, 0.22f + 0.1f * i), particles, 36);
             }
 
             SnowStormBehavior storm = stage.AddComponent<SnowStormBehavior>()
