@@ -175,6 +175,21 @@ public static class Artwork
     }
 
     /// <summary>A label on a parchment plaque: dark letters, light outline, readable at small sizes.</summary>
+    /// <summary>The ink of the words written over a plaque.</summary>
+    public static readonly Color PlaqueInk = new(0.25f, 0.15f, 0.1f);
+
+    /// <summary>A blank gilded plaque of <paramref name="width"/> by <paramref name="height"/> pixels, for a text to be written over.</summary>
+    public static Sprite Plaque(int width, int height, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"PlaqueBoard:{width},{height},{seed},{pixelsPerUnit}", () => PaintPlaqueBoard(width, height, seed, pixelsPerUnit));
+
+    private static Sprite PaintPlaqueBoard(int w, int h, int seed, float pixelsPerUnit)
+    {
+        var p = new Painter(w, h, seed) { BrushTexture = 0.06f, BrushAngle = 0f };
+        p.RoundedRect(new Rect(2, 2, w - 4, h - 4), 10, new Color(0.93f, 0.86f, 0.68f), DarkGold, 3f);
+        p.RoundedRect(new Rect(8, 8, w - 16, h - 16), 6, new Color(0, 0, 0, 0), new Color(0.6f, 0.45f, 0.2f, 0.6f), 1.5f);
+        p.Grain(0.05f);
+        return p.ToSprite("Plaque", new Vector2(0.5f, 0.5f), pixelsPerUnit);
+    }
+
     public static Sprite Plaque(string text, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Plaque:{text},{seed},{pixelsPerUnit}", () => PaintPlaque(text, seed, pixelsPerUnit));
 
     private static Sprite PaintPlaque(string text, int seed, float pixelsPerUnit)

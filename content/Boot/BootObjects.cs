@@ -48,6 +48,6 @@ public static class BootObjects
         image.Enabled = false;
 
         root.AddComponent<LevelTransitionBehavior>().TransitionImage = image;
-        root.AddComponent<T>().With("_channel", GameAssets.Get<StringChannel>(channelPath));
+        root.AddComponent<T>().With("_channel", ContentAssets.Get<StringChannel>(channelPath));
     }
 }

@@ -15,6 +15,7 @@ public static class GameAssets
     public const string Credits4MenuChannel = "Channels/Menu/Credits4";
     public const string Credits5MenuChannel = "Channels/Menu/Credits5";
     public const string NewGameMenuChannel = "Channels/Menu/NewGame";
+    public const string IntroSkipChannel = "Intro/Channels/Skip";
 
     private static readonly string[] s_voidChannels =
     {
@@ -32,9 +33,7 @@ public static class GameAssets
             AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = "Change" + path[(path.LastIndexOf('/') + 1)..] + "MenuChannel");
         }
 
+        AssetLibrary.CreateAt<VoidChannel>(IntroSkipChannel, c => c.Name = "IntroSkip");
         SoundCatalogue.AddMenuMusic(GameSounds.Catalogue);
     }
-
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Cuadros.Content.Localization;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
 using Easel.UI;
-using QZW.Systems.Localization;
 
 namespace Cuadros.Content.Hud;
 
@@ -30,7 +28,7 @@ public static class InventoryHud
     /// <summary>Places the HUD for a level's inventory in the scene being built.</summary>
     public static SceneObject Place(InventoryData inventory)
     {
-        HudCanvas.EnsureEventSystem();
+        CanvasKit.EnsureEventSystem();
         return EaselObject.Instantiate(TemplateFor(inventory));
     }
 
@@ -52,11 +50,11 @@ public static class InventoryHud
         var panelBehaviour = root.AddComponent<PanelInventoryBehavior>().With("_animator", animator);
 
         var bottomLeft = Vector2.Zero;
-        HudCanvas.Button("BagButton", root.Transform, bottomLeft, new Vector2(70, 70), new Vector2(96, 96), HudArt.Bag(),
+        CanvasKit.Button("BagButton", root.Transform, bottomLeft, new Vector2(70, 70), new Vector2(96, 96), HudArt.Bag(),
             panelBehaviour, nameof(PanelInventoryBehavior.EnableBoolParameter));
 
         var bottom = new Vector2(0.5f, 0f);
-        Image strip = HudCanvas.Image("Panel", root.Transform, bottom, new Vector2(60, 74), new Vector2(StripWidth, StripHeight), HudArt.Strip(StripWidth, StripHeight));
+        Image strip = CanvasKit.Image("Panel", root.Transform, bottom, new Vector2(60, 74), new Vector2(StripWidth, StripHeight), HudArt.Strip(StripWidth, StripHeight), raycast: true);
         // A closed bag hides the strip behind a group rather than switching it off: the bar under it
         // must stay enabled to hear the items added and removed meanwhile.
         var hidden = strip.Object.AddComponent<CanvasGroup>();
@@ -64,11 +62,9 @@ public static class InventoryHud
         hidden.Interactable = false;
         hidden.BlocksRaycasts = false;
         Transform panel = strip.Transform;
-        var centre = new Vector2(0.5f, 0.5f);
-        Text title = HudCanvas.Text("Title", panel, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(110, 40), "Bag", 26, new Color(0.4f, 0.12f, 0.12f));
-        Localize(title, "hud.bag");
+        CanvasKit.Label("Title", panel, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(110, 40), "hud.bag", 26, new Color(0.4f, 0.12f, 0.12f));
 
-        SceneObject bar = HudCanvas.Rect("Bar", panel, centre, new Vector2(10, 0), new Vector2(StripWidth - 220, HudArt.SlotSize));
+        SceneObject bar = CanvasKit.Rect("Bar", panel, CanvasKit.Centre, new Vector2(10, 0), new Vector2(StripWidth - 220, HudArt.SlotSize));
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
@@ -78,14 +74,14 @@ public static class InventoryHud
         layout.ChildForceExpandHeight = false;
         bar.AddComponent<InventoryController>()
             .With("_invetory", inventory)
-            .With("_addItemChannel", Fields.Get(inventory, "_itemAddChannel"))
-            .With("_removeItemChannel", Fields.Get(inventory, "_itemRemoveChannel"));
+            .With("_addItemChannel", inventory.ItemAddChannel)
+            .With("_removeItemChannel", inventory.ItemRemoveChannel);
 
-        HudCanvas.Button("CloseButton", panel, new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(48, 48), HudArt.CloseButton(),
+        CanvasKit.Button("CloseButton", panel, new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(48, 48), HudArt.CloseButton(),
             panelBehaviour, nameof(PanelInventoryBehavior.DisableBoolParameter));
 
         SceneObject photo = PhotoScreen.Build(root.Transform);
-        HudCanvas.Button("PhotoButton", root.Transform, bottomLeft, new Vector2(70, 180), new Vector2(96, 96), HudArt.Camera(),
+        CanvasKit.Button("PhotoButton", root.Transform, bottomLeft, new Vector2(70, 180), new Vector2(96, 96), HudArt.Camera(),
             photo.GetComponent<SetActiveGameObjectBehavior>()!, nameof(SetActiveGameObjectBehavior.Enable));
 
         // Drawn last, the open photo covers the HUD's own buttons.
@@ -102,14 +98,9 @@ public static class InventoryHud
         RectTransform rect = RectTransform.Of(entry);
         rect.SizeDelta = new Vector2(HudArt.SlotSize, HudArt.SlotSize);
         entry.AddComponent<Image>().Sprite = HudArt.Slot();
-        Image item = HudCanvas.Image("Item", entry.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HudArt.SlotSize - 16, HudArt.SlotSize - 16), itemSprite);
-        item.RaycastTarget = false;
+        CanvasKit.Image("Item", entry.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(HudArt.SlotSize - 16, HudArt.SlotSize - 16), itemSprite);
         return entry;
     }
-
-    internal static void Localize(Text text, string key) =>
-        text.Object.AddComponent<QZWLocalizationBehavior>()
-            .With("_source", LocalizationAssets.Source).With("_key", key).With("_type", LocalizationType.Text).With("_component", text);
 
     /// <summary>"Opened" shows the strip, and clearing it hides it again.</summary>
     private static AnimatorController PanelController()

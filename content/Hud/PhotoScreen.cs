@@ -1,6 +1,6 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Progress;
-using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
@@ -19,18 +19,16 @@ public static class PhotoScreen
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/> (a canvas).</summary>
     public static SceneObject Build(Transform parent)
     {
-        var full = new Vector2(0.5f, 0.5f);
-        Image dim = HudCanvas.Image("PhotoScreen", parent, full, Vector2.Zero, new Vector2(1280, 720), null);
+        Vector2 full = CanvasKit.Centre;
+        Image dim = CanvasKit.Image("PhotoScreen", parent, full, Vector2.Zero, CanvasKit.ScreenSize, null, raycast: true);
         dim.Color = new Color(0.05f, 0.03f, 0.03f, 0.7f);
         SceneObject screen = dim.Object;
         var toggle = screen.AddComponent<SetActiveGameObjectBehavior>();
 
-        Image paper = HudCanvas.Image("Polaroid", screen.Transform, full, Vector2.Zero, new Vector2(PhotoWidth + 60, PhotoHeight + 150), null);
+        Image paper = CanvasKit.Image("Polaroid", screen.Transform, full, Vector2.Zero, new Vector2(PhotoWidth + 60, PhotoHeight + 150), null, raycast: true);
         paper.Color = new Color(0.96f, 0.94f, 0.88f);
-        Text title = HudCanvas.Text("Title", paper.Transform, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(PhotoWidth, 40), "The photograph", 30, new Color(0.3f, 0.2f, 0.12f));
-        InventoryHud.Localize(title, "hud.photo");
-        Text hint = HudCanvas.Text("Hint", paper.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(PhotoWidth, 36), "Find the missing pieces in the paintings", 20, new Color(0.45f, 0.35f, 0.25f));
-        InventoryHud.Localize(hint, "hud.photo.missing");
+        CanvasKit.Label("Title", paper.Transform, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(PhotoWidth, 40), "hud.photo", 30, new Color(0.3f, 0.2f, 0.12f));
+        CanvasKit.Label("Hint", paper.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(PhotoWidth, 36), "hud.photo.missing", 20, new Color(0.45f, 0.35f, 0.25f));
 
         Texture2D photo = HudArt.Photograph(PhotoWidth, PhotoHeight);
         PuzzleItemData[] pieces = GameProgressAssets.FragmentPieces();
@@ -39,20 +37,20 @@ public static class PhotoScreen
         for (int i = 0; i < pieces.Length; i++)
         {
             var position = new Vector2(-PhotoWidth / 2f + stripWidth * (i + 0.5f), 5f);
-            Image slot = HudCanvas.Image("Slot" + (i + 1), paper.Transform, full, position, new Vector2(stripWidth - 4, PhotoHeight), null);
+            Image slot = CanvasKit.Image("Slot" + (i + 1), paper.Transform, full, position, new Vector2(stripWidth - 4, PhotoHeight), null, raycast: true);
             slot.Color = new Color(0.55f, 0.5f, 0.45f);
-            Image glow = HudCanvas.Image("Glow", slot.Transform, full, Vector2.Zero, new Vector2(stripWidth - 12, PhotoHeight - 8), null);
+            Image glow = CanvasKit.Image("Glow", slot.Transform, full, Vector2.Zero, new Vector2(stripWidth - 12, PhotoHeight - 8), null, raycast: true);
             glow.Color = new Color(1f, 0.9f, 0.55f, 0.25f);
             slot.Object.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", pieces[i]).With("_glow", glow.Object);
 
             var part = Sprite.Create(photo, new Rect(stripWidth * i, 0, stripWidth, PhotoHeight), new Vector2(0.5f, 0.5f));
-            Image shown = HudCanvas.Image("Part", slot.Transform, full, Vector2.Zero, new Vector2(stripWidth, PhotoHeight), part);
+            Image shown = CanvasKit.Image("Part", slot.Transform, full, Vector2.Zero, new Vector2(stripWidth, PhotoHeight), part, raycast: true);
             shown.Object.SetActive(false);
             entries[i] = new PolaroidData().With("_puzzleItem", pieces[i]).With("_fragment", shown.Object);
         }
 
         screen.AddComponent<PolaroidController>().With("_polaroidFragments", entries);
-        HudCanvas.Button("CloseButton", paper.Transform, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(48, 48), HudArt.CloseButton(),
+        CanvasKit.Button("CloseButton", paper.Transform, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(48, 48), HudArt.CloseButton(),
             toggle, nameof(SetActiveGameObjectBehavior.Disable));
         screen.SetActive(false);
         return screen;

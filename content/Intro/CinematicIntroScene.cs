@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Boot;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Tutorials;
 using Easel;
@@ -19,33 +20,28 @@ public static class CinematicIntroScene
 {
     public const string Name = "CinematicIntro";
 
-    private const string SkipChannelPath = "Intro/Channels/Skip";
-
     private static readonly string[] Captions = { "intro.slide1", "intro.slide2", "intro.slide3", "intro.slide4" };
 
     public static void Build(Scene scene)
     {
         Sprite[] sheet = SpriteSheet.Pack("IntroPictures", IntroArt.Room(), IntroArt.TornPhoto(), IntroArt.IntoThePaintings(), IntroArt.StepIn(), Scenes.FrontEndArt.Button(340, 56, true, 311));
-        Camera camera = PaintingScene.Begin(new Color(0.06f, 0.04f, 0.04f), sheet[^1]);
-        PaintingScene.Music("music", "menu", "menu");
-        StringChannel sceneChannel = GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
+        Camera camera = WorldKit.Begin(new Color(0.06f, 0.04f, 0.04f), sheet[^1]);
+        WorldKit.Music("music", "menu", "menu");
+        StringChannel sceneChannel = ContentAssets.Get<StringChannel>(GameAssets.SceneChannel);
 
         Sprite[] pictures = sheet[..4];
-        Canvas back = PaintingScene.Canvas("IntroBackground", 0);
-        Image background = PaintingScene.Image("Background", back.Transform, sheet[^1], new Vector2(0.5f, 0.5f), PaintingScene.ScreenSize, Vector2.Zero);
-        Image clear = PaintingScene.Image("CaptionBackground", PaintingScene.Canvas("IntroCaptionBackground", 0).Transform, null, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        clear.Sprite = sheet[^1];
-        Canvas pictureCanvas = PaintingScene.Canvas("IntroPictures", 1);
-        Canvas captionCanvas = PaintingScene.Canvas("IntroCaptions", 2);
+        Canvas back = CanvasKit.Canvas("IntroBackground", null, 0);
+        Image background = CanvasKit.Image("Background", back.Transform, CanvasKit.Centre, Vector2.Zero, CanvasKit.ScreenSize, sheet[^1]);
+        Image clear = CanvasKit.Image("CaptionBackground", CanvasKit.Canvas("IntroCaptionBackground", null, 0).Transform, CanvasKit.Centre, Vector2.Zero, Vector2.Zero, sheet[^1]);
+        Canvas pictureCanvas = CanvasKit.Canvas("IntroPictures", null, 1);
+        Canvas captionCanvas = CanvasKit.Canvas("IntroCaptions", null, 2);
 
         var pictureSlides = new List<Slide>();
         var captionSlides = new List<Slide>();
         for (int i = 0; i < pictures.Length; i++)
         {
-            Image picture = PaintingScene.Image("Picture" + (i + 1), pictureCanvas.Transform, pictures[i], new Vector2(0.5f, 0.5f), new Vector2(900f, 510f), new Vector2(0f, 75f));
-            string key = Captions[i];
-            Text caption = PaintingScene.Say(PaintingScene.Label("Caption" + (i + 1), captionCanvas.Transform, key,
-                new Vector2(0.5f, 0f), new Vector2(1160f, 110f), new Vector2(0f, 78f), 32, new Color(1f, 0.93f, 0.78f)), key);
+            Image picture = CanvasKit.Image("Picture" + (i + 1), pictureCanvas.Transform, CanvasKit.Centre, new Vector2(0f, 75f), new Vector2(900f, 510f), pictures[i]);
+            Text caption = CanvasKit.Label("Caption" + (i + 1), captionCanvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(1160f, 110f), Captions[i], 32, new Color(1f, 0.93f, 0.78f));
             pictureSlides.Add(Timed(picture, new Color(0.16f, 0.1f, 0.09f, 1f)));
             captionSlides.Add(Timed(caption, new Color(0f, 0f, 0f, 0f)));
         }
@@ -70,11 +66,11 @@ public static class CinematicIntroScene
             .With("_keySet", new QZWKeySetClass { useTouches = true, numberOfTouchesNeeded = 1, keys = new[] { KeyCode.Space, KeyCode.Return, KeyCode.Mouse0 } })
             .With("_sceneToLoad", QZWCanvasSlideShowManager.NoScene);
 
-        VoidChannel skip = AssetLibrary.Load<VoidChannel>(SkipChannelPath) ?? AssetLibrary.CreateAt<VoidChannel>(SkipChannelPath, c => c.Name = "IntroSkip");
-        Canvas skipCanvas = PaintingScene.Canvas("IntroSkip", 3);
-        Image button = PaintingScene.Image("SkipButton", skipCanvas.Transform, sheet[4], new Vector2(1f, 1f), new Vector2(340f, 56f), new Vector2(-190f, -40f), raycast: true);
-        PaintingScene.Say(PaintingScene.Label("Label", button.Transform, "intro.skip", new Vector2(0.5f, 0.5f), new Vector2(330f, 50f), Vector2.Zero, 20, new Color(1f, 0.94f, 0.8f)), "intro.skip");
-        button.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", skip);
+        VoidChannel skip = ContentAssets.Get<VoidChannel>(GameAssets.IntroSkipChannel);
+        Canvas skipCanvas = CanvasKit.Canvas("IntroSkip", null, 3);
+        Image button = CanvasKit.Image("SkipButton", skipCanvas.Transform, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(340f, 56f), sheet[4], raycast: true);
+        CanvasKit.Label("Label", button.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(330f, 50f), "intro.skip", 20, new Color(1f, 0.94f, 0.8f));
+        WorldKit.Tap(button.Object, skip);
         button.Object.AddComponent<ChangeSceneByChannelBehavior>()
             .With("_channel", skip)
             .With("_sceneName", BodegonFrutasScene.Name)

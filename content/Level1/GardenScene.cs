@@ -1,6 +1,5 @@
 using System.Numerics;
-using Cuadros.Content.Boot;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
@@ -20,49 +19,39 @@ public static class GardenScene
 {
     public const string Name = "Level1_Jardin";
 
-    /// <summary>Where the way on leads: level 2's main scene once it is in the build, the title menu until then.</summary>
-    public static string NextScene
-    {
-        get
-        {
-            string level2 = Progress.GameProgressAssets.Levels[1].MainScene;
-            return Engine.Current.Scenes.IndexOf(level2) >= 0 ? level2 : SceneNames.MainMenu;
-        }
-    }
-
     private static readonly Color InkText = new(0.2f, 0.12f, 0.08f);
 
     public static void Build(Scene scene)
     {
         CanvasArt art = Level1Assets.Art;
-        PaintingScene.Begin(new Color(0.2f, 0.3f, 0.2f), art.White);
-        PaintingScene.Music("music", "level1", "level1");
-        PaintingScene.Sprite("GardenPainting", GardenArt.Background(), new Vector3(0f, 0f, 5f), -10);
+        WorldKit.Begin(new Color(0.2f, 0.3f, 0.2f), art.White);
+        WorldKit.Music("music", "level1", "level1");
+        WorldKit.Sprite("GardenPainting", null, new Vector3(0f, 0f, 5f), GardenArt.Background(), -10);
 
         Level1StateData state = Level1Assets.State;
         InventoryData inventory = Level1Assets.Inventory;
-        VoidChannel C(string name) => Level1Assets.Channel(name);
+        VoidChannel C(string path) => Level1Assets.Channel(path);
 
         var wiring = new SceneObject("GardenWiring");
-        PaintingScene.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Bucket, C("BucketPicked"));
-        PaintingScene.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.BucketWithWater, C("WaterPicked"));
-        PaintingScene.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Carrot, C("CarrotPicked"));
-        PaintingScene.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Seed, C("SeedPicked"));
+        WorldKit.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Bucket, C(Level1Assets.BucketPicked));
+        WorldKit.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.BucketWithWater, C(Level1Assets.WaterPicked));
+        WorldKit.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Carrot, C(Level1Assets.CarrotPicked));
+        WorldKit.OnAdded(wiring, Level1Assets.ItemAdded, Level1Assets.Seed, C(Level1Assets.SeedPicked));
 
         Animator tree = Tree();
         Animator gardener = Gardener(state, inventory, tree);
         Crows(state);
 
-        SceneObject bucket = PaintingScene.Pickable(PaintingScene.Sprite("Bucket", GardenArt.Bucket(false), new Vector3(-5.0f, -1.15f, 0f), 12), C("BucketTap"), inventory, Level1Assets.Bucket);
-        SceneObject water = PaintingScene.Pickable(PaintingScene.Sprite("WellWater", GardenArt.Water(), new Vector3(4.6f, -1.25f, 0f), 12), C("WaterTap"), inventory, Level1Assets.BucketWithWater);
+        SceneObject bucket = WorldKit.Pickable(WorldKit.Sprite("Bucket", null, new Vector3(-5.0f, -1.15f, 0f), GardenArt.Bucket(false), 12), C(Level1Assets.BucketTap), inventory, Level1Assets.Bucket);
+        SceneObject water = WorldKit.Pickable(WorldKit.Sprite("WellWater", null, new Vector3(4.6f, -1.25f, 0f), GardenArt.Water(), 12), C(Level1Assets.WaterTap), inventory, Level1Assets.BucketWithWater);
         SceneObject carrot = Carrot(inventory);
         SceneObject seed = Rabbit(state, inventory);
 
         new SceneObject("GardenController").AddComponent<GardenController>()
-            .With("_bucketChannel", C("BucketPicked"))
-            .With("_carrotChannel", C("CarrotPicked"))
-            .With("_waterChannel", C("WaterPicked"))
-            .With("_seedChannel", C("SeedPicked"))
+            .With("_bucketChannel", C(Level1Assets.BucketPicked))
+            .With("_carrotChannel", C(Level1Assets.CarrotPicked))
+            .With("_waterChannel", C(Level1Assets.WaterPicked))
+            .With("_seedChannel", C(Level1Assets.SeedPicked))
             .With("_levelData", state)
             .With("_bucket", bucket)
             .With("_water", water)
@@ -70,21 +59,21 @@ public static class GardenScene
             .With("_seed", seed)
             .With("_gardenerAnimator", gardener);
 
-        PaintingScene.Fragment("PhotoFragment1", Level1Assets.Fragment1, new Vector3(-5.95f, 1.45f, 0f), 141);
-        PaintingScene.Fragment("PhotoFragment2", Level1Assets.Fragment2, new Vector3(3.3f, -1.75f, 0f), 142);
+        WorldKit.Fragment("PhotoFragment1", null, new Vector3(-5.95f, 1.45f, 0f), Level1Assets.Fragment1, 141);
+        WorldKit.Fragment("PhotoFragment2", null, new Vector3(3.3f, -1.75f, 0f), Level1Assets.Fragment2, 142);
 
         Hud.InventoryHud.Place(inventory);
-        ChapterTitle(state, "chapter.level1", art.Band);
+        WorldKit.ChapterTitle(state, "chapter.level1", art.Band);
     }
 
     private static Animator Gardener(Level1StateData state, InventoryData inventory, Animator tree)
     {
         Sprite angry = GardenArt.Gardener(angry: true);
         Sprite calm = GardenArt.Gardener(angry: false);
-        SpriteRenderer body = PaintingScene.Sprite("Gardener", angry, new Vector3(-1.7f, -3.25f, 0f), 20);
+        SpriteRenderer body = WorldKit.Sprite("Gardener", null, new Vector3(-1.7f, -3.25f, 0f), angry, 20);
         SceneObject gardener = body.Object;
         gardener.AddComponent<GardenerBehavior>()
-            .With("_crowFinishedChannel", Level1Assets.Channel("CrowsFinished"))
+            .With("_crowFinishedChannel", Level1Assets.Channel(Level1Assets.CrowsFinished))
             .With("_levelData", state);
 
         // Once calm, a tap with the seed and the water gives him what he needs.
@@ -92,19 +81,19 @@ public static class GardenScene
         help.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
         help.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 2.7f, 0.1f);
         help.AddComponent<ItemConditionInteractableBehavior>()
-            .With("_interactableChannel", Level1Assets.Channel("GardenerFinished"))
+            .With("_interactableChannel", Level1Assets.Channel(Level1Assets.GardenerFinished))
             .With("_inventory", inventory)
             .With("_itemList", new[] { Level1Assets.BucketWithWater, Level1Assets.Seed });
 
-        SpriteRenderer bubble = PaintingScene.Sprite("Bubble", GardenArt.Bubble(151), new Vector3(0.45f, 2.7f, 0f), 30, gardener.Transform);
+        SpriteRenderer bubble = WorldKit.Sprite("Bubble", gardener.Transform, new Vector3(0.45f, 2.7f, 0f), GardenArt.Bubble(151), 30);
         var crowsWish = new SceneObject("CrowsWish", bubble.Transform);
-        SpriteRenderer crowIcon = PaintingScene.Sprite("Crow", GardenArt.Crow(161), new Vector3(0.95f, 0.45f, 0f), 31, crowsWish.Transform);
+        SpriteRenderer crowIcon = WorldKit.Sprite("Crow", crowsWish.Transform, new Vector3(0.95f, 0.45f, 0f), GardenArt.Crow(161), 31);
         crowIcon.Object.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
-        PaintingScene.Sprite("No", GardenArt.Cross(), new Vector3(0.95f, 0.75f, 0f), 32, crowsWish.Transform);
+        WorldKit.Sprite("No", crowsWish.Transform, new Vector3(0.95f, 0.75f, 0f), GardenArt.Cross(), 32);
         var itemsWish = new SceneObject("ItemsWish", bubble.Transform);
-        PaintingScene.Sprite("Seed", GardenArt.Seed(), new Vector3(0.55f, 0.4f, 0f), 31, itemsWish.Transform).Object.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
-        PaintingScene.WorldText("Plus", "+", new Vector3(1.0f, 0.72f, 0f), 44, InkText, 32, itemsWish.Transform);
-        PaintingScene.Sprite("Water", GardenArt.Bucket(true), new Vector3(1.45f, 0.4f, 0f), 31, itemsWish.Transform).Object.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        WorldKit.Sprite("Seed", itemsWish.Transform, new Vector3(0.55f, 0.4f, 0f), GardenArt.Seed(), 31).Object.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
+        WorldKit.FixedText("Plus", itemsWish.Transform, new Vector3(1.0f, 0.72f, 0f), "+", 44, InkText, 32);
+        WorldKit.Sprite("Water", itemsWish.Transform, new Vector3(1.45f, 0.4f, 0f), GardenArt.Bucket(true), 31).Object.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         itemsWish.SetActive(false);
         help.SetActive(false);
 
@@ -132,7 +121,7 @@ public static class GardenScene
         task.AddComponent<GardenerController>()
             .With("_bubbleGameObject", bubble.Object)
             .With("_stateData", state)
-            .With("_gardernerFinishedChannel", Level1Assets.Channel("GardenerFinished"))
+            .With("_gardernerFinishedChannel", Level1Assets.Channel(Level1Assets.GardenerFinished))
             .With("_treeAnimator", tree);
         return animator;
     }
@@ -150,21 +139,21 @@ public static class GardenScene
 
         var controller = new SceneObject("Crows");
         controller.AddComponent<CrowController>()
-            .With("_crowFinishedChannel", Level1Assets.Channel("CrowsFinished"))
-            .With("_crowChannel", Level1Assets.Channel("CrowScared"));
+            .With("_crowFinishedChannel", Level1Assets.Channel(Level1Assets.CrowsFinished))
+            .With("_crowChannel", Level1Assets.Channel(Level1Assets.CrowScared));
 
         var places = new[] { new Vector3(-2.9f, -0.3f, 0f), new Vector3(2.7f, -0.3f, 0f), new Vector3(4.75f, 0.3f, 0f) };
         for (int i = 0; i < places.Length; i++)
         {
-            SpriteRenderer crow = PaintingScene.Sprite("Crow" + (i + 1), GardenArt.Crow(170 + i), places[i], 25);
+            SpriteRenderer crow = WorldKit.Sprite("Crow" + (i + 1), null, places[i], GardenArt.Crow(170 + i), 25);
             crow.FlipX = i == 1;
             crow.Object.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
-            PaintingScene.Touchable(crow);
-            PaintingScene.Effect(crow.Object, "crow");
+            WorldKit.Touchable(crow);
+            WorldKit.Effect(crow.Object, "crow");
             crow.Object.AddComponent<CrowBehavior>()
                 .With("_vfxHit", Burst(feathers, 1))
                 .With("_vfxDeath", Burst(feathers, 3))
-                .With("_parrotChannel", Level1Assets.Channel("CrowScared"))
+                .With("_parrotChannel", Level1Assets.Channel(Level1Assets.CrowScared))
                 .With("_levelData", state);
         }
     }
@@ -181,16 +170,14 @@ public static class GardenScene
     {
         var tree = new SceneObject("Tree");
         tree.Transform.LocalPosition = new Vector3(1.8f, -1.35f, 0.5f);
-        PaintingScene.Sprite("Sapling", GardenArt.Tree(grown: false), Vector3.Zero, 8, tree.Transform);
-        SpriteRenderer grown = PaintingScene.Sprite("GrownTree", GardenArt.Tree(grown: true), Vector3.Zero, 8, tree.Transform);
+        WorldKit.Sprite("Sapling", tree.Transform, Vector3.Zero, GardenArt.Tree(grown: false), 8);
+        SpriteRenderer grown = WorldKit.Sprite("GrownTree", tree.Transform, Vector3.Zero, GardenArt.Tree(grown: true), 8);
         grown.Object.SetActive(false);
 
-        SpriteRenderer sign = PaintingScene.Sprite("WayOn", GardenArt.Signpost(), new Vector3(3.55f, -1.95f, -0.5f), 28, tree.Transform);
-        PaintingScene.Say(PaintingScene.WorldText("WayOnLabel", "level1.wayon", new Vector3(0.45f, 1.4f, -0.01f), 30, new Color(1f, 0.95f, 0.82f), 29, sign.Transform), "level1.wayon");
-        PaintingScene.Touchable(sign);
-        sign.Object.AddComponent<ChangeSceneSpotBehavior>()
-            .With("_scene", NextScene)
-            .With("_channel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel));
+        SpriteRenderer sign = WorldKit.Sprite("WayOn", tree.Transform, new Vector3(3.55f, -1.95f, -0.5f), GardenArt.Signpost(), 28);
+        WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level1.wayon", 30, new Color(1f, 0.95f, 0.82f), 29);
+        WorldKit.Touchable(sign);
+        WorldKit.GoesTo(sign.Object, GameScenes.WayOnFrom(1));
         sign.Object.SetActive(false);
 
         var controller = new AnimatorController { Name = "Tree" };
@@ -215,12 +202,12 @@ public static class GardenScene
     {
         var carrot = new SceneObject("Carrot");
         carrot.Transform.LocalPosition = new Vector3(0.9f, -2.95f, 0f);
-        SpriteRenderer inGround = PaintingScene.Sprite("CarrotInGround", GardenArt.Carrot(pulled: false), Vector3.Zero, 15, carrot.Transform);
-        PaintingScene.Touchable(inGround, new Vector2(1.2f, 1.9f));
+        SpriteRenderer inGround = WorldKit.Sprite("CarrotInGround", carrot.Transform, Vector3.Zero, GardenArt.Carrot(pulled: false), 15);
+        WorldKit.Touchable(inGround, new Vector2(1.2f, 1.9f));
         inGround.Object.AddComponent<CarrotBehavior>();
-        SpriteRenderer pulled = PaintingScene.Sprite("CarrotPulled", GardenArt.Carrot(pulled: true), new Vector3(0.2f, 0.1f, 0f), 15, carrot.Transform);
+        SpriteRenderer pulled = WorldKit.Sprite("CarrotPulled", carrot.Transform, new Vector3(0.2f, 0.1f, 0f), GardenArt.Carrot(pulled: true), 15);
         pulled.Object.Transform.LocalRotation = Rotation.Euler(0f, 0f, -70f);
-        PaintingScene.Pickable(pulled, Level1Assets.Channel("CarrotTap"), inventory, Level1Assets.Carrot, carrot);
+        WorldKit.Pickable(pulled, Level1Assets.Channel(Level1Assets.CarrotTap), inventory, Level1Assets.Carrot, carrot);
         pulled.Object.SetActive(false);
 
         var controller = new AnimatorController { Name = "Carrot" };
@@ -252,9 +239,9 @@ public static class GardenScene
 
     private static SceneObject Rabbit(Level1StateData state, InventoryData inventory)
     {
-        VoidChannel tap = Level1Assets.Channel("RabbitTap");
-        SpriteRenderer rabbit = PaintingScene.Sprite("Rabbit", GardenArt.Rabbit(), new Vector3(-4.3f, -3.4f, 0f), 20);
-        PaintingScene.Touchable(rabbit);
+        VoidChannel tap = Level1Assets.Channel(Level1Assets.RabbitTap);
+        SpriteRenderer rabbit = WorldKit.Sprite("Rabbit", null, new Vector3(-4.3f, -3.4f, 0f), GardenArt.Rabbit(), 20);
+        WorldKit.Touchable(rabbit);
 
         // The rabbit wants the carrot and gives a seed for it.
         rabbit.Object.AddComponent<ItemConditionInteractableBehavior>()
@@ -262,13 +249,13 @@ public static class GardenScene
             .With("_inventory", inventory)
             .With("_itemList", new[] { Level1Assets.Carrot });
 
-        SpriteRenderer bubble = PaintingScene.Sprite("RabbitBubble", GardenArt.Bubble(152), new Vector3(-4.05f, -2.05f, 0f), 30);
+        SpriteRenderer bubble = WorldKit.Sprite("RabbitBubble", null, new Vector3(-4.05f, -2.05f, 0f), GardenArt.Bubble(152), 30);
         var carrotWish = new SceneObject("CarrotWish", bubble.Transform);
-        SpriteRenderer wish = PaintingScene.Sprite("Carrot", GardenArt.Carrot(pulled: true), new Vector3(1.0f, 0.48f, 0f), 31, carrotWish.Transform);
+        SpriteRenderer wish = WorldKit.Sprite("Carrot", carrotWish.Transform, new Vector3(1.0f, 0.48f, 0f), GardenArt.Carrot(pulled: true), 31);
         wish.Object.Transform.LocalRotation = Rotation.Euler(0f, 0f, -90f);
         wish.Object.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var thanks = new SceneObject("Thanks", bubble.Transform);
-        PaintingScene.Sprite("Heart", GardenArt.Heart(), new Vector3(1.0f, 0.77f, 0f), 31, thanks.Transform);
+        WorldKit.Sprite("Heart", thanks.Transform, new Vector3(1.0f, 0.77f, 0f), GardenArt.Heart(), 31);
         thanks.SetActive(false);
 
         var controller = new AnimatorController { Name = "RabbitBubble" };
@@ -285,37 +272,18 @@ public static class GardenScene
         var bubbleAnimator = bubble.Object.AddComponent<Animator>();
         bubbleAnimator.Controller = controller;
 
-        SpriteRenderer seed = PaintingScene.Sprite("RabbitSeed", GardenArt.Seed(), new Vector3(-3.2f, -3.45f, 0f), 22);
-        PaintingScene.Pickable(seed, Level1Assets.Channel("SeedTap"), inventory, Level1Assets.Seed);
+        SpriteRenderer seed = WorldKit.Sprite("RabbitSeed", null, new Vector3(-3.2f, -3.45f, 0f), GardenArt.Seed(), 22);
+        WorldKit.Pickable(seed, Level1Assets.Channel(Level1Assets.SeedTap), inventory, Level1Assets.Seed);
         seed.Object.SetActive(false);
-        PaintingScene.ShowOn(rabbit.Object, tap, true, seed.Object);
+        WorldKit.ShowOn(rabbit.Object, tap, true, seed.Object);
 
         new SceneObject("RabbitController").AddComponent<RabbitController>()
             .With("_rabbitInteractChannel", tap)
-            .With("_seedPickedChannel", Level1Assets.Channel("SeedPicked"))
+            .With("_seedPickedChannel", Level1Assets.Channel(Level1Assets.SeedPicked))
             .With("_stateData", state)
             .With("_bubbleAnimator", bubbleAnimator)
             .With("_bubbleGameObject", bubble.Object)
             .With("_rabbitSeedGameObject", seed.Object);
         return seed.Object;
-    }
-
-    /// <summary>The chapter title over the painting: it fades in, stays a moment and fades away, once per run.</summary>
-    public static void ChapterTitle(LevelStateData state, string key, Sprite band)
-    {
-        Canvas canvas = PaintingScene.Canvas("ChapterTitle", 300);
-        SceneObject root = canvas.Object;
-        PaintingScene.Image("Band", root.Transform, band, new Vector2(0.5f, 0.5f), new Vector2(680f, 150f), new Vector2(0f, 40f));
-        PaintingScene.Say(PaintingScene.Label("Title", root.Transform, key, new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), new Vector2(0f, 40f), 44, InkText), key);
-
-        var clip = new AnimationClip("ChapterTitle");
-        var fade = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1f), new Keyframe(3f, 1f), new Keyframe(3.8f, 0f));
-        clip.Curve("Band", AnimationProperty.ColorA, fade).Curve("Title", AnimationProperty.ColorA, fade);
-        clip.Active("Band", (0f, true), (3.8f, false)).Active("Title", (0f, true), (3.8f, false));
-        var controller = new AnimatorController { Name = "ChapterTitle" };
-        AnimatorLayer layer = controller.AddLayer("Base");
-        layer.DefaultState = layer.AddState("Show", clip);
-        root.AddComponent<Animator>().Controller = controller;
-        root.AddComponent<ChapterTitleController>().With("_levelStateData", state);
     }
 }

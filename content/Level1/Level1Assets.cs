@@ -1,4 +1,3 @@
-using System.Numerics;
 using Easel;
 using Easel.Rendering;
 using Cuadros.Content.Progress;
@@ -15,84 +14,78 @@ public static class Level1Assets
     public const string Fragment1Name = "PhotoFragment1";
     public const string Fragment2Name = "PhotoFragment2";
 
-    private const string Root = "Level1/";
+    public const string BucketPath = "Level1/Items/Bucket";
+    public const string BucketWithWaterPath = "Level1/Items/BucketWithWater";
+    public const string CarrotPath = "Level1/Items/Carrot";
+    public const string SeedPath = "Level1/Items/Seed";
 
-    /// <summary>The garden's channels, by the name they carry in the scene.</summary>
-    public static readonly string[] ChannelNames =
+    public const string CrowScared = "Level1/Channels/CrowScared";
+    public const string CrowsFinished = "Level1/Channels/CrowsFinished";
+    public const string BucketTap = "Level1/Channels/BucketTap";
+    public const string WaterTap = "Level1/Channels/WaterTap";
+    public const string CarrotTap = "Level1/Channels/CarrotTap";
+    public const string SeedTap = "Level1/Channels/SeedTap";
+    public const string BucketPicked = "Level1/Channels/BucketPicked";
+    public const string WaterPicked = "Level1/Channels/WaterPicked";
+    public const string CarrotPicked = "Level1/Channels/CarrotPicked";
+    public const string SeedPicked = "Level1/Channels/SeedPicked";
+    public const string RabbitTap = "Level1/Channels/RabbitTap";
+    public const string GardenerFinished = "Level1/Channels/GardenerFinished";
+
+    private static readonly string[] s_voidChannels =
     {
-        "CrowScared", "CrowsFinished", "BucketTap", "WaterTap", "CarrotTap", "SeedTap",
-        "BucketPicked", "WaterPicked", "CarrotPicked", "SeedPicked", "RabbitTap", "GardenerFinished",
+        CrowScared, CrowsFinished, BucketTap, WaterTap, CarrotTap, SeedTap,
+        BucketPicked, WaterPicked, CarrotPicked, SeedPicked, RabbitTap, GardenerFinished,
     };
 
     private static CanvasArt? s_art;
-    private static Engine? s_artEngine;
 
     /// <summary>The canvas pictures of the garden, painted with its assets.</summary>
-    public static CanvasArt Art
-    {
-        get
-        {
-            Create();
-            return s_art!;
-        }
-    }
+    public static CanvasArt Art => s_art ?? throw new InvalidOperationException("Level1Assets.Create must run first.");
 
-    public static Level1StateData State => Get<Level1StateData>(StatePath);
+    public static Level1StateData State => ContentAssets.Get<Level1StateData>(StatePath);
 
-    public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
+    public static InventoryData Inventory => ContentAssets.Get<InventoryData>(InventoryPath);
 
-    public static ItemChannel ItemAdded => Get<ItemChannel>(InventoryPath + "/Added");
+    public static ItemChannel ItemAdded => ContentAssets.Get<ItemChannel>(InventoryPath + "/Added");
 
-    public static ItemData Bucket => Get<ItemData>(Root + "Items/Bucket");
+    public static ItemData Bucket => ContentAssets.Get<ItemData>(BucketPath);
 
-    public static ItemData BucketWithWater => Get<ItemData>(Root + "Items/BucketWithWater");
+    public static ItemData BucketWithWater => ContentAssets.Get<ItemData>(BucketWithWaterPath);
 
-    public static ItemData Carrot => Get<ItemData>(Root + "Items/Carrot");
+    public static ItemData Carrot => ContentAssets.Get<ItemData>(CarrotPath);
 
-    public static ItemData Seed => Get<ItemData>(Root + "Items/Seed");
+    public static ItemData Seed => ContentAssets.Get<ItemData>(SeedPath);
 
-    public static PuzzleItemData Fragment1 => Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment1Name));
+    public static PuzzleItemData Fragment1 => ContentAssets.Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment1Name));
 
-    public static PuzzleItemData Fragment2 => Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment2Name));
+    public static PuzzleItemData Fragment2 => ContentAssets.Get<PuzzleItemData>(GameProgressAssets.FragmentPath(Fragment2Name));
 
-    public static VoidChannel Channel(string name) => Get<VoidChannel>(Root + "Channels/" + name);
+    public static VoidChannel Channel(string path) => ContentAssets.Get<VoidChannel>(path);
 
-    /// <summary>Makes the garden's items and channels on first use in this engine; the level state, inventory and fragments come with the game's progress.</summary>
+    /// <summary>Makes the garden's items, channels and canvas art; the level state, inventory and fragments come with the game's progress.</summary>
     public static void Create()
     {
-        if (AssetLibrary.Load<ItemData>(Root + "Items/Bucket") is not null && ReferenceEquals(s_artEngine, Engine.Current))
-        {
-            return;
-        }
-
         s_art = CanvasArt.Paint("Level1Canvas");
-        s_artEngine = Engine.Current;
-        ItemData bucket = Item("Bucket", "bucket", GardenArt.Bucket(false));
-        Item("BucketWithWater", "bucket of water", GardenArt.Bucket(true), bucket);
-        Item("Carrot", "carrot", GardenArt.Carrot(true));
-        Item("Seed", "seed", GardenArt.Seed());
-        for (int i = 0; i < ChannelNames.Length; i++)
+        ItemData bucket = Item(BucketPath, "Bucket", "bucket", GardenArt.Bucket(false));
+        Item(BucketWithWaterPath, "BucketWithWater", "bucket of water", GardenArt.Bucket(true), bucket);
+        Item(CarrotPath, "Carrot", "carrot", GardenArt.Carrot(true));
+        Item(SeedPath, "Seed", "seed", GardenArt.Seed());
+        foreach (string path in s_voidChannels)
         {
-            string name = ChannelNames[i];
-            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..]);
         }
     }
 
-    private static ItemData Item(string name, string displayName, Sprite icon, params ItemData[] replaces)
+    private static ItemData Item(string path, string name, string displayName, Sprite icon, params ItemData[] replaces)
     {
         SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
-        return AssetLibrary.CreateAt<ItemData>(Root + "Items/" + name, i =>
+        return AssetLibrary.CreateAt<ItemData>(path, i =>
         {
             i.Name = name;
             i.DisplayName = displayName;
             i.UiItem = entry;
             i.RemplaceItemList = replaces;
         });
-    }
-
-    private static T Get<T>(string path) where T : EaselObject
-    {
-        Create();
-        return GameProgressAssets.Get<T>(path);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Physics;
@@ -28,7 +28,7 @@ public static class Level3ArcheryScene
     {
         Level3Scene.Common(new Color(0.2f, 0.2f, 0.3f));
         Level3Scene.Painting(Level3Art.Meadow(640, 360, 50f));
-        Level3Scene.Sound(new SceneObject("Music"), "music", "level3", "level3", atStart: true);
+        WorldKit.Music("music", "level3", "level3");
 
         VoidChannel hit = Level3Scene.Void(Level3Assets.TargetHit);
         VoidChannel missed = Level3Scene.Void(Level3Assets.TargetMissed);
@@ -45,8 +45,8 @@ public static class Level3ArcheryScene
         // The whole painting takes the tap that looses an arrow; the rose and the way back lie nearer and win.
         var area = new SceneObject("ShootArea");
         area.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        Level3Scene.Collider(area, new Vector2(12.8f, 7.2f));
-        area.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", shoot);
+        WorldKit.Collider(area, new Vector2(12.8f, 7.2f));
+        WorldKit.GameTap(area, shoot);
 
         Level3Scene.Rose(Level3Assets.RoseCentauridePath, 0, new Vector3(-3.0f, -1.55f, -2f), solved, roseTap);
         var back = Level3Scene.BackToHub();
@@ -59,10 +59,7 @@ public static class Level3ArcheryScene
             .With("_rosePickedChannel", roseTap)
             .With("_levelStateData", Level3Assets.State)
             .With("_bubbleParent", bubble);
-        painting.AddComponent<EnableGameObjectsByChannelBehavior>()
-            .With("_enable", false)
-            .With("_gameObjectList", new SceneObject?[] { bubble })
-            .With("_enableGameObjectChannel", completed);
+        WorldKit.ShowOn(painting, completed, false, bubble);
     }
 
     private static void Tree(VoidChannel hit, VoidChannel missed, VoidChannel ready, VoidChannel solved)
@@ -74,9 +71,9 @@ public static class Level3ArcheryScene
         {
             var target = new SceneObject("Target" + i, tree.Transform);
             target.Transform.LocalPosition = TargetPlaces[i];
-            SpriteRenderer face = FrontEndScene.Sprite("Face", Level3Art.Target(), Vector3.Zero, 20, target.Transform);
+            SpriteRenderer face = WorldKit.Sprite("Face", target.Transform, Vector3.Zero, Level3Art.Target(), 20);
             face.Object.Transform.LocalScale = Vector3.Zero;
-            Level3Scene.Collider(target, new Vector2(0.8f, 0.8f), trigger: true).Enabled = false;
+            WorldKit.Collider(target, new Vector2(0.8f, 0.8f), trigger: true).Enabled = false;
             target.AddComponent<Animator>().Controller = controller;
             target.AddComponent<CentaurideTreeBehavior>().With("_targetEnabledChannel", ready);
             target.AddComponent<OnTriggerEnterBehavior>().With("_onTriggerEnter", hit);
@@ -141,7 +138,7 @@ public static class Level3ArcheryScene
     {
         var zone = new SceneObject("MissZone");
         zone.Transform.LocalPosition = new Vector3(-6.9f, 0f, 0f);
-        Level3Scene.Collider(zone, new Vector2(0.8f, 40f), trigger: true);
+        WorldKit.Collider(zone, new Vector2(0.8f, 40f), trigger: true);
         zone.AddComponent<OnTriggerEnterBehavior>().With("_onTriggerEnter", missed);
     }
 
@@ -150,12 +147,12 @@ public static class Level3ArcheryScene
         var shooter = new SceneObject("Shooter");
         shooter.SetActive(false);
         shooter.Transform.LocalPosition = new Vector3(4.1f, -2.35f, 0f);
-        FrontEndScene.Sprite("Centaur", Level3Art.Centaur(), Vector3.Zero, 30, shooter.Transform);
+        WorldKit.Sprite("Centaur", shooter.Transform, Vector3.Zero, Level3Art.Centaur(), 30);
 
         var pointer = new SceneObject("Pointer", shooter.Transform);
         pointer.Transform.LocalPosition = new Vector3(-1.4f, 1.3f - shooter.Transform.LocalPosition.Y, 0f);
-        FrontEndScene.Sprite("Bow", Level3Art.Bow(), Vector3.Zero, 32, pointer.Transform);
-        SpriteRenderer sight = FrontEndScene.Sprite("Sight", Level3Art.Glow(new Color(1f, 0.95f, 0.75f, 0.55f)), new Vector3(-2.6f, 0f, 0.05f), 31, pointer.Transform);
+        WorldKit.Sprite("Bow", pointer.Transform, Vector3.Zero, Level3Art.Bow(), 32);
+        SpriteRenderer sight = WorldKit.Sprite("Sight", pointer.Transform, new Vector3(-2.6f, 0f, 0.05f), Level3Art.Glow(new Color(1f, 0.95f, 0.75f, 0.55f)), 31);
         sight.Object.Transform.LocalScale = new Vector3(4.2f, 0.06f, 1f);
 
         float low = PointerLow - shooter.Transform.LocalPosition.Y;
@@ -183,7 +180,7 @@ public static class Level3ArcheryScene
 
         var bubble = new SceneObject("Bubble", shooter.Transform);
         bubble.Transform.LocalPosition = new Vector3(-3.1f, 5.2f, -0.1f);
-        FrontEndScene.Sprite("Hint", Artwork.Plaque("TAP TO SHOOT", 57), Vector3.Zero, 45, bubble.Transform);
+        WorldKit.Plaque("Hint", bubble.Transform, Vector3.Zero, "level3.hint.shoot", 45, 57);
         shooter.SetActive(true);
         return bubble;
     }
@@ -192,11 +189,11 @@ public static class Level3ArcheryScene
     private static SceneObject ArrowTemplate()
     {
         SceneObject arrow = Template.Create("Arrow");
-        FrontEndScene.Sprite("Shaft", Level3Art.Arrow(), Vector3.Zero, 35, arrow.Transform);
+        WorldKit.Sprite("Shaft", arrow.Transform, Vector3.Zero, Level3Art.Arrow(), 35);
         var body = arrow.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        Level3Scene.Collider(arrow, new Vector2(0.3f, 0.08f), new Vector2(0.15f, 0f));
+        WorldKit.Collider(arrow, new Vector2(0.3f, 0.08f), new Vector2(0.15f, 0f));
         var fly = new AnimationClip("ArrowFly");
         fly.Curve("Shaft", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f)));
         var struck = new AnimationClip("ArrowHit");

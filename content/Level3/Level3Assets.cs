@@ -36,9 +36,9 @@ public static class Level3Assets
         TreeSolved, CentaurideCompleted, CentaurideRoseTap, PiecePlaced, MujerSentadaSolved, MujerSentadaRoseTap,
     };
 
-    public static Level3StateData State => Get<Level3StateData>(StatePath);
+    public static Level3StateData State => ContentAssets.Get<Level3StateData>(StatePath);
 
-    public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
+    public static InventoryData Inventory => ContentAssets.Get<InventoryData>(InventoryPath);
 
     public static void Create()
     {
@@ -54,8 +54,6 @@ public static class Level3Assets
         Rose(RoseMujerSentadaPath, "RoseMujerSentada", "Seated woman's rose", 2);
     }
 
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level3Assets.Create must run first.");
 
     private static void Rose(string path, string name, string displayName, int variant)
     {

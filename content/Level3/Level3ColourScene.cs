@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
@@ -32,7 +32,7 @@ public static class Level3ColourScene
     {
         Level3Scene.Common(new Color(0.25f, 0.18f, 0.12f));
         Level3Scene.Painting(Level3Art.Room(640, 360, 50f));
-        Level3Scene.Sound(new SceneObject("Music"), "music", "level3", "level3", atStart: true);
+        WorldKit.Music("music", "level3", "level3");
 
         VoidChannel solved = Level3Scene.Void(Level3Assets.MujerSentadaSolved);
         VoidChannel placed = Level3Scene.Void(Level3Assets.PiecePlaced);
@@ -40,7 +40,7 @@ public static class Level3ColourScene
 
         var figure = new SceneObject("MujerSentada");
         figure.SetActive(false);
-        FrontEndScene.Sprite("Woman", Level3Art.Woman(), WomanFoot, 20, figure.Transform);
+        WorldKit.Sprite("Woman", figure.Transform, WomanFoot, Level3Art.Woman(), 20);
         Animator head = Head(figure.Transform);
         AnimatorController holeController = HoleController();
         for (int i = 0; i < Pieces.Length; i++)
@@ -53,9 +53,9 @@ public static class Level3ColourScene
             var holeAnimator = hole.AddComponent<Animator>();
             holeAnimator.Controller = holeController;
 
-            SceneObject piece = FrontEndScene.Sprite(kind, Level3Art.Piece(kind), PieceStarts[i], 30 + i, figure.Transform).Object;
+            SceneObject piece = WorldKit.Sprite(kind, figure.Transform, PieceStarts[i], Level3Art.Piece(kind), 30 + i).Object;
             piece.GetComponent<SpriteRenderer>()!.Material.Color = new Color(0.62f, 0.6f, 0.62f, 1f);
-            Level3Scene.Collider(piece, Level3Art.PieceRect(kind).Size / 100f);
+            WorldKit.Collider(piece, Level3Art.PieceRect(kind).Size / 100f);
             piece.AddComponent<DraggableObjectBehavior>();
             piece.AddComponent<MujerSentadaDragController>()
                 .With("_piecePivot", hole.Transform)
@@ -64,7 +64,7 @@ public static class Level3ColourScene
                 .With("_endDragChannel", placed);
         }
 
-        Level3Scene.Sound(new SceneObject("PlacedSound"), "sfx", "ui", "accept", channel: placed);
+        WorldKit.Sound(new SceneObject("PlacedSound"), "sfx", "ui", "accept", channel: placed);
         SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMujerSentadaPath, 2, new Vector3(0.75f, -1.1f, -2f), solved, roseTap);
         figure.AddComponent<MujerSentadaController>()
             .With("_headController", head)
@@ -74,17 +74,14 @@ public static class Level3ColourScene
             .With("_levelStateData", Level3Assets.State);
         figure.SetActive(true);
 
-        SceneObject hint = FrontEndScene.Sprite("Hint", Artwork.Plaque("DRAG HER COLOURS BACK", 71), new Vector3(-1.2f, 2.95f, -0.5f), 45).Object;
-        new SceneObject("HideHint").AddComponent<EnableGameObjectsByChannelBehavior>()
-            .With("_enable", false)
-            .With("_gameObjectList", new SceneObject?[] { hint })
-            .With("_enableGameObjectChannel", solved);
+        SceneObject hint = WorldKit.Plaque("Hint", null, new Vector3(-1.2f, 2.95f, -0.5f), "level3.hint.colours", 45, 71).Object;
+        WorldKit.ShowOn(new SceneObject("HideHint"), solved, false, hint);
         Level3Scene.BackToHub().Transform.LocalPosition += new Vector3(0f, 0f, -2f);
     }
 
     private static Animator Head(Transform figure)
     {
-        SpriteRenderer head = FrontEndScene.Sprite("Head", Level3Art.Head(false), WomanFoot + new Vector3(0f, 2.86f, -0.1f), 22, figure);
+        SpriteRenderer head = WorldKit.Sprite("Head", figure, WomanFoot + new Vector3(0f, 2.86f, -0.1f), Level3Art.Head(false), 22);
         var sad = new AnimationClip("HeadSad");
         sad.Sprites("", (0f, Level3Art.Head(false)));
         var happy = new AnimationClip("HeadHappy");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Art;
-using Cuadros.Content.Scenes;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
@@ -28,7 +28,7 @@ public static class Level3FluteScene
         VoidChannel statueTap = Level3Scene.Void(Level3Assets.StatueTap);
         VoidChannel roseTap = Level3Scene.Void(Level3Assets.MataMuaRoseTap);
         VoidChannel rosePicked = Level3Scene.Void(Level3Assets.MataMuaRosePicked);
-        IntChannel notes = Level3Assets.Get<IntChannel>(Level3Assets.FluteNote);
+        IntChannel notes = ContentAssets.Get<IntChannel>(Level3Assets.FluteNote);
 
         Idol(statueTap);
         Flute(notes, statueTap);
@@ -41,7 +41,7 @@ public static class Level3FluteScene
 
         // The rose's pick and the painting's record of it listen to separate taps, so replaying the record at start adds nothing.
         SceneObject rose = Level3Scene.Rose(Level3Assets.RoseMataMuaPath, 1, new Vector3(1.2f, -0.75f, -2f), solved, roseTap);
-        rose.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", rosePicked);
+        WorldKit.GameTap(rose, rosePicked);
 
         var painting = new SceneObject("MataMua");
         painting.AddComponent<MataMuaLevelController>()
@@ -50,11 +50,8 @@ public static class Level3FluteScene
             .With("_rosePickedChannel", rosePicked)
             .With("_fluteMiniGameSolvedChannel", solved);
 
-        var hint = FrontEndScene.Sprite("Hint", Artwork.Plaque("PLAY THE IDOL'S TUNE ON THE FLUTE", 61), new Vector3(1.2f, 2.95f, -0.5f), 45).Object;
-        painting.AddComponent<EnableGameObjectsByChannelBehavior>()
-            .With("_enable", false)
-            .With("_gameObjectList", new SceneObject?[] { hint })
-            .With("_enableGameObjectChannel", solved);
+        SceneObject hint = WorldKit.Plaque("Hint", null, new Vector3(1.2f, 2.95f, -0.5f), "level3.hint.flute", 45, 61).Object;
+        WorldKit.ShowOn(painting, solved, false, hint);
         Level3Scene.BackToHub().Transform.LocalPosition += new Vector3(0f, 0f, -2f);
     }
 
@@ -74,13 +71,13 @@ public static class Level3FluteScene
         var idol = new SceneObject("Idol");
         idol.SetActive(false);
         idol.Transform.LocalPosition = new Vector3(-4.3f, -2.95f, 0f);
-        FrontEndScene.Sprite("Glow", Level3Art.Glow(new Color(1f, 0.9f, 0.55f, 0.6f)), new Vector3(0f, 1.6f, 0.05f), 24, idol.Transform)
+        WorldKit.Sprite("Glow", idol.Transform, new Vector3(0f, 1.6f, 0.05f), Level3Art.Glow(new Color(1f, 0.9f, 0.55f, 0.6f)), 24)
             .Object.Transform.LocalScale = new Vector3(3.2f, 3.6f, 1f);
-        FrontEndScene.Sprite("Statue", Level3Art.Idol(), Vector3.Zero, 25, idol.Transform);
-        FrontEndScene.Sprite("Bubble", Level3Art.NoteBubble(), new Vector3(0.6f, 3.0f, -0.05f), 26, idol.Transform);
-        Level3Scene.Collider(idol, new Vector2(1.5f, 3f), new Vector2(0f, 1.5f));
-        idol.AddComponent<InteractableItemMiniGameBehavior>().With("_channel", statueTap);
-        Level3Scene.Sound(idol, "sfx", "statue_song", "statue_song", atStart: true, channel: statueTap);
+        WorldKit.Sprite("Statue", idol.Transform, Vector3.Zero, Level3Art.Idol(), 25);
+        WorldKit.Sprite("Bubble", idol.Transform, new Vector3(0.6f, 3.0f, -0.05f), Level3Art.NoteBubble(), 26);
+        WorldKit.Collider(idol, new Vector2(1.5f, 3f), new Vector2(0f, 1.5f));
+        WorldKit.GameTap(idol, statueTap);
+        WorldKit.Sound(idol, "sfx", "statue_song", "statue_song", atStart: true, channel: statueTap);
         idol.SetActive(true);
     }
 
@@ -90,16 +87,16 @@ public static class Level3FluteScene
         flute.SetActive(false);
         flute.Transform.LocalPosition = FlutePosition;
         float width = KeySpacing * FluteMelody.KeyCount + 0.8f;
-        FrontEndScene.Sprite("Body", Level3Art.Flute((int)(width * Level3Scene.Ppu)), Vector3.Zero, 40, flute.Transform);
+        WorldKit.Sprite("Body", flute.Transform, Vector3.Zero, Level3Art.Flute((int)(width * WorldKit.PixelsPerUnit)), 40);
         for (int k = 0; k < FluteMelody.KeyCount; k++)
         {
             var key = new SceneObject("Key" + k, flute.Transform);
             key.Transform.LocalPosition = new Vector3(KeyX(k), 0f, -0.1f);
-            FrontEndScene.Sprite("Hole", Level3Art.FluteKey(k), Vector3.Zero, 42, key.Transform);
-            SpriteRenderer glow = FrontEndScene.Sprite("Glow", Level3Art.Glow(Level3Art.KeyColor(k).WithAlpha(1f)), new Vector3(0f, 0f, 0.02f), 41, key.Transform);
+            WorldKit.Sprite("Hole", key.Transform, Vector3.Zero, Level3Art.FluteKey(k), 42);
+            SpriteRenderer glow = WorldKit.Sprite("Glow", key.Transform, new Vector3(0f, 0f, 0.02f), Level3Art.Glow(Level3Art.KeyColor(k).WithAlpha(1f)), 41);
             glow.Object.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
             glow.Object.SetActive(false);
-            Level3Scene.Collider(key, new Vector2(0.9f, 0.9f));
+            WorldKit.Collider(key, new Vector2(0.9f, 0.9f));
 
             var sparks = new SceneObject("Sparks", key.Transform);
             sparks.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.1f);
@@ -116,7 +113,7 @@ public static class Level3FluteScene
             particles.ShapeAngle = 40f;
             particles.GravityModifier = 0.3f;
             sparks.AddComponent<ParticleSystemRenderer>().SortingOrder = 43;
-            Level3Scene.Sound(new SceneObject("Sound", key.Transform), "sfx", FluteMelody.KeySound(k), FluteMelody.KeySound(k));
+            WorldKit.Sound(new SceneObject("Sound", key.Transform), "sfx", FluteMelody.KeySound(k), FluteMelody.KeySound(k));
             key.AddComponent<MataMuaFluteBehavior>().With("_fluteChannel", notes).With("_fluteNote", k);
         }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Cuadros.Content.Boot;
-using Cuadros.Content.Level1;
 using Cuadros.Content.Level3;
-using Cuadros.Content.Localization;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Animation;
@@ -49,11 +48,10 @@ public static class BattleScene
 
     public static void Build(Scene scene)
     {
-        BootObjects.Place();
-        Camera camera = FrontEndScene.MainCamera(new Color(0.3f, 0.35f, 0.5f));
+        Camera camera = WorldKit.Begin(new Color(0.3f, 0.35f, 0.5f));
         Animator cameraShake = CameraShake(camera.Object);
-        FrontEndScene.Music("music", "level5", "level5");
-        FrontEndScene.Music("ambient", "level5", "level5");
+        WorldKit.Music("music", "level5", "level5");
+        WorldKit.Music("ambient", "level5", "level5");
         Level3Scene.Painting(Level5Art.Snowfield(640, 360, 50f));
 
         VoidChannel rocLeft = Level5Assets.Get<VoidChannel>(Level5Assets.RocLeft);
@@ -101,7 +99,7 @@ public static class BattleScene
             .With("_rocDeSpawnedChannel", rocLeft)
             .With("_rocDieChannel", rocDie)
             .With("_playerDieChannel", playerDie)
-            .With("_gameOverChannel", GameAssets.Get<StringChannel>(GameAssets.GameOverChannel))
+            .With("_gameOverChannel", ContentAssets.Get<StringChannel>(GameAssets.GameOverChannel))
             .With("_rocPrefab", RocTemplate(rocLeft, rocHurt, snowBall))
             .With("_trapPrefab", SnowmanTemplate(rocLeft, snowBall))
             .With("_trapPercentage", 25f)
@@ -113,7 +111,7 @@ public static class BattleScene
             .With("_initialChannel", rocDie).With("_secondsToWait", 4f).With("_channelToRaiseList", new[] { battleOver });
         battle.AddComponent<ChangeSceneByChannelBehavior>()
             .With("_channel", battleOver).With("_sceneName", Level5SceneNames.Ending)
-            .With("_sceneChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel));
+            .With("_sceneChannel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel));
 
         var splashes = new SceneObject("Splashes");
         splashes.AddComponent<SnowBallSplashBehavior>()
@@ -121,7 +119,7 @@ public static class BattleScene
 
         StormStages(playerChanged, playerHeal);
         BattleHud.Place(rocDie, playerDie);
-        ChapterTitle();
+        WorldKit.ChapterTitle(Level5Assets.State, "chapter.level5");
     }
 
     /// <summary>The pause before each spawn by the roc's health: shorter as it weakens.</summary>
@@ -175,10 +173,10 @@ public static class BattleScene
         SceneObject roc = Template.Create("Roc");
         // A giant: half as large again as the other pieces at the same spot.
         roc.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        FrontEndScene.Sprite("Body", Level5Art.Roc(), Vector3.Zero, 30, roc.Transform);
+        WorldKit.Sprite("Body", roc.Transform, Vector3.Zero, Level5Art.Roc(), 30);
         var beak = new SceneObject("Beak", roc.Transform);
         beak.Transform.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
-        Level3Scene.Collider(roc, new Vector2(2.6f, 1.9f), new Vector2(0f, 0.1f));
+        WorldKit.Collider(roc, new Vector2(2.6f, 1.9f), new Vector2(0f, 0.1f));
 
         var appear = new AnimationClip("RocAppear");
         Scale(appear, "Body", (0f, 0.1f), (0.45f, 1.1f), (0.6f, 1f));
@@ -243,10 +241,10 @@ public static class BattleScene
     private static SceneObject SnowmanTemplate(VoidChannel left, SceneObject snowBall)
     {
         SceneObject trap = Template.Create("Snowman");
-        FrontEndScene.Sprite("Body", Level5Art.Snowman(), Vector3.Zero, 28, trap.Transform);
+        WorldKit.Sprite("Body", trap.Transform, Vector3.Zero, Level5Art.Snowman(), 28);
         var hand = new SceneObject("Hand", trap.Transform);
         hand.Transform.LocalPosition = new Vector3(0.63f, 1.45f, -0.1f);
-        Level3Scene.Collider(trap, new Vector2(1.4f, 1.8f), new Vector2(0f, 0.9f));
+        WorldKit.Collider(trap, new Vector2(1.4f, 1.8f), new Vector2(0f, 0.9f));
 
         var appear = new AnimationClip("SnowmanAppear");
         appear.Curve("Body", AnimationProperty.ScaleY, Level3Scene.Curve((0f, 0f), (0.35f, 1.1f), (0.5f, 1f)));
@@ -290,9 +288,9 @@ public static class BattleScene
     {
         SceneObject ball = Template.Create("SnowBall");
         ball.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
-        FrontEndScene.Sprite("Ball", Level5Art.SnowBall(), Vector3.Zero, 50, ball.Transform);
+        WorldKit.Sprite("Ball", ball.Transform, Vector3.Zero, Level5Art.SnowBall(), 50);
         // A little larger than the ball, so a quick tap on a moving ball still finds it.
-        Level3Scene.Collider(ball, new Vector2(1.4f, 1.4f));
+        WorldKit.Collider(ball, new Vector2(1.4f, 1.4f));
         ball.AddComponent<SnowBallBehavior>()
             .With("_snowBallExplosion", BurstTemplate())
             .With("_scaleTime", new FloatInterval(1.4f, 2f, IntervalType.RangedRandom))
@@ -311,14 +309,14 @@ public static class BattleScene
     private static SceneObject BurstTemplate()
     {
         SceneObject burst = Template.Create("SnowBurst");
-        FrontEndScene.Sprite("Powder", Level5Art.Burst(), Vector3.Zero, 55, burst.Transform);
+        WorldKit.Sprite("Powder", burst.Transform, Vector3.Zero, Level5Art.Burst(), 55);
         var puff = new AnimationClip("SnowBurstPuff");
         Scale(puff, "Powder", (0f, 0.8f), (0.45f, 1.7f));
         puff.Curve("Powder", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.45f, 0f)), typeof(SpriteRenderer));
         (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("SnowBurst");
         layer.AddState("Puff", puff);
         burst.AddComponent<Animator>().Controller = controller;
-        Level3Scene.Sound(burst, "sfx", "splash", "splash", atStart: true);
+        WorldKit.Sound(burst, "sfx", "splash", "splash", atStart: true);
         burst.AddComponent<QZWObjectDestroyerBehavior>()
             .With("_automatic", true).With("_mode", QZWObjectDestroyerBehavior.Mode.Time).With("_time", 0.6f);
         return burst;
@@ -332,7 +330,7 @@ public static class BattleScene
         cover.Sprite = Level5Art.Splash();
         cover.SortingOrder = 200;
         splash.AddComponent<ScratchCardSurface>().With("_cover", cover).With("_brushRadius", 0.4f);
-        Level3Scene.Collider(splash, new Vector2(2f, 2f));
+        WorldKit.Collider(splash, new Vector2(2f, 2f));
         var clean = new AnimationClip("SnowSplashClean");
         clean.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.5f, 0f)), typeof(SpriteRenderer));
         clean.Enabled("", typeof(BoxCollider), (0f, false));
@@ -343,8 +341,8 @@ public static class BattleScene
         AnimatorState cleaned = layer.AddState("Clean", clean);
         stuck.AddTransition(cleaned).When("clean");
         splash.AddComponent<Animator>().Controller = controller;
-        Level3Scene.Sound(splash, "sfx", "scratch", "scratch");
-        Level3Scene.Sound(new SceneObject("Thud", splash.Transform), "sfx", "splash", "splash", atStart: true);
+        WorldKit.Sound(splash, "sfx", "scratch", "scratch");
+        WorldKit.Sound(new SceneObject("Thud", splash.Transform), "sfx", "splash", "splash", atStart: true);
         splash.AddComponent<SnowBallSplashController>()
             .With("_scaleInterval", new FloatInterval(0.8f, 1.1f, IntervalType.RangedRandom)).With("_minProgress", 60f);
         return splash;
@@ -401,25 +399,5 @@ public static class BattleScene
     {
         clip.Curve(path, AnimationProperty.ScaleX, Level3Scene.Curve(keys));
         clip.Curve(path, AnimationProperty.ScaleY, Level3Scene.Curve(keys));
-    }
-
-    /// <summary>The chapter's title, over the battle the first time it is entered in a run.</summary>
-    private static void ChapterTitle()
-    {
-        var title = new SceneObject("ChapterTitle");
-        title.SetActive(false);
-        title.Transform.LocalPosition = new Vector3(0f, 0.4f, -4f);
-        FrontEndScene.Sprite("Band", FrontEndArt.Panel(1000, 220, 305), Vector3.Zero, 290, title.Transform);
-        FrontEndScene.Text("Name", "Chapter 5: The snowball battle", new Vector3(0f, 0f, -0.01f), 56, new Color(0.2f, 0.22f, 0.4f), 291, title.Transform);
-        var clip = new AnimationClip("ChapterTitleShow");
-        clip.Curve("", AnimationProperty.ScaleX, Level3Scene.Curve((0f, 0.6f), (0.4f, 1f), (3f, 1f), (3.4f, 0.9f)));
-        clip.Curve("", AnimationProperty.ScaleY, Level3Scene.Curve((0f, 0.6f), (0.4f, 1f), (3f, 1f), (3.4f, 0.9f)));
-        clip.Active("", (0f, true), (3.4f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("ChapterTitle5");
-        layer.AddState("Show", clip);
-        title.AddComponent<Animator>().Controller = controller;
-        title.AddComponent<ChapterTitleController>().With("_levelStateData", Level5Assets.State);
-        TextLocalization.Localize(title);
-        title.SetActive(true);
     }
 }

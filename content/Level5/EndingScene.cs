@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Boot;
-using Cuadros.Content.Level1;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Input;
@@ -29,19 +29,18 @@ public static class EndingScene
 
     public static void Build(Scene scene)
     {
-        BootObjects.Place();
-        Camera camera = FrontEndScene.MainCamera(new Color(0.06f, 0.04f, 0.04f));
-        FrontEndScene.Music();
-        StringChannel sceneChannel = GameAssets.Get<StringChannel>(GameAssets.SceneChannel);
+        Camera camera = WorldKit.Begin(new Color(0.06f, 0.04f, 0.04f));
+        WorldKit.MenuMusic();
+        StringChannel sceneChannel = ContentAssets.Get<StringChannel>(GameAssets.SceneChannel);
 
-        Canvas back = PaintingScene.Canvas("EndingBackground", 0);
-        Image background = PaintingScene.Image("Background", back.Transform, Level5Art.White(), new Vector2(0.5f, 0.5f), PaintingScene.ScreenSize, Vector2.Zero);
+        Canvas back = CanvasKit.Canvas("EndingBackground", null, 0);
+        Image background = CanvasKit.Image("Background", back.Transform, CanvasKit.Centre, Vector2.Zero, CanvasKit.ScreenSize, Level5Art.White());
         background.Color = new Color(0.06f, 0.04f, 0.04f, 0f);
-        Image clear = PaintingScene.Image("TextBackground", PaintingScene.Canvas("EndingTextBackground", 0).Transform, Level5Art.White(), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image clearToo = PaintingScene.Image("TitleBackground", PaintingScene.Canvas("EndingTitleBackground", 0).Transform, Level5Art.White(), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Canvas pictures = PaintingScene.Canvas("EndingPictures", 1);
-        Canvas titles = PaintingScene.Canvas("EndingTitles", 2);
-        Canvas bodies = PaintingScene.Canvas("EndingTexts", 2);
+        Image clear = CanvasKit.Image("TextBackground", CanvasKit.Canvas("EndingTextBackground", null, 0).Transform, CanvasKit.Centre, Vector2.Zero, Vector2.Zero, Level5Art.White());
+        Image clearToo = CanvasKit.Image("TitleBackground", CanvasKit.Canvas("EndingTitleBackground", null, 0).Transform, CanvasKit.Centre, Vector2.Zero, Vector2.Zero, Level5Art.White());
+        Canvas pictures = CanvasKit.Canvas("EndingPictures", null, 1);
+        Canvas titles = CanvasKit.Canvas("EndingTitles", null, 2);
+        Canvas bodies = CanvasKit.Canvas("EndingTexts", null, 2);
 
         var pictureSlides = new List<Slide>();
         var titleSlides = new List<Slide>();
@@ -52,14 +51,14 @@ public static class EndingScene
             bool closing = i == 0;
             (string titleKey, string bodyKey) = Pages[i];
             Image picture = closing
-                ? PaintingScene.Image("ClosingPicture", pictures.Transform, Level5Art.Ending(), new Vector2(0.5f, 0.5f), new Vector2(900f, 510f), new Vector2(0f, 40f))
-                : PaintingScene.Image("CreditsPage" + i, pictures.Transform, sheet, new Vector2(0.5f, 0.5f), new Vector2(760f, 600f), Vector2.Zero);
+                ? CanvasKit.Image("ClosingPicture", pictures.Transform, CanvasKit.Centre, new Vector2(0f, 40f), new Vector2(900f, 510f), Level5Art.Ending())
+                : CanvasKit.Image("CreditsPage" + i, pictures.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(760f, 600f), sheet);
             Color ink = closing ? new Color(1f, 0.9f, 0.7f) : new Color(0.4f, 0.12f, 0.12f);
-            Text title = PaintingScene.Say(PaintingScene.Label("Title" + i, titles.Transform, titleKey, new Vector2(0.5f, 0.5f),
-                new Vector2(700f, 70f), closing ? new Vector2(0f, 325f) : new Vector2(0f, 225f), closing ? 40 : 50, ink), titleKey);
-            Text body = PaintingScene.Say(PaintingScene.Label("Text" + i, bodies.Transform, bodyKey, new Vector2(0.5f, 0.5f),
-                closing ? new Vector2(1160f, 90f) : new Vector2(640f, 360f), closing ? new Vector2(0f, -285f) : new Vector2(0f, -10f), closing ? 30 : 30,
-                closing ? new Color(1f, 0.93f, 0.78f) : new Color(0.22f, 0.15f, 0.1f)), bodyKey);
+            Text title = CanvasKit.Label("Title" + i, titles.Transform, CanvasKit.Centre,
+                closing ? new Vector2(0f, 325f) : new Vector2(0f, 225f), new Vector2(700f, 70f), titleKey, closing ? 40 : 50, ink);
+            Text body = CanvasKit.Label("Text" + i, bodies.Transform, CanvasKit.Centre,
+                closing ? new Vector2(0f, -285f) : new Vector2(0f, -10f), closing ? new Vector2(1160f, 90f) : new Vector2(640f, 360f), bodyKey, 30,
+                closing ? new Color(1f, 0.93f, 0.78f) : new Color(0.22f, 0.15f, 0.1f));
             float seconds = closing ? 7f : 4.5f;
             pictureSlides.Add(Timed(picture, seconds, new Color(0.16f, 0.1f, 0.09f, 1f)));
             titleSlides.Add(Timed(title, seconds, new Color(0f, 0f, 0f, 0f)));

@@ -2,7 +2,7 @@ using Easel;
 
 namespace Cuadros.Content.Level5;
 
-/// <summary>The battle's shared assets: both fighters' health and the channels its pieces talk through.</summary>
+/// <summary>The battle's shared assets: both fighters' health and the channels its pieces talk through; made once from the content's entry point.</summary>
 public static class Level5Assets
 {
     public const string StatePath = "Data/Level5Data";
@@ -46,8 +46,7 @@ public static class Level5Assets
         AssetLibrary.CreateAt<HealthData>(RocHealthPath, h => h.MaxHealth = RocMaxHealth);
     }
 
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; Level5Assets.Create must run first.");
+    public static T Get<T>(string path) where T : EaselObject => ContentAssets.Get<T>(path);
 
     private static string ChannelName(string path) => path[(path.LastIndexOf('/') + 1)..] + "Channel";
 }

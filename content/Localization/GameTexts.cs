@@ -1,8 +1,7 @@
 namespace Cuadros.Content.Localization;
 
 /// <summary>
-/// Every text the game shows, in English and Spanish. The English text is also what the scenes author,
-/// so a scene's text finds its entry by what it says.
+/// Every text the game shows, by key, in English and Spanish. Scenes name texts by key only.
 /// </summary>
 public static class GameTexts
 {
@@ -31,6 +30,19 @@ public static class GameTexts
         ("options.sfx", "Sound effects", "Efectos de sonido"),
         ("options.language", "Language", "Idioma"),
         ("options.credits", "Credits", "Créditos"),
+        ("showcase.core.title", "Framework core", "Núcleo del framework"),
+        ("showcase.core.particles", "Particle mover", "Partículas en movimiento"),
+        ("showcase.core.constant", "Constant", "Constante"),
+        ("showcase.core.curve", "Curve", "Curva"),
+        ("showcase.core.randomconstant", "Random constant", "Constante al azar"),
+        ("showcase.core.randomcurves", "Random curves", "Curvas al azar"),
+        ("showcase.core.orbit", "Orbit", "Órbita"),
+        ("showcase.core.scroll", "Scrolling texture", "Textura que se desplaza"),
+        ("showcase.core.group", "Sprite group", "Grupo de sprites"),
+        ("showcase.core.combo", "Combo", "Combo"),
+        ("showcase.core.streak", "Streak", "Racha"),
+        ("showcase.core.score", "Score", "Puntos"),
+        ("showcase.core.best", "Best", "Mejor"),
         ("credits1.title", "Direction and design", "Dirección y diseño"),
         ("credits1.body", "Game design\nThe Cuadros team\n\nLevel design\nThe Cuadros team",
             "Diseño del juego\nEl equipo de Cuadros\n\nDiseño de niveles\nEl equipo de Cuadros"),
@@ -78,6 +90,16 @@ public static class GameTexts
         ("tutorial.step11", "Ready! Tap the garden gate to enter the first painting.", "¡Listo! Toca la puerta del jardín para entrar en el primer cuadro."),
         ("level1.wayon", "To level 2", "Al nivel 2"),
         ("tutorial.heading", "Tutorial", "Tutorial"),
+        ("level3.back", "Back", "Volver"),
+        ("level3.wayon", "On", "Adelante"),
+        ("level3.hint.roses", "Three roses", "Tres rosas"),
+        ("level3.hint.shoot", "Tap to shoot", "Toca para disparar"),
+        ("level3.hint.flute", "Play the idol's tune on the flute", "Toca con la flauta la melodía del ídolo"),
+        ("level3.hint.colours", "Drag her colours back", "Devuélvele sus colores arrastrándolos"),
+        ("showcase.world.repeater", "Repeater", "Repetidor"),
+        ("showcase.world.rotator", "Turning, by pixels too", "Giro, también por píxeles"),
+        ("showcase.world.trails", "Trails", "Estelas"),
+        ("showcase.world.effects", "Flicker, fade, shake and flip", "Parpadeo, fundido, temblor y volteo"),
         ("level5.you", "You", "Tú"),
         ("level5.roc", "The roc", "El roc"),
         ("level5.hint", "Tap the roc before it throws. Tap snowballs to burst them and snowmen to knock them over.\nRub the snow off the screen.",

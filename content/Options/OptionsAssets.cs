@@ -15,7 +15,4 @@ public static class OptionsAssets
         AssetLibrary.CreateAt<BoolChannel>(SfxChannel, c => c.Name = "ChangeSFXChannel");
         AssetLibrary.CreateAt<StringChannel>(LanguageChannel, c => c.Name = "ChangeLanguageChannel");
     }
-
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

@@ -22,9 +22,9 @@ public static class OptionsBoot
         var settings = new SceneObject(SettingsName);
         settings.AddComponent<OptionsController>();
         settings.AddComponent<AudioOptionsController>()
-            .With("_changeSFXChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.SfxChannel))
-            .With("_changeMusicChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.MusicChannel));
+            .With("_changeSFXChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.SfxChannel))
+            .With("_changeMusicChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.MusicChannel));
         settings.AddComponent<LanguageChangeController>()
-            .With("_changeLanguageChannel", OptionsAssets.Get<StringChannel>(OptionsAssets.LanguageChannel));
+            .With("_changeLanguageChannel", ContentAssets.Get<StringChannel>(OptionsAssets.LanguageChannel));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
@@ -22,32 +23,21 @@ public static class OptionsSwitches
     /// </summary>
     public static void Place(Transform page, Vector2 music, Vector2 effects, Vector2 language)
     {
-        var canvasObject = new SceneObject("OptionsCanvas", page);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = 10;
-        canvasObject.AddComponent<GraphicRaycaster>();
+        SceneObject canvasObject = CanvasKit.Canvas("OptionsCanvas", page, 10).Object;
 
-        Switch<MusicController>(canvasObject, "MusicSwitch", music, "_changeMusicChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.MusicChannel),
+        Switch<MusicController>(canvasObject, "MusicSwitch", music, "_changeMusicChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.MusicChannel),
             (GamePreferences.Enabled, OptionsArt.Music(true)), (GamePreferences.Disabled, OptionsArt.Music(false)));
-        Switch<SFXController>(canvasObject, "EffectsSwitch", effects, "_changeSFXChannel", OptionsAssets.Get<BoolChannel>(OptionsAssets.SfxChannel),
+        Switch<SFXController>(canvasObject, "EffectsSwitch", effects, "_changeSFXChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.SfxChannel),
             (GamePreferences.Enabled, OptionsArt.Effects(true)), (GamePreferences.Disabled, OptionsArt.Effects(false)));
-        Switch<LanguageController>(canvasObject, "LanguageSwitch", language, "_changeLanguageChannel", OptionsAssets.Get<StringChannel>(OptionsAssets.LanguageChannel),
+        Switch<LanguageController>(canvasObject, "LanguageSwitch", language, "_changeLanguageChannel", ContentAssets.Get<StringChannel>(OptionsAssets.LanguageChannel),
             (Localization.GameTexts.English, OptionsArt.Language("English", 303)), (Localization.GameTexts.Spanish, OptionsArt.Language("Español", 304)));
     }
 
     private static void Switch<T>(SceneObject canvas, string name, Vector2 world, string channelField, object channel, params (string State, Sprite Face)[] states)
         where T : Behaviour, new()
     {
-        var o = new SceneObject(name, canvas.Transform);
-        RectTransform rect = RectTransform.Of(o);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(OptionsArt.Width, OptionsArt.Height);
-        rect.AnchoredPosition = ScreenCentre + world * PixelsPerUnit;
-        var image = o.AddComponent<Image>();
-        image.Sprite = states[0].Face;
+        Image image = CanvasKit.Image(name, canvas.Transform, Vector2.Zero, ScreenCentre + world * PixelsPerUnit, new Vector2(OptionsArt.Width, OptionsArt.Height), states[0].Face, raycast: true);
+        SceneObject o = image.Object;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
 

@@ -66,10 +66,10 @@ public static class GameProgressAssets
         var states = new List<LevelStateData>();
         foreach (var level in Levels)
         {
-            states.Add(Get<LevelStateData>(level.StatePath));
+            states.Add(ContentAssets.Get<LevelStateData>(level.StatePath));
         }
 
-        states.Add(Get<LevelStateData>(TutorialStatePath));
+        states.Add(ContentAssets.Get<LevelStateData>(TutorialStatePath));
         return states.ToArray();
     }
 
@@ -80,7 +80,7 @@ public static class GameProgressAssets
         {
             if (path is not null)
             {
-                inventories.Add(Get<InventoryData>(path));
+                inventories.Add(ContentAssets.Get<InventoryData>(path));
             }
         }
 
@@ -97,7 +97,7 @@ public static class GameProgressAssets
         yield return TutorialInventoryPath;
     }
 
-    public static PuzzleItemData[] FragmentPieces() => Array.ConvertAll(Fragments, f => Get<PuzzleItemData>(FragmentPath(f)));
+    public static PuzzleItemData[] FragmentPieces() => Array.ConvertAll(Fragments, f => ContentAssets.Get<PuzzleItemData>(FragmentPath(f)));
 
     /// <summary>The continue button's entries, in level order.</summary>
     public static List<LevelData> ContinueEntries()
@@ -109,14 +109,11 @@ public static class GameProgressAssets
             {
                 level = level.Level,
                 mainScene = level.MainScene,
-                levelStateData = Get<LevelStateData>(level.StatePath),
-                inventoryData = level.InventoryPath is null ? null : Get<InventoryData>(level.InventoryPath),
+                levelStateData = ContentAssets.Get<LevelStateData>(level.StatePath),
+                inventoryData = level.InventoryPath is null ? null : ContentAssets.Get<InventoryData>(level.InventoryPath),
             });
         }
 
         return entries;
     }
-
-    public static T Get<T>(string path) where T : EaselObject =>
-        AssetLibrary.Load<T>(path) ?? throw new InvalidOperationException($"The asset '{path}' was not created; GameContent.Register must run first.");
 }

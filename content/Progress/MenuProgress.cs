@@ -10,7 +10,7 @@ public static class MenuProgress
     public static NewGameController NewGame(SceneObject button, VoidChannel confirmPage) =>
         button.AddComponent<NewGameController>()
             .With("_newGameChannel", confirmPage)
-            .With("_sceneTransition", GameAssets.Get<StringChannel>(GameAssets.SceneChannel))
+            .With("_sceneTransition", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel))
             .With("_levelStateDataList", GameProgressAssets.LevelStates())
             .With("_inventoryDataList", GameProgressAssets.Inventories())
             .With("_fragments", GameProgressAssets.FragmentPieces());
@@ -19,7 +19,7 @@ public static class MenuProgress
     public static void Continue(SceneObject button) =>
         button.AddComponent<ContinueButtonController>()
             .With("_levelData", GameProgressAssets.ContinueEntries())
-            .With("_transitionChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel));
+            .With("_transitionChannel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel));
 
     /// <summary>The confirmation page's start button, which raises <see cref="GameProgressAssets.ConfirmNewGameChannel"/>: resets everything and starts.</summary>
     public static void ConfirmNewGame(SceneObject startButton, NewGameController newGame)
@@ -31,5 +31,5 @@ public static class MenuProgress
             .With("_eventWhenChannelRaise", confirmed);
     }
 
-    public static VoidChannel ConfirmChannel => GameProgressAssets.Get<VoidChannel>(GameProgressAssets.ConfirmNewGameChannel);
+    public static VoidChannel ConfirmChannel => ContentAssets.Get<VoidChannel>(GameProgressAssets.ConfirmNewGameChannel);
 }

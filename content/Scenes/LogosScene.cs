@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Boot;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Input;
 using Easel.Rendering;
@@ -16,19 +17,11 @@ public static class LogosScene
     public static void Build(Scene scene)
     {
         var sheet = FrontEndArt.LogoSheet();
-        BootObjects.Place(sheet.White);
-        Camera camera = FrontEndScene.MainCamera(new Color(0.05f, 0.04f, 0.05f));
-        FrontEndScene.Music();
+        Camera camera = WorldKit.Begin(new Color(0.05f, 0.04f, 0.05f), sheet.White);
+        WorldKit.MenuMusic();
 
-        var canvasObject = new SceneObject("LogosCanvas");
-        canvasObject.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
-
-        var backgroundObject = new SceneObject("Background", canvasObject.Transform);
-        var backgroundRect = RectTransform.Of(backgroundObject);
-        backgroundRect.AnchorMin = Vector2.Zero;
-        backgroundRect.AnchorMax = Vector2.One;
-        backgroundRect.SizeDelta = Vector2.Zero;
-        var background = backgroundObject.AddComponent<Image>();
+        SceneObject canvasObject = CanvasKit.Canvas("LogosCanvas", null, 0).Object;
+        var background = CanvasKit.Fill("Background", canvasObject.Transform).AddComponent<Image>();
         background.Sprite = sheet.White;
         background.RaycastTarget = false;
 
@@ -52,24 +45,15 @@ public static class LogosScene
             })
             .With("_sceneToLoad", QZWCanvasSlideShowManager.NoScene);
         show.AddComponent<LogosController>()
-            .With("_sceneChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel))
+            .With("_sceneChannel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel))
             .With("_scene", SceneNames.MainMenu);
     }
 
     private static Slide MakeSlide(SceneObject backgroundCanvas, string name, Sprite art, Color background, Color cameraColor)
     {
         // Each logo on a canvas of its own, over the background's.
-        var canvasObject = new SceneObject(name + "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1;
-        var obj = new SceneObject(name, canvasObject.Transform);
-        var rect = RectTransform.Of(obj);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(art.Rect.Width, art.Rect.Height);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = art;
-        image.RaycastTarget = false;
+        Canvas canvas = CanvasKit.Canvas(name + "Canvas", null, backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1);
+        Image image = CanvasKit.Image(name, canvas.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(art.Rect.Width, art.Rect.Height), art);
         return new Slide
         {
             maskableGraphic = image,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cuadros.Content.Boot;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Level1;
 using Easel;
 using Easel.Rendering;
@@ -14,35 +14,30 @@ public static class BodegonFrutasScene
     public static void Build(Scene scene)
     {
         CanvasArt art = TutorialAssets.Art;
-        PaintingScene.Begin(new Color(0.1f, 0.07f, 0.05f), art.White);
-        PaintingScene.Music("music", "menu", "menu");
-        PaintingScene.Sprite("StillLifePainting", TutorialArt.StillLife(), new Vector3(0f, 0f, 5f), -10);
-        PaintingScene.Sprite("FruitBowl", Art.Artwork.FruitBowl(7), new Vector3(-1.3f, -1.45f, 1f), 5);
+        WorldKit.Begin(new Color(0.1f, 0.07f, 0.05f), art.White);
+        WorldKit.Music("music", "menu", "menu");
+        WorldKit.Sprite("StillLifePainting", null, new Vector3(0f, 0f, 5f), TutorialArt.StillLife(), -10);
+        WorldKit.Sprite("FruitBowl", null, new Vector3(-1.3f, -1.45f, 1f), Art.Artwork.FruitBowl(7), 5);
         var wiring = new SceneObject("TutorialWiring");
 
-        SpriteRenderer apple = PaintingScene.Sprite("Apple", TutorialArt.Apple(), new Vector3(-3.3f, -1.3f, 0f), 10);
-        apple.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", TutorialAssets.Step(4));
+        SpriteRenderer apple = WorldKit.Sprite("Apple", null, new Vector3(-3.3f, -1.3f, 0f), TutorialArt.Apple(), 10);
+        WorldKit.Tap(apple.Object, TutorialAssets.Step(4));
         TutorialSpot.Add(apple.Object, new Vector2(1.1f, 1.1f), new Vector3(0f, 0.4f, 0f), 3, wiring);
 
-        SpriteRenderer pear = PaintingScene.Sprite("Pear", TutorialArt.Pear(), new Vector3(1.2f, -1.3f, 0f), 10);
+        SpriteRenderer pear = WorldKit.Sprite("Pear", null, new Vector3(1.2f, -1.3f, 0f), TutorialArt.Pear(), 10);
         pear.Object.AddComponent<DraggableObjectBehavior>().With("_endDragChannel", TutorialAssets.Step(5));
         TutorialSpot.Add(pear.Object, new Vector2(1.1f, 1.3f), new Vector3(0f, 0.5f, 0f), 4, wiring);
 
-        SpriteRenderer lemon = PaintingScene.Sprite("Lemon", TutorialArt.Lemon(), new Vector3(2.5f, -1.25f, 0f), 10);
-        VoidChannel lemonTap = TutorialAssets.Channel("LemonTap");
-        lemon.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", lemonTap);
-        lemon.Object.AddComponent<PickableItemBehavior>()
-            .With("_interactableChannel", lemonTap)
-            .With("_inventoryData", TutorialAssets.Inventory)
-            .With("_item", TutorialAssets.Lemon)
-            .With("_itemToDestroyList", new[] { lemon.Object });
+        SpriteRenderer lemon = WorldKit.Sprite("Lemon", null, new Vector3(2.5f, -1.25f, 0f), TutorialArt.Lemon(), 10);
+        VoidChannel lemonTap = TutorialAssets.Channel(TutorialAssets.LemonTap);
+        WorldKit.Pick(WorldKit.Tap(lemon.Object, lemonTap), lemonTap, TutorialAssets.Inventory, TutorialAssets.Lemon);
         TutorialSpot.Add(lemon.Object, new Vector2(1.2f, 1f), new Vector3(0f, 0.3f, 0f), 5, wiring);
-        PaintingScene.OnAdded(wiring, TutorialAssets.ItemAdded, TutorialAssets.Lemon, TutorialAssets.Step(6));
+        WorldKit.OnAdded(wiring, TutorialAssets.ItemAdded, TutorialAssets.Lemon, TutorialAssets.Step(6));
 
         // The way on is a little picture of the next painting on the wall.
-        VoidChannel finished = TutorialAssets.Channel("BodegonFinished");
-        SpriteRenderer next = PaintingScene.Sprite("NextPainting", TutorialArt.LittlePainting(), new Vector3(3.9f, 1.7f, 0.5f), 4);
-        next.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", finished);
+        VoidChannel finished = TutorialAssets.Channel(TutorialAssets.BodegonFinished);
+        SpriteRenderer next = WorldKit.Sprite("NextPainting", null, new Vector3(3.9f, 1.7f, 0.5f), TutorialArt.LittlePainting(), 4);
+        WorldKit.Tap(next.Object, finished);
         TutorialSpot.Add(next.Object, new Vector2(1.7f, 1.4f), Vector3.Zero, 6, wiring);
         LevelTutorialStateData state = TutorialAssets.State;
         var solved = new EditorEvent();
@@ -51,11 +46,11 @@ public static class BodegonFrutasScene
         wiring.AddComponent<ChangeSceneByChannelBehavior>()
             .With("_channel", finished)
             .With("_sceneName", MajaPerritoScene.Name)
-            .With("_sceneChannel", GameAssets.Get<StringChannel>(GameAssets.SceneChannel));
+            .With("_sceneChannel", ContentAssets.Get<StringChannel>(Boot.GameAssets.SceneChannel));
 
         Hud.InventoryHud.Place(TutorialAssets.Inventory);
         TutorialCanvas.Place(shownStep: 0, art);
         new SceneObject("BodegonFrutasController").AddComponent<BodegonFrutasController>().With("_step3", TutorialAssets.Step(3));
-        GardenScene.ChapterTitle(state, "chapter.tutorial", art.Band);
+        WorldKit.ChapterTitle(state, "chapter.tutorial", art.Band);
     }
 }

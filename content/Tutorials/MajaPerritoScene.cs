@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Level1;
 using Easel;
 using Easel.Rendering;
@@ -16,42 +17,35 @@ public static class MajaPerritoScene
     public static void Build(Scene scene)
     {
         CanvasArt art = TutorialAssets.Art;
-        PaintingScene.Begin(new Color(0.2f, 0.22f, 0.18f), art.White);
-        PaintingScene.Music("music", "menu", "menu");
-        PaintingScene.Sprite("ParkPainting", TutorialArt.Park(), new Vector3(0f, 0f, 5f), -10);
+        WorldKit.Begin(new Color(0.2f, 0.22f, 0.18f), art.White);
+        WorldKit.Music("music", "menu", "menu");
+        WorldKit.Sprite("ParkPainting", null, new Vector3(0f, 0f, 5f), TutorialArt.Park(), -10);
         var wiring = new SceneObject("TutorialWiring");
 
-        PaintingScene.Sprite("Maja", TutorialArt.Maja(), new Vector3(-2.3f, -2.0f, 1f), 8);
-        SpriteRenderer fan = PaintingScene.Sprite("Fan", TutorialArt.Fan(), new Vector3(-1.85f, -0.15f, 0f), 12);
-        fan.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", TutorialAssets.Step(8));
+        WorldKit.Sprite("Maja", null, new Vector3(-2.3f, -2.0f, 1f), TutorialArt.Maja(), 8);
+        SpriteRenderer fan = WorldKit.Sprite("Fan", null, new Vector3(-1.85f, -0.15f, 0f), TutorialArt.Fan(), 12);
+        WorldKit.Tap(fan.Object, TutorialAssets.Step(8));
         TutorialSpot.Add(fan.Object, new Vector2(1.1f, 1f), new Vector3(0f, 0.35f, 0f), OwnFirstStep, wiring, shownAtStart: true);
 
-        SpriteRenderer dog = PaintingScene.Sprite("Dog", TutorialArt.Dog(), new Vector3(0.7f, -2.05f, 0f), 10);
-        dog.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", TutorialAssets.Step(9));
+        SpriteRenderer dog = WorldKit.Sprite("Dog", null, new Vector3(0.7f, -2.05f, 0f), TutorialArt.Dog(), 10);
+        WorldKit.Tap(dog.Object, TutorialAssets.Step(9));
         TutorialSpot.Add(dog.Object, new Vector2(1.5f, 1.2f), new Vector3(0f, 0.55f, 0f), 8, wiring);
-        SpriteRenderer heart = PaintingScene.Sprite("DogHeart", GardenArt.Heart(), new Vector3(1.5f, 1.35f, 0f), 11, dog.Transform);
+        SpriteRenderer heart = WorldKit.Sprite("DogHeart", dog.Transform, new Vector3(1.5f, 1.35f, 0f), GardenArt.Heart(), 11);
         heart.Object.SetActive(false);
-        PaintingScene.ShowOn(wiring, TutorialAssets.Step(9), true, heart.Object);
+        WorldKit.ShowOn(wiring, TutorialAssets.Step(9), true, heart.Object);
 
-        SpriteRenderer ball = PaintingScene.Sprite("Ball", TutorialArt.Ball(), new Vector3(2.3f, -1.8f, 0f), 12);
+        SpriteRenderer ball = WorldKit.Sprite("Ball", null, new Vector3(2.3f, -1.8f, 0f), TutorialArt.Ball(), 12);
         ball.Object.AddComponent<DraggableObjectBehavior>().With("_endDragChannel", TutorialAssets.Step(10));
         TutorialSpot.Add(ball.Object, new Vector2(1f, 1f), Vector3.Zero, 9, wiring);
 
-        SpriteRenderer ribbon = PaintingScene.Sprite("Ribbon", TutorialArt.Ribbon(), new Vector3(-3.9f, -1.05f, 0f), 12);
-        VoidChannel ribbonTap = TutorialAssets.Channel("RibbonTap");
-        ribbon.Object.AddComponent<InteractableItemBehavior>().With("_interactableChannel", ribbonTap);
-        ribbon.Object.AddComponent<PickableItemBehavior>()
-            .With("_interactableChannel", ribbonTap)
-            .With("_inventoryData", TutorialAssets.Inventory)
-            .With("_item", TutorialAssets.Ribbon)
-            .With("_itemToDestroyList", new[] { ribbon.Object });
+        SpriteRenderer ribbon = WorldKit.Sprite("Ribbon", null, new Vector3(-3.9f, -1.05f, 0f), TutorialArt.Ribbon(), 12);
+        VoidChannel ribbonTap = TutorialAssets.Channel(TutorialAssets.RibbonTap);
+        WorldKit.Pick(WorldKit.Tap(ribbon.Object, ribbonTap), ribbonTap, TutorialAssets.Inventory, TutorialAssets.Ribbon);
         TutorialSpot.Add(ribbon.Object, new Vector2(1.1f, 0.9f), Vector3.Zero, 10, wiring);
-        PaintingScene.OnAdded(wiring, TutorialAssets.ItemAdded, TutorialAssets.Ribbon, TutorialAssets.Step(11));
+        WorldKit.OnAdded(wiring, TutorialAssets.ItemAdded, TutorialAssets.Ribbon, TutorialAssets.Step(11));
 
-        SpriteRenderer gate = PaintingScene.Sprite("Gate", TutorialArt.Gate(), new Vector3(4.6f, -2.0f, 0.5f), 6);
-        gate.Object.AddComponent<ChangeSceneSpotBehavior>()
-            .With("_scene", GardenScene.Name)
-            .With("_channel", Boot.GameAssets.Get<StringChannel>(Boot.GameAssets.SceneChannel));
+        SpriteRenderer gate = WorldKit.Sprite("Gate", null, new Vector3(4.6f, -2.0f, 0.5f), TutorialArt.Gate(), 6);
+        WorldKit.GoesTo(gate.Object, GardenScene.Name);
         TutorialSpot.Add(gate.Object, new Vector2(1.8f, 2.3f), new Vector3(0f, 1.15f, 0f), 11, wiring);
 
         Hud.InventoryHud.Place(TutorialAssets.Inventory);

@@ -12,74 +12,61 @@ public static class TutorialAssets
     public const int FirstStep = 3;
     public const int LastStep = 11;
 
-    private const string Root = "Tutorial/";
+    public const string LemonPath = "Tutorial/Items/Lemon";
+    public const string RibbonPath = "Tutorial/Items/Ribbon";
+
+    public const string LemonTap = "Tutorial/Channels/LemonTap";
+    public const string RibbonTap = "Tutorial/Channels/RibbonTap";
+    public const string BodegonFinished = "Tutorial/Channels/BodegonFinished";
+
+    private const string StepRoot = "Tutorial/Channels/Step";
 
     private static CanvasArt? s_art;
-    private static Engine? s_artEngine;
 
     /// <summary>The canvas pictures of the tutorials, painted with their assets.</summary>
-    public static CanvasArt Art
-    {
-        get
-        {
-            Create();
-            return s_art!;
-        }
-    }
+    public static CanvasArt Art => s_art ?? throw new InvalidOperationException("TutorialAssets.Create must run first.");
 
-    public static LevelTutorialStateData State => Get<LevelTutorialStateData>(StatePath);
+    public static LevelTutorialStateData State => ContentAssets.Get<LevelTutorialStateData>(StatePath);
 
-    public static InventoryData Inventory => Get<InventoryData>(InventoryPath);
+    public static InventoryData Inventory => ContentAssets.Get<InventoryData>(InventoryPath);
 
-    public static ItemChannel ItemAdded => Get<ItemChannel>(InventoryPath + "/Added");
+    public static ItemChannel ItemAdded => ContentAssets.Get<ItemChannel>(InventoryPath + "/Added");
 
-    public static ItemData Lemon => Get<ItemData>(Root + "Items/Lemon");
+    public static ItemData Lemon => ContentAssets.Get<ItemData>(LemonPath);
 
-    public static ItemData Ribbon => Get<ItemData>(Root + "Items/Ribbon");
+    public static ItemData Ribbon => ContentAssets.Get<ItemData>(RibbonPath);
 
     /// <summary>The channel of a step: raising it shows that step's page and hides the others.</summary>
-    public static VoidChannel Step(int step) => Channel("Step" + step);
+    public static VoidChannel Step(int step) => ContentAssets.Get<VoidChannel>(StepRoot + step);
 
-    public static VoidChannel Channel(string name) => Get<VoidChannel>(Root + "Channels/" + name);
+    public static VoidChannel Channel(string path) => ContentAssets.Get<VoidChannel>(path);
 
-    /// <summary>Makes the tutorials' items and channels on first use in this engine; their state and bag come with the game's progress.</summary>
+    /// <summary>Makes the tutorials' items, channels and canvas art; their state and bag come with the game's progress.</summary>
     public static void Create()
     {
-        if (AssetLibrary.Load<ItemData>(Root + "Items/Lemon") is not null && ReferenceEquals(s_artEngine, Engine.Current))
-        {
-            return;
-        }
-
         s_art = CanvasArt.Paint("TutorialCanvas");
-        s_artEngine = Engine.Current;
-        Item("Lemon", "lemon", TutorialArt.Lemon());
-        Item("Ribbon", "ribbon", TutorialArt.Ribbon());
+        Item(LemonPath, "Lemon", "lemon", TutorialArt.Lemon());
+        Item(RibbonPath, "Ribbon", "ribbon", TutorialArt.Ribbon());
         for (int step = FirstStep; step <= LastStep; step++)
         {
             string name = "Step" + step;
-            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(StepRoot + step, c => c.Name = name);
         }
 
-        foreach (string name in new[] { "LemonTap", "RibbonTap", "BodegonFinished" })
+        foreach (string path in new[] { LemonTap, RibbonTap, BodegonFinished })
         {
-            AssetLibrary.CreateAt<VoidChannel>(Root + "Channels/" + name, c => c.Name = name);
+            AssetLibrary.CreateAt<VoidChannel>(path, c => c.Name = path[(path.LastIndexOf('/') + 1)..]);
         }
     }
 
-    private static void Item(string name, string displayName, Easel.Rendering.Sprite icon)
+    private static void Item(string path, string name, string displayName, Easel.Rendering.Sprite icon)
     {
         SceneObject entry = Hud.InventoryHud.EntryTemplate(name, icon);
-        AssetLibrary.CreateAt<ItemData>(Root + "Items/" + name, i =>
+        AssetLibrary.CreateAt<ItemData>(path, i =>
         {
             i.Name = name;
             i.DisplayName = displayName;
             i.UiItem = entry;
         });
-    }
-
-    private static T Get<T>(string path) where T : EaselObject
-    {
-        Create();
-        return GameProgressAssets.Get<T>(path);
     }
 }

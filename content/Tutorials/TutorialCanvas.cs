@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Cuadros.Content.Level1;
 using Easel;
 using Easel.UI;
@@ -16,7 +17,7 @@ public static class TutorialCanvas
     /// <param name="shownStep">The page visible before any step channel is raised, or 0 for none.</param>
     public static SceneObject Place(int shownStep, CanvasArt art)
     {
-        Canvas canvas = PaintingScene.Canvas("TutorialCanvas", SortingOrder);
+        Canvas canvas = CanvasKit.Canvas("TutorialCanvas", null, SortingOrder);
         SceneObject root = canvas.Object;
         var pages = new SceneObject[TutorialAssets.LastStep - TutorialAssets.FirstStep + 1];
         for (int step = TutorialAssets.FirstStep; step <= TutorialAssets.LastStep; step++)
@@ -28,8 +29,8 @@ public static class TutorialCanvas
         {
             SceneObject page = pages[step - TutorialAssets.FirstStep];
             page.SetActive(step == shownStep);
-            PaintingScene.ShowOn(root, TutorialAssets.Step(step), false, pages);
-            PaintingScene.ShowOn(root, TutorialAssets.Step(step), true, page);
+            WorldKit.ShowOn(root, TutorialAssets.Step(step), false, pages);
+            WorldKit.ShowOn(root, TutorialAssets.Step(step), true, page);
         }
 
         root.AddComponent<CanvasTurorialController>();
@@ -38,14 +39,13 @@ public static class TutorialCanvas
 
     private static SceneObject Page(Transform canvas, int step, CanvasArt art)
     {
-        var page = new SceneObject("Step" + step, canvas);
-        PaintingScene.Rect(page, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -80f));
-        PaintingScene.Image("Panel", page.Transform, art.Page, new Vector2(0.5f, 0.5f), new Vector2(780f, 130f), Vector2.Zero);
+        SceneObject page = CanvasKit.Rect("Step" + step, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(780f, 130f));
+        CanvasKit.Image("Panel", page.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(780f, 130f), art.Page);
         var heading = new Color(0.45f, 0.14f, 0.16f);
-        PaintingScene.Say(PaintingScene.Label("Heading", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), new Vector2(-40f, 38f), 22, heading), "tutorial.heading");
+        CanvasKit.Label("Heading", page.Transform, CanvasKit.Centre, new Vector2(-40f, 38f), new Vector2(300f, 30f), "tutorial.heading", 22, heading);
         string number = (step - TutorialAssets.FirstStep + 1) + " / " + (TutorialAssets.LastStep - TutorialAssets.FirstStep + 1);
-        PaintingScene.Label("Number", page.Transform, number, new Vector2(0.5f, 0.5f), new Vector2(100f, 30f), new Vector2(62f, 38f), 22, heading);
-        PaintingScene.Say(PaintingScene.Label("Hint", page.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(740f, 70f), new Vector2(0f, -12f), 30, new Color(0.2f, 0.12f, 0.08f)), "tutorial.step" + step);
+        CanvasKit.FixedLabel("Number", page.Transform, CanvasKit.Centre, new Vector2(62f, 38f), new Vector2(100f, 30f), number, 22, heading);
+        CanvasKit.Label("Hint", page.Transform, CanvasKit.Centre, new Vector2(0f, -12f), new Vector2(740f, 70f), "tutorial.step" + step, 30, new Color(0.2f, 0.12f, 0.08f));
         return page;
     }
 }

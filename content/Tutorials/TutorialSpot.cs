@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cuadros.Content.Level1;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Physics;
@@ -28,10 +28,10 @@ public static class TutorialSpot
         spot.AddComponent<BoxCollider>().Size = new Vector3(size.X / scale, size.Y / scale, 0.1f);
         spot.AddComponent<Animator>().Controller = Pulse();
         spot.SetActive(shownAtStart);
-        PaintingScene.ShowOn(wiring, TutorialAssets.Step(step), true, spot);
+        WorldKit.ShowOn(wiring, TutorialAssets.Step(step), true, spot);
         if (step < TutorialAssets.LastStep)
         {
-            PaintingScene.ShowOn(wiring, TutorialAssets.Step(step + 1), false, spot);
+            WorldKit.ShowOn(wiring, TutorialAssets.Step(step + 1), false, spot);
         }
 
         return spot;

@@ -14,6 +14,12 @@ public class InventoryData : DataAsset
 
     public ItemData[] ItemList => _itemList.ToArray();
 
+    /// <summary>Where additions are announced, for the views that follow this inventory.</summary>
+    public ItemChannel? ItemAddChannel => _itemAddChannel;
+
+    /// <summary>Where removals are announced, for the views that follow this inventory.</summary>
+    public ItemChannel? ItemRemoveChannel => _itemRemoveChannel;
+
     public bool Include(ItemData item) => _itemList.Contains(item);
 
     public void AddItem(ItemData itemToAdd)

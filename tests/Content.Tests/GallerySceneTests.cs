@@ -11,7 +11,7 @@ public class GallerySceneTests
         using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 1 });
         var sink = new CapturingLogSink();
         engine.Logger.AddSink(sink);
-        ContentScenes.Register(engine.Scenes);
+        engine.Scenes.Register(Scenes.GalleryScene.Name, Scenes.GalleryScene.Build);
         for (int i = 0; i < engine.Scenes.Count; i++)
         {
             engine.Scenes.Load(engine.Scenes.NameAt(i));

@@ -75,10 +75,11 @@ public class MeshRenderer : Renderer
 
             var material = MaterialAt(s);
             var tint = material is null ? Color.White : material.TintColor;
-            var texture = MaterialLook.MainTexture(material);
+            string textureName = MaterialLook.MainTextureName(material);
+            var texture = material?.GetTexture(textureName);
             bool flipU = MaterialLook.FlipU(material), flipV = MaterialLook.FlipV(material);
-            var scale = material?.MainTextureScale ?? Vector2.One;
-            var offset = material?.MainTextureOffset ?? Vector2.Zero;
+            var scale = material?.GetTextureScale(textureName) ?? Vector2.One;
+            var offset = material?.GetTextureOffset(textureName) ?? Vector2.Zero;
             context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material));
             for (int v = 0; v < positions.Length; v++)
             {

@@ -25,6 +25,12 @@ public sealed class Sprite : EaselObject
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// The tag of the late-bound atlas this sprite is packed in, or null. When such a sprite is first drawn
+    /// the engine asks for that atlas, and draws the atlas's sprite of the same name once one is given.
+    /// </summary>
+    public string? AtlasTag { get; set; }
+
     /// <summary>Left, bottom, right and top border widths in pixels, kept unstretched by sliced drawing.</summary>
     public Vector4 Border { get; }
 

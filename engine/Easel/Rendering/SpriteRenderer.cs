@@ -85,6 +85,8 @@ public class SpriteRenderer : Renderer
             return;
         }
 
+        sprite = SpriteAtlasManager.Bind(sprite);
+
         var material = SharedMaterial;
         var color = Combine(_color, material);
         if (color.A == 0)

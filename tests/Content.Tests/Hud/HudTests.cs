@@ -19,7 +19,7 @@ public sealed class HudTests : IDisposable
         _engine.Logger.AddSink(_log);
         _engine.Preferences.SetString("language", "Spanish");
         GameContent.Register(_engine);
-        _inventory = GameProgressAssets.Get<InventoryData>("Data/Level2Inventory");
+        _inventory = ContentAssets.Get<InventoryData>("Data/Level2Inventory");
     }
 
     [Fact]

@@ -60,9 +60,9 @@ public sealed class MenuOptionsTests : IDisposable
         Assert.Equal(english.Length, spanish.Length);
         foreach (var ((name, before), (_, after)) in english.Zip(spanish))
         {
-            Assert.True(TextLocalization.KeyOf(before, out string key), $"'{name}' shows an untranslated \"{before}\"");
-            string expected = GameTexts.Entries.First(e => e.Key == key).Spanish;
-            Assert.Equal(expected, after);
+            var entry = GameTexts.Entries.FirstOrDefault(e => e.English == before);
+            Assert.True(entry.Key is not null, $"'{name}' shows an untranslated \"{before}\"");
+            Assert.Equal(entry.Spanish, after);
         }
 
         Launch();
@@ -74,12 +74,12 @@ public sealed class MenuOptionsTests : IDisposable
     public void New_game_and_continue_follow_the_saved_level()
     {
         var requested = new List<string>();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.False(Find("ContinueButton").ActiveSelf);
 
         _saved.Saved["currentLevel"] = PrefValue.FromString("Level2");
         Launch();
-        GameAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.True(Find("ContinueButton").ActiveSelf);
         ClickWorld(3.3f, 0.85f);
         Assert.Equal(new[] { "Level2_Playa" }, requested);
@@ -109,7 +109,7 @@ public sealed class MenuOptionsTests : IDisposable
 
     private void OpenOptions()
     {
-        GameAssets.Get<VoidChannel>(GameAssets.OptionsMenuChannel).RaiseEvent();
+        ContentAssets.Get<VoidChannel>(GameAssets.OptionsMenuChannel).RaiseEvent();
         _engine.Step(2);
     }
 

@@ -291,6 +291,33 @@ public class SceneDrawListTests : EngineFixture
         Assert.Same(_texture, list.Sorted(1).Texture);
     }
 
+    [Theory]
+    [InlineData("_MainTex", "_MainTex", 2f)]
+    [InlineData("_Texture", "_Texture", 2f)]
+    [InlineData("_Texture", "_MainTex", 1f)]
+    [InlineData("_MainTex", "_DetailTex", 1f)]
+    public void A_mesh_is_drawn_with_the_tiling_of_the_property_that_holds_its_texture(string textureProperty, string tiledProperty, float drawnScale)
+    {
+        MakeCamera();
+        var quad = new SceneObject("tiled quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        var material = new Material(Shader.Find("QZW Framework/Unlit/Standard")!);
+        material.SetTexture(textureProperty, _texture);
+        material.SetTextureScale(tiledProperty, new Vector2(2f, 2f));
+        material.SetTextureOffset(tiledProperty, new Vector2(0.25f, 0f));
+        quad.AddComponent<MeshRenderer>().SharedMaterial = material;
+        Engine.Step();
+
+        var list = Render.Frame.Cameras[0];
+        ref readonly var item = ref list.Sorted(0);
+        Assert.Same(_texture, item.Texture);
+        float offset = drawnScale == 2f ? 0.25f : 0f;
+        var uvs = list.Vertices.Slice(item.VertexStart, 4).ToArray().Select(v => v.Uv).ToArray();
+        Assert.Equal(offset, uvs.Min(uv => uv.X), 4);
+        Assert.Equal(drawnScale + offset, uvs.Max(uv => uv.X), 4);
+        Assert.Equal(drawnScale, uvs.Max(uv => uv.Y), 4);
+    }
+
     [Fact]
     public void A_cloned_renderer_keeps_its_look_and_makes_its_own_material_only_when_asked()
     {

@@ -138,6 +138,6 @@ public sealed class NewGameRoadTests : PlayerFixture
         player.Wait(3f);
 
         player.Click("WayOn");
-        player.WaitForScene(GardenScene.NextScene);
+        player.WaitForScene(Cuadros.Content.GameScenes.WayOnFrom(1));
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameScenesTests : IDisposable
     public static TheoryData<string> SceneNamesInBuildOrder()
     {
         var data = new TheoryData<string>();
-        foreach (string name in SceneNames.BuildOrder)
+        foreach (var (name, _) in GameScenes.All)
         {
             data.Add(name);
         }
@@ -42,10 +42,10 @@ public sealed class GameScenesTests : IDisposable
     [Fact]
     public void The_logos_come_first_in_the_build_order()
     {
-        Assert.Equal(SceneNames.BuildOrder.Length, _engine.Scenes.Count);
-        for (int i = 0; i < SceneNames.BuildOrder.Length; i++)
+        Assert.Equal(GameScenes.All.Length, _engine.Scenes.Count);
+        for (int i = 0; i < GameScenes.All.Length; i++)
         {
-            Assert.Equal(SceneNames.BuildOrder[i], _engine.Scenes.NameAt(i));
+            Assert.Equal(GameScenes.All[i].Name, _engine.Scenes.NameAt(i));
         }
 
         Assert.Equal(SceneNames.Logos, _engine.Scenes.NameAt(0));

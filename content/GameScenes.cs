@@ -1,0 +1,66 @@
+using Cuadros.Content.Intro;
+using Cuadros.Content.Level1;
+using Cuadros.Content.Level3;
+using Cuadros.Content.Progress;
+using Cuadros.Content.Scenes;
+using Cuadros.Content.Showcase;
+using Cuadros.Content.Tutorials;
+using Easel;
+
+namespace Cuadros.Content;
+
+/// <summary>
+/// Every scene of the build, in build order (the logos first): its name and the function that builds it.
+/// A new scene is one line here.
+/// </summary>
+public static class GameScenes
+{
+    public static readonly (string Name, Action<Scene> Build)[] All =
+    {
+        (SceneNames.Logos, LogosScene.Build),
+        (SceneNames.MainMenu, MainMenuScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
+        (CinematicIntroScene.Name, CinematicIntroScene.Build),
+        (BodegonFrutasScene.Name, BodegonFrutasScene.Build),
+        (MajaPerritoScene.Name, MajaPerritoScene.Build),
+        (GardenScene.Name, GardenScene.Build),
+        (Level3SceneNames.Hub, Level3HubScene.Build),
+        (Level3SceneNames.Archery, Level3ArcheryScene.Build),
+        (Level3SceneNames.Flute, Level3FluteScene.Build),
+        (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Level5.Level5SceneNames.Battle, Level5.BattleScene.Build),
+        (Level5.Level5SceneNames.Ending, Level5.EndingScene.Build),
+        (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
+        (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+    };
+
+    /// <summary>Whether the build has a scene of this name.</summary>
+    public static bool Contains(string name) => Array.Exists(All, s => s.Name == name);
+
+    /// <summary>
+    /// Where the way on out of level <paramref name="level"/> (1 to 5) leads: the next level's main scene
+    /// once it is in the build, the title menu until then (and after the last level).
+    /// </summary>
+    public static string WayOnFrom(int level)
+    {
+        if (level < GameProgressAssets.Levels.Length)
+        {
+            string next = GameProgressAssets.Levels[level].MainScene;
+            if (Contains(next))
+            {
+                return next;
+            }
+        }
+
+        return SceneNames.MainMenu;
+    }
+
+    /// <summary>Registers every scene with the engine's scene director, in build order.</summary>
+    public static void Register(SceneDirector scenes)
+    {
+        foreach (var (name, build) in All)
+        {
+            scenes.Register(name, build);
+        }
+    }
+}

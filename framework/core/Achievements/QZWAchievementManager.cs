@@ -1,0 +1,201 @@
+using System.Collections;
+using Easel;
+
+namespace QZW.Systems;
+
+public delegate void AchievementUnlockedEventHandler(Achievement achievement);
+
+public delegate void IncrementalAchievementProgressedEventHandler(Achievement achievement);
+
+/// <summary>
+/// Holds the achievements, unlocks them by id, advances the incremental ones and keeps the totals.
+/// It lives across scene loads; a manager brought by a later scene gives way to the one already
+/// alive, so unlocks are never split between two lists.
+/// </summary>
+public class QZWAchievementManager : Behaviour
+{
+    private static QZWAchievementManager? s_kept;
+
+    public string unlockTextPrefix = string.Empty;
+    public string unlockTextSufix = string.Empty;
+    public List<string> categories = new();
+    public List<Achievement> achievements = new();
+    public bool notification;
+    public float notificationDelay;
+    public SceneObject? notificationObject;
+
+    [NonSerialized] public float _totalPoints;
+    [NonSerialized] public float _totalPointsEarned;
+    [NonSerialized] public float _totalPointsLeft;
+    [NonSerialized] public float _totalAchievements;
+    [NonSerialized] public float _totalAchievementsUnlocked;
+    [NonSerialized] public float _totalAchievementsLeft;
+
+    static QZWAchievementManager()
+    {
+        Engine.Created += _ => s_kept = null;
+    }
+
+    public event AchievementUnlockedEventHandler? AchievementUnlocked;
+
+    public event IncrementalAchievementProgressedEventHandler? IncrementalAchievementProgressed;
+
+    /// <summary>The manager that keeps the achievements, or null while none lives.</summary>
+    public static QZWAchievementManager? Current => s_kept.Alive() ? s_kept : null;
+
+    protected override void OnCreate()
+    {
+        if (s_kept.Alive() && s_kept != this)
+        {
+            // Switched off at once, so nothing created in the same frame finds the duplicate.
+            Enabled = false;
+            Destroy(Object);
+            return;
+        }
+
+        s_kept = this;
+        Scenes.KeepAcrossLoads(Object);
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            _totalPoints += achievements[i].points;
+            _totalAchievements += 1f;
+        }
+
+        // Records the designer left unlocked count from the start.
+        InternalVariables();
+        AchievementUnlocked += UpdateInternalVariables;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_kept == this)
+        {
+            s_kept = null;
+        }
+    }
+
+    public void UnlockAchievement(string iD)
+    {
+        Achievement? achievement = Find(iD);
+        if (achievement is null || achievement._achievementUnlocked)
+        {
+            return;
+        }
+
+        achievement._achievementUnlocked = true;
+        achievement.hidden = false;
+        Notify(achievement, true);
+    }
+
+    public void AddIncrementalValue(string iD, float value)
+    {
+        Achievement? achievement = Find(iD);
+        if (achievement is null || achievement._achievementUnlocked)
+        {
+            return;
+        }
+
+        achievement._incrementalAmountProgress += value;
+        achievement._incrementalIterationProgress += value;
+        if (achievement.incrementalAmount <= achievement._incrementalAmountProgress)
+        {
+            achievement._achievementUnlocked = true;
+            Notify(achievement, true);
+        }
+        else if (achievement._incrementalIterationProgress >= achievement.incrementalIteration)
+        {
+            achievement._incrementalIterationProgress = 0f;
+            Notify(achievement, false);
+        }
+    }
+
+    /// <summary>A delayed notice: waits, switches the notification object on, then reports.</summary>
+    public IEnumerator ShowNotification(Achievement achievement) => ShowNotification(achievement, true);
+
+    /// <summary>A delayed notice of an unlock (<paramref name="unlocked"/>) or of a progress step.</summary>
+    public IEnumerator ShowNotification(Achievement achievement, bool unlocked)
+    {
+        yield return Wait.Seconds(notificationDelay);
+        if (!notificationObject.Alive())
+        {
+            Log.Error($"{Name}: the notice of achievement \"{achievement.iD}\" has no notification object to show.", this);
+            yield break;
+        }
+
+        notificationObject!.SetActive(true);
+        Raise(achievement, unlocked);
+    }
+
+    /// <summary>Counts the unlocked achievements afresh from the list.</summary>
+    public void InternalVariables()
+    {
+        _totalAchievementsUnlocked = 0f;
+        _totalPointsEarned = 0f;
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            if (achievements[i]._achievementUnlocked)
+            {
+                _totalAchievementsUnlocked += 1f;
+                _totalPointsEarned += achievements[i].points;
+            }
+        }
+
+        _totalPointsLeft = _totalPoints - _totalPointsEarned;
+        _totalAchievementsLeft = _totalAchievements - _totalAchievementsUnlocked;
+    }
+
+    public void UpdateInternalVariables(Achievement achievement)
+    {
+        _totalPointsEarned += achievement.points;
+        _totalPointsLeft -= achievement.points;
+        _totalAchievementsUnlocked += 1f;
+        _totalAchievementsLeft -= 1f;
+    }
+
+    protected virtual void OnAchievementUnlocked(Achievement achievement)
+    {
+        AchievementUnlocked?.Invoke(achievement);
+    }
+
+    protected virtual void OnAchievementProgressed(Achievement achievement)
+    {
+        IncrementalAchievementProgressed?.Invoke(achievement);
+    }
+
+    private Achievement? Find(string iD)
+    {
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            if (string.Equals(achievements[i].iD, iD, StringComparison.Ordinal))
+            {
+                return achievements[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void Notify(Achievement achievement, bool unlocked)
+    {
+        if (notification)
+        {
+            StartRoutine(ShowNotification(achievement, unlocked));
+        }
+        else
+        {
+            Raise(achievement, unlocked);
+        }
+    }
+
+    private void Raise(Achievement achievement, bool unlocked)
+    {
+        if (unlocked)
+        {
+            OnAchievementUnlocked(achievement);
+        }
+        else
+        {
+            OnAchievementProgressed(achievement);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Cuadros.Content.Showcase;
+using Easel;
+using Easel.Rendering;
+using QZW.Systems.Score;
+using QZW.Systems.Succesions;
+
+namespace Cuadros.Content.Tests.Showcase;
+
+public sealed class CoreShowcaseSceneTests : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly CapturingLogSink _log = new();
+
+    public CoreShowcaseSceneTests()
+    {
+        _engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0), RandomSeed = 3 });
+        _engine.Logger.AddSink(_log);
+        _engine.Preferences.SetString("language", "Spanish");
+        GameContent.Register(_engine);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void The_showcase_keeps_every_piece_moving_and_counting_in_the_chosen_language()
+    {
+        _engine.Scenes.Load(CoreShowcaseScene.Name);
+        _engine.Step(2);
+        var movers = _engine.Scenes.Active.GetRootObjects().Where(o => o.Name.EndsWith(" Particle")).ToArray();
+        Vector3[] starts = movers.Select(o => o.Transform.Position).ToArray();
+        Vector3 orbiterStart = SceneObject.Find("Orbiter")!.Transform.Position;
+        var seen = new Dictionary<string, float>();
+        foreach (QZWSuccesionController controller in Engine.FindAll<QZWSuccesionController>())
+        {
+            controller.ChangedSuccesion += (_, args) =>
+                seen[controller.GetType().Name] = MathF.Max(seen.GetValueOrDefault(controller.GetType().Name), args.CurrentSuccesion);
+        }
+
+        _engine.Step(30 * 12);
+
+        Assert.Equal(4, movers.Length);
+        Assert.All(movers.Zip(starts), pair => Assert.NotEqual(pair.Second, pair.First.Transform.Position));
+        Assert.NotEqual(orbiterStart, SceneObject.Find("Orbiter")!.Transform.Position);
+        Assert.True(seen.GetValueOrDefault(nameof(QZWComboController)) >= 3);
+        Assert.True(seen.GetValueOrDefault(nameof(QZWStreakController)) >= 3);
+        Assert.True(seen.GetValueOrDefault(nameof(QZWScoreController)) >= 10);
+        Assert.Equal("Racha", SceneObject.Find("Streak Label")!.GetComponent<TextMesh>()!.Text);
+        Assert.NotEqual(1f, SceneObject.Find("Piece 0")!.GetComponent<SpriteRenderer>()!.Color.A);
+    }
+}

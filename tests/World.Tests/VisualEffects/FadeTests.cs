@@ -1,0 +1,171 @@
+using System.Numerics;
+using Easel;
+using Easel.Rendering;
+using QZW.Systems;
+using QZW.Systems.VisualEffects;
+using Mode = QZW.Systems.VisualEffects.QZWFadeBehavior.Mode;
+
+namespace World.Tests.VisualEffects;
+
+public sealed class FadeTests : WorldFixture
+{
+    private SpriteRenderer _renderer = null!;
+
+    private QZWFadeBehavior Fade(Color tint, params (string, object?)[] fields)
+    {
+        _renderer = SpriteObject("Ghost", Vector3.Zero);
+        _renderer.Material.Color = tint;
+        QZWFadeBehavior fade = AddConfigured<QZWFadeBehavior>(_renderer.Object, fields);
+        Watch(fade);
+        return fade;
+    }
+
+    private void Watch(QZWFadeBehavior fade)
+    {
+        fade.FadeInJobBegins += (_, _) => Note("in-begins");
+        fade.FadeOutJobBegins += (_, _) => Note("out-begins");
+        fade.FadeInJobFinished += (_, _) => Note("in-finished");
+        fade.FadeOutFinished += (_, _) => Note("out-finished");
+    }
+
+    private Color Tint => _renderer.Material.Color;
+
+    private List<float> Alphas(int frames)
+    {
+        var seen = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step();
+            seen.Add(MathF.Round(Tint.A, 4));
+        }
+
+        return seen;
+    }
+
+    [Fact]
+    public void A_fade_out_falls_linearly_to_exactly_its_target_and_then_reports_once()
+    {
+        QZWFadeBehavior fade = Fade(new Color(0.2f, 0.6f, 0.9f, 1f));
+
+        fade.StartFadeOut(2f, 0f);
+        fade.FadeOutFinished += (_, _) => Note("late-subscriber");
+
+        Assert.Equal(new[] { 0.875f, 0.75f, 0.625f, 0.5f, 0.375f, 0.25f, 0.125f, 0f, 0f, 0f, 0f }, Alphas(11));
+        Assert.Equal(new[] { "0:out-begins", "10:out-finished", "10:late-subscriber" }, Journal);
+        Assert.Equal(0.2f, Tint.R, 5);
+        Assert.Equal(0.6f, Tint.G, 5);
+        Assert.Equal(0.9f, Tint.B, 5);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, new[] { 0.125f, 0.25f, 0.375f, 0.5f, 0.5f })]
+    [InlineData(0f, 0.5f, new[] { 0f, 0f, 0f, 0f, 0f })]
+    [InlineData(-1f, 1f, new[] { 0f, 0f, 0f, 0f, 0f })]
+    public void A_fade_in_reaches_its_target_over_its_time_and_no_time_writes_nothing(float time, float target, float[] expected)
+    {
+        QZWFadeBehavior fade = Fade(new Color(1f, 1f, 1f, 0f));
+
+        fade.StartFadeIn(time, target);
+
+        Assert.Equal(expected, Alphas(expected.Length));
+    }
+
+    [Fact]
+    public void A_fade_of_no_time_still_reports_two_frames_later()
+    {
+        QZWFadeBehavior fade = Fade(Color.White);
+
+        fade.StartFadeOut(0f, 0f);
+        Engine.Step(3);
+
+        Assert.Equal(new[] { "0:out-begins", "2:out-finished" }, Journal);
+        Assert.Equal(1f, Tint.A);
+    }
+
+    [Fact]
+    public void The_designer_values_drive_the_plain_starts()
+    {
+        QZWFadeBehavior fade = Fade(new Color(1f, 1f, 1f, 0f), ("_fadeInDuration", 0.5f), ("_fadeIn", 0.8f));
+
+        fade.StartFadeIn();
+
+        Assert.Equal(new[] { 0.4f, 0.8f, 0.8f }, Alphas(3));
+    }
+
+    [Fact]
+    public void Stopping_leaves_the_alpha_where_it_was_and_stops_the_chain()
+    {
+        QZWFadeBehavior fade = Fade(new Color(1f, 1f, 1f, 0f), ("_mode", Mode.FadeInToOut), ("_fadeInDuration", 1f), ("_fadeOutDuration", 1f));
+
+        fade.StartFade();
+        Engine.Step(2);
+        fade.StopFade();
+        Engine.Step(10);
+
+        Assert.Equal(0.5f, Tint.A, 4);
+        Assert.Equal(new[] { "0:in-begins" }, Journal);
+    }
+
+    [Fact]
+    public void Fade_in_to_out_runs_the_second_half_once_however_often_it_was_started()
+    {
+        QZWFadeBehavior fade = Fade(new Color(1f, 1f, 1f, 0f), ("_mode", Mode.FadeInToOut), ("_fadeInDuration", 0.5f), ("_fadeOutDuration", 0.5f));
+
+        fade.StartFade();
+        Engine.Step(8);
+        fade.StartFade();
+        Engine.Step(8);
+
+        Assert.Equal(2, Journal.Count(e => e.EndsWith("out-begins")));
+        Assert.Equal(2, Journal.Count(e => e.EndsWith("out-finished")));
+        Assert.Equal(0f, Tint.A);
+    }
+
+    [Fact]
+    public void Fade_out_to_in_on_each_enabling_gives_one_fade_in_each_time()
+    {
+        QZWFadeBehavior fade = Fade(Color.White,
+            ("_mode", Mode.FadeOutToIn), ("_fadeInDuration", 0.5f), ("_fadeOutDuration", 0.5f),
+            ("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = AutomaticModes.OnEnable }));
+        Engine.Step(12);
+
+        _renderer.Object.SetActive(false);
+        Engine.Step();
+        _renderer.Object.SetActive(true);
+        Engine.Step(12);
+
+        Assert.Equal(2, Journal.Count(e => e.EndsWith("out-begins")));
+        Assert.Equal(2, Journal.Count(e => e.EndsWith("in-begins")));
+        Assert.Equal(1f, Tint.A);
+    }
+
+    [Fact]
+    public void Disabling_mid_fade_restores_full_alpha_and_the_fade_writes_no_more()
+    {
+        QZWFadeBehavior fade = Fade(new Color(0.3f, 0.3f, 0.3f, 1f));
+        fade.StartFadeOut(2f, 0f);
+        Engine.Step(3);
+
+        _renderer.Object.SetActive(false);
+        Engine.Step(12);
+
+        Assert.Equal(1f, Tint.A);
+        Assert.Equal(0.3f, Tint.R, 5);
+        Assert.DoesNotContain(Journal, e => e.EndsWith("out-finished"));
+    }
+
+    [Fact]
+    public void Without_a_renderer_only_the_job_begins_event_is_raised()
+    {
+        var bare = new SceneObject("Bare");
+        QZWFadeBehavior fade = bare.AddComponent<QZWFadeBehavior>();
+        Watch(fade);
+
+        fade.StartFadeOut(1f, 0f);
+        fade.StartFadeIn(1f, 1f);
+        Engine.Step(10);
+
+        Assert.Equal(new[] { "0:out-begins", "0:in-begins" }, Journal);
+        Assert.Equal(0, ErrorCount);
+    }
+}
