@@ -22,14 +22,14 @@ namespace Cuadros.Content.Level5;
 /// </summary>
 public static class BattleScene
 {
-    /// <summary>Where the fighters appear, and how large they look there.</summary>
+    /// <summary>Where the fighters appear, on the snow at the far shore and near the lake, and how large they look there.</summary>
     public static readonly (string Name, Vector3 Position, float Scale)[] SpawnPoints =
     {
-        ("SpawnFarLeft", new(-3.7f, 0.9f, 2f), 0.6f),
-        ("SpawnFarRight", new(3.5f, 1.2f, 2f), 0.55f),
-        ("SpawnMiddle", new(0.2f, 0.4f, 2f), 0.7f),
-        ("SpawnNearLeft", new(-2.3f, -1.2f, 2f), 0.9f),
-        ("SpawnNearRight", new(2.7f, -1.0f, 2f), 0.9f),
+        ("SpawnFarLeft", new(-3.9f, -0.75f, 2f), 0.55f),
+        ("SpawnFarRight", new(3.7f, -0.7f, 2f), 0.55f),
+        ("SpawnMiddle", new(0.3f, -0.95f, 2f), 0.65f),
+        ("SpawnNearLeft", new(-2.5f, -2.3f, 2f), 0.85f),
+        ("SpawnNearRight", new(2.8f, -2.2f, 2f), 0.85f),
     };
 
     /// <summary>The points in front of the player the snowballs fly to.</summary>
@@ -168,43 +168,48 @@ public static class BattleScene
     /// The roc: it swoops in, waits, and throws two snowballs unless a tap hurts it first; hurt, it flees, or falls
     /// when its health is gone. The animations call its operations at their frames.
     /// </summary>
+    private const float RocHeight = 1.3f;
+    private const string Body = "Flight/Body";
+
     private static SceneObject RocTemplate(VoidChannel left, FloatChannel hurt, SceneObject snowBall)
     {
         SceneObject roc = Template.Create("Roc");
-        // A giant: half as large again as the other pieces at the same spot.
+        // A giant: half as large again as the other pieces at the same spot, flying above it.
         roc.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        WorldKit.Sprite("Body", roc.Transform, Vector3.Zero, Level5Art.Roc(), 30);
+        var flight = new SceneObject("Flight", roc.Transform);
+        flight.Transform.LocalPosition = new Vector3(0f, RocHeight, 0f);
+        WorldKit.Sprite("Body", flight.Transform, Vector3.Zero, Level5Art.Roc(), 30);
         var beak = new SceneObject("Beak", roc.Transform);
-        beak.Transform.LocalPosition = new Vector3(0f, 0.45f, -0.1f);
-        WorldKit.Collider(roc, new Vector2(2.6f, 1.9f), new Vector2(0f, 0.1f));
+        beak.Transform.LocalPosition = new Vector3(0f, RocHeight + 0.45f, -0.1f);
+        WorldKit.Collider(roc, new Vector2(2.6f, 1.9f), new Vector2(0f, RocHeight + 0.1f));
 
         var appear = new AnimationClip("RocAppear");
-        Scale(appear, "Body", (0f, 0.1f), (0.45f, 1.1f), (0.6f, 1f));
-        appear.Curve("Body", AnimationProperty.PositionY, Level3Scene.Curve((0f, 2.5f), (0.6f, 0f)));
+        Scale(appear, Body, (0f, 0.1f), (0.45f, 1.1f), (0.6f, 1f));
+        appear.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 2.5f), (0.6f, 0f)));
         appear.Enabled("", typeof(BoxCollider), (0f, true));
         var wait = new AnimationClip("RocWait");
-        wait.Curve("Body", AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.6f, 0.12f), (1.2f, 0f), (1.8f, 0.12f), (2.4f, 0f)));
-        wait.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.2f, 4f), (2.4f, 0f)));
+        wait.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.6f, 0.12f), (1.2f, 0f), (1.8f, 0.12f), (2.4f, 0f)));
+        wait.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.2f, 4f), (2.4f, 0f)));
         wait.AddEvent(2.4f, nameof(RocBehavior.Attack));
         var attack = new AnimationClip("RocAttack");
-        Scale(attack, "Body", (0f, 1f), (0.25f, 1.18f), (0.5f, 1f), (0.75f, 1.15f), (1f, 1f));
-        attack.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.2f, -8f), (0.5f, 6f), (0.8f, -4f), (1f, 0f)));
+        Scale(attack, Body, (0f, 1f), (0.25f, 1.18f), (0.5f, 1f), (0.75f, 1.15f), (1f, 1f));
+        attack.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.2f, -8f), (0.5f, 6f), (0.8f, -4f), (1f, 0f)));
         attack.AddEvent(0.3f, nameof(ThrowSnowBallBehavior.Throw));
         attack.AddEvent(0.7f, nameof(ThrowSnowBallBehavior.Throw));
         var hurtClip = new AnimationClip("RocHurt");
-        hurtClip.Curve("Body", AnimationProperty.ColorG, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
-        hurtClip.Curve("Body", AnimationProperty.ColorB, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
-        hurtClip.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.08f, 14f), (0.18f, -12f), (0.28f, 8f), (0.36f, -4f), (0.4f, 0f)));
+        hurtClip.Curve(Body, AnimationProperty.ColorG, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
+        hurtClip.Curve(Body, AnimationProperty.ColorB, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
+        hurtClip.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.08f, 14f), (0.18f, -12f), (0.28f, 8f), (0.36f, -4f), (0.4f, 0f)));
         hurtClip.AddEvent(0.4f, nameof(RocBehavior.PostHurt));
         var leave = new AnimationClip("RocLeave");
-        leave.Curve("Body", AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.8f, 3.5f)));
-        Scale(leave, "Body", (0f, 1f), (0.8f, 0.4f));
+        leave.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.8f, 3.5f)));
+        Scale(leave, Body, (0f, 1f), (0.8f, 0.4f));
         leave.Enabled("", typeof(BoxCollider), (0f, false));
         leave.AddEvent(0.8f, nameof(RocBehavior.Despawn));
         var defeated = new AnimationClip("RocDefeated");
-        defeated.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.6f, 220f)));
-        defeated.Curve("Body", AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.3f, 0.4f), (1.6f, -3f)));
-        Scale(defeated, "Body", (0f, 1f), (1.6f, 0.3f));
+        defeated.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.6f, 220f)));
+        defeated.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.3f, 0.4f), (1.6f, -3f)));
+        Scale(defeated, Body, (0f, 1f), (1.6f, 0.3f));
         defeated.Enabled("", typeof(BoxCollider), (0f, false));
         defeated.AddEvent(1.6f, nameof(RocBehavior.Despawn));
 
