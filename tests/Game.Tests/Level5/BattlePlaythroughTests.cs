@@ -2,6 +2,7 @@ using System.Numerics;
 using Cuadros.Content.Level5;
 using Cuadros.Content.Scenes;
 using Easel;
+using Easel.Input;
 using Easel.Physics;
 using Easel.Rendering;
 using Game.Tests.Level1;
@@ -12,6 +13,12 @@ namespace Game.Tests.Level5;
 /// <summary>Plays the snowball battle with the mouse: lost and played again, and won through the ending to the title menu.</summary>
 public sealed class BattlePlaythroughTests : PlayerFixture
 {
+    /// <summary>Once won, the battle stops listening for the roc's leave, and the fallen roc's leave says nobody heard it.</summary>
+    public const string FallenRocLeaves = "No one is subscribed to the event RocLeftChannel";
+
+    // A person needs a moment to see a piece and reach it.
+    private const float ReactionSeconds = 0.35f;
+
     public BattlePlaythroughTests()
     {
         Engine.Random.FreshSeedOverride = 11;
@@ -36,6 +43,7 @@ public sealed class BattlePlaythroughTests : PlayerFixture
         }
 
         Assert.True(Player.CurrentHeal <= 0f, "five snowballs should have hit a player who never taps");
+        Assert.True(Live("LostBanner").ActiveInHierarchy);
         for (int frame = 0; frame < 30 * 4 && firstBattle.IsAlive; frame++)
         {
             heardLoss |= Sounding("battle_lose");
@@ -60,78 +68,88 @@ public sealed class BattlePlaythroughTests : PlayerFixture
         Click("ContinueButton");
         WaitForScene(Level5SceneNames.Battle);
 
-        bool heardWin = false;
         float start = Time.Now;
-        float lowest = Player.MaxHealth;
+        WinBattle(this);
+        Console.WriteLine($"won after {Time.Now - start:0.0} s, health left {Player.CurrentHeal}");
+        Assert.True(Live("WonBanner").ActiveInHierarchy);
+
+        WatchEnding(this);
+        Assert.Null(SceneObject.Find("ContinueButton"));
+        Assert.NotNull(SceneObject.Find("NewGameButton"));
+        Assert.False(Prefs.HasKey("currentLevel"));
+        Assert.DoesNotContain(Problems, p => !p.Contains(FallenRocLeaves, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Wins the battle on screen as a quick but human player would: bursts snowballs, knocks snowmen over, hurts
+    /// the roc and rubs snow off the screen. Ends when the win has been heard and the saved level is gone.
+    /// </summary>
+    internal static void WinBattle(PlayerFixture player)
+    {
         for (int round = 0; round < 2000 && Roc.CurrentHeal > 0f; round++)
         {
-            PlayOnce();
-            lowest = MathF.Min(lowest, Player.CurrentHeal);
+            PlayOnce(player);
             Assert.True(Player.CurrentHeal > 0f, "the scripted player lost the battle");
         }
 
         Assert.True(Roc.CurrentHeal <= 0f, "the roc was not beaten");
-        Console.WriteLine($"won after {Time.Now - start:0.0} s, lowest health {lowest}");
-        heardWin = Sounding("battle_win");
-        Assert.True(heardWin);
+        Assert.True(Sounding("battle_win"));
         Assert.False(Prefs.HasKey("currentLevel"));
-        Assert.True(Live("WonBanner").ActiveInHierarchy);
-
-        WaitForScene(Level5SceneNames.Ending, 10f);
-        Assert.True(Live("ClosingPicture").ActiveInHierarchy);
-        Wait(4f);
-        for (int page = 0; page < 5; page++)
-        {
-            ClickAt(new Vector2(640f, 360f));
-            Wait(1.8f);
-        }
-
-        WaitForScene(SceneNames.MainMenu, 20f);
-        Assert.Null(SceneObject.Find("ContinueButton"));
-        Assert.NotNull(SceneObject.Find("NewGameButton"));
-        Assert.False(Prefs.HasKey("currentLevel"));
-        Assert.DoesNotContain(Problems, p => !p.Contains("event " + FallenRocLeaves, StringComparison.Ordinal));
     }
 
-    // Once won, the battle stops listening for the roc's leave, and the fallen roc's leave says nobody heard it.
-    private const string FallenRocLeaves = "RocLeftChannel";
+    /// <summary>After a win: the closing picture, the credits clicked through, and the title menu.</summary>
+    internal static void WatchEnding(PlayerFixture player)
+    {
+        player.WaitForScene(Level5SceneNames.Ending, 10f);
+        Assert.True(SceneObject.Find("ClosingPicture") is { ActiveInHierarchy: true });
+        player.Wait(4f);
+        for (int page = 0; page < 5; page++)
+        {
+            player.ClickAt(new Vector2(640f, 360f));
+            player.Wait(1.8f);
+        }
 
-    private const float ReactionSeconds = 0.35f;
+        player.WaitForScene(SceneNames.MainMenu, 20f);
+    }
 
-    /// <summary>One move of a player: burst a snowball, knock over a snowman, hurt the roc, or rub snow off.</summary>
-    private void PlayOnce()
+    private static void PlayOnce(PlayerFixture player)
     {
         SceneObject? target = Nearest<SnowBallBehavior>() ?? Tappable<TrapBehavior>() ?? Tappable<RocBehavior>(r => !r.GetComponent<RocBehavior>()!.Inmune);
-        SnowBallSplashController? splash = Array.Find(Engine.FindAll<SnowBallSplashController>(), s => !s.Done);
+        SnowBallSplashController? splash = Array.Find(Easel.Engine.FindAll<SnowBallSplashController>(), s => !s.Done);
         if (splash is not null && (target is null || Covers(splash, target)))
         {
-            Rub(splash);
+            Rub(player, splash);
             return;
         }
 
         if (target is null)
         {
-            Engine.Step();
+            player.Engine.Step();
             return;
         }
 
-        // A person needs a moment to see a piece and reach it.
-        Wait(ReactionSeconds);
+        player.Wait(ReactionSeconds);
         if (target.IsAlive && target.ActiveInHierarchy)
         {
-            ClickAt(ScreenPointOf(target));
+            player.ClickAt(OnScreen(target.Transform.TransformPoint(target.GetComponent<BoxCollider>()!.Center)));
         }
+    }
+
+    private static Vector2 OnScreen(Vector3 world)
+    {
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
     }
 
     private static SceneObject? Nearest<T>() where T : Component
     {
-        T[] all = Engine.FindAll<T>();
+        T[] all = Easel.Engine.FindAll<T>();
         return all.Length == 0 ? null : all.OrderBy(b => b.Transform.Position.Z).First().Object;
     }
 
     private static SceneObject? Tappable<T>(Func<SceneObject, bool>? also = null) where T : Component
     {
-        foreach (T piece in Engine.FindAll<T>())
+        foreach (T piece in Easel.Engine.FindAll<T>())
         {
             BoxCollider? box = piece.GetComponent<BoxCollider>();
             if (box is not null && box.Enabled && (also is null || also(piece.Object)))
@@ -150,23 +168,23 @@ public sealed class BattlePlaythroughTests : PlayerFixture
     }
 
     /// <summary>Rubs across the splash in a zigzag with the button held, as a finger would.</summary>
-    private void Rub(SnowBallSplashController splash)
+    private static void Rub(PlayerFixture player, SnowBallSplashController splash)
     {
-        Vector3 centre = Camera.Main!.WorldToScreenPoint(splash.Transform.Position);
-        var c = new Vector2(centre.X, centre.Y);
-        Mouse.MoveMouse(c + new Vector2(-90f, -90f));
-        Engine.Step();
-        Mouse.PressMouse();
+        var mouse = (ScriptedInputDevice)player.Engine.Module<InputModule>().Device!;
+        Vector2 c = OnScreen(splash.Transform.Position);
+        mouse.MoveMouse(c + new Vector2(-90f, -90f));
+        player.Engine.Step();
+        mouse.PressMouse();
         for (int row = 0; row < 6; row++)
         {
             float y = -90f + row * 36f;
-            Mouse.MoveMouse(c + new Vector2(row % 2 == 0 ? 90f : -90f, y));
-            Engine.Step();
-            Mouse.MoveMouse(c + new Vector2(row % 2 == 0 ? 90f : -90f, y + 36f));
-            Engine.Step();
+            mouse.MoveMouse(c + new Vector2(row % 2 == 0 ? 90f : -90f, y));
+            player.Engine.Step();
+            mouse.MoveMouse(c + new Vector2(row % 2 == 0 ? 90f : -90f, y + 36f));
+            player.Engine.Step();
         }
 
-        Mouse.ReleaseMouse();
-        Engine.Step();
+        mouse.ReleaseMouse();
+        player.Engine.Step();
     }
 }
