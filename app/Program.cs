@@ -1,5 +1,6 @@
 using Cuadros.App;
 using Cuadros.Content;
+using Cuadros.Content.Localization;
 using Easel;
 using Easel.Input;
 using Easel.Raylib;
@@ -26,11 +27,13 @@ using (window)
     // The settings and the saved progress outlive the process in the user's config folder.
     var preferencesLog = new Logger();
     preferencesLog.AddSink(new ConsoleLogSink());
-    var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+    using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
     using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
-    engine.Module<InputModule>().Device = new LetterboxedInputDevice(new InputDevice(), window);
+    using var devices = new InputDevice();
+    engine.Module<InputModule>().Device = new LetterboxedInputDevice(devices, window);
     using var audio = AudioStreamOutput.Attach(engine);
     GameContent.Register(engine);
+    window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
 
     if (engine.Scenes.Count == 0)
     {

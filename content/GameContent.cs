@@ -1,5 +1,6 @@
 using Cuadros.Content.Boot;
 using Cuadros.Content.Level1;
+using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Localization;
 using Cuadros.Content.Options;
@@ -21,7 +22,9 @@ public static class GameContent
         GameProgressAssets.Create();
         TutorialAssets.Create();
         Level1Assets.Create();
+        Level2Assets.Create();
         Level3Assets.Create();
+        Level4.Level4Assets.Create();
         Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
     }

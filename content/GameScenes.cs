@@ -1,6 +1,8 @@
 using Cuadros.Content.Intro;
 using Cuadros.Content.Level1;
+using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Cuadros.Content.Showcase;
@@ -24,14 +26,21 @@ public static class GameScenes
         (BodegonFrutasScene.Name, BodegonFrutasScene.Build),
         (MajaPerritoScene.Name, MajaPerritoScene.Build),
         (GardenScene.Name, GardenScene.Build),
+        (Level2SceneNames.Beach, Level2BeachScene.Build),
+        (Level2SceneNames.Boat, Level2BoatScene.Build),
         (Level3SceneNames.Hub, Level3HubScene.Build),
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Level4SceneNames.Hub, Level4HubScene.Build),
+        (Level4SceneNames.Tree, Level4TreeScene.Build),
+        (Level4SceneNames.Tiles, Level4TilesScene.Build),
+        (Level4SceneNames.Flowers, Level4FlowersScene.Build),
         (Level5.Level5SceneNames.Battle, Level5.BattleScene.Build),
         (Level5.Level5SceneNames.Ending, Level5.EndingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (PanShowcaseScene.Name, PanShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -190,20 +190,6 @@ public static class Artwork
         return p.ToSprite("Plaque", new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
 
-    public static Sprite Plaque(string text, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Plaque:{text},{seed},{pixelsPerUnit}", () => PaintPlaque(text, seed, pixelsPerUnit));
-
-    private static Sprite PaintPlaque(string text, int seed, float pixelsPerUnit)
-    {
-        int letterHeight = 28;
-        int w = (int)(Glyphs.Measure(text) * letterHeight / Glyphs.Rows) + 60, h = letterHeight + 36;
-        var p = new Painter(w, h, seed) { BrushTexture = 0.06f, BrushAngle = 0f };
-        p.RoundedRect(new Rect(2, 2, w - 4, h - 4), 10, new Color(0.93f, 0.86f, 0.68f), DarkGold, 3f);
-        p.RoundedRect(new Rect(8, 8, w - 16, h - 16), 6, new Color(0, 0, 0, 0), new Color(0.6f, 0.45f, 0.2f, 0.6f), 1.5f);
-        p.Label(text, new Vector2(w * 0.5f, h * 0.5f), letterHeight, new Color(0.25f, 0.15f, 0.1f), new Color(1f, 0.97f, 0.85f, 0.9f), 1.5f);
-        p.Grain(0.05f);
-        return p.ToSprite("Plaque", new Vector2(0.5f, 0.5f), pixelsPerUnit);
-    }
-
     /// <summary>A soft wall texture behind the paintings.</summary>
     public static Sprite Wall(int width, int height, int seed, float pixelsPerUnit = 100f) => ArtCache.Get($"Wall:{width},{height},{seed},{pixelsPerUnit}", () => PaintWall(width, height, seed, pixelsPerUnit));
 

@@ -14,7 +14,7 @@ public static class Synth
     public static AudioClip NoiseBurst(string name, float gate, Envelope envelope, float volume = 0.5f, float brightness = 1f, int seed = 1)
         => new SynthMix(gate + envelope.Release).Noise(0f, gate, envelope, volume, brightness, seed).ToClip(name);
 
-    /// <summary>A short tune (see <see cref="SynthMix.Notes"/> for the step syntax) with room for the last release.</summary>
+    /// <summary>A short tune (see <see cref="NoteStep"/> for the step syntax) with room for the last release.</summary>
     public static AudioClip Melody(string name, string steps, float bpm, Waveform wave, Envelope envelope, float volume = 0.5f)
     {
         float length = Measure(steps, bpm);
@@ -43,18 +43,10 @@ public static class Synth
     /// <summary>The length in seconds of a step sequence at a tempo.</summary>
     public static float Measure(string steps, float bpm)
     {
-        // Rendering into a throwaway mix would work too; counting is cheaper and validates the same way.
         float beats = 0f;
-        foreach (string step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (NoteStep step in NoteStep.Parse(steps))
         {
-            int colon = step.LastIndexOf(':');
-            float b = 1f;
-            if (colon >= 0 && !float.TryParse(step.AsSpan(colon + 1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out b))
-            {
-                throw new FormatException($"'{step}' in \"{steps}\" has no number of beats after ':'.");
-            }
-
-            beats += b;
+            beats += step.Beats;
         }
 
         if (!(bpm > 0f))

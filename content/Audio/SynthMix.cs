@@ -103,8 +103,7 @@ public sealed class SynthMix
     }
 
     /// <summary>
-    /// A sequence written as space-separated steps "NOTE:BEATS": a note name ("E5:1"), a chord joined with
-    /// '+' ("C4+E4+G4:2") or a rest ("-:0.5"). Each step is held for its beats less a small gap, at
+    /// A sequence of steps (see <see cref="NoteStep"/>), each held for its beats less a small gap, at
     /// <paramref name="bpm"/> beats per minute. Returns the time just after the last step.
     /// </summary>
     public float Notes(float at, string steps, float bpm, Waveform wave, Envelope envelope, float volume = 0.5f)
@@ -118,21 +117,13 @@ public sealed class SynthMix
         float beat = 60f / bpm;
         float time = at;
         var chord = new List<float>(4);
-        foreach (string step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (NoteStep step in NoteStep.Parse(steps))
         {
-            int colon = step.LastIndexOf(':');
-            string pitch = colon < 0 ? step : step[..colon];
-            float beats = 1f;
-            if (colon >= 0 && !float.TryParse(step.AsSpan(colon + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out beats))
-            {
-                throw new FormatException($"'{step}' in \"{steps}\" has no number of beats after ':'.");
-            }
-
-            float length = beats * beat;
-            if (pitch != "-")
+            float length = step.Beats * beat;
+            if (!step.IsRest)
             {
                 chord.Clear();
-                foreach (string name in pitch.Split('+'))
+                foreach (string name in step.Names)
                 {
                     chord.Add(Note.Frequency(name));
                 }

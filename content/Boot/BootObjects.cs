@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Kit;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
@@ -24,30 +25,24 @@ public static class BootObjects
     {
         GameSounds.PlaceController();
         Options.OptionsBoot.Place();
-        PlaceTransition<LevelTransitionController>(LevelTransitionName, GameAssets.SceneChannel, FadeSortingOrder + 1, fadeSprite);
-        PlaceTransition<LevelGameOverTransitionController>(GameOverTransitionName, GameAssets.GameOverChannel, FadeSortingOrder, fadeSprite);
+        PlaceTransition(LevelTransitionName, FadeSortingOrder + 1, fadeSprite, root => root.AddComponent<LevelTransitionController>()
+            .With("_channel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel)));
+        PlaceTransition(GameOverTransitionName, FadeSortingOrder, fadeSprite, root => root.AddComponent<LevelGameOverTransitionController>()
+            .With("_channel", ContentAssets.Get<StringChannel>(GameAssets.GameOverChannel)));
     }
 
-    private static void PlaceTransition<T>(string name, string channelPath, int sortingOrder, Sprite? fadeSprite) where T : Behaviour, new()
+    /// <param name="listen">Adds the controller that starts the fade when its channel is raised.</param>
+    private static void PlaceTransition(string name, int sortingOrder, Sprite? fadeSprite, Action<SceneObject> listen)
     {
         var root = new SceneObject(name);
-        var canvasObject = new SceneObject("FadeCanvas", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = sortingOrder;
-
-        var imageObject = new SceneObject("Fade", canvasObject.Transform);
-        var rect = RectTransform.Of(imageObject);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        var image = imageObject.AddComponent<Image>();
+        Canvas canvas = CanvasKit.Canvas("FadeCanvas", root.Transform, sortingOrder, clicks: false);
+        var image = CanvasKit.Fill("Fade", canvas.Transform).AddComponent<Image>();
         image.Sprite = fadeSprite;
         image.Color = new Color(0.06f, 0.04f, 0.05f, 0f);
         image.RaycastTarget = false;
         image.Enabled = false;
 
         root.AddComponent<LevelTransitionBehavior>().TransitionImage = image;
-        root.AddComponent<T>().With("_channel", ContentAssets.Get<StringChannel>(channelPath));
+        listen(root);
     }
 }

@@ -105,7 +105,7 @@ public static class InventoryHud
     /// <summary>"Opened" shows the strip, and clearing it hides it again.</summary>
     private static AnimatorController PanelController()
     {
-        var controller = AssetLibrary.Create<AnimatorController>("InventoryPanel");
+        var controller = new AnimatorController { Name = "InventoryPanel" };
         controller.AddBool(PanelInventoryBehavior.OpenedParameter);
         AnimatorLayer layer = controller.AddLayer("Base", 1f);
         AnimatorState closed = layer.AddState("Closed", new AnimationClip("Closed").Enabled("Panel", typeof(CanvasGroup), (0f, true)));

@@ -46,7 +46,10 @@ public static class PhotoScreen
             var part = Sprite.Create(photo, new Rect(stripWidth * i, 0, stripWidth, PhotoHeight), new Vector2(0.5f, 0.5f));
             Image shown = CanvasKit.Image("Part", slot.Transform, full, Vector2.Zero, new Vector2(stripWidth, PhotoHeight), part, raycast: true);
             shown.Object.SetActive(false);
-            entries[i] = new PolaroidData().With("_puzzleItem", pieces[i]).With("_fragment", shown.Object);
+            var entry = new PolaroidData();
+            Fields.Set(entry, "_puzzleItem", pieces[i]);
+            Fields.Set(entry, "_fragment", shown.Object);
+            entries[i] = entry;
         }
 
         screen.AddComponent<PolaroidController>().With("_polaroidFragments", entries);

@@ -18,14 +18,21 @@ public static class CanvasKit
     /// <summary>The centre of the parent.</summary>
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A screen-space canvas drawn over lower <paramref name="sortingOrder"/>s, with a raycaster for its clicks.</summary>
-    public static Canvas Canvas(string name, Transform? parent, int sortingOrder)
+    /// <summary>
+    /// A screen-space canvas drawn over lower <paramref name="sortingOrder"/>s, with a raycaster for its
+    /// clicks unless it only shows (<paramref name="clicks"/> false).
+    /// </summary>
+    public static Canvas Canvas(string name, Transform? parent, int sortingOrder, bool clicks = true)
     {
         var obj = new SceneObject(name, parent);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
-        obj.AddComponent<GraphicRaycaster>();
+        if (clicks)
+        {
+            obj.AddComponent<GraphicRaycaster>();
+        }
+
         return canvas;
     }
 

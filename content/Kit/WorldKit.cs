@@ -292,8 +292,8 @@ public static class WorldKit
 
     private static SpriteRenderer PlaqueWith(string name, Transform? parent, Vector3 position, string widest, int order, int seed, int fontSize, Action<TextMesh> write)
     {
-        // The text face runs about 0.55 of its size per letter; the plaque leaves a margin round it.
-        int width = (int)(widest.Length * fontSize * 0.55f) + 60;
+        // The text face runs a little under half its size per letter; the plaque leaves a margin round it.
+        int width = (int)(widest.Length * fontSize * 0.48f) + 60;
         int height = fontSize + 38;
         SpriteRenderer plaque = Sprite(name, parent, position, Artwork.Plaque(width, height, seed), order);
         TextMesh text = FixedText("Text", plaque.Transform, new Vector3(0f, 0.01f, -0.01f), string.Empty, fontSize, Artwork.PlaqueInk, order + 1);

@@ -46,10 +46,7 @@ public static class Level3ColourScene
         for (int i = 0; i < Pieces.Length; i++)
         {
             string kind = Pieces[i];
-            var hole = new SceneObject(kind + "Place", figure.Transform);
-            hole.Transform.LocalPosition = Place(kind);
-            hole.AddComponent<SpriteRenderer>().Sprite = Level3Art.Hole(kind);
-            hole.GetComponent<SpriteRenderer>()!.SortingOrder = 21;
+            SceneObject hole = WorldKit.Sprite(kind + "Place", figure.Transform, Place(kind), Level3Art.Hole(kind), 21).Object;
             var holeAnimator = hole.AddComponent<Animator>();
             holeAnimator.Controller = holeController;
 

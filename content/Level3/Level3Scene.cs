@@ -48,7 +48,7 @@ internal static class Level3Scene
     /// <summary>A controller with one layer whose states are given in order; the first is the default.</summary>
     public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
     {
-        var controller = AssetLibrary.Create<AnimatorController>(name);
+        var controller = new AnimatorController { Name = name };
         return (controller, controller.AddLayer("Base Layer"));
     }
 

@@ -51,7 +51,7 @@ internal static class BattleHud
         fade.Curve("", AnimationProperty.ColorA, Curve((0f, 0.6f), (12f, 0.6f), (13f, 0f)), typeof(Image));
         fade.Curve("Text", AnimationProperty.ColorA, Curve((0f, 1f), (12f, 1f), (13f, 0f)), typeof(Text));
         fade.Active("", (0f, true), (13f, false));
-        var controller = AssetLibrary.Create<AnimatorController>("BattleHint");
+        var controller = new AnimatorController { Name = "BattleHint" };
         controller.AddLayer("Base Layer").AddState("Show", fade);
         back.Object.AddComponent<Animator>().Controller = controller;
     }

@@ -36,7 +36,5 @@ public static class LocalizationAssets
         });
     }
 
-    public static QZWLocalizationSourceScriptable Source =>
-        AssetLibrary.Load<QZWLocalizationSourceScriptable>(SourcePath)
-        ?? throw new InvalidOperationException("The localisation data was not created; GameContent.Register must run first.");
+    public static QZWLocalizationSourceScriptable Source => ContentAssets.Get<QZWLocalizationSourceScriptable>(SourcePath);
 }

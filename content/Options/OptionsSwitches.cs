@@ -25,16 +25,19 @@ public static class OptionsSwitches
     {
         SceneObject canvasObject = CanvasKit.Canvas("OptionsCanvas", page, 10).Object;
 
-        Switch<MusicController>(canvasObject, "MusicSwitch", music, "_changeMusicChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.MusicChannel),
+        Switch(canvasObject, "MusicSwitch", music,
+            o => o.AddComponent<MusicController>().With("_changeMusicChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.MusicChannel)),
             (GamePreferences.Enabled, OptionsArt.Music(true)), (GamePreferences.Disabled, OptionsArt.Music(false)));
-        Switch<SFXController>(canvasObject, "EffectsSwitch", effects, "_changeSFXChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.SfxChannel),
+        Switch(canvasObject, "EffectsSwitch", effects,
+            o => o.AddComponent<SFXController>().With("_changeSFXChannel", ContentAssets.Get<BoolChannel>(OptionsAssets.SfxChannel)),
             (GamePreferences.Enabled, OptionsArt.Effects(true)), (GamePreferences.Disabled, OptionsArt.Effects(false)));
-        Switch<LanguageController>(canvasObject, "LanguageSwitch", language, "_changeLanguageChannel", ContentAssets.Get<StringChannel>(OptionsAssets.LanguageChannel),
+        Switch(canvasObject, "LanguageSwitch", language,
+            o => o.AddComponent<LanguageController>().With("_changeLanguageChannel", ContentAssets.Get<StringChannel>(OptionsAssets.LanguageChannel)),
             (Localization.GameTexts.English, OptionsArt.Language("English", 303)), (Localization.GameTexts.Spanish, OptionsArt.Language("Español", 304)));
     }
 
-    private static void Switch<T>(SceneObject canvas, string name, Vector2 world, string channelField, object channel, params (string State, Sprite Face)[] states)
-        where T : Behaviour, new()
+    /// <param name="control">Adds the controller that applies the switch's state and keeps its setting.</param>
+    private static void Switch(SceneObject canvas, string name, Vector2 world, Action<SceneObject> control, params (string State, Sprite Face)[] states)
     {
         Image image = CanvasKit.Image(name, canvas.Transform, Vector2.Zero, ScreenCentre + world * PixelsPerUnit, new Vector2(OptionsArt.Width, OptionsArt.Height), states[0].Face, raycast: true);
         SceneObject o = image.Object;
@@ -49,6 +52,6 @@ public static class OptionsSwitches
 
         o.AddComponent<QZWCanvasSwitchButtonBehavior>()
             .With("_initialState", "0").With("_stateButton", list).With("_image", image).With("_button", button);
-        o.AddComponent<T>().With(channelField, channel);
+        control(o);
     }
 }

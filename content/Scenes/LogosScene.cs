@@ -20,7 +20,7 @@ public static class LogosScene
         Camera camera = WorldKit.Begin(new Color(0.05f, 0.04f, 0.05f), sheet.White);
         WorldKit.MenuMusic();
 
-        SceneObject canvasObject = CanvasKit.Canvas("LogosCanvas", null, 0).Object;
+        SceneObject canvasObject = CanvasKit.Canvas("LogosCanvas", null, 0, clicks: false).Object;
         var background = CanvasKit.Fill("Background", canvasObject.Transform).AddComponent<Image>();
         background.Sprite = sheet.White;
         background.RaycastTarget = false;
@@ -52,7 +52,7 @@ public static class LogosScene
     private static Slide MakeSlide(SceneObject backgroundCanvas, string name, Sprite art, Color background, Color cameraColor)
     {
         // Each logo on a canvas of its own, over the background's.
-        Canvas canvas = CanvasKit.Canvas(name + "Canvas", null, backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1);
+        Canvas canvas = CanvasKit.Canvas(name + "Canvas", null, backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1, clicks: false);
         Image image = CanvasKit.Image(name, canvas.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(art.Rect.Width, art.Rect.Height), art);
         return new Slide
         {

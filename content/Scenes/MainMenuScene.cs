@@ -6,6 +6,7 @@ using Cuadros.Content.Options;
 using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
+using QZW.Systems.Audio;
 using QZW.Systems.UI2;
 
 namespace Cuadros.Content.Scenes;
@@ -93,7 +94,10 @@ public static class MainMenuScene
         WorldKit.Text("Title", t, new Vector3(3.3f, 2.55f, 0f), "title.name", 110, new Color(1f, 0.88f, 0.55f), 10);
         WorldKit.Text("Subtitle", t, new Vector3(3.3f, 1.7f, 0f), "title.subtitle", 32, new Color(0.98f, 0.9f, 0.78f), 10);
         MenuProgress.Continue(WorldKit.Button("ContinueButton", t, new Vector3(3.3f, 0.85f, 0f), "menu.continue", null, live: true));
-        newGameButton = MenuProgress.NewGame(WorldKit.Button("NewGameButton", t, new Vector3(3.3f, 0f, 0f), "menu.newgame", null, live: true), newGame);
+        SceneObject newGameFace = WorldKit.Button("NewGameButton", t, new Vector3(3.3f, 0f, 0f), "menu.newgame", null, live: true);
+        // The click sound plays first, also when the click opens the confirmation page.
+        newGameFace.AddComponent<QZWAudioPlayerBehavior>().With("_audioEffect", new QZWAudioInstantiatorBehavior { AudioEffects = { new QZWAudio("sfx", "ui", "accept", 100f, null, false) } });
+        newGameButton = MenuProgress.NewGame(newGameFace, newGame);
         WorldKit.Button("OptionsButton", t, new Vector3(3.3f, -0.85f, 0f), "menu.options", options);
         SceneObject exit = WorldKit.Button("ExitButton", t, new Vector3(3.3f, -1.7f, 0f), "menu.exit", null, live: true);
         exit.AddComponent<MainMenuExitButtonBehavior>();

@@ -40,20 +40,17 @@ internal static class Instruments
         mix.Noise(at, 0.03f, Thump, volume * skin, 0.6f, seed: (int)from);
     }
 
-    /// <summary>Plays <paramref name="steps"/> (note names with beats, see <see cref="SynthMix.Notes"/>) on the flute.</summary>
+    /// <summary>Plays <paramref name="steps"/> (note names with beats, see <see cref="NoteStep"/>) on the flute.</summary>
     public static float FluteLine(SynthMix mix, float at, string steps, float bpm, float volume)
     {
         float beat = 60f / bpm;
         float time = at;
-        foreach (string step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (NoteStep step in NoteStep.Parse(steps))
         {
-            int colon = step.LastIndexOf(':');
-            string pitch = colon < 0 ? step : step[..colon];
-            float beats = colon < 0 ? 1f : float.Parse(step.AsSpan(colon + 1), System.Globalization.CultureInfo.InvariantCulture);
-            float length = beats * beat;
-            if (pitch != "-")
+            float length = step.Beats * beat;
+            if (!step.IsRest)
             {
-                Flute(mix, time, Note.Frequency(pitch), length * 0.85f, volume);
+                Flute(mix, time, Note.Frequency(step.Pitch), length * 0.85f, volume);
             }
 
             time += length;

@@ -18,11 +18,8 @@ public static class TutorialSpot
 
     public static SceneObject Add(SceneObject prop, Vector2 size, Vector3 offset, int step, SceneObject wiring, bool shownAtStart = false)
     {
-        var spot = new SceneObject(prop.Name + "Spot", prop.Transform);
-        spot.Transform.LocalPosition = offset + new Vector3(0f, 0f, -0.05f);
-        var glow = spot.AddComponent<SpriteRenderer>();
-        glow.Sprite = TutorialArt.Glow();
-        glow.SortingOrder = prop.GetComponent<SpriteRenderer>() is { } art ? art.SortingOrder - 1 : 0;
+        int order = prop.GetComponent<SpriteRenderer>() is { } art ? art.SortingOrder - 1 : 0;
+        SceneObject spot = WorldKit.Sprite(prop.Name + "Spot", prop.Transform, offset + new Vector3(0f, 0f, -0.05f), TutorialArt.Glow(), order).Object;
         float scale = MathF.Max(size.X, size.Y) / 1.3f;
         spot.Transform.LocalScale = new Vector3(scale, scale, 1f);
         spot.AddComponent<BoxCollider>().Size = new Vector3(size.X / scale, size.Y / scale, 0.1f);

@@ -8,9 +8,11 @@ namespace Easel.Raylib;
 /// <summary>
 /// The real keyboard, mouse and gamepads through Raylib. Positions are turned to a bottom-left
 /// origin; on desktop the mouse is only the mouse, never a touch. It also shows or hides the system
-/// cursor: hidden while the game hides the cursor or draws its own image.
+/// cursor: hidden while the game hides the cursor or draws its own image. Raylib keeps one state per button
+/// per frame, so presses are also heard as they come (keys from Raylib's queue of pressed keys, mouse buttons
+/// from the X server) and a press released within one frame still shows as down for a frame.
 /// </summary>
-public sealed class InputDevice : IInputDevice
+public sealed class InputDevice : IInputDevice, IDisposable
 {
     private const int MaxGamepads = 4;
 
@@ -19,19 +21,62 @@ public sealed class InputDevice : IInputDevice
     private readonly List<int> _seenTouches = new();
     private readonly string?[] _padNames = new string?[MaxGamepads];
     private bool _systemCursorHidden;
+    private readonly PressLatch _keyLatch = new(InputKeyMap.Keys.Length);
+    private readonly Dictionary<KeyboardKey, int> _keyIndex = new();
+    private readonly PressLatch _mouseLatch = new(InputKeyMap.MouseButtons.Length);
+    private readonly Action<int> _notePress;
+    private X11ButtonEvents? _buttonEvents;
+    private bool _buttonEventsTried;
+    private bool _cursorOnWindow;
+
+    public InputDevice()
+    {
+        for (int i = 0; i < InputKeyMap.Keys.Length; i++)
+        {
+            _keyIndex.TryAdd(InputKeyMap.Keys[i].Key, i);
+        }
+
+        _notePress = button =>
+        {
+            if (_cursorOnWindow)
+            {
+                _mouseLatch.NotePress(button);
+            }
+        };
+    }
 
     public void Poll(InputFrame frame)
     {
-        foreach ((KeyboardKey key, KeyCode code) in InputKeyMap.Keys)
+        for (int pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
         {
-            // A tap shorter than a frame still counts as held for that frame.
-            frame.SetKey(code, RaylibApi.IsKeyDown(key) || RaylibApi.IsKeyPressed(key));
+            if (_keyIndex.TryGetValue((KeyboardKey)pressed, out int index))
+            {
+                _keyLatch.NotePress(index);
+            }
         }
 
+        for (int i = 0; i < InputKeyMap.Keys.Length; i++)
+        {
+            (KeyboardKey key, KeyCode code) = InputKeyMap.Keys[i];
+            frame.SetKey(code, _keyLatch.Held(i, RaylibApi.IsKeyDown(key)));
+        }
+
+        if (!_buttonEventsTried)
+        {
+            _buttonEventsTried = true;
+            _buttonEvents = X11ButtonEvents.TryOpen(out string? why);
+            if (_buttonEvents is null && Engine.HasCurrent)
+            {
+                Engine.Current.Logger.Message($"Mouse clicks shorter than a frame may be missed: {why}.");
+            }
+        }
+
+        // Presses outside the window belong to other programs.
+        _cursorOnWindow = RaylibApi.IsCursorOnScreen();
+        _buttonEvents?.Drain(_notePress);
         for (int i = 0; i < InputKeyMap.MouseButtons.Length; i++)
         {
-            MouseButton b = InputKeyMap.MouseButtons[i];
-            frame.SetMouseButton(i, RaylibApi.IsMouseButtonDown(b) || RaylibApi.IsMouseButtonPressed(b));
+            frame.SetMouseButton(i, _mouseLatch.Held(i, RaylibApi.IsMouseButtonDown(InputKeyMap.MouseButtons[i])));
         }
 
         int height = RaylibApi.GetScreenHeight();
@@ -51,6 +96,12 @@ public sealed class InputDevice : IInputDevice
         }
 
         ApplyCursor();
+    }
+
+    public void Dispose()
+    {
+        _buttonEvents?.Dispose();
+        _buttonEvents = null;
     }
 
     private void PollGamepads(InputFrame frame)

@@ -16,6 +16,7 @@ public sealed unsafe class RaylibFontMetrics : FontMetrics
             return 0f;
         }
 
+        RaylibFont.Require(text);
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length)
         {

@@ -265,6 +265,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         var span = item.Text.AsSpan(item.TextStart, item.TextLength);
+        RaylibFont.Require(span);
         int needed = Encoding.UTF8.GetMaxByteCount(span.Length) + 1;
         if (needed > _utf8.Length)
         {

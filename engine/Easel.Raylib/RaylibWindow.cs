@@ -30,6 +30,16 @@ public sealed unsafe class RaylibWindow : IDisposable
     public FontMetrics FontMetrics { get; } = new RaylibFontMetrics();
 
     /// <summary>True when a desktop session is there to open a window on.</summary>
+    /// <summary>Hands over texts the game may show (its text tables), so that the font holds their characters from the first frame.</summary>
+    public void AddGlyphs(IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        foreach (string text in texts)
+        {
+            RaylibFont.Require(text);
+        }
+    }
+
     public static bool DisplayAvailable() => DisplayProbe.TryFind(out _);
 
     /// <summary>Opens the window, or explains in one line why it could not.</summary>

@@ -29,7 +29,7 @@ public sealed class Engine : IDisposable
             Logger.AddSink(new ConsoleLogSink());
         }
 
-        Time = new TimeState();
+        Time = new TimeState { Log = Logger };
         Preferences = new Preferences(options.Preferences ?? new MemoryPreferencesBackend(), Logger);
         Platform = new PlatformServices(options.Platform, options.SystemLanguage, Logger);
         Platform.QuitRequested += DispatchQuit;
@@ -334,6 +334,7 @@ public sealed class Engine : IDisposable
         }
         finally
         {
+            Preferences.Flush();
             Routines.Clear();
             Destruction.Clear();
             if (s_current == this)

@@ -8,17 +8,17 @@ public class CameraFeatureBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_disableFeatures, "_disableFeatures", this))
+        if (ChannelGuard.Check(_disableFeatures, this))
         {
-            _disableFeatures!.RaiseEvent();
+            _disableFeatures.RaiseEvent();
         }
     }
 
     protected override void OnDisable()
     {
-        if (ChannelGuard.Check(_enableFeatures, "_enableFeatures", this))
+        if (ChannelGuard.Check(_enableFeatures, this))
         {
-            _enableFeatures!.RaiseEvent();
+            _enableFeatures.RaiseEvent();
         }
     }
 }

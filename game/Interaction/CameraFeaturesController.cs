@@ -9,14 +9,14 @@ public class CameraFeaturesController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_enableFeatures, "_enableFeatures", this))
+        if (ChannelGuard.Check(_enableFeatures, this))
         {
-            _enableFeatures!.OnEventRaised += EnableFeatures;
+            _enableFeatures.OnEventRaised += EnableFeatures;
         }
 
-        if (ChannelGuard.Check(_disableFeatures, "_disableFeatures", this))
+        if (ChannelGuard.Check(_disableFeatures, this))
         {
-            _disableFeatures!.OnEventRaised += DisableFeatures;
+            _disableFeatures.OnEventRaised += DisableFeatures;
         }
     }
 

@@ -11,9 +11,9 @@ public class ChangeSceneSpotBehavior : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         QZWAudioController.Instance.Play("sfx", "ui", "accept", null);
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.RaiseEvent(_scene);
+            _channel.RaiseEvent(_scene);
         }
     }
 }

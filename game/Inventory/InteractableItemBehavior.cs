@@ -8,9 +8,9 @@ public class InteractableItemBehavior : Behaviour, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (ChannelGuard.Check(_interactableChannel, "_interactableChannel", this))
+        if (ChannelGuard.Check(_interactableChannel, this))
         {
-            _interactableChannel!.RaiseEvent();
+            _interactableChannel.RaiseEvent();
         }
     }
 }

@@ -29,14 +29,14 @@ public class InventoryController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_addItemChannel, "_addItemChannel", this))
+        if (ChannelGuard.Check(_addItemChannel, this))
         {
-            _addItemChannel!.OnEventRaised += OnAddItem;
+            _addItemChannel.OnEventRaised += OnAddItem;
         }
 
-        if (ChannelGuard.Check(_removeItemChannel, "_removeItemChannel", this))
+        if (ChannelGuard.Check(_removeItemChannel, this))
         {
-            _removeItemChannel!.OnEventRaised += OnRemoveItem;
+            _removeItemChannel.OnEventRaised += OnRemoveItem;
         }
     }
 

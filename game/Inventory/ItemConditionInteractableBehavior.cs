@@ -27,9 +27,9 @@ public class ItemConditionInteractableBehavior : InteractableItemBehavior
             }
         }
 
-        if (ChannelGuard.Check(_interactableChannel, "_interactableChannel", this))
+        if (ChannelGuard.Check(_interactableChannel, this))
         {
-            _interactableChannel!.RaiseEvent();
+            _interactableChannel.RaiseEvent();
         }
 
         for (int i = 0; i < _itemList.Length; i++)

@@ -10,9 +10,9 @@ public class PickableItemBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_interactableChannel, "_interactableChannel", this))
+        if (ChannelGuard.Check(_interactableChannel, this))
         {
-            _interactableChannel!.OnEventRaised += OnPickItem;
+            _interactableChannel.OnEventRaised += OnPickItem;
         }
     }
 

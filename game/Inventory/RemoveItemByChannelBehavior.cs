@@ -9,9 +9,9 @@ public class RemoveItemByChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_removeItemChannel, "_removeItemChannel", this))
+        if (ChannelGuard.Check(_removeItemChannel, this))
         {
-            _removeItemChannel!.OnEventRaised += RemoveItem;
+            _removeItemChannel.OnEventRaised += RemoveItem;
         }
     }
 

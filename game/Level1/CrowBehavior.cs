@@ -31,9 +31,9 @@ public class CrowBehavior : Behaviour, IPointerClickHandler
     {
         if (_currentTouches >= _necessaryTouches)
         {
-            if (ChannelGuard.Check(_parrotChannel, "_parrotChannel", this))
+            if (ChannelGuard.Check(_parrotChannel, this))
             {
-                _parrotChannel!.RaiseEvent();
+                _parrotChannel.RaiseEvent();
             }
 
             _vfxDeath.InstantiateEffects(Transform.Position, Transform.Rotation);

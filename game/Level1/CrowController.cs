@@ -11,9 +11,9 @@ public class CrowController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_crowChannel, "_crowChannel", this))
+        if (ChannelGuard.Check(_crowChannel, this))
         {
-            _crowChannel!.OnEventRaised += OnCrowScared;
+            _crowChannel.OnEventRaised += OnCrowScared;
         }
     }
 
@@ -28,9 +28,9 @@ public class CrowController : Behaviour
     private void OnCrowScared()
     {
         _currentCrowScared++;
-        if (_currentCrowScared >= _necessaryCrowScared && ChannelGuard.Check(_crowFinishedChannel, "_crowFinishedChannel", this))
+        if (_currentCrowScared >= _necessaryCrowScared && ChannelGuard.Check(_crowFinishedChannel, this))
         {
-            _crowFinishedChannel!.RaiseEvent();
+            _crowFinishedChannel.RaiseEvent();
         }
     }
 }

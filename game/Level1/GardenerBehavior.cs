@@ -16,9 +16,9 @@ public class GardenerBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_crowFinishedChannel, "_crowFinishedChannel", this))
+        if (ChannelGuard.Check(_crowFinishedChannel, this))
         {
-            _crowFinishedChannel!.OnEventRaised += OnCrowsFinished;
+            _crowFinishedChannel.OnEventRaised += OnCrowsFinished;
         }
     }
 

@@ -11,9 +11,9 @@ public class GardenerController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_gardernerFinishedChannel, "_gardernerFinishedChannel", this))
+        if (ChannelGuard.Check(_gardernerFinishedChannel, this))
         {
-            _gardernerFinishedChannel!.OnEventRaised += OnGardenerFinished;
+            _gardernerFinishedChannel.OnEventRaised += OnGardenerFinished;
         }
     }
 

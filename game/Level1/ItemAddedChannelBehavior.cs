@@ -12,9 +12,9 @@ public class ItemAddedChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_itemAddChannel, "_itemAddChannel", this))
+        if (ChannelGuard.Check(_itemAddChannel, this))
         {
-            _itemAddChannel!.OnEventRaised += OnItemAdded;
+            _itemAddChannel.OnEventRaised += OnItemAdded;
         }
     }
 
@@ -28,9 +28,9 @@ public class ItemAddedChannelBehavior : Behaviour
 
     private void OnItemAdded(ItemData item)
     {
-        if (ReferenceEquals(item, _item) && ChannelGuard.Check(_channel, "_channel", this))
+        if (ReferenceEquals(item, _item) && ChannelGuard.Check(_channel, this))
         {
-            _channel!.RaiseEvent();
+            _channel.RaiseEvent();
         }
     }
 }

@@ -13,14 +13,14 @@ public class RabbitController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_rabbitInteractChannel, "_rabbitInteractChannel", this))
+        if (ChannelGuard.Check(_rabbitInteractChannel, this))
         {
-            _rabbitInteractChannel!.OnEventRaised += OnRabbitInteract;
+            _rabbitInteractChannel.OnEventRaised += OnRabbitInteract;
         }
 
-        if (ChannelGuard.Check(_seedPickedChannel, "_seedPickedChannel", this))
+        if (ChannelGuard.Check(_seedPickedChannel, this))
         {
-            _seedPickedChannel!.OnEventRaised += OnSeedPicked;
+            _seedPickedChannel.OnEventRaised += OnSeedPicked;
         }
     }
 

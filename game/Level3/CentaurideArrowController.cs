@@ -93,9 +93,9 @@ public class CentaurideArrowController : Behaviour
 
     private void Subscribe(VoidChannel? channel, string field, Action handler)
     {
-        if (ChannelGuard.Check(channel, field, this))
+        if (ChannelGuard.Check(channel, this, field))
         {
-            channel!.OnEventRaised += handler;
+            channel.OnEventRaised += handler;
         }
     }
 }

@@ -12,14 +12,14 @@ public class CentaurideLevelController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_solvedChannel, "_solvedChannel", this))
+        if (ChannelGuard.Check(_solvedChannel, this))
         {
-            _solvedChannel!.OnEventRaised += OnSolved;
+            _solvedChannel.OnEventRaised += OnSolved;
         }
 
-        if (ChannelGuard.Check(_rosePickedChannel, "_rosePickedChannel", this))
+        if (ChannelGuard.Check(_rosePickedChannel, this))
         {
-            _rosePickedChannel!.OnEventRaised += OnRosePicked;
+            _rosePickedChannel.OnEventRaised += OnRosePicked;
         }
     }
 
@@ -68,9 +68,9 @@ public class CentaurideLevelController : Behaviour
             _levelStateData.CentaurideSolved = true;
         }
 
-        if (ChannelGuard.Check(_completedChannel, "_completedChannel", this))
+        if (ChannelGuard.Check(_completedChannel, this))
         {
-            _completedChannel!.RaiseEvent();
+            _completedChannel.RaiseEvent();
         }
     }
 

@@ -22,9 +22,9 @@ public class CentaurideTreeBehavior : Behaviour
     /// <summary>Called by the end of the show animation.</summary>
     public void OnTargetEnabled()
     {
-        if (ChannelGuard.Check(_targetEnabledChannel, "_targetEnabledChannel", this))
+        if (ChannelGuard.Check(_targetEnabledChannel, this))
         {
-            _targetEnabledChannel!.RaiseEvent();
+            _targetEnabledChannel.RaiseEvent();
         }
     }
 

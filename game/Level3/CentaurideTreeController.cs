@@ -32,14 +32,14 @@ public class CentaurideTreeController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_hitChannel, "_hitChannel", this))
+        if (ChannelGuard.Check(_hitChannel, this))
         {
-            _hitChannel!.OnEventRaised += OnHit;
+            _hitChannel.OnEventRaised += OnHit;
         }
 
-        if (ChannelGuard.Check(_errorChannel, "_errorChannel", this))
+        if (ChannelGuard.Check(_errorChannel, this))
         {
-            _errorChannel!.OnEventRaised += OnError;
+            _errorChannel.OnEventRaised += OnError;
         }
     }
 
@@ -95,9 +95,9 @@ public class CentaurideTreeController : Behaviour
     public void OnHit()
     {
         _hitCount++;
-        if (_hitCount == _totalHits && ChannelGuard.Check(_solvedChannel, "_solvedChannel", this))
+        if (_hitCount == _totalHits && ChannelGuard.Check(_solvedChannel, this))
         {
-            _solvedChannel!.RaiseEvent();
+            _solvedChannel.RaiseEvent();
         }
 
         StartRoutine(AfterShot(hit: true));

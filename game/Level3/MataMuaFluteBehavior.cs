@@ -24,9 +24,9 @@ public class MataMuaFluteBehavior : Behaviour, IPointerClickHandler
 
     public void Play()
     {
-        if (ChannelGuard.Check(_fluteChannel, "_fluteChannel", this))
+        if (ChannelGuard.Check(_fluteChannel, this))
         {
-            _fluteChannel!.RaiseEvent(_fluteNote);
+            _fluteChannel.RaiseEvent(_fluteNote);
         }
 
         if (_myParticleSystem.Alive())

@@ -12,14 +12,14 @@ public class MataMuaLevelController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_fluteMiniGameSolvedChannel, "_fluteMiniGameSolvedChannel", this))
+        if (ChannelGuard.Check(_fluteMiniGameSolvedChannel, this))
         {
-            _fluteMiniGameSolvedChannel!.OnEventRaised += OnFluteMiniGameSolved;
+            _fluteMiniGameSolvedChannel.OnEventRaised += OnFluteMiniGameSolved;
         }
 
-        if (ChannelGuard.Check(_rosePickedChannel, "_rosePickedChannel", this))
+        if (ChannelGuard.Check(_rosePickedChannel, this))
         {
-            _rosePickedChannel!.OnEventRaised += OnRosePicked;
+            _rosePickedChannel.OnEventRaised += OnRosePicked;
         }
     }
 

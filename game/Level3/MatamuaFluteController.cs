@@ -16,9 +16,9 @@ public class MatamuaFluteController : Behaviour
     protected override void OnEnable()
     {
         ResetStack();
-        if (ChannelGuard.Check(_fluteChannel, "_fluteChannel", this))
+        if (ChannelGuard.Check(_fluteChannel, this))
         {
-            _fluteChannel!.OnEventRaised += OnFluteNote;
+            _fluteChannel.OnEventRaised += OnFluteNote;
         }
     }
 
@@ -53,9 +53,9 @@ public class MatamuaFluteController : Behaviour
         if (_fluteNotesCombinationStack.Count == 0)
         {
             QZWAudioController.Instance.Play("sfx", "flute_notes_correct", "flute_notes_correct", null);
-            if (ChannelGuard.Check(_fluteMinigameResolved, "_fluteMinigameResolved", this))
+            if (ChannelGuard.Check(_fluteMinigameResolved, this))
             {
-                _fluteMinigameResolved!.RaiseEvent();
+                _fluteMinigameResolved.RaiseEvent();
             }
         }
     }

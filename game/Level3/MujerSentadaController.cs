@@ -23,9 +23,9 @@ public class MujerSentadaController : Behaviour
     protected override void OnEnable()
     {
         MujerSentadaDragController.OnSolved += OnSolver;
-        if (ChannelGuard.Check(_rosePickedChannel, "_rosePickedChannel", this))
+        if (ChannelGuard.Check(_rosePickedChannel, this))
         {
-            _rosePickedChannel!.OnEventRaised += OnRosePicked;
+            _rosePickedChannel.OnEventRaised += OnRosePicked;
         }
     }
 
@@ -75,9 +75,9 @@ public class MujerSentadaController : Behaviour
             _headController!.SetBool("solved", true);
         }
 
-        if (ChannelGuard.Check(_solverChannel, "_solverChannel", this))
+        if (ChannelGuard.Check(_solverChannel, this))
         {
-            _solverChannel!.RaiseEvent();
+            _solverChannel.RaiseEvent();
         }
 
         if (_levelStateData is not null)

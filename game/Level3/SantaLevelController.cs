@@ -30,9 +30,9 @@ public class SantaLevelController : Behaviour, IPointerClickHandler
             return;
         }
 
-        if (ChannelGuard.Check(_santaSolvedChannel, "_santaSolvedChannel", this))
+        if (ChannelGuard.Check(_santaSolvedChannel, this))
         {
-            _santaSolvedChannel!.RaiseEvent();
+            _santaSolvedChannel.RaiseEvent();
         }
 
         _inventoryData?.RemoveAllItems();

@@ -10,9 +10,9 @@ public class AudioPlayerByChannelBehavior : QZWAudioPlayerBehavior
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.OnEventRaised += PlayAudioEffects;
+            _channel.OnEventRaised += PlayAudioEffects;
         }
     }
 

@@ -14,9 +14,9 @@ public class ChangeSceneByChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.OnEventRaised += ChangeScene;
+            _channel.OnEventRaised += ChangeScene;
         }
     }
 
@@ -30,9 +30,9 @@ public class ChangeSceneByChannelBehavior : Behaviour
 
     private void ChangeScene()
     {
-        if (ChannelGuard.Check(_sceneChannel, "_sceneChannel", this))
+        if (ChannelGuard.Check(_sceneChannel, this))
         {
-            _sceneChannel!.RaiseEvent(_sceneName);
+            _sceneChannel.RaiseEvent(_sceneName);
         }
     }
 }

@@ -15,9 +15,9 @@ public class DelayedVoidChannelController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_initialChannel, "_initialChannel", this))
+        if (ChannelGuard.Check(_initialChannel, this))
         {
-            _initialChannel!.OnEventRaised += StartDelay;
+            _initialChannel.OnEventRaised += StartDelay;
         }
     }
 
@@ -39,7 +39,7 @@ public class DelayedVoidChannelController : Behaviour
         yield return Wait.Seconds(_secondsToWait);
         for (int i = 0; i < _channelToRaiseList.Length; i++)
         {
-            if (ChannelGuard.Check(_channelToRaiseList[i], $"_channelToRaiseList[{i}]", this))
+            if (ChannelGuard.Check(_channelToRaiseList[i], this, $"_channelToRaiseList[{i}]"))
             {
                 _channelToRaiseList[i].RaiseEvent();
             }

@@ -11,9 +11,9 @@ public class EditorEventByVoidChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.OnEventRaised += _eventWhenChannelRaise.Invoke;
+            _channel.OnEventRaised += _eventWhenChannelRaise.Invoke;
         }
     }
 

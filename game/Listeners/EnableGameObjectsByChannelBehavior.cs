@@ -14,9 +14,9 @@ public class EnableGameObjectsByChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_enableGameObjectChannel, "_enableGameObjectChannel", this))
+        if (ChannelGuard.Check(_enableGameObjectChannel, this))
         {
-            _enableGameObjectChannel!.OnEventRaised += Apply;
+            _enableGameObjectChannel.OnEventRaised += Apply;
         }
     }
 

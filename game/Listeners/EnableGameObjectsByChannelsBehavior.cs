@@ -28,7 +28,7 @@ public class EnableGameObjectsByChannelsBehavior : Behaviour
     {
         for (int i = 0; i < _enableGameObjectChannels.Length; i++)
         {
-            if (ChannelGuard.Check(_enableGameObjectChannels[i], $"_enableGameObjectChannels[{i}]", this))
+            if (ChannelGuard.Check(_enableGameObjectChannels[i], this, $"_enableGameObjectChannels[{i}]"))
             {
                 _enableGameObjectChannels[i].OnEventRaised += Apply;
             }

@@ -9,9 +9,9 @@ public class ExitColliderBehavior : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (ChannelGuard.Check(_exitChannel, "_exitChannel", this))
+        if (ChannelGuard.Check(_exitChannel, this))
         {
-            _exitChannel!.RaiseEvent();
+            _exitChannel.RaiseEvent();
         }
     }
 }

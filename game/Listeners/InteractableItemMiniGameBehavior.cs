@@ -9,9 +9,9 @@ public class InteractableItemMiniGameBehavior : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.RaiseEvent();
+            _channel.RaiseEvent();
         }
     }
 }

@@ -9,9 +9,9 @@ public class OnTriggerEnterBehavior : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (ChannelGuard.Check(_onTriggerEnter, "_onTriggerEnter", this))
+        if (ChannelGuard.Check(_onTriggerEnter, this))
         {
-            _onTriggerEnter!.RaiseEvent();
+            _onTriggerEnter.RaiseEvent();
         }
     }
 }

@@ -22,7 +22,7 @@ public class PlayAudioByChannelBehavior : Behaviour
     {
         for (int i = 0; i < _audioChannelList.Length; i++)
         {
-            if (ChannelGuard.Check(_audioChannelList[i], $"_audioChannelList[{i}]", this))
+            if (ChannelGuard.Check(_audioChannelList[i], this, $"_audioChannelList[{i}]"))
             {
                 _audioChannelList[i].OnEventRaised += Play;
             }

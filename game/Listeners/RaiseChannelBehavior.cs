@@ -5,7 +5,7 @@ public class RaiseChannelBehavior : Behaviour
 {
     public void Raise(VoidChannel channel)
     {
-        if (ChannelGuard.Check(channel, "channel", this))
+        if (ChannelGuard.Check(channel, this))
         {
             channel.RaiseEvent();
         }

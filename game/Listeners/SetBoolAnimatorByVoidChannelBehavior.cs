@@ -22,9 +22,9 @@ public class SetBoolAnimatorByVoidChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.OnEventRaised += SetBool;
+            _channel.OnEventRaised += SetBool;
         }
     }
 
@@ -38,9 +38,9 @@ public class SetBoolAnimatorByVoidChannelBehavior : Behaviour
 
     private void SetBool()
     {
-        if (ChannelGuard.Check(_myAnimator, "animator", this))
+        if (ChannelGuard.Check(_myAnimator, this, "animator"))
         {
-            _myAnimator!.SetBool(_parameterName, _value);
+            _myAnimator.SetBool(_parameterName, _value);
         }
     }
 }

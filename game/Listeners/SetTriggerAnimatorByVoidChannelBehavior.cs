@@ -19,9 +19,9 @@ public class SetTriggerAnimatorByVoidChannelBehavior : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_channel, "_channel", this))
+        if (ChannelGuard.Check(_channel, this))
         {
-            _channel!.OnEventRaised += SetBool;
+            _channel.OnEventRaised += SetBool;
         }
     }
 
@@ -35,9 +35,9 @@ public class SetTriggerAnimatorByVoidChannelBehavior : Behaviour
 
     private void SetBool()
     {
-        if (ChannelGuard.Check(_myAnimator, "animator", this))
+        if (ChannelGuard.Check(_myAnimator, this, "animator"))
         {
-            _myAnimator!.SetTrigger(_parameterName);
+            _myAnimator.SetTrigger(_parameterName);
         }
     }
 }

@@ -20,9 +20,9 @@ public class UIChangeByChannelController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_uiChangeChannel, "_uiChangeChannel", this))
+        if (ChannelGuard.Check(_uiChangeChannel, this))
         {
-            _uiChangeChannel!.OnEventRaised += ChangeUI;
+            _uiChangeChannel.OnEventRaised += ChangeUI;
         }
     }
 

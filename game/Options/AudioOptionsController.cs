@@ -18,14 +18,14 @@ public class AudioOptionsController : Behaviour
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_changeSFXChannel, "_changeSFXChannel", this))
+        if (ChannelGuard.Check(_changeSFXChannel, this))
         {
-            _changeSFXChannel!.OnEventRaised += OnSFXChange;
+            _changeSFXChannel.OnEventRaised += OnSFXChange;
         }
 
-        if (ChannelGuard.Check(_changeMusicChannel, "_changeMusicChannel", this))
+        if (ChannelGuard.Check(_changeMusicChannel, this))
         {
-            _changeMusicChannel!.OnEventRaised += OnMusicChange;
+            _changeMusicChannel.OnEventRaised += OnMusicChange;
         }
     }
 
@@ -44,14 +44,14 @@ public class AudioOptionsController : Behaviour
 
     protected override void OnStart()
     {
-        if (Prefs.HasKey(GamePreferences.Music))
+        if (GamePreferences.ReadSwitch(GamePreferences.Music) is bool music)
         {
-            OnMusicChange(Prefs.GetInt(GamePreferences.Music) == 1);
+            OnMusicChange(music);
         }
 
-        if (Prefs.HasKey(GamePreferences.Sfx))
+        if (GamePreferences.ReadSwitch(GamePreferences.Sfx) is bool sfx)
         {
-            OnSFXChange(Prefs.GetInt(GamePreferences.Sfx) == 1);
+            OnSFXChange(sfx);
         }
     }
 

@@ -12,19 +12,21 @@ public class LanguageChangeController : Behaviour
 
     protected override void OnStart()
     {
-        if (!Prefs.HasKey(GamePreferences.Language))
+        string? saved = GamePreferences.ReadLanguage();
+        if (saved is null)
         {
-            Prefs.SetString(GamePreferences.Language, Platform.SystemLanguage);
+            saved = Platform.SystemLanguage;
+            Prefs.SetString(GamePreferences.Language, saved);
         }
 
-        OnLanguageChange(Prefs.GetString(GamePreferences.Language));
+        OnLanguageChange(saved);
     }
 
     protected override void OnEnable()
     {
-        if (ChannelGuard.Check(_changeLanguageChannel, "_changeLanguageChannel", this))
+        if (ChannelGuard.Check(_changeLanguageChannel, this))
         {
-            _changeLanguageChannel!.OnEventRaised += OnLanguageChange;
+            _changeLanguageChannel.OnEventRaised += OnLanguageChange;
         }
     }
 

@@ -11,7 +11,7 @@ public class LanguageController : SwitchControllerBase
 
     protected override void OnStart()
     {
-        if (_canvasSwitchButtonBehavior is null || !Prefs.HasKey(GamePreferences.Language))
+        if (_canvasSwitchButtonBehavior is null || GamePreferences.ReadLanguage() is not string saved)
         {
             return;
         }
@@ -23,15 +23,15 @@ public class LanguageController : SwitchControllerBase
             _stateNames.Add(states[i].stateName);
         }
 
-        _canvasSwitchButtonBehavior.SwitchButtonByName(LanguageNames.Resolve(Prefs.GetString(GamePreferences.Language), _stateNames));
+        _canvasSwitchButtonBehavior.SwitchButtonByName(LanguageNames.Resolve(saved, _stateNames));
     }
 
     protected override void OnChangeButtonState(StateButton state)
     {
         Prefs.SetString(GamePreferences.Language, state.stateName);
-        if (ChannelGuard.Check(_changeLanguageChannel, "_changeLanguageChannel", this))
+        if (ChannelGuard.Check(_changeLanguageChannel, this))
         {
-            _changeLanguageChannel!.RaiseEvent(state.stateName);
+            _changeLanguageChannel.RaiseEvent(state.stateName);
         }
     }
 }

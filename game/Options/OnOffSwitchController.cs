@@ -12,9 +12,9 @@ public abstract class OnOffSwitchController : SwitchControllerBase
 
     protected override void OnStart()
     {
-        if (_canvasSwitchButtonBehavior is not null && Prefs.HasKey(Key))
+        if (_canvasSwitchButtonBehavior is not null && GamePreferences.ReadSwitch(Key) is bool on)
         {
-            _canvasSwitchButtonBehavior.SwitchButtonByName(Prefs.GetInt(Key) == 1 ? GamePreferences.Enabled : GamePreferences.Disabled);
+            _canvasSwitchButtonBehavior.SwitchButtonByName(on ? GamePreferences.Enabled : GamePreferences.Disabled);
         }
     }
 
@@ -22,9 +22,9 @@ public abstract class OnOffSwitchController : SwitchControllerBase
     {
         bool on = state.stateName == GamePreferences.Enabled;
         Prefs.SetInt(Key, on ? 1 : 0);
-        if (ChannelGuard.Check(Channel, ChannelField, this))
+        if (ChannelGuard.Check(Channel, this, ChannelField))
         {
-            Channel!.RaiseEvent(on);
+            Channel.RaiseEvent(on);
         }
     }
 }

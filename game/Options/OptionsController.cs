@@ -5,17 +5,17 @@ public class OptionsController : Behaviour
 {
     protected override void OnStart()
     {
-        if (!Prefs.HasKey(GamePreferences.Sfx))
+        if (GamePreferences.ReadSwitch(GamePreferences.Sfx) is null)
         {
             Prefs.SetInt(GamePreferences.Sfx, 1);
         }
 
-        if (!Prefs.HasKey(GamePreferences.Music))
+        if (GamePreferences.ReadSwitch(GamePreferences.Music) is null)
         {
             Prefs.SetInt(GamePreferences.Music, 1);
         }
 
-        if (!Prefs.HasKey(GamePreferences.Language))
+        if (GamePreferences.ReadLanguage() is null)
         {
             Prefs.SetString(GamePreferences.Language, GamePreferences.DefaultLanguage);
         }

@@ -1,7 +1,7 @@
 using Easel;
 using Easel.UI;
 
-/// <summary>The title page's continue button: shown only while a level is saved; restarts that level.</summary>
+/// <summary>The title page's continue button: shown only while a level is saved that it can open; restarts that level.</summary>
 public class ContinueButtonController : Behaviour, IPointerClickHandler
 {
     [Serialized] private List<LevelData> _levelData = new();
@@ -9,7 +9,7 @@ public class ContinueButtonController : Behaviour, IPointerClickHandler
 
     protected override void OnCreate()
     {
-        if (!Prefs.HasKey(GamePreferences.CurrentLevel))
+        if (Openable(GamePreferences.ReadCurrentLevel()) is null)
         {
             Object.SetActive(false);
         }
@@ -19,17 +19,8 @@ public class ContinueButtonController : Behaviour, IPointerClickHandler
 
     public void Continue()
     {
-        string saved = Prefs.GetString(GamePreferences.CurrentLevel);
-        LevelData? entry = null;
-        for (int i = 0; i < _levelData.Count; i++)
-        {
-            if (_levelData[i] is not null && _levelData[i].level == saved)
-            {
-                entry = _levelData[i];
-                break;
-            }
-        }
-
+        string? saved = GamePreferences.ReadCurrentLevel();
+        LevelData? entry = Openable(saved);
         if (entry is null)
         {
             Log.Warning($"There is no level '{saved}' to continue.", this);
@@ -44,9 +35,28 @@ public class ContinueButtonController : Behaviour, IPointerClickHandler
 
         entry.levelStateData.ResetStateData();
         entry.inventoryData?.RemoveAllItems();
-        if (ChannelGuard.Check(_transitionChannel, "_transitionChannel", this))
+        if (ChannelGuard.Check(_transitionChannel, this))
         {
-            _transitionChannel!.RaiseEvent(entry.mainScene);
+            _transitionChannel.RaiseEvent(entry.mainScene);
         }
+    }
+
+    /// <summary>The first entry for the level, when its main scene is one the game has; a level not built yet cannot be continued.</summary>
+    private LevelData? Openable(string? level)
+    {
+        if (level is null)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < _levelData.Count; i++)
+        {
+            if (_levelData[i] is not null && _levelData[i].level == level)
+            {
+                return Engine.Current.Scenes.IndexOf(_levelData[i].mainScene) >= 0 ? _levelData[i] : null;
+            }
+        }
+
+        return null;
     }
 }

@@ -26,11 +26,11 @@ public class NewGameController : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         _audioPlayer?.PlayAudioEffects();
-        if (Prefs.HasKey(GamePreferences.CurrentLevel))
+        if (GamePreferences.ReadCurrentLevel() is not null)
         {
-            if (ChannelGuard.Check(_newGameChannel, "_newGameChannel", this))
+            if (ChannelGuard.Check(_newGameChannel, this))
             {
-                _newGameChannel!.RaiseEvent();
+                _newGameChannel.RaiseEvent();
             }
 
             return;
@@ -43,9 +43,9 @@ public class NewGameController : Behaviour, IPointerClickHandler
     public void StartNewGame()
     {
         ResetGameData();
-        if (ChannelGuard.Check(_sceneTransition, "_sceneTransition", this))
+        if (ChannelGuard.Check(_sceneTransition, this))
         {
-            _sceneTransition!.RaiseEvent(IntroScene);
+            _sceneTransition.RaiseEvent(IntroScene);
         }
     }
 

@@ -7,9 +7,9 @@ public class BodegonFrutasController : Behaviour
 
     protected override void OnStart()
     {
-        if (ChannelGuard.Check(_step3, "_step3", this))
+        if (ChannelGuard.Check(_step3, this))
         {
-            _step3!.RaiseEvent();
+            _step3.RaiseEvent();
         }
     }
 }

@@ -14,9 +14,9 @@ public class MajaPerritoController : Behaviour
             return;
         }
 
-        if (_levelTutorialStateData.BodegonFrutasSolved && ChannelGuard.Check(_step8Channel, "_step8Channel", this))
+        if (_levelTutorialStateData.BodegonFrutasSolved && ChannelGuard.Check(_step8Channel, this))
         {
-            _step8Channel!.RaiseEvent();
+            _step8Channel.RaiseEvent();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Cuadros.Testing;
 using Easel;
 using Easel.Audio;
 using QZW.Systems;
@@ -13,14 +14,11 @@ public abstract class AudioFixture : IDisposable
 
     protected AudioFixture(double frameSeconds = 0.1)
     {
-        Clock = new FakeClock(frameSeconds);
-        Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 7 });
-        LogSink = new CapturingLogSink();
-        Engine.Logger.AddSink(LogSink);
-        Catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
-        SourceTemplate = Template.Create("SoundSource");
-        SourceTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
-        SourceTemplate.AddComponent<QZWAudioSourceBehavior>();
+        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = frameSeconds, Seed = 7 });
+        Clock = test.Clock;
+        Engine = test.Engine;
+        LogSink = test.Log;
+        Sounds = new TestSounds();
     }
 
     protected FakeClock Clock { get; }
@@ -29,25 +27,15 @@ public abstract class AudioFixture : IDisposable
 
     protected CapturingLogSink LogSink { get; }
 
-    protected QZWAudioPlayListManager Catalogue { get; }
+    protected TestSounds Sounds { get; }
 
-    protected SceneObject SourceTemplate { get; }
+    protected QZWAudioPlayListManager Catalogue => Sounds.Catalogue;
+
+    protected SceneObject SourceTemplate => Sounds.SourceTemplate;
 
     protected QZWAudioController Controller => QZWAudioController.Instance;
 
-    protected QZWAudioController MakeController(bool withCatalogue = true)
-    {
-        var o = new SceneObject("Audio");
-        o.SetActive(false);
-        var controller = o.AddComponent<QZWAudioController>();
-        if (withCatalogue)
-        {
-            controller.With("_playlistManager", Catalogue).With("_audioSource", SourceTemplate);
-        }
-
-        o.SetActive(true);
-        return controller;
-    }
+    protected QZWAudioController MakeController(bool withCatalogue = true) => Sounds.PlaceController("Audio", withCatalogue);
 
     /// <summary>A pool that holds the sound-source template, so copies really come back.</summary>
     protected QZWObjectPoolingManager PoolTemplate(int amount = 1)
@@ -57,35 +45,11 @@ public abstract class AudioFixture : IDisposable
         return pool;
     }
 
-    protected static AudioClip Clip(string name, float seconds, float level = 0.5f)
-    {
-        var samples = new float[(int)(seconds * ClipRate)];
-        Array.Fill(samples, level);
-        return new AudioClip(name, ClipRate, 1, samples);
-    }
+    protected static AudioClip Clip(string name, float seconds, float level = 0.5f) => TestSounds.Clip(name, seconds, ClipRate, level);
 
     /// <summary>Adds a track (and its playlist and theme when missing) to the catalogue.</summary>
-    protected QZWTrack AddTrack(string playlist, string theme, string track, float seconds = 1f, Action<QZWAudioSettings>? settings = null)
-    {
-        QZWPlayList? pl = Catalogue.playlists.Find(p => p.Id == playlist);
-        if (pl is null)
-        {
-            pl = new QZWPlayList(playlist);
-            Catalogue.playlists.Add(pl);
-        }
-
-        QZWTheme? th = pl.Content.Find(t => t.Id == theme);
-        if (th is null)
-        {
-            th = new QZWTheme(theme);
-            pl.Content.Add(th);
-        }
-
-        var tr = new QZWTrack(track, Clip(track, seconds));
-        settings?.Invoke(tr.Settings);
-        th.Content.Add(tr);
-        return tr;
-    }
+    protected QZWTrack AddTrack(string playlist, string theme, string track, float seconds = 1f, Action<QZWAudioSettings>? settings = null) =>
+        Sounds.Add(playlist, theme, track, Clip(track, seconds), settings);
 
     protected static QZWAudioSourceBehavior SourceOf(IQZWAudioPlayer? player)
         => ((QZWTrackPlayerBehavior)player!).Source ?? throw new InvalidOperationException("The player has no source.");

@@ -2,6 +2,7 @@ using Easel;
 using Easel.UI;
 using QZW.Systems;
 using QZW.Systems.Localization;
+using Cuadros.Testing;
 
 namespace Localization.Tests;
 
@@ -13,7 +14,7 @@ public sealed class ControllerTests : LocalizationFixture
     [InlineData("German", "English")]
     public void Enabling_starts_at_the_system_language_when_the_source_has_it_else_the_default(string system, string expected)
     {
-        using var engine = new Engine(new EngineOptions { SystemLanguage = system });
+        using var engine = TestEngine.Start(new TestEngineOptions { SystemLanguage = system }).Engine;
         var source = MakeSource("Menu", "English", ("English", Array.Empty<(string, string)>()), ("Spanish", Array.Empty<(string, string)>()));
 
         Assert.Equal(expected, MakeController(source).CurrentLanguage);

@@ -1,5 +1,6 @@
 using Easel;
 using QZW.Systems.Localization;
+using Cuadros.Testing;
 
 namespace Localization.Tests;
 
@@ -8,7 +9,7 @@ public abstract class LocalizationFixture : IDisposable
 {
     protected LocalizationFixture(string systemLanguage = "English")
     {
-        Engine = new Engine(new EngineOptions { Clock = new FakeClock(0.1), SystemLanguage = systemLanguage });
+        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 0.1, SystemLanguage = systemLanguage }).Engine;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
         Source = MakeSource("Menu", "English",

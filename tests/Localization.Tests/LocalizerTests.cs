@@ -31,12 +31,14 @@ public sealed class LocalizerTests : LocalizationFixture
     [Fact]
     public void A_localizer_without_a_key_builds_nothing_and_does_not_subscribe()
     {
-        var (_, text) = Localized<Text>("");
+        var (localizer, text) = Localized<Text>("");
         text.Content = "as authored";
 
         _controller.ChangeCurrentLanguage("Spanish");
 
         Assert.Equal("as authored", text.Content);
+        // A subscriber would have been told the new language.
+        Assert.Null(localizer.Language);
     }
 
     [Fact]
@@ -148,6 +150,49 @@ public sealed class LocalizerTests : LocalizationFixture
         _controller.ChangeCurrentLanguage("Spanish");
 
         Assert.Same(spanish, b.SharedMaterial!.GetTexture("_MainTex"));
+    }
+
+    [Theory]
+    [InlineData("video player address")]
+    [InlineData("rich text mesh")]
+    public void A_text_localizer_also_writes_video_player_addresses_and_rich_text_meshes(string target)
+    {
+        Func<string> read;
+        if (target == "rich text mesh")
+        {
+            RichTextMesh rich = Localized<RichTextMesh>("play").Item2;
+            read = () => rich.Text;
+        }
+        else
+        {
+            Easel.Surfaces.VideoPlayer player = Localized<Easel.Surfaces.VideoPlayer>("play").Item2;
+            read = () => player.Url;
+        }
+
+        Assert.Equal("Play", read());
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Equal("Jugar", read());
+        Assert.DoesNotContain(LogSink.Entries, e => e.Text.StartsWith("Wrong type"));
+    }
+
+    [Fact]
+    public void A_video_localizer_puts_the_languages_clip_on_a_video_player_and_leaves_other_targets_alone()
+    {
+        var english = new Easel.Surfaces.VideoClip("intro_en", null, 4.0);
+        var spanish = new Easel.Surfaces.VideoClip("intro_es", null, 4.0);
+        Source.Languages[0].Items.Find(i => i.Key == "play")!.VideoValue = english;
+        Source.Languages[1].Items.Find(i => i.Key == "play")!.VideoValue = spanish;
+        var (_, player) = Localized<Easel.Surfaces.VideoPlayer>("play", LocalizationType.VideoClip);
+        var (_, text) = Localized<Text>("play", LocalizationType.VideoClip);
+        Assert.Same(english, player.Clip);
+
+        _controller.ChangeCurrentLanguage("Spanish");
+
+        Assert.Same(spanish, player.Clip);
+        Assert.Equal(string.Empty, text.Content);
+        Assert.Empty(LogSink.Entries);
     }
 
     private void SetSprite(string key, Sprite? english, Sprite? spanish = null)

@@ -2,24 +2,34 @@ using Easel;
 
 namespace Cuadros.Testing;
 
-/// <summary>A fresh headless engine whose frames last a quarter second, so waits land on exact frames.</summary>
+/// <summary>
+/// A fresh headless engine for each test, built by <see cref="TestEngine"/>. By default its frames last a
+/// quarter second, so waits land on exact frames.
+/// </summary>
 public abstract class EngineFixture : IDisposable
 {
     protected const double FrameSeconds = 0.25;
 
+    private readonly TestEngine _test;
+
     protected EngineFixture()
+        : this(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7 })
     {
-        Clock = new FakeClock(FrameSeconds);
-        Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 7 });
-        LogSink = new CapturingLogSink();
-        Engine.Logger.AddSink(LogSink);
     }
 
-    protected FakeClock Clock { get; }
+    protected EngineFixture(TestEngineOptions options)
+    {
+        _test = TestEngine.Start(options);
+    }
 
-    protected Engine Engine { get; }
+    protected FakeClock Clock => _test.Clock;
 
-    protected CapturingLogSink LogSink { get; }
+    protected Engine Engine => _test.Engine;
+
+    protected CapturingLogSink LogSink => _test.Log;
+
+    /// <summary>The engine with what was built around it: its log and, when the options asked for one, its scripted mouse.</summary>
+    protected TestEngine Harness => _test;
 
     protected List<string> Journal { get; } = new();
 
@@ -30,5 +40,5 @@ public abstract class EngineFixture : IDisposable
 
     protected int ErrorCount => LogSink.Count(LogLevel.Error) + LogSink.Count(LogLevel.Exception);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => _test.Dispose();
 }

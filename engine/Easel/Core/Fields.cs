@@ -50,8 +50,11 @@ public static class Fields
         }
     }
 
-    /// <summary>Sets a designer-set field and returns the target, for chained scene descriptions.</summary>
-    public static T With<T>(this T target, string fieldName, object? value) where T : class
+    /// <summary>
+    /// Sets a designer-set field of a component or data asset and returns it, for chained scene descriptions.
+    /// A nested record is filled with <see cref="Set"/>.
+    /// </summary>
+    public static T With<T>(this T target, string fieldName, object? value) where T : EaselObject
     {
         Set(target, fieldName, value);
         return target;

@@ -13,6 +13,7 @@ public sealed class Routine
     internal double ResumeAt;
     internal int YieldFrame;
     internal object? WaitTarget;
+    internal bool WarnedBusy;
     private bool _finished;
 
     internal Routine(Behaviour host, IEnumerator body, Routine? owner)

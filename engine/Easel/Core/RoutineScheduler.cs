@@ -10,6 +10,9 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> _endOfFrame = new(64);
     private readonly List<Routine> _fixed = new(64);
 
+    /// <summary>How many times one routine may go on without waiting within one resume before it is put off to the next frame.</summary>
+    internal const int MaxImmediateSteps = 10_000;
+
     public RoutineScheduler(Engine engine)
     {
         _engine = engine;
@@ -106,10 +109,18 @@ internal sealed class RoutineScheduler
     private void Advance(Routine routine)
     {
         Routine r = routine;
+        int steps = 0;
         while (true)
         {
             if (r.IsDone)
             {
+                return;
+            }
+
+            // A routine that never really waits (a satisfied condition in an endless loop) must not hold the frame.
+            if (++steps > MaxImmediateSteps)
+            {
+                PutOff(r);
                 return;
             }
 
@@ -214,6 +225,25 @@ internal sealed class RoutineScheduler
                     return;
             }
         }
+    }
+
+    private void PutOff(Routine r)
+    {
+        Routine root = r;
+        while (root.Owner is not null)
+        {
+            root = root.Owner;
+        }
+
+        if (!root.WarnedBusy)
+        {
+            root.WarnedBusy = true;
+            string host = root.Host._destroyed ? root.Host.GetType().Name : $"{root.Host.GetType().Name} on '{root.Host.Object.Name}'";
+            _engine.Logger.Warning($"Routine {root.Body.GetType().Name} of {host} went on {MaxImmediateSteps} times without waiting; it is resumed next frame.", root.Host);
+        }
+
+        r.YieldFrame = _engine.Time.FrameCount;
+        Enqueue(_frame, r, RoutineWait.Frame);
     }
 
     private static void Enqueue(List<Routine> list, Routine r, RoutineWait wait)

@@ -278,6 +278,11 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by a slash-separated path of child names.</summary>
     public Transform? Find(string path)
     {
+        if (path is null)
+        {
+            throw new ArgumentNullException(nameof(path), $"Find under '{Object.Name}' needs a path of child names; it was given none.");
+        }
+
         Transform current = this;
         foreach (string part in path.Split('/'))
         {

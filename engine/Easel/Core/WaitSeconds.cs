@@ -5,5 +5,22 @@ public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds) => Duration = seconds;
 
-    public float Duration { get; set; }
+    private float _duration;
+
+    /// <summary>Seconds to wait; a value that is not a finite number is refused (it would never elapse) and the old one kept.</summary>
+    public float Duration
+    {
+        get => _duration;
+        set
+        {
+            if (float.IsFinite(value))
+            {
+                _duration = value;
+            }
+            else if (Engine.HasCurrent)
+            {
+                Engine.Current.Logger.Error($"A wait of {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds is refused; it waits {_duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds.");
+            }
+        }
+    }
 }

@@ -9,6 +9,10 @@ public static class Prefs
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
+    public static bool TryGetInt(string key, out int value) => Store.TryGetInt(key, out value);
+
+    public static bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value) => Store.TryGetString(key, out value);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Rendering;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
 
@@ -8,7 +7,7 @@ namespace Easel.Physics;
 /// A shape on a scene object that takes part in contacts and queries. A solid collider without a
 /// rigid body in its parents is static; a trigger reports overlaps and never pushes.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract partial class Collider : Behaviour
 {
     [Serialized]
     private bool _isTrigger;
@@ -26,7 +25,6 @@ public abstract class Collider : Behaviour
     internal int _attachEpoch = -1;
     internal Transform? _attachParent;
 
-    internal JRigidBody? _staticBody;
     internal int _staticShapeVersion = -1;
     internal Vector3 _staticScale;
     internal int _staticTransformVersion = -1;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Easel.Physics;
 
@@ -9,7 +7,7 @@ namespace Easel.Physics;
 /// flat boxes (zero depth) work; the remaining convex pairs go through Jitter's narrow phase.
 /// Rays that start inside a shape do not hit it.
 /// </summary>
-internal static class Geometry
+internal static partial class Geometry
 {
     private const float Parallel = 1e-9f;
 
@@ -635,111 +633,9 @@ internal static class Geometry
         return ConvexOverlap(new BoxSupport(box.Center, box.Rotation, box.HalfExtents, margin), new CapsuleSupport(capsule.A, capsule.B, capsule.Radius));
     }
 
-    private static bool ConvexOverlap<TA, TB>(in TA a, in TB b)
-        where TA : struct, ISupportMappable
-        where TB : struct, ISupportMappable
-    {
-        JQuaternion identity = JQuaternion.Identity;
-        JVector zero = JVector.Zero;
-        return NarrowPhase.Overlap(in a, in b, in identity, in zero);
-    }
-
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
     {
         float len = v.Length();
         return len > 1e-12f ? v / len : fallback;
-    }
-
-    internal static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-
-    internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
-
-    internal static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
-
-    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-
-    internal static JMatrix Matrix(Quaternion q) =>
-        JMatrix.FromColumns(J(Vector3.Transform(Vector3.UnitX, q)), J(Vector3.Transform(Vector3.UnitY, q)), J(Vector3.Transform(Vector3.UnitZ, q)));
-
-    // A flat support would give Jitter's narrow phase a degenerate volume, so every support is
-    // rounded by a small sphere.
-    private const float Rounding = 1e-4f;
-
-    private readonly struct BoxSupport : ISupportMappable
-    {
-        private readonly Vector3 _c;
-        private readonly Vector3 _x;
-        private readonly Vector3 _y;
-        private readonly Vector3 _z;
-        private readonly float _round;
-
-        public BoxSupport(Vector3 center, Quaternion rotation, Vector3 half, float margin)
-        {
-            _c = center;
-            _x = Vector3.Transform(Vector3.UnitX, rotation) * half.X;
-            _y = Vector3.Transform(Vector3.UnitY, rotation) * half.Y;
-            _z = Vector3.Transform(Vector3.UnitZ, rotation) * half.Z;
-            _round = margin + Rounding;
-        }
-
-        public void SupportMap(in JVector direction, out JVector result)
-        {
-            Vector3 d = V(direction);
-            Vector3 p = _c + (Vector3.Dot(d, _x) >= 0f ? _x : -_x) + (Vector3.Dot(d, _y) >= 0f ? _y : -_y) + (Vector3.Dot(d, _z) >= 0f ? _z : -_z);
-            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
-        }
-
-        public void GetCenter(out JVector point) => point = J(_c);
-    }
-
-    private readonly struct CapsuleSupport : ISupportMappable
-    {
-        private readonly Vector3 _a;
-        private readonly Vector3 _b;
-        private readonly float _radius;
-
-        public CapsuleSupport(Vector3 a, Vector3 b, float radius)
-        {
-            _a = a;
-            _b = b;
-            _radius = radius + Rounding;
-        }
-
-        public void SupportMap(in JVector direction, out JVector result)
-        {
-            Vector3 d = V(direction);
-            Vector3 p = Vector3.Dot(d, _b - _a) >= 0f ? _b : _a;
-            result = J(p + SafeNormalize(d, Vector3.UnitX) * _radius);
-        }
-
-        public void GetCenter(out JVector point) => point = J((_a + _b) * 0.5f);
-    }
-
-    private readonly struct TriangleSupport : ISupportMappable
-    {
-        private readonly Vector3 _a;
-        private readonly Vector3 _b;
-        private readonly Vector3 _c;
-        private readonly float _round;
-
-        public TriangleSupport(Vector3 a, Vector3 b, Vector3 c, float margin)
-        {
-            _a = a;
-            _b = b;
-            _c = c;
-            _round = margin + Rounding;
-        }
-
-        public void SupportMap(in JVector direction, out JVector result)
-        {
-            Vector3 d = V(direction);
-            float da = Vector3.Dot(d, _a);
-            float db = Vector3.Dot(d, _b);
-            float dc = Vector3.Dot(d, _c);
-            Vector3 p = da >= db && da >= dc ? _a : db >= dc ? _b : _c;
-            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
-        }
-
-        public void GetCenter(out JVector point) => point = J((_a + _b + _c) / 3f);
     }
 }

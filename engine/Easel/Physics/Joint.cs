@@ -1,7 +1,4 @@
 using System.Numerics;
-using Jitter2;
-using Jitter2.Dynamics.Constraints;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
 
@@ -9,7 +6,7 @@ namespace Easel.Physics;
 /// Ties the rigid body on this object to <see cref="ConnectedBody"/>, or to a fixed point in the world
 /// when there is none. Anchor and axis are in this object's local space.
 /// </summary>
-public abstract class Joint : Behaviour
+public abstract partial class Joint : Behaviour
 {
     [Serialized]
     private Rigidbody? _connectedBody;
@@ -20,9 +17,6 @@ public abstract class Joint : Behaviour
     [Serialized]
     private Vector3 _axis = Vector3.UnitX;
 
-    internal readonly List<Constraint> _constraints = new();
-    internal JRigidBody? _builtA;
-    internal JRigidBody? _builtB;
     internal bool _dirty = true;
     internal bool _reportedMissingBody;
 
@@ -57,9 +51,6 @@ public abstract class Joint : Behaviour
     }
 
     protected void Changed() => _dirty = true;
-
-    /// <summary>Adds the constraints between <paramref name="a"/> (this body) and <paramref name="b"/> at the world anchor and axis.</summary>
-    internal abstract void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt);
 
     protected override void OnEnable() => PhysicsModule.Get().AddJoint(this);
 

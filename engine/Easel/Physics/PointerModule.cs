@@ -15,6 +15,7 @@ public sealed class PointerModule : EngineModule
     private readonly List<RaycastHit> _hits = new();
     private Collider? _hover;
     private Collider? _pressed;
+    private bool _pressHeldBack;
 
     /// <summary>After the canvas event system.</summary>
     public override int Order => 200;
@@ -89,6 +90,18 @@ public sealed class PointerModule : EngineModule
         bool down = input.GetMouseButtonDown(0);
         bool held = input.GetMouseButton(0);
         bool up = input.GetMouseButtonUp(0);
+
+        // A press that begins while a scene change runs goes to no collider, nor does its drag or release.
+        if (down && Engine.Scenes.IsChanging)
+        {
+            _pressHeldBack = true;
+        }
+
+        if (_pressHeldBack)
+        {
+            _pressHeldBack = held && !up;
+            down = held = up = false;
+        }
         if (_pressed is not null && !_pressed.IsAlive)
         {
             _pressed = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Easel.Physics;
 
@@ -9,7 +8,7 @@ namespace Easel.Physics;
 /// its transform or <see cref="MovePosition"/> and pushes dynamic bodies without being pushed.
 /// Angular velocities are in radians per second.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed partial class Rigidbody : Behaviour
 {
     [Serialized]
     private float _mass = 1f;
@@ -29,7 +28,6 @@ public sealed class Rigidbody : Behaviour
     [Serialized]
     private RigidbodyConstraints _constraints;
 
-    internal JRigidBody? _body;
     internal int _order;
     internal int _writtenVersion = -1;
     internal long _shapeSignature = -1;
@@ -103,10 +101,10 @@ public sealed class Rigidbody : Behaviour
             {
                 _velocity = Vector3.Zero;
                 _angularVelocity = Vector3.Zero;
-                if (_body is not null)
+                if (HasBody)
                 {
-                    _body.Velocity = default;
-                    _body.AngularVelocity = default;
+                    BodyVelocity = Vector3.Zero;
+                    BodyAngularVelocity = Vector3.Zero;
                 }
             }
             else
@@ -129,7 +127,7 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity
     {
-        get => _body is not null ? Geometry.V(_body.Velocity) : _velocity;
+        get => HasBody ? BodyVelocity : _velocity;
         set
         {
             if (_isKinematic)
@@ -138,16 +136,16 @@ public sealed class Rigidbody : Behaviour
             }
 
             _velocity = Clear(value, RigidbodyConstraints.FreezePositionX);
-            if (_body is not null)
+            if (HasBody)
             {
-                _body.Velocity = Geometry.J(_velocity);
+                BodyVelocity = _velocity;
             }
         }
     }
 
     public Vector3 AngularVelocity
     {
-        get => _body is not null ? Geometry.V(_body.AngularVelocity) : _angularVelocity;
+        get => HasBody ? BodyAngularVelocity : _angularVelocity;
         set
         {
             if (_isKinematic)
@@ -156,9 +154,9 @@ public sealed class Rigidbody : Behaviour
             }
 
             _angularVelocity = Clear(value, RigidbodyConstraints.FreezeRotationX);
-            if (_body is not null)
+            if (HasBody)
             {
-                _body.AngularVelocity = Geometry.J(_angularVelocity);
+                BodyAngularVelocity = _angularVelocity;
             }
         }
     }
@@ -166,7 +164,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's position: the simulated one inside the fixed step.</summary>
     public Vector3 Position
     {
-        get => _body is not null ? Geometry.V(_body.Position) : Transform.Position;
+        get => HasBody ? BodyPosition : Transform.Position;
         set => Transform.Position = value;
     }
 
@@ -298,36 +296,25 @@ public sealed class Rigidbody : Behaviour
 
     internal void KeepVelocities()
     {
-        if (_body is not null)
+        if (HasBody)
         {
-            _velocity = Geometry.V(_body.Velocity);
-            _angularVelocity = Geometry.V(_body.AngularVelocity);
+            _velocity = BodyVelocity;
+            _angularVelocity = BodyAngularVelocity;
         }
     }
 
     internal void RestoreVelocities()
     {
-        if (_body is not null && !_isKinematic)
+        if (HasBody && !_isKinematic)
         {
-            _body.Velocity = Geometry.J(_velocity);
-            _body.AngularVelocity = Geometry.J(_angularVelocity);
+            BodyVelocity = _velocity;
+            BodyAngularVelocity = _angularVelocity;
         }
     }
 
     private Vector3 InverseInertia(Vector3 torque)
     {
-        if (_body is null)
-        {
-            return torque / _mass;
-        }
-
-        // Jitter keeps the inverse inertia in body space.
-        Quaternion r = Geometry.Q(_body.Orientation);
-        Vector3 local = Vector3.Transform(torque, Quaternion.Conjugate(r));
-        Jitter2.LinearMath.JVector j = Geometry.J(local);
-        Jitter2.LinearMath.JSymmetricMatrix inv = _body.InverseInertia;
-        Jitter2.LinearMath.JVector result = Jitter2.LinearMath.JVector.Transform(j, inv);
-        return Vector3.Transform(Geometry.V(result), r);
+        return HasBody ? BodyInverseInertia(torque) : torque / _mass;
     }
 
     private Vector3 Clear(Vector3 v, RigidbodyConstraints firstAxis)

@@ -119,7 +119,7 @@ public sealed class PlatformServices
         }
         catch (Exception failure)
         {
-            _log.Error($"Could not open \"{address.AbsoluteUri}\": {failure.Message}");
+            _log.Error($"Could not open \"{Shorten(address.AbsoluteUri)}\": {failure.Message}");
             return false;
         }
     }
@@ -154,6 +154,18 @@ public sealed class PlatformServices
         return true;
     }
 
+    /// <summary>The most of an outside text that a log line quotes.</summary>
+    public const int MaxQuotedLength = 200;
+
+    /// <summary>A text cut to <see cref="MaxQuotedLength"/> characters for a log line, saying how long it was.</summary>
+    public static string Shorten(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= MaxQuotedLength
+            ? text
+            : text[..MaxQuotedLength] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+    }
+
     private static string Printable(string? text)
     {
         if (text is null)
@@ -161,8 +173,9 @@ public sealed class PlatformServices
             return "null";
         }
 
-        var builder = new System.Text.StringBuilder(text.Length);
-        foreach (char c in text)
+        string shown = Shorten(text);
+        var builder = new System.Text.StringBuilder(shown.Length);
+        foreach (char c in shown)
         {
             builder.Append(char.IsControl(c) ? "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture) : c.ToString());
         }

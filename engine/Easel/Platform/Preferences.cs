@@ -1,6 +1,6 @@
 namespace Easel;
 
-/// <summary>Integer and string preferences by key. Every change is saved through the backend at once.</summary>
+/// <summary>Integer and string preferences by key. Every change is handed to the backend at once; <see cref="Flush"/> waits until it is stored.</summary>
 public sealed class Preferences
 {
     private readonly IPreferencesBackend _backend;
@@ -48,6 +48,23 @@ public sealed class Preferences
         return _values.TryGetValue(key, out var value) && value.IsString ? value.String! : defaultValue;
     }
 
+    /// <summary>True when <paramref name="key"/> holds an integer, which is then given.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = _values.TryGetValue(key, out var stored) && stored.IsInt;
+        value = found ? stored.Int : 0;
+        return found;
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a string, which is then given.</summary>
+    public bool TryGetString(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value = _values.TryGetValue(key, out var stored) && stored.IsString ? stored.String : null;
+        return value is not null;
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -76,6 +93,19 @@ public sealed class Preferences
     {
         _values.Clear();
         Save();
+    }
+
+    /// <summary>Waits until every change is stored (the engine calls it when it shuts down).</summary>
+    public void Flush()
+    {
+        try
+        {
+            _backend.Flush();
+        }
+        catch (Exception failure)
+        {
+            _log.Error($"Preferences could not be saved: {failure.Message}");
+        }
     }
 
     private void Save()

@@ -2,7 +2,9 @@ namespace Easel;
 
 /// <summary>
 /// Scene registration in build order, loading (immediate and asynchronous), the persistent scene
-/// and the finds that walk every loaded scene.
+/// and the finds that walk every loaded scene. Of overlapping load requests the latest wins: a new request,
+/// direct or asynchronous, replaces every load still under way, which ends without activating (so nothing
+/// waits on it forever) and is logged.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -36,6 +38,9 @@ public sealed class SceneDirector
     public Scene Persistent { get; }
 
     public int Count => _registered.Count;
+
+    /// <summary>True from a load request until its scene has replaced the current one; pointer input takes no new presses meanwhile.</summary>
+    public bool IsChanging => _pendingIndex >= 0 || _asyncLoads.Count > 0;
 
     internal Scene CreationTarget => _building ?? _active;
 
@@ -74,6 +79,7 @@ public sealed class SceneDirector
             return;
         }
 
+        Supersede(name);
         _pendingIndex = index;
     }
 
@@ -85,6 +91,7 @@ public sealed class SceneDirector
             return;
         }
 
+        Supersede(_registered[buildIndex].Name);
         _pendingIndex = buildIndex;
     }
 
@@ -98,9 +105,34 @@ public sealed class SceneDirector
             return null;
         }
 
+        Supersede(name);
         var load = new SceneLoad(name, index);
         _asyncLoads.Add(load);
         return load;
+    }
+
+    /// <summary>Ends every load still under way in favour of a request for <paramref name="next"/>.</summary>
+    private void Supersede(string next)
+    {
+        if (_pendingIndex >= 0)
+        {
+            _engine.Logger.Message($"Loading scene '{next}' replaces the load of scene '{_registered[_pendingIndex].Name}' asked for earlier in this frame.");
+            _pendingIndex = -1;
+        }
+
+        if (_asyncLoads.Count == 0)
+        {
+            return;
+        }
+
+        SceneLoad[] replaced = _asyncLoads.ToArray();
+        _asyncLoads.Clear();
+        foreach (SceneLoad load in replaced)
+        {
+            string held = load.AllowActivation ? string.Empty : ", held back from activating,";
+            _engine.Logger.Message($"Loading scene '{next}' replaces the load of scene '{load.SceneName}'{held} still under way; that load ends without activating.");
+            load.Supersede();
+        }
     }
 
     /// <summary>Moves a root object into the persistent scene so that it survives scene loads.</summary>

@@ -20,4 +20,13 @@ public sealed class SceneLoad : AsyncOperation
     public bool AllowActivation { get; set; } = true;
 
     internal int FramesLoaded { get; set; }
+
+    /// <summary>True when a later load request took this one's place; it is done, but its scene never activated.</summary>
+    public bool Superseded { get; private set; }
+
+    internal void Supersede()
+    {
+        Superseded = true;
+        Complete();
+    }
 }

@@ -5,6 +5,7 @@ public sealed class TimeState
 {
     private float _scale = 1f;
     private float _fixedDelta = 0.02f;
+    private float _maxDelta = 1f / 3f;
 
     internal double TimePrecise;
     internal double UnscaledTimePrecise;
@@ -20,21 +21,47 @@ public sealed class TimeState
 
     public float SmoothDelta { get; private set; } = 1f / 60f;
 
+    /// <summary>Where refused values are reported; the engine sets it.</summary>
+    internal Logger? Log { get; set; }
+
     public float FixedDelta
     {
         get => _fixedDelta;
-        set => _fixedDelta = value > 0.0001f ? value : 0.0001f;
+        set
+        {
+            if (Accepts(value, nameof(FixedDelta), _fixedDelta))
+            {
+                _fixedDelta = value > 0.0001f ? value : 0.0001f;
+            }
+        }
     }
 
     /// <summary>The longest frame the game will simulate; longer stalls are cut to it.</summary>
-    public float MaxDelta { get; set; } = 1f / 3f;
+    public float MaxDelta
+    {
+        get => _maxDelta;
+        set
+        {
+            if (Accepts(value, nameof(MaxDelta), _maxDelta))
+            {
+                _maxDelta = value;
+            }
+        }
+    }
 
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
     public float Scale
     {
         get => _scale;
-        set => _scale = value < 0f ? 0f : value;
+        set
+        {
+            // One NaN would otherwise stop scaled time, and every timed wait with it, for good.
+            if (Accepts(value, nameof(Scale), _scale))
+            {
+                _scale = value < 0f ? 0f : value;
+            }
+        }
     }
 
     public int FrameCount { get; private set; }
@@ -73,4 +100,14 @@ public sealed class TimeState
         FrameCount++;
     }
 
+    private bool Accepts(float value, string name, float kept)
+    {
+        if (float.IsFinite(value))
+        {
+            return true;
+        }
+
+        Log?.Error($"Time.{name} cannot be {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it stays {kept.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        return false;
+    }
 }

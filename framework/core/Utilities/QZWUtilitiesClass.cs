@@ -220,11 +220,15 @@ public static partial class QZWUtilitiesClass
         return result.ToArray();
     }
 
-    /// <summary>Every active object with the tag; empty, never null, when there is none.</summary>
-    public static SceneObject[] FindObjectsWithTag(Transform? transform, string tag) => SceneObject.FindAllWithTag(tag);
+    /// <summary>Every active object with the tag; null, not an empty array, when there is none.</summary>
+    public static SceneObject[]? FindObjectsWithTag(Transform? transform, string tag)
+    {
+        SceneObject[] found = SceneObject.FindAllWithTag(tag);
+        return found.Length > 0 ? found : null;
+    }
 
-    /// <summary>Every active object whose layer number is the given value; empty, never null, when there is none.</summary>
-    public static SceneObject[] FindObjectsInLayer(Transform? transform, int layer)
+    /// <summary>Every active object whose layer number is the given value; null, not an empty array, when there is none.</summary>
+    public static SceneObject[]? FindObjectsInLayer(Transform? transform, int layer)
     {
         Transform[] all = Engine.FindAll<Transform>();
         var result = new List<SceneObject>();
@@ -236,7 +240,7 @@ public static partial class QZWUtilitiesClass
             }
         }
 
-        return result.ToArray();
+        return result.Count > 0 ? result.ToArray() : null;
     }
 
     /// <summary>

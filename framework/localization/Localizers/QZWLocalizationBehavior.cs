@@ -1,6 +1,7 @@
 using Easel;
 using Easel.Audio;
 using Easel.Rendering;
+using Easel.Surfaces;
 using Easel.UI;
 
 namespace QZW.Systems.Localization;
@@ -14,12 +15,12 @@ public class QZWLocalizationBehavior : Behaviour, IQZWLocalizationBehavior
     /// <summary>The target kinds authors may choose for each kind of value.</summary>
     public static readonly Dictionary<LocalizationType, Type[]> typesDictionary = new()
     {
-        [LocalizationType.Text] = [typeof(TextMesh), typeof(Text)],
+        [LocalizationType.Text] = [typeof(TextMesh), typeof(Text), typeof(VideoPlayer), typeof(RichTextMesh)],
         [LocalizationType.Font] = [typeof(TextMesh), typeof(Text)],
         [LocalizationType.Sprite] = [typeof(SpriteRenderer), typeof(Image)],
         [LocalizationType.Mesh] = [typeof(MeshFilter)],
         [LocalizationType.AudioClip] = [typeof(AudioSource)],
-        [LocalizationType.VideoClip] = [],
+        [LocalizationType.VideoClip] = [typeof(VideoPlayer)],
         [LocalizationType.Material] = [typeof(SpriteRenderer), typeof(Projector), typeof(MeshRenderer)],
         [LocalizationType.Texture] = [typeof(SpriteRenderer), typeof(Projector), typeof(MeshRenderer), typeof(RawImage)],
         [LocalizationType.GameObject] = [],
@@ -64,8 +65,14 @@ public class QZWLocalizationBehavior : Behaviour, IQZWLocalizationBehavior
 
     protected override void OnEnable()
     {
+        // A localizer with no key has nothing to show in any language, so it does not listen either.
+        if (!CheckValues())
+        {
+            return;
+        }
+
         Build();
-        _source?.Suscribe(this);
+        _source!.Suscribe(this);
     }
 
     protected override void OnDestroy()

@@ -1,10 +1,11 @@
 using Easel;
 using Easel.Rendering;
+using Easel.Surfaces;
 using Easel.UI;
 
 namespace QZW.Systems.Localization;
 
-/// <summary>Puts a localised text on a text mesh or a canvas text.</summary>
+/// <summary>Puts a localised text on a text mesh, a canvas text or a rich text mesh, or the address a video player plays from.</summary>
 [Serializable]
 public class QZWLocalizationStringBehavior : QZWLocalization
 {
@@ -27,6 +28,14 @@ public class QZWLocalizationStringBehavior : QZWLocalization
         else if (_component is Text text)
         {
             text.Content = GetLocalizationValue() ?? string.Empty;
+        }
+        else if (IsExactly<VideoPlayer>(_component))
+        {
+            ((VideoPlayer)_component!).Url = GetLocalizationValue() ?? string.Empty;
+        }
+        else if (_component is RichTextMesh rich)
+        {
+            rich.Text = GetLocalizationValue() ?? string.Empty;
         }
         else if (_component is not null)
         {

@@ -1,8 +1,9 @@
 using Easel;
+using Easel.Surfaces;
 
 namespace QZW.Systems.Localization;
 
-/// <summary>The video kind: the engine has no video player, so there is never a target to put the clip on.</summary>
+/// <summary>Puts a localised video clip on a video player; any other target is left alone without a word.</summary>
 [Serializable]
 public class QZWLocalizationVideoClipBehavior : QZWLocalization
 {
@@ -12,7 +13,15 @@ public class QZWLocalizationVideoClipBehavior : QZWLocalization
         CheckComponent();
     }
 
-    public EaselObject? GetLocalizationValue() => Lookup<EaselObject>(LocalizationType.VideoClip);
+    public VideoClip? GetLocalizationValue() => Lookup<VideoClip>(LocalizationType.VideoClip);
 
     public override void SetLanguage(string language) => _language = language;
+
+    public override void CheckComponent()
+    {
+        if (IsExactly<VideoPlayer>(_component))
+        {
+            ((VideoPlayer)_component!).Clip = GetLocalizationValue();
+        }
+    }
 }

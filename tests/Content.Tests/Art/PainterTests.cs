@@ -17,7 +17,7 @@ public class PainterTests
         "landscape" => Artwork.Landscape(160, 100, seed),
         "character" => Artwork.Character(seed, new Color(0.2f, 0.4f, 0.7f), new Color(0.3f, 0.2f, 0.1f)),
         "bowl" => Artwork.FruitBowl(seed),
-        "plaque" => Artwork.Plaque("Hola", seed),
+        "plaque" => Artwork.Plaque(120, 60, seed),
         "rose" => Artwork.Rose(seed),
         "panel" => Artwork.Panel(new Color(0.9f, 0.85f, 0.7f), seed),
         "bird" => Artwork.Bird(seed, new Color(0.15f, 0.15f, 0.2f)),

@@ -4,6 +4,7 @@ using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
 using Easel.UI;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests.Hud;
 
@@ -15,7 +16,7 @@ public sealed class HudTests : IDisposable
 
     public HudTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock() });
+        _engine = TestEngine.Start().Engine;
         _engine.Logger.AddSink(_log);
         _engine.Preferences.SetString("language", "Spanish");
         GameContent.Register(_engine);

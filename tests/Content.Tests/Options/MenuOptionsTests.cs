@@ -7,6 +7,7 @@ using Easel;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.UI;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests.Options;
 
@@ -77,27 +78,76 @@ public sealed class MenuOptionsTests : IDisposable
         ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.False(Find("ContinueButton").ActiveSelf);
 
-        _saved.Saved["currentLevel"] = PrefValue.FromString("Level2");
+        _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
         Launch();
         ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         Assert.True(Find("ContinueButton").ActiveSelf);
         ClickWorld(3.3f, 0.85f);
-        Assert.Equal(new[] { "Level2_Playa" }, requested);
+        Assert.Equal(new[] { "Level3_Rosas" }, requested);
 
+        // The menu takes no clicks while that change runs; the new-game road is tried on a fresh start.
+        Launch();
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
         ClickWorld(3.3f, 0f);
         Assert.True(Find("NewGame").ActiveInHierarchy);
         Assert.Single(requested);
-        Assert.Equal("Level2", _engine.Preferences.GetString("currentLevel"));
+        Assert.Equal("Level3", _engine.Preferences.GetString("currentLevel"));
 
         ClickWorld(-1.7f, -1.95f);
         Assert.Equal("CinematicIntro", requested[^1]);
         Assert.False(_engine.Preferences.HasKey("currentLevel"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Level3")]
+    public void The_new_game_button_plays_its_click_sound_also_when_it_opens_the_confirmation_page(string? saved)
+    {
+        if (saved is not null)
+        {
+            _saved.Saved["currentLevel"] = PrefValue.FromString(saved);
+            Launch();
+        }
+
+        _input.MousePosition = new Vector2(640f + 330f, 360f);
+        _engine.Step();
+        _input.SetMouseButton(0, true);
+        _engine.Step();
+        _input.SetMouseButton(0, false);
+        // The player's sound job takes its first step a frame later.
+        _engine.Step(3);
+
+        Assert.Contains(Engine.FindAll<AudioSource>(), s => s.IsPlaying && s.Clip?.Name == "accept");
+        Assert.Equal(saved is not null, Find("NewGame").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Once_the_intro_is_asked_for_the_menu_takes_no_more_clicks()
+    {
+        _saved.Saved["currentLevel"] = PrefValue.FromString("Level3");
+        Launch();
+        var requested = new List<string>();
+        ContentAssets.Get<StringChannel>(GameAssets.SceneChannel).OnEventRaised += requested.Add;
+
+        ClickWorld(3.3f, 0f);
+        ClickWorld(-1.7f, -1.95f);
+        ClickWorld(1.7f, -1.95f);
+        ClickWorld(3.3f, 0.85f);
+        ClickWorld(3.3f, 0f);
+        for (int i = 0; i < 200 && _engine.Scenes.Active.Name != "CinematicIntro"; i++)
+        {
+            _engine.Step();
+        }
+
+        Assert.Equal(new[] { "CinematicIntro" }, requested);
+        Assert.Equal("CinematicIntro", _engine.Scenes.Active.Name);
+        Assert.Empty(_log.AboveMessage);
+    }
+
     private void Launch()
     {
         _engine?.Dispose();
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), Preferences = _saved, SystemLanguage = "English" });
+        _engine = TestEngine.Start(new TestEngineOptions { Preferences = _saved, SystemLanguage = "English" }).Engine;
         _log = new CapturingLogSink();
         _engine.Logger.AddSink(_log);
         _input = new ScriptedUIInput { MousePosition = new Vector2(-100, -100) };

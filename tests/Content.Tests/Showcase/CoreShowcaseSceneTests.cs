@@ -4,6 +4,7 @@ using Easel;
 using Easel.Rendering;
 using QZW.Systems.Score;
 using QZW.Systems.Succesions;
+using Cuadros.Testing;
 
 namespace Cuadros.Content.Tests.Showcase;
 
@@ -14,7 +15,7 @@ public sealed class CoreShowcaseSceneTests : IDisposable
 
     public CoreShowcaseSceneTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0), RandomSeed = 3 });
+        _engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3 }).Engine;
         _engine.Logger.AddSink(_log);
         _engine.Preferences.SetString("language", "Spanish");
         GameContent.Register(_engine);

@@ -1,3 +1,4 @@
+using Cuadros.Testing;
 using Easel;
 
 namespace Easel.Tests.Core;
@@ -7,10 +8,10 @@ public abstract class EngineFixture : IDisposable
 {
     protected EngineFixture(double frameSeconds = 0.1)
     {
-        Clock = new FakeClock(frameSeconds);
-        Engine = new Engine(new EngineOptions { Clock = Clock, RandomSeed = 1 });
-        LogSink = new CapturingLogSink();
-        Engine.Logger.AddSink(LogSink);
+        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = frameSeconds, Seed = 1 });
+        Clock = test.Clock;
+        Engine = test.Engine;
+        LogSink = test.Log;
         Probe.Journal.Clear();
     }
 

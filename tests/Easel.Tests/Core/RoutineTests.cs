@@ -189,4 +189,76 @@ public sealed class RoutineTests : EngineFixture
         Assert.Equal(new[] { 0, 0, 0 }, resumed);
         Assert.True(a!.IsDone && b!.IsDone && c!.IsDone);
     }
+
+    private static IEnumerator NeverWaiting(List<int> passes, Func<object?> wait)
+    {
+        while (true)
+        {
+            passes[0]++;
+            yield return wait();
+        }
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    public static TheoryData<string, Func<object?>> NeverWaitingCases => new()
+    {
+        { "satisfied condition", () => Wait.Until(() => true) },
+        { "false while", () => Wait.While(() => false) },
+        { "nested routine that ends at once", Empty },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeverWaitingCases))]
+    public void A_routine_that_never_waits_is_put_off_to_the_next_frame_with_one_warning(string name, Func<object?> wait)
+    {
+        var passes = new List<int> { 0 };
+        var host = new SceneObject("busy").AddComponent<Host>();
+
+        Routine? busy = host.StartRoutine(NeverWaiting(passes, wait));
+        int afterStart = passes[0];
+        Engine.Step(3);
+
+        Assert.NotNull(busy);
+        Assert.False(busy!.IsDone, name);
+        Assert.True(afterStart > 1, name);
+        // Start, then one bounded run per frame.
+        Assert.InRange(passes[0], 4 * afterStart - 4, 4 * afterStart + 4);
+        LogEntry warning = Assert.Single(LogSink.AboveMessage);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("busy", warning.Text);
+        Assert.Contains(nameof(NeverWaiting), warning.Text);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_wait_of_a_non_finite_number_of_seconds_is_refused_and_waits_one_frame(float seconds)
+    {
+        var resumed = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        host.OnUpdateStart = () => Yielding(Wait.Seconds(seconds), resumed);
+        var real = new List<int>();
+        var other = new SceneObject("r").AddComponent<Host>();
+        other.OnUpdateStart = () => Yielding(Wait.RealSeconds(seconds), real);
+
+        Engine.Step(3);
+
+        Assert.Equal(new[] { 1, 2 }, resumed);
+        Assert.Equal(new[] { 1, 2 }, real);
+        Assert.Equal(2, LogSink.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_reused_wait_keeps_its_old_duration_when_given_a_non_finite_one()
+    {
+        var wait = Wait.Seconds(0.25f);
+        wait.Duration = float.NaN;
+        Assert.Equal(0.25f, wait.Duration);
+        Assert.True(LogSink.Contains(LogLevel.Error, "NaN"));
+    }
 }

@@ -114,4 +114,59 @@ public sealed class SceneTests : EngineFixture
         Engine.Step();
         Assert.Equal(new[] { "set-after-instantiate:create", "set-after-instantiate:enable" }, Journal);
     }
+
+    public static TheoryData<string, Action<SceneDirector>, string> OverlappingLoads => new()
+    {
+        // what happens while a load of "Level" is held back from activating, the scene that stays
+        { "a direct load", d => d.Load("Menu"), "Menu" },
+        { "a direct load by build index", d => d.Load(0), "Menu" },
+        { "a second asynchronous load", d => d.LoadAsync("Menu"), "Menu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlappingLoads))]
+    public void The_latest_load_request_replaces_a_held_load_which_ends_without_activating(string name, Action<SceneDirector> later, string stays)
+    {
+        SceneLoad held = Engine.Scenes.LoadAsync("Level")!;
+        held.AllowActivation = false;
+        Engine.Step(5);
+        Assert.True(Engine.Scenes.IsChanging);
+
+        later(Engine.Scenes);
+        Engine.Step(5);
+        held.AllowActivation = true;
+        Engine.Step(100);
+
+        Assert.Equal(stays, Engine.Scenes.Active.Name);
+        Assert.True(held.IsDone, name);
+        Assert.True(held.Superseded, name);
+        Assert.False(Engine.Scenes.IsChanging);
+        Assert.True(LogSink.Contains(LogLevel.Message, "replaces the load of scene 'Level'"), name);
+        Assert.Empty(LogSink.AboveMessage);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_replaced_load_goes_on_and_a_later_load_is_not_blocked()
+    {
+        var log = new List<string>();
+        IEnumerator Transition()
+        {
+            SceneLoad load = Scenes.LoadAsync("Level")!;
+            load.AllowActivation = false;
+            yield return load;
+            log.Add($"after:{load.Superseded}");
+        }
+
+        var carrier = new SceneObject("carrier");
+        Engine.Scenes.KeepAcrossLoads(carrier);
+        carrier.AddComponent<Behaviour>().StartRoutine(Transition());
+        Engine.Step(10);
+        SceneLoad later = Engine.Scenes.LoadAsync("Menu")!;
+        Engine.Step(5);
+
+        Assert.Equal(new[] { "after:True" }, log);
+        Assert.True(later.IsDone);
+        Assert.False(later.Superseded);
+        Assert.Equal("Menu", Engine.Scenes.Active.Name);
+    }
 }

@@ -45,4 +45,50 @@ public sealed class TimeTests : EngineFixture
         Engine.Step();
         Assert.Equal(4, counter.Steps - before);
     }
+
+    private sealed class Waiter : Behaviour
+    {
+        public int Resumed;
+
+        protected override void OnStart() => StartRoutine(Body());
+
+        private System.Collections.IEnumerator Body()
+        {
+            yield return Wait.Seconds(0.2f);
+            Resumed = Time.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_time_scale_is_refused_with_an_error_and_the_old_scale_kept(float scale)
+    {
+        var waiter = new SceneObject("w").AddComponent<Waiter>();
+        Engine.Time.Scale = 0.5f;
+        Engine.Step();
+
+        Engine.Time.Scale = scale;
+        Engine.Step(10);
+
+        Assert.Equal(0.5f, Engine.Time.Scale);
+        Assert.Equal(0.275f, Engine.Time.Now, 4);
+        // 0.2 s of scaled time is eight frames of 0.05 s at half speed after the first frame.
+        Assert.InRange(waiter.Resumed, 9, 10);
+        Assert.Equal(1, LogSink.Count(LogLevel.Error));
+        Assert.True(LogSink.Contains(LogLevel.Error, "Time.Scale"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Non_finite_fixed_and_longest_frame_times_are_refused(float value)
+    {
+        Engine.Time.FixedDelta = value;
+        Engine.Time.MaxDelta = value;
+        Assert.Equal(0.02f, Engine.Time.FixedDelta);
+        Assert.Equal(1f / 3f, Engine.Time.MaxDelta);
+        Assert.Equal(2, LogSink.Count(LogLevel.Error));
+    }
 }

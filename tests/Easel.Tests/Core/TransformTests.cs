@@ -78,4 +78,17 @@ public sealed class TransformTests : EngineFixture
         Assert.True(Vector3.Distance(new Vector3(0, 1, 0), t.Position) < 1e-5f);
         Assert.Equal(90f, t.EulerAngles.Z, 3);
     }
+
+    [Fact]
+    public void Find_by_path_walks_child_names_and_a_missing_path_is_an_argument_error_naming_the_object()
+    {
+        var root = new SceneObject("root");
+        var arm = new SceneObject("arm", root.Transform);
+        var hand = new SceneObject("hand", arm.Transform);
+
+        Assert.Same(hand.Transform, root.Transform.Find("arm/hand"));
+        Assert.Null(root.Transform.Find("arm/foot"));
+        var error = Assert.Throws<ArgumentNullException>(() => root.Transform.Find(null!));
+        Assert.Contains("'root'", error.Message);
+    }
 }

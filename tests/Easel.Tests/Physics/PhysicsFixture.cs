@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Physics;
+using Cuadros.Testing;
 
 namespace Easel.Tests.Physics;
 
@@ -8,7 +9,7 @@ public abstract class PhysicsFixture : IDisposable
 {
     protected PhysicsFixture()
     {
-        Engine = new Engine(new EngineOptions { Clock = new FakeClock(0.02), RandomSeed = 1 });
+        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 0.02, Seed = 1 }).Engine;
         Engine.Time.FixedDelta = 0.02f;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);

@@ -116,4 +116,21 @@ public sealed class PointerTests : PhysicsFixture
         Engine.Step();
         Assert.Equal(new[] { "target:Down", "target:Enter", "target:Over" }, Journal);
     }
+
+    [Fact]
+    public void A_press_that_begins_while_a_scene_change_runs_reaches_no_collider_nor_does_its_release()
+    {
+        Engine.Scenes.Register("Next", _ => { });
+        SceneObject a = Box("a", Vector3.Zero, new Vector3(1, 1, 0));
+        Engine.Scenes.KeepAcrossLoads(a);
+        SceneLoad load = Engine.Scenes.LoadAsync("Next")!;
+        load.AllowActivation = false;
+
+        List<string> during = Run(new[] { (0f, true), (0f, false), (0f, true) });
+        load.AllowActivation = true;
+        List<string> after = Run(new[] { (0f, true), (0f, false), (0f, true), (0f, false) });
+
+        Assert.Equal(new[] { "a:Enter a:Over", "a:Over", "a:Over" }, during);
+        Assert.Equal(new[] { "a:Over", "a:Over", "a:Down a:Over", "a:Over a:Up" }, after);
+    }
 }

@@ -32,7 +32,7 @@ public class SpriteAtlasTests : EngineFixture
     public void A_new_engine_forgets_old_subscribers_and_an_unanswered_request_is_logged()
     {
         SpriteAtlasManager.AtlasRequested += (_, _) => throw new InvalidOperationException("old engine");
-        using (var next = new Engine(new EngineOptions { Clock = new FakeClock() }))
+        using (var next = Cuadros.Testing.TestEngine.Start().Engine)
         {
             var sink = new CapturingLogSink();
             next.Logger.AddSink(sink);

@@ -349,6 +349,46 @@ public sealed class EventSystemTests : UIFixture
             return screen.X >= _min.X && screen.X <= _max.X && screen.Y >= _min.Y && screen.Y <= _max.Y;
         }
     }
+
+    [Fact]
+    public void While_a_scene_change_runs_no_new_press_reaches_the_canvas_and_earlier_presses_end_normally()
+    {
+        Engine.Scenes.Register("Next", _ => { });
+        var button = AddImage(CanvasObject, "Button", 100, 100, 100, 100).Object;
+        button.AddComponent<ClickOnly>();
+        Record(button);
+        Engine.Scenes.KeepAcrossLoads(CanvasObject);
+        Engine.Scenes.KeepAcrossLoads(EventSystemObject);
+
+        // Pressed before the change, released during it: that click is the player's and stands.
+        Frame(150, 150, true);
+        SceneLoad load = Engine.Scenes.LoadAsync("Next")!;
+        load.AllowActivation = false;
+        Frame(150, 150, false);
+        int before = Events.Count(e => e == "Button:click");
+
+        // New presses during the change, including one held past its end, go nowhere.
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(150, 150, true);
+            Frame(150, 150, false);
+        }
+
+        Frame(150, 150, true);
+        load.AllowActivation = true;
+        Frame(150, 150, true);
+        Frame(150, 150, false);
+        int during = Events.Count(e => e == "Button:click") - before;
+
+        Frame(150, 150, true);
+        Frame(150, 150, false);
+
+        // The recorder and the click handler each note every event.
+        Assert.Equal(2, before);
+        Assert.Equal(0, during);
+        Assert.Equal(4, Events.Count(e => e == "Button:click"));
+        Assert.Equal(4, Events.Count(e => e == "Button:down"));
+    }
 }
 
 public sealed class RejectLeftHalf : Behaviour, ICanvasRaycastFilter

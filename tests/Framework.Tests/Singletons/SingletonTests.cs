@@ -1,6 +1,7 @@
 using Easel;
 using QZW.Systems;
 using QZW.Systems.ObjectTransform;
+using Cuadros.Testing;
 
 namespace Framework.Tests.Singletons;
 
@@ -61,7 +62,7 @@ public sealed class SingletonTests : EngineFixture
     public void A_new_engine_starts_without_the_old_manager()
     {
         QZWLabelListClass old = QZWLabelListClass.Instance;
-        using var next = new Engine(new EngineOptions { Clock = new FakeClock() });
+        using var next = TestEngine.Start().Engine;
 
         Assert.NotSame(old, QZWLabelListClass.Instance);
     }

@@ -50,16 +50,16 @@ public sealed class UtilitiesTests : EngineFixture
     }
 
     [Fact]
-    public void Scene_wide_tag_and_layer_searches_give_an_empty_array_when_nothing_matches()
+    public void Scene_wide_tag_and_layer_searches_give_none_rather_than_an_empty_array_when_nothing_matches()
     {
         SceneObject tagged = Node("x", tag: "enemy");
         tagged.Layer = 5;
         Node("hidden", tag: "enemy").SetActive(false);
 
         Assert.Equal(new[] { tagged }, QZWUtilitiesClass.FindObjectsWithTag(null, "enemy"));
-        Assert.Empty(QZWUtilitiesClass.FindObjectsWithTag(null, "nobody"));
+        Assert.Null(QZWUtilitiesClass.FindObjectsWithTag(null, "nobody"));
         Assert.Equal(new[] { tagged }, QZWUtilitiesClass.FindObjectsInLayer(null, 5));
-        Assert.Empty(QZWUtilitiesClass.FindObjectsInLayer(null, 6));
+        Assert.Null(QZWUtilitiesClass.FindObjectsInLayer(null, 6));
     }
 
     [Fact]

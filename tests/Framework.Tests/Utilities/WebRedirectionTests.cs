@@ -27,7 +27,9 @@ public sealed class WebRedirectionTests : EngineFixture
     [InlineData("example.com/page", "http://example.com/page")]
     [InlineData("http://example.com/", "http://example.com/")]
     [InlineData("https://example.com/a?b=1", "https://example.com/a?b=1")]
-    [InlineData("file:///etc/passwd", "http://file///etc/passwd")]
+    [InlineData("HTTP://example.com/", "http://example.com/")]
+    [InlineData("Https://example.com/b", "https://example.com/b")]
+    [InlineData("localhost:8080/play", "http://localhost:8080/play")]
     public void Addresses_without_a_web_scheme_get_http_in_front(string given, string opened)
     {
         new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>().ToURL(given);
@@ -39,6 +41,9 @@ public sealed class WebRedirectionTests : EngineFixture
     [InlineData("http://")]
     [InlineData("a b")]
     [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("mailto:someone@example.com")]
     [InlineData("")]
     public void Anything_that_is_not_a_web_address_is_refused_and_logged(string given)
     {
@@ -46,6 +51,32 @@ public sealed class WebRedirectionTests : EngineFixture
 
         Assert.Empty(_launcher.Opened);
         Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_missing_address_is_an_argument_error_that_says_so()
+    {
+        var link = new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>();
+
+        var error = Assert.Throws<ArgumentNullException>(() => link.ToURL(null!));
+
+        Assert.Contains("web address", error.Message);
+        Assert.Empty(_launcher.Opened);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/")]
+    [InlineData("ftp://example.com/")]
+    public void A_huge_address_is_cut_in_the_log(string start)
+    {
+        string huge = start + new string('a', 200_000) + " b";
+
+        new SceneObject("link").AddComponent<QZWWebRedirectionBehavior>().ToURL(huge);
+
+        LogEntry warning = Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.InRange(warning.Text.Length, 1, 600);
+        Assert.Contains("characters", warning.Text);
+        Assert.Empty(_launcher.Opened);
     }
 
     [Theory]

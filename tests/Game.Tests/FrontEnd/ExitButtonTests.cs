@@ -1,4 +1,5 @@
 using Easel;
+using Cuadros.Testing;
 
 namespace Game.Tests.FrontEnd;
 
@@ -14,7 +15,7 @@ public sealed class ExitButtonTests
     [InlineData(RuntimePlatform.LinuxEditor, false)]
     public void The_exit_button_shows_only_on_the_listed_platforms(RuntimePlatform platform, bool shown)
     {
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(), Platform = platform });
+        using var engine = TestEngine.Start(new TestEngineOptions { Platform = platform }).Engine;
         var button = new SceneObject("Exit");
         button.AddComponent<MainMenuExitButtonBehavior>();
         engine.Step();

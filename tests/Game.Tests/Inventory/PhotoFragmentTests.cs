@@ -29,7 +29,9 @@ public sealed class PhotoFragmentTests : IDisposable
         var glow = new SceneObject("Glow");
         var screen = new SceneObject("Photo screen");
         screen.SetActive(false);
-        var entry = new PolaroidData().With("_puzzleItem", again).With("_fragment", part);
+        var entry = new PolaroidData();
+        Fields.Set(entry, "_puzzleItem", again);
+        Fields.Set(entry, "_fragment", part);
         screen.AddComponent<PolaroidController>().With("_polaroidFragments", new[] { entry });
         screen.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", again).With("_glow", glow);
         screen.SetActive(true);
@@ -40,6 +42,35 @@ public sealed class PhotoFragmentTests : IDisposable
         Assert.True(part.ActiveSelf);
         Assert.False(glow.ActiveSelf);
         Assert.Equal(1, _saved.Saved["photo1"].Int);
+    }
+
+    [Fact]
+    public void A_fragment_collected_while_the_photo_screen_is_closed_shows_when_it_is_opened_again()
+    {
+        var (piece, found) = PlaceFragment();
+        var part = new SceneObject("Photo part");
+        var screen = new SceneObject("Photo screen");
+        screen.SetActive(false);
+        var glow = new SceneObject("Glow", screen.Transform);
+        var entry = new PolaroidData();
+        Fields.Set(entry, "_puzzleItem", piece);
+        Fields.Set(entry, "_fragment", part);
+        screen.AddComponent<PolaroidController>().With("_polaroidFragments", new[] { entry });
+        screen.AddComponent<ButtonInformationGlowBehavior>().With("_fragment", piece).With("_glow", glow);
+
+        screen.SetActive(true);
+        _engine.Step();
+        Assert.False(part.ActiveSelf);
+        Assert.True(glow.ActiveSelf);
+        screen.SetActive(false);
+
+        found.OnPointerClick(new PointerEventData(null));
+        _engine.Step();
+        screen.SetActive(true);
+        _engine.Step();
+
+        Assert.True(part.ActiveSelf);
+        Assert.False(glow.ActiveSelf);
     }
 
     [Theory]

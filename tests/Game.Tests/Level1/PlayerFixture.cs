@@ -4,6 +4,7 @@ using Easel;
 using Easel.Input;
 using Easel.Physics;
 using Easel.Rendering;
+using Cuadros.Testing;
 
 namespace Game.Tests.Level1;
 
@@ -12,7 +13,7 @@ public abstract class PlayerFixture : IDisposable
 {
     protected PlayerFixture()
     {
-        Engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0), RandomSeed = 3 });
+        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3 }).Engine;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
         Mouse = new ScriptedInputDevice();

@@ -21,34 +21,14 @@ public abstract class Level3Fixture : EngineFixture
     protected Level3Fixture()
     {
         State = AssetLibrary.Create<Level3StateData>("Level3Data");
-        var catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
+        var sounds = new TestSounds();
         foreach ((string playlist, string theme, string track) in s_sounds)
         {
-            QZWPlayList? pl = catalogue.playlists.Find(p => p.Id == playlist);
-            if (pl is null)
-            {
-                pl = new QZWPlayList(playlist);
-                catalogue.playlists.Add(pl);
-            }
-
-            QZWTheme? th = pl.Content.Find(t => t.Id == theme);
-            if (th is null)
-            {
-                th = new QZWTheme(theme);
-                pl.Content.Add(th);
-            }
-
-            // Long enough to be still playing when a test looks.
-            th.Content.Add(new QZWTrack(track, new AudioClip(track, 100, 1, new float[6000])));
+            // Silent, and long enough to be still playing when a test looks.
+            sounds.Add(playlist, theme, track, TestSounds.Clip(track, 60f, rate: 100, level: 0f));
         }
 
-        SceneObject source = Template.Create("SoundSource");
-        source.AddComponent<AudioSource>().PlayOnAwake = false;
-        source.AddComponent<QZWAudioSourceBehavior>();
-        var audio = new SceneObject("AudioController");
-        audio.SetActive(false);
-        audio.AddComponent<QZWAudioController>().With("_playlistManager", catalogue).With("_audioSource", source);
-        audio.SetActive(true);
+        sounds.PlaceController("AudioController");
     }
 
     protected Level3StateData State { get; }

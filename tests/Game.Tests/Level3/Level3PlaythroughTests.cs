@@ -6,6 +6,7 @@ using Easel;
 using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.Audio;
+using Cuadros.Testing;
 
 namespace Game.Tests.Level3;
 
@@ -18,7 +19,7 @@ public sealed class Level3PlaythroughTests : IDisposable
 
     public Level3PlaythroughTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 3 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 3 }).Engine;
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
@@ -91,8 +92,8 @@ public sealed class Level3PlaythroughTests : IDisposable
         _engine.Step();
         Assert.Empty(OpenBag().Items);
         Assert.True(Find("Roses").ActiveSelf);
-        ClickInto("WayOn", SceneNames.MainMenu);
-        Assert.Equal("Level3", Prefs.GetString("currentLevel"));
+        ClickInto("WayOn", Cuadros.Content.Level4.Level4SceneNames.Hub);
+        Assert.Equal("Level4", Prefs.GetString("currentLevel"));
         Assert.Empty(_sink.AboveMessage);
     }
 

@@ -6,6 +6,7 @@ using QZW.Systems;
 using QZW.Systems.Audio;
 using QZW.Systems.Localization;
 using QZW.Systems.UI;
+using Cuadros.Testing;
 
 namespace Game.Tests.Options;
 
@@ -51,7 +52,7 @@ public abstract class OptionsFixture : IDisposable
 
     protected void Start()
     {
-        Engine = new Engine(new EngineOptions { Clock = new FakeClock(0.1), Preferences = Saved, SystemLanguage = SystemLanguage });
+        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 0.1, Preferences = Saved, SystemLanguage = SystemLanguage }).Engine;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
         MusicChannel = AssetLibrary.Create<BoolChannel>("ChangeMusic");
@@ -115,27 +116,13 @@ public abstract class OptionsFixture : IDisposable
 
     protected void MakeAudioController()
     {
-        var catalogue = AssetLibrary.Create<QZWAudioPlayListManager>("Sounds");
+        var sounds = new TestSounds();
         foreach (var (playlist, level) in new[] { ("music", 0.25f), ("sfx", 0.125f), ("ambient", 0.0625f) })
         {
-            var samples = new float[44100 * 4];
-            Array.Fill(samples, level);
-            var track = new QZWTrack("loop", new AudioClip(playlist, 44100, 1, samples));
-            track.Settings.loop = true;
-            var theme = new QZWTheme("loop");
-            theme.Content.Add(track);
-            var pl = new QZWPlayList(playlist);
-            pl.Content.Add(theme);
-            catalogue.playlists.Add(pl);
+            sounds.Add(playlist, "loop", "loop", TestSounds.Clip(playlist, 4f, rate: 44100, level: level), s => s.loop = true);
         }
 
-        var sourceTemplate = Template.Create("SoundSource");
-        sourceTemplate.AddComponent<AudioSource>().PlayOnAwake = false;
-        sourceTemplate.AddComponent<QZWAudioSourceBehavior>();
-        var o = new SceneObject("Audio");
-        o.SetActive(false);
-        o.AddComponent<QZWAudioController>().With("_playlistManager", catalogue).With("_audioSource", sourceTemplate);
-        o.SetActive(true);
+        sounds.PlaceController("Audio");
     }
 
     protected static QZWLocalizationLanguageClass Language(string name, string play)

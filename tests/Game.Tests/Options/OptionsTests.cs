@@ -154,4 +154,42 @@ public sealed class OptionsTests : OptionsFixture
         Assert.Empty(heard);
         Assert.Contains(("language", "Klingon"), SavedValues());
     }
+
+    public static TheoryData<string, object, bool, string> WrongSavedValues => new()
+    {
+        // key, saved value (a string or an integer), options controller first, value after the screen opened
+        { "sfx", "0", true, "1" },
+        { "sfx", "0", false, "1" },
+        { "music", "off", false, "1" },
+        { "language", 5, true, "English" },
+        { "language", 5, false, "English" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongSavedValues))]
+    public void A_saved_value_of_the_wrong_type_is_set_back_to_its_default_with_one_warning(string key, object saved, bool optionsFirst, string repaired)
+    {
+        Saved.Saved[key] = saved is int number ? PrefValue.FromInt(number) : PrefValue.FromString((string)saved);
+        Restart();
+        var label = Label();
+
+        OpenOptions(optionsFirst);
+        Audio.Play("music", "loop", "loop", null);
+        Audio.Play("sfx", "loop", "loop", null);
+        Engine.Step(2);
+
+        Assert.Contains((key, repaired), SavedValues());
+        Assert.Equal(0, MusicSwitch.IndexButton);
+        Assert.Equal(0, SfxSwitch.IndexButton);
+        Assert.Equal(0.375f, OutputLevel, 3);
+        Assert.Equal("English", Localization.CurrentLanguage);
+        Assert.Equal("Play", label.GetComponent<Easel.UI.Text>()!.Content);
+        LogEntry warning = Assert.Single(LogSink.AboveMessage);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"" + key + "\"", warning.Text);
+
+        Restart();
+        OpenOptions(optionsFirst);
+        Assert.Empty(LogSink.AboveMessage);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class NewGameAndContinueTests : EngineFixture
         _newGamePage = AssetLibrary.Create<VoidChannel>("NewGamePage");
         _newGamePage.OnEventRaised += () => _confirmPages++;
         Prefs.SetInt("music", 0);
+        // Level 3 is built; level 2 is listed but has no scene yet.
+        Engine.Scenes.Register("Level3_Hub", _ => { });
     }
 
     [Fact]
@@ -107,6 +109,41 @@ public sealed class NewGameAndContinueTests : EngineFixture
         Assert.Empty(_requested);
         Assert.True(_level3.MataMuaSolved);
         Assert.Single(_inventory3.ItemList);
+    }
+
+    public static TheoryData<object, bool, bool> SavedLevels => new()
+    {
+        // saved "currentLevel" (a string or an integer), continue shown, key kept
+        { "Level3", true, true },
+        { "Level2", false, true },
+        { "Level9", false, false },
+        { 3, false, false },
+        { "level3", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedLevels))]
+    public void Continue_shows_only_for_a_level_it_can_open_and_a_value_that_is_no_level_is_forgotten(object saved, bool shown, bool kept)
+    {
+        if (saved is int number)
+        {
+            Prefs.SetInt("currentLevel", number);
+        }
+        else
+        {
+            Prefs.SetString("currentLevel", (string)saved);
+        }
+
+        ContinueButtonController button = MakeContinue();
+        NewGameController newGame = MakeNewGame();
+
+        Assert.Equal(shown, button.Object.ActiveSelf);
+        Assert.Equal(kept, Prefs.HasKey("currentLevel"));
+        Assert.Equal(kept ? 0 : 1, LogSink.Count(LogLevel.Warning));
+        Assert.Equal(0, ErrorCount);
+        newGame.OnPointerClick(new PointerEventData(null));
+        Assert.Equal(kept ? 1 : 0, _confirmPages);
+        Assert.Equal(kept ? Array.Empty<string>() : new[] { "CinematicIntro" }, _requested);
     }
 
     private NewGameController MakeNewGame()

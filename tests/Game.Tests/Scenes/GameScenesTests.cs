@@ -7,6 +7,7 @@ using Easel.Audio;
 using Easel.Input;
 using QZW.Systems.Audio;
 using QZW.Systems.UI2;
+using Cuadros.Testing;
 
 namespace Game.Tests.Scenes;
 
@@ -19,7 +20,7 @@ public sealed class GameScenesTests : IDisposable
 
     public GameScenesTests()
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 1 });
+        _engine = TestEngine.Start(new TestEngineOptions { Seed = 1 }).Engine;
         _engine.Logger.AddSink(_sink);
         _engine.Module<InputModule>().Device = _mouse;
         GameContent.Register(_engine);

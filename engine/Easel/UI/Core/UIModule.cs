@@ -20,6 +20,7 @@ public sealed class UIModule : EngineModule
     private EventSystem? _current;
     private EventSystem? _processed;
     private IUIInput? _input;
+    private readonly SceneChangeUIInput _sceneChangeInput = new();
     private IPointerWorld? _pointerWorld;
     private Material? _defaultMaterial;
 
@@ -142,7 +143,8 @@ public sealed class UIModule : EngineModule
                 current.Activate();
             }
 
-            current.Process(Input);
+            _sceneChangeInput.BeginFrame(Input, Engine.Scenes.IsChanging);
+            current.Process(_sceneChangeInput);
         }
         else
         {

@@ -3,7 +3,7 @@ using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.UI;
 
-namespace Game.Tests.Options;
+namespace UI.Tests;
 
 public sealed class SwitchButtonTests : EngineFixture
 {

@@ -5,7 +5,7 @@ using Easel.UI;
 using QZW.Systems;
 using QZW.Systems.UI.SlideShow;
 
-namespace Game.Tests.FrontEnd;
+namespace UI.Tests;
 
 public sealed class SlideShowTests : EngineFixture
 {

@@ -1,11 +1,21 @@
-using Cuadros.Content;
+using Cuadros.Testing;
 using Easel.Audio;
 using QZW.Systems.Audio;
 
-namespace Audio.Tests.Content;
+namespace Cuadros.Content.Tests.Audio;
 
-public class GameSoundsTests : AudioFixture
+public class GameSoundsTests : EngineFixture
 {
+    public GameSoundsTests()
+        : base(new TestEngineOptions { FrameSeconds = 0.1, Seed = 7 })
+    {
+    }
+
+    private static QZWAudioController Controller => QZWAudioController.Instance;
+
+    private static QZWAudioSourceBehavior SourceOf(IQZWAudioPlayer? player)
+        => ((QZWTrackPlayerBehavior)player!).Source ?? throw new InvalidOperationException("The player has no source.");
+
     public static TheoryData<string, string, string> Requests()
     {
         var data = new TheoryData<string, string, string>

@@ -1,0 +1,754 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using Jitter2.SoftBodies;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Easel.Physics;
+
+// Everything the physics asks of Jitter is in this file: the world behind the module (bodies and shapes
+// built from the colliders, poses pushed in and pulled out, joints), the simulated state of a rigid body,
+// the joints' constraints and the narrow-phase overlap tests. No other file names a Jitter type.
+
+/// <summary>The Jitter world behind the module: bodies and shapes built from the colliders, poses pushed in and pulled out, joints.</summary>
+public sealed partial class PhysicsModule : IBroadPhaseFilter
+{
+    private readonly World _world = new();
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+
+    public Vector3 Gravity
+    {
+        get => Geometry.V(_world.Gravity);
+        set => _world.Gravity = Geometry.J(value);
+    }
+
+    private void SetUpWorld()
+    {
+        _world.AllowDeactivation = false;
+        _world.BroadPhaseFilter = this;
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+    }
+
+    protected override void OnDispose() => _world.Dispose();
+
+    private void ReleaseBody(Rigidbody rb)
+    {
+        if (rb._body is not null)
+        {
+            ForgetShapes(rb._body);
+            _world.Remove(rb._body);
+            rb._body = null;
+        }
+    }
+
+    private void DropConstraints(Joint joint)
+    {
+        foreach (Constraint c in joint._constraints)
+        {
+            if (c.IsValid)
+            {
+                _world.Remove(c);
+            }
+        }
+
+        joint._constraints.Clear();
+        joint._builtA = null;
+        joint._builtB = null;
+    }
+
+    private void SyncJoints(float dt)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            Joint joint = _joints[i];
+            Rigidbody? own = joint.GetComponent<Rigidbody>();
+            JRigidBody? a = own is { IsActiveAndEnabled: true } ? own._body : null;
+            if (a is null && own is null && !joint._reportedMissingBody)
+            {
+                joint._reportedMissingBody = true;
+                Log.Error($"Joint on '{joint.Name}' needs a rigid body on the same object.", joint);
+            }
+
+            Rigidbody? connected = joint.ConnectedBody;
+            JRigidBody? b = connected is null || !connected.IsAlive ? _world.NullBody : connected.IsActiveAndEnabled ? connected._body : null;
+            if (!joint._dirty && ReferenceEquals(a, joint._builtA) && ReferenceEquals(b, joint._builtB))
+            {
+                continue;
+            }
+
+            DropConstraints(joint);
+            joint._dirty = false;
+            if (a is null || b is null || ReferenceEquals(a, b))
+            {
+                continue;
+            }
+
+            Transform t = joint.Transform;
+            joint.Build(_world, a, b, t.TransformPoint(joint.Anchor), t.TransformDirection(joint.Axis), own!.Mass, dt);
+            joint._builtA = a;
+            joint._builtB = b;
+        }
+    }
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (_shapeOwners.TryGetValue(proxyA, out Collider? a) && _shapeOwners.TryGetValue(proxyB, out Collider? b))
+        {
+            return CanCollide(a, b);
+        }
+
+        return true;
+    }
+
+
+    protected override void OnAfterFixedUpdate()
+    {
+        float dt = Engine.Time.FixedDelta;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        NoticeReparenting();
+        SyncStructure();
+        PushPoses(dt);
+        SyncJoints(dt);
+
+        // Jitter is tuned for steps of 1/60 s at most; longer fixed steps are cut into substeps.
+        int substeps = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
+        if (_world.SubstepCount != substeps)
+        {
+            _world.SubstepCount = substeps;
+        }
+
+        _world.Step(dt, false);
+        PullPoses();
+        DetectContacts();
+        DispatchContacts();
+    }
+
+    /// <summary>A collider moved under another parent may have gained or lost its rigid body.</summary>
+    private void NoticeReparenting()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c._attachEpoch == AttachEpoch && !ReferenceEquals(c.Transform.Parent, c._attachParent))
+            {
+                AttachEpoch++;
+                _structureDirty = true;
+                return;
+            }
+        }
+    }
+
+    private void SyncStructure()
+    {
+        if (!_structureDirty)
+        {
+            return;
+        }
+
+        _structureDirty = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.IsTrigger || c.ResolveBody(AttachEpoch) is not null)
+            {
+                DropStaticBody(c);
+            }
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            long signature = 17;
+            for (int j = 0; j < _colliders.Count; j++)
+            {
+                Collider c = _colliders[j];
+                if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
+                {
+                    signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+                }
+            }
+
+            if (rb._body is null || signature != rb._shapeSignature)
+            {
+                RebuildBody(rb);
+                rb._shapeSignature = signature;
+            }
+        }
+    }
+
+    private void RebuildBody(Rigidbody rb)
+    {
+        if (rb._body is null)
+        {
+            rb._body = _world.CreateRigidBody();
+            rb._body.Tag = rb;
+            rb._body.Damping = (0f, 0f);
+            rb._writtenVersion = -1;
+            rb._settingsDirty = true;
+        }
+        else
+        {
+            rb.KeepVelocities();
+            ForgetShapes(rb._body);
+            rb._body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+
+        JRigidBody body = rb._body;
+        Transform t = rb.Transform;
+        body.Position = Geometry.J(t.Position);
+        body.Orientation = Geometry.J(t.Rotation);
+        for (int j = 0; j < _colliders.Count; j++)
+        {
+            Collider c = _colliders[j];
+            if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
+            {
+                AddShapes(body, c, t.Position, t.Rotation, dynamic: true);
+            }
+        }
+
+        body.SetMassInertia(rb.Mass);
+        rb.RestoreVelocities();
+        rb._settingsDirty = true;
+    }
+
+    private void AddShapes(JRigidBody body, Collider c, Vector3 origin, Quaternion rotation, bool dynamic)
+    {
+        _shapeScratch.Clear();
+        MakeShapes(c, origin, rotation, dynamic, _shapeScratch);
+        for (int i = 0; i < _shapeScratch.Count; i++)
+        {
+            body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
+            _shapeOwners[_shapeScratch[i]] = c;
+        }
+    }
+
+    private void ForgetShapes(JRigidBody body)
+    {
+        foreach (RigidBodyShape s in body.Shapes)
+        {
+            _shapeOwners.Remove(s);
+        }
+    }
+
+    private void MakeShapes(Collider c, Vector3 origin, Quaternion rotation, bool dynamic, List<RigidBodyShape> into)
+    {
+        ref WorldShape s = ref c.WorldShapeRef();
+        Quaternion inverse = Quaternion.Conjugate(rotation);
+        switch (s.Kind)
+        {
+            case ShapeKind.Box:
+            {
+                Vector3 size = Thicken(s.HalfExtents * 2f);
+                into.Add(Place(new BoxShape(size.X, size.Y, size.Z), Vector3.Transform(s.Center - origin, inverse), inverse * s.Rotation));
+                break;
+            }
+            case ShapeKind.Sphere:
+                into.Add(Place(new SphereShape(MathF.Max(s.Radius, MinimumThickness)), Vector3.Transform(s.Center - origin, inverse), Quaternion.Identity));
+                break;
+            case ShapeKind.Capsule:
+            {
+                Vector3 axis = s.B - s.A;
+                float length = axis.Length();
+                Quaternion turn = length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity;
+                into.Add(Place(new CapsuleShape(MathF.Max(s.Radius, MinimumThickness), length), Vector3.Transform(s.Center - origin, inverse), inverse * turn));
+                break;
+            }
+            default:
+                MakeMeshShapes(c, s, origin, inverse, dynamic, into);
+                break;
+        }
+    }
+
+    private static void MakeMeshShapes(Collider c, in WorldShape s, Vector3 origin, Quaternion inverse, bool dynamic, List<RigidBodyShape> into)
+    {
+        if (s.TriangleCount == 0)
+        {
+            return;
+        }
+
+        var local = new JVector[s.TriangleCount * 3];
+        for (int i = 0; i < local.Length; i++)
+        {
+            local[i] = Geometry.J(Vector3.Transform(s.Triangles![i] - origin, inverse));
+        }
+
+        try
+        {
+            if (dynamic || s.Convex)
+            {
+                into.Add(new PointCloudShape(local));
+            }
+            else
+            {
+                var indices = new int[local.Length];
+                for (int i = 0; i < indices.Length; i++)
+                {
+                    indices[i] = i;
+                }
+
+                TriangleMesh mesh = TriangleMesh.Create(local, indices, true);
+                foreach (TriangleShape t in TriangleShape.CreateAllShapes(mesh))
+                {
+                    into.Add(t);
+                }
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"Mesh collider on '{c.Name}' has no volume to push with; it still takes part in contacts and queries.", c);
+        }
+    }
+
+    /// <summary>
+    /// Jitter lets very thin boxes sink through each other, so a flat side of a box is pushed as deep as
+    /// the box's larger other side: flat pieces in one plane then meet as they would in 2D.
+    /// Contacts and queries still use the exact flat box.
+    /// </summary>
+    private static Vector3 Thicken(Vector3 size)
+    {
+        float x = size.X, y = size.Y, z = size.Z;
+        if (x < MinimumThickness)
+        {
+            x = MathF.Max(MathF.Max(y, z), MinimumThickness);
+        }
+
+        if (y < MinimumThickness)
+        {
+            y = MathF.Max(MathF.Max(x, z), MinimumThickness);
+        }
+
+        if (z < MinimumThickness)
+        {
+            z = MathF.Max(MathF.Max(x, y), MinimumThickness);
+        }
+
+        return new Vector3(x, y, z);
+    }
+
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f)
+        {
+            return shape;
+        }
+
+        JVector translation = Geometry.J(offset);
+        JMatrix m = Geometry.Matrix(rotation);
+        return new TransformedShape(shape, translation, m);
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float d = Vector3.Dot(from, to);
+        if (d > 0.999999f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (d < -0.999999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+
+        Vector3 axis = Vector3.Normalize(Vector3.Cross(from, to));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(d));
+    }
+
+    private void EnsureStaticBody(Collider c)
+    {
+        Transform t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)
+        {
+            if (c._staticTransformVersion != t.Version)
+            {
+                c._staticBody.Position = Geometry.J(t.Position);
+                c._staticBody.Orientation = Geometry.J(t.Rotation);
+                c._staticTransformVersion = t.Version;
+            }
+
+            return;
+        }
+
+        DropStaticBody(c);
+        JRigidBody body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.Position = Geometry.J(t.Position);
+        body.Orientation = Geometry.J(t.Rotation);
+        AddShapes(body, c, t.Position, t.Rotation, dynamic: false);
+        body.MotionType = MotionType.Static;
+        c._staticBody = body;
+        c._staticShapeVersion = c._shapeVersion;
+        c._staticScale = scale;
+        c._staticTransformVersion = t.Version;
+    }
+
+    private void DropStaticBody(Collider c)
+    {
+        if (c._staticBody is not null)
+        {
+            ForgetShapes(c._staticBody);
+            _world.Remove(c._staticBody);
+            c._staticBody = null;
+        }
+    }
+
+    private void PushPoses(float dt)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (!c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
+            {
+                EnsureStaticBody(c);
+            }
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            JRigidBody? body = rb._body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            Transform t = rb.Transform;
+            if (rb._settingsDirty)
+            {
+                rb._settingsDirty = false;
+                MotionType type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+                if (body.MotionType != type)
+                {
+                    body.MotionType = type;
+                }
+
+                body.AffectedByGravity = rb.UseGravity;
+                body.SetMassInertia(rb.Mass);
+                body.AllowedMotion = Allowed(rb.Constraints);
+            }
+
+            if (t.Version != rb._writtenVersion)
+            {
+                body.Position = Geometry.J(t.Position);
+                body.Orientation = Geometry.J(t.Rotation);
+                rb._writtenVersion = t.Version;
+            }
+
+            if (rb.IsKinematic)
+            {
+                Vector3 v = Vector3.Zero;
+                Vector3 w = Vector3.Zero;
+                if (rb._hasMoveTarget)
+                {
+                    v = (rb._movePosition - Geometry.V(body.Position)) / dt;
+                }
+
+                if (rb._hasRotateTarget)
+                {
+                    Quaternion delta = rb._moveRotation * Quaternion.Conjugate(Geometry.Q(body.Orientation));
+                    if (delta.W < 0f)
+                    {
+                        delta = Quaternion.Negate(delta);
+                    }
+
+                    float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                    float sin = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+                    if (sin > 1e-6f)
+                    {
+                        w = new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+                    }
+                }
+
+                body.Velocity = Geometry.J(v);
+                body.AngularVelocity = Geometry.J(w);
+                continue;
+            }
+
+            Vector3 velocity = Geometry.V(body.Velocity) + rb._force * dt + rb._impulse;
+            Vector3 angular = Geometry.V(body.AngularVelocity) + rb._torque * dt + rb._angularImpulse;
+            rb._force = rb._torque = rb._impulse = rb._angularImpulse = Vector3.Zero;
+            velocity /= 1f + rb.Drag * dt;
+            angular /= 1f + rb.AngularDrag * dt;
+            body.Velocity = Geometry.J(velocity);
+            body.AngularVelocity = Geometry.J(angular);
+        }
+    }
+
+    private void PullPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            JRigidBody? body = rb._body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            Transform t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                if (rb._hasMoveTarget || rb._hasRotateTarget)
+                {
+                    Vector3 p = rb._hasMoveTarget ? rb._movePosition : t.Position;
+                    Quaternion q = rb._hasRotateTarget ? rb._moveRotation : t.Rotation;
+                    rb._hasMoveTarget = rb._hasRotateTarget = false;
+                    t.SetPositionAndRotation(p, q);
+                    body.Position = Geometry.J(p);
+                    body.Orientation = Geometry.J(q);
+                }
+
+                body.Velocity = default;
+                body.AngularVelocity = default;
+            }
+            else
+            {
+                t.SetPositionAndRotation(Geometry.V(body.Position), Geometry.Q(body.Orientation));
+            }
+
+            rb._writtenVersion = t.Version;
+        }
+    }
+
+    private static MotionAxes Allowed(RigidbodyConstraints c)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+}
+
+public sealed partial class Rigidbody
+{
+    internal JRigidBody? _body;
+
+    private bool HasBody => _body is not null;
+
+    private Vector3 BodyVelocity
+    {
+        get => Geometry.V(_body!.Velocity);
+        set => _body!.Velocity = Geometry.J(value);
+    }
+
+    private Vector3 BodyAngularVelocity
+    {
+        get => Geometry.V(_body!.AngularVelocity);
+        set => _body!.AngularVelocity = Geometry.J(value);
+    }
+
+    private Vector3 BodyPosition => Geometry.V(_body!.Position);
+
+    /// <summary>The turn a torque gives the simulated body, through its inverse inertia.</summary>
+    private Vector3 BodyInverseInertia(Vector3 torque)
+    {
+        // Jitter keeps the inverse inertia in body space.
+        Quaternion r = Geometry.Q(_body!.Orientation);
+        Vector3 local = Vector3.Transform(torque, Quaternion.Conjugate(r));
+        JVector result = JVector.Transform(Geometry.J(local), _body.InverseInertia);
+        return Vector3.Transform(Geometry.V(result), r);
+    }
+}
+
+internal static partial class Geometry
+{
+    private static bool ConvexOverlap<TA, TB>(in TA a, in TB b)
+        where TA : struct, ISupportMappable
+        where TB : struct, ISupportMappable
+    {
+        JQuaternion identity = JQuaternion.Identity;
+        JVector zero = JVector.Zero;
+        return NarrowPhase.Overlap(in a, in b, in identity, in zero);
+    }
+
+    internal static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+
+    internal static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static JMatrix Matrix(Quaternion q) =>
+        JMatrix.FromColumns(J(Vector3.Transform(Vector3.UnitX, q)), J(Vector3.Transform(Vector3.UnitY, q)), J(Vector3.Transform(Vector3.UnitZ, q)));
+
+    // A flat support would give Jitter's narrow phase a degenerate volume, so every support is
+    // rounded by a small sphere.
+    private const float Rounding = 1e-4f;
+
+    private readonly struct BoxSupport : ISupportMappable
+    {
+        private readonly Vector3 _c;
+        private readonly Vector3 _x;
+        private readonly Vector3 _y;
+        private readonly Vector3 _z;
+        private readonly float _round;
+
+        public BoxSupport(Vector3 center, Quaternion rotation, Vector3 half, float margin)
+        {
+            _c = center;
+            _x = Vector3.Transform(Vector3.UnitX, rotation) * half.X;
+            _y = Vector3.Transform(Vector3.UnitY, rotation) * half.Y;
+            _z = Vector3.Transform(Vector3.UnitZ, rotation) * half.Z;
+            _round = margin + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            Vector3 p = _c + (Vector3.Dot(d, _x) >= 0f ? _x : -_x) + (Vector3.Dot(d, _y) >= 0f ? _y : -_y) + (Vector3.Dot(d, _z) >= 0f ? _z : -_z);
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
+        }
+
+        public void GetCenter(out JVector point) => point = J(_c);
+    }
+
+    private readonly struct CapsuleSupport : ISupportMappable
+    {
+        private readonly Vector3 _a;
+        private readonly Vector3 _b;
+        private readonly float _radius;
+
+        public CapsuleSupport(Vector3 a, Vector3 b, float radius)
+        {
+            _a = a;
+            _b = b;
+            _radius = radius + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            Vector3 p = Vector3.Dot(d, _b - _a) >= 0f ? _b : _a;
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _radius);
+        }
+
+        public void GetCenter(out JVector point) => point = J((_a + _b) * 0.5f);
+    }
+
+    private readonly struct TriangleSupport : ISupportMappable
+    {
+        private readonly Vector3 _a;
+        private readonly Vector3 _b;
+        private readonly Vector3 _c;
+        private readonly float _round;
+
+        public TriangleSupport(Vector3 a, Vector3 b, Vector3 c, float margin)
+        {
+            _a = a;
+            _b = b;
+            _c = c;
+            _round = margin + Rounding;
+        }
+
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            Vector3 d = V(direction);
+            float da = Vector3.Dot(d, _a);
+            float db = Vector3.Dot(d, _b);
+            float dc = Vector3.Dot(d, _c);
+            Vector3 p = da >= db && da >= dc ? _a : db >= dc ? _b : _c;
+            result = J(p + SafeNormalize(d, Vector3.UnitX) * _round);
+        }
+
+        public void GetCenter(out JVector point) => point = J((_a + _b + _c) / 3f);
+    }
+}
+
+public abstract partial class Collider
+{
+    internal JRigidBody? _staticBody;
+}
+
+public abstract partial class Joint
+{
+    internal readonly List<Constraint> _constraints = new();
+    internal JRigidBody? _builtA;
+    internal JRigidBody? _builtB;
+
+    /// <summary>Adds the constraints between <paramref name="a"/> (this body) and <paramref name="b"/> at the world anchor and axis.</summary>
+    internal abstract void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt);
+}
+
+public sealed partial class HingeJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(MathF.Min(_minLimit, _maxLimit), MathF.Max(_minLimit, _maxLimit)) : AngularLimit.Full;
+        var hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world, a, b, Geometry.J(anchor), Geometry.J(SafeAxis(axis, Vector3.UnitX)), limit, JointDrive.None);
+        foreach (Constraint c in hinge.Constraints)
+        {
+            _constraints.Add(c);
+        }
+    }
+}
+
+public sealed partial class SpringJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        Vector3 other = b == world.NullBody ? anchor : Geometry.V(b.Position);
+        var spring = world.CreateConstraint<SpringConstraint>(a, b);
+        spring.Initialize(Geometry.J(anchor), Geometry.J(other));
+
+        // Stiffness and damping as a spring's natural frequency (Hz) and damping ratio for this body's mass.
+        float k = MathF.Max(_spring, 1e-4f);
+        float frequency = MathF.Sqrt(k / mass) / (2f * MathF.PI);
+        float ratio = _damper / (2f * MathF.Sqrt(k * mass));
+        spring.SetSpringParameters(frequency, ratio, dt);
+        _constraints.Add(spring);
+    }
+}
+
+public sealed partial class CharacterJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        Vector3 twist = SafeAxis(axis, Vector3.UnitX);
+        var socket = world.CreateConstraint<BallSocket>(a, b);
+        socket.Initialize(Geometry.J(anchor));
+        _constraints.Add(socket);
+
+        var twistLimit = world.CreateConstraint<TwistAngle>(a, b);
+        twistLimit.Initialize(Geometry.J(twist), Geometry.J(twist), AngularLimit.FromDegree(MathF.Min(_lowTwistLimit, _highTwistLimit), MathF.Max(_lowTwistLimit, _highTwistLimit)));
+        _constraints.Add(twistLimit);
+
+        var swing = world.CreateConstraint<ConeLimit>(a, b);
+        swing.Initialize(Geometry.J(twist), AngularLimit.FromDegree(0f, Math.Clamp(MathF.Abs(_swing1Limit), 0f, 180f)));
+        _constraints.Add(swing);
+    }
+}
+
+public sealed partial class ConfigurableJoint
+{
+    internal override void Build(World world, JRigidBody a, JRigidBody b, Vector3 anchor, Vector3 axis, float mass, float dt)
+    {
+        if (_linearMotion == ConfigurableJointMotion.Locked)
+        {
+            var socket = world.CreateConstraint<BallSocket>(a, b);
+            socket.Initialize(Geometry.J(anchor));
+            _constraints.Add(socket);
+        }
+
+        if (_angularMotion == ConfigurableJointMotion.Locked)
+        {
+            var angle = world.CreateConstraint<FixedAngle>(a, b);
+            angle.Initialize();
+            _constraints.Add(angle);
+        }
+    }
+}
