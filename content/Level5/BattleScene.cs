@@ -200,6 +200,7 @@ public static class BattleScene
         hurtClip.Curve(Body, AnimationProperty.ColorG, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
         hurtClip.Curve(Body, AnimationProperty.ColorB, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
         hurtClip.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.08f, 14f), (0.18f, -12f), (0.28f, 8f), (0.36f, -4f), (0.4f, 0f)));
+        hurtClip.AddEvent(0f, nameof(QZWAudioPlayerBehavior.PlayAudioEffects));
         hurtClip.AddEvent(0.4f, nameof(RocBehavior.PostHurt));
         var leave = new AnimationClip("RocLeave");
         leave.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.8f, 3.5f)));
@@ -232,6 +233,8 @@ public static class BattleScene
         sHurt.AddTransition(sDefeated).When("defeated");
         sHurt.AddTransition(sLeave).When("escape");
         roc.AddComponent<Animator>().Controller = controller;
+        // Its cry when hurt.
+        WorldKit.Sound(roc, "sfx", "crow", "crow");
         roc.AddComponent<ThrowSnowBallBehavior>().With("_thorwPoint", beak.Transform).With("_snowBall", snowBall);
         roc.AddComponent<RocBehavior>()
             .With("_despawnChannel", left).With("_hurtChannel", hurt).With("_healthData", Level5Assets.RocHealth)
@@ -267,6 +270,7 @@ public static class BattleScene
         spin.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.7f, 720f)));
         Scale(spin, "Body", (0f, 1f), (0.15f, 1.15f), (0.7f, 0f));
         spin.Enabled("", typeof(BoxCollider), (0f, false));
+        spin.AddEvent(0f, nameof(QZWAudioPlayerBehavior.PlayAudioEffects));
         spin.AddEvent(0.7f, nameof(TrapBehavior.Despawn));
 
         (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Snowman");
@@ -281,6 +285,7 @@ public static class BattleScene
         // Every way the snowman goes ends in its leave: a spin from any state, never restarted.
         layer.AddAnyStateTransition(sSpin).When("spin");
         trap.AddComponent<Animator>().Controller = controller;
+        WorldKit.Sound(trap, "sfx", "input_spin_right", "input_spin_right");
         trap.AddComponent<ThrowSnowBallBehavior>().With("_thorwPoint", hand.Transform).With("_snowBall", snowBall);
         trap.AddComponent<TrapBehavior>()
             .With("_despawnChannel", left)

@@ -40,6 +40,8 @@ public sealed class BattleTemplateTests : PlayerFixture
             Wait(tapAt);
             elapsed = tapAt;
             ClickAt(ScreenPointOf(piece));
+            string answer = field == "_rocPrefab" ? "crow" : "input_spin_right";
+            Assert.Equal(hurtsOrDisarms, QZW.Systems.Audio.QZWAudioController.Instance.IsPlayingTrack("sfx", answer, answer));
         }
 
         Wait(8f - elapsed);
