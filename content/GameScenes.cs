@@ -41,6 +41,7 @@ public static class GameScenes
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (InputShowcaseScene.Name, InputShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
