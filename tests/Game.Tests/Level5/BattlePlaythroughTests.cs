@@ -63,6 +63,7 @@ public sealed class BattlePlaythroughTests : PlayerFixture
     public void A_player_who_taps_at_a_human_pace_wins_sees_the_ending_and_comes_back_to_a_title_menu_without_continue()
     {
         Prefs.SetString("currentLevel", "Level5");
+        Prefs.SetInt("PhotoFragment1", 1);
         Open(SceneNames.MainMenu);
         Wait(1f);
         Click("ContinueButton");
@@ -77,7 +78,15 @@ public sealed class BattlePlaythroughTests : PlayerFixture
         Assert.Null(SceneObject.Find("ContinueButton"));
         Assert.NotNull(SceneObject.Find("NewGameButton"));
         Assert.False(Prefs.HasKey("currentLevel"));
+        Assert.Equal(1, Prefs.GetInt("PhotoFragment1"));
         Assert.DoesNotContain(Problems, p => !p.Contains(FallenRocLeaves, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Level_four_leads_on_to_the_battle_and_the_battle_is_the_last_level()
+    {
+        Assert.Equal(Level5SceneNames.Battle, Cuadros.Content.GameScenes.WayOnFrom(4));
+        Assert.Equal(SceneNames.MainMenu, Cuadros.Content.GameScenes.WayOnFrom(5));
     }
 
     /// <summary>
