@@ -186,5 +186,14 @@ public static class GameTexts
         ("showcase.combat.targets", "Targets with health", "Dianas con vida"),
         ("showcase.combat.explosion", "Blast: push, hits, camera shake", "Explosión: empuje, golpes, temblor"),
         ("showcase.combat.death", "The fallen tint, fade and drop a coin", "Al caer: tinte, fundido y una moneda"),
+        ("level5.you", "You", "Tú"),
+        ("level5.roc", "The roc", "El roc"),
+        ("level5.hint", "Tap the roc before it throws. Tap snowballs to burst them and snowmen to knock them over.\nRub the snow off the screen.",
+            "Toca al roc antes de que lance. Toca las bolas para romperlas y los muñecos de nieve para tumbarlos.\nFrota la nieve de la pantalla."),
+        ("level5.won", "You won! The roc is beaten.", "¡Has ganado! El roc está vencido."),
+        ("level5.lost", "The roc won this time. Try again!", "Esta vez ha ganado el roc. ¡Inténtalo otra vez!"),
+        ("ending.title", "The end", "Fin"),
+        ("ending.caption", "Piece by piece, the old photograph was whole again, and the paintings kept their stories.",
+            "Trozo a trozo, la vieja fotografía volvió a estar entera, y los cuadros guardaron sus historias."),
     };
 }
