@@ -1,0 +1,124 @@
+using Easel;
+using Easel.UI;
+using QZW.Systems.Succesions;
+
+namespace QZW.Systems.UI;
+
+/// <summary>
+/// A canvas text showing a combo: its value, the name of the level it reached, the best level or the
+/// best combo. It stays empty while the first owner's combo is below <see cref="initialCombo"/>.
+/// </summary>
+public class QZWCanvasComboBehavior : Behaviour
+{
+    public delegate void ChangedComboEventHandler();
+
+    [Serialized]
+    public ComboType comboType = ComboType.Combo;
+
+    [Serialized]
+    public List<int> ownerID = new();
+
+    [Serialized]
+    public string comboTextPrefix = string.Empty;
+
+    [Serialized]
+    public string comboTextSuffix = string.Empty;
+
+    [Serialized]
+    public float initialCombo;
+
+    protected Text? _canvasComboScore;
+    protected QZWComboController? _comboController;
+
+    private bool _reported;
+
+    public event ChangedComboEventHandler? ChangedCombo;
+
+    protected override void OnCreate()
+    {
+        _comboController = Engine.FindFirst<QZWComboController>();
+        _canvasComboScore = GetComponent<Text>();
+        if (_canvasComboScore is null)
+        {
+            Log.Error($"{Name}: the combo readout has no text on its object.", this);
+        }
+
+        HudText.Write(_canvasComboScore, string.Empty);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_comboController.Alive())
+        {
+            _comboController.ChangedSuccesion += OnChangedPoints;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_comboController.Alive())
+        {
+            _comboController.ChangedSuccesion -= OnChangedPoints;
+        }
+    }
+
+    /// <summary>The level reached by the first owner's best combo, or -1 when there is no level or owner to read.</summary>
+    public virtual int GetBestComboLevel() => LevelOf(_comboController?.BestSuccesion);
+
+    /// <summary>The level reached by the first owner's combo, or -1 when there is no level or owner to read.</summary>
+    public virtual int GetComboLevel() => LevelOf(_comboController?.Succesion);
+
+    public virtual void OnChangedPoints(object source, ChangedSuccesionArgs args)
+    {
+        if (!_comboController.Alive()
+            || !SuccesionReadout.TryFirstOwner(this, _comboController, ownerID, ref _reported, out float combo))
+        {
+            return;
+        }
+
+        if (combo < initialCombo)
+        {
+            HudText.Write(_canvasComboScore, string.Empty);
+            return;
+        }
+
+        switch (comboType)
+        {
+            case ComboType.Combo:
+                OnChangedCombo();
+                Show(HudText.Number(SuccesionReadout.Sum(_comboController.Succesion, ownerID)));
+                break;
+            case ComboType.ComboLevel:
+                ShowLevel(GetComboLevel());
+                break;
+            case ComboType.BestComboLevel:
+                ShowLevel(GetBestComboLevel());
+                break;
+            case ComboType.BestCombo:
+                Show(HudText.Number(SuccesionReadout.Sum(_comboController.BestSuccesion, ownerID)));
+                break;
+        }
+    }
+
+    public virtual void OnChangedCombo() => ChangedCombo?.Invoke();
+
+    private int LevelOf(Dictionary<int, float>? table)
+    {
+        if (table is null || ownerID.Count == 0 || !table.TryGetValue(ownerID[0], out float value))
+        {
+            return -1;
+        }
+
+        return SuccesionReadout.Level(_comboController!.succesionElements, value);
+    }
+
+    private void ShowLevel(int level)
+    {
+        if (SuccesionReadout.TryLevelName(this, _comboController!, level, ref _reported, out string name))
+        {
+            Show(name);
+        }
+    }
+
+    private void Show(string value) => HudText.Write(_canvasComboScore, comboTextPrefix + value + comboTextSuffix);
+}
