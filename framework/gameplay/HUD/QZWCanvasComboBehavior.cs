@@ -63,10 +63,10 @@ public class QZWCanvasComboBehavior : Behaviour
     }
 
     /// <summary>The level reached by the first owner's best combo, or -1 when there is no level or owner to read.</summary>
-    public virtual int GetBestComboLevel() => LevelOf(_comboController?.BestSuccesion);
+    public virtual int GetBestComboLevel() => LevelOf(best: true);
 
     /// <summary>The level reached by the first owner's combo, or -1 when there is no level or owner to read.</summary>
-    public virtual int GetComboLevel() => LevelOf(_comboController?.Succesion);
+    public virtual int GetComboLevel() => LevelOf(best: false);
 
     public virtual void OnChangedPoints(object source, ChangedSuccesionArgs args)
     {
@@ -95,21 +95,25 @@ public class QZWCanvasComboBehavior : Behaviour
                 ShowLevel(GetBestComboLevel());
                 break;
             case ComboType.BestCombo:
-                Show(HudText.Number(SuccesionReadout.Sum(_comboController.BestSuccesion, ownerID)));
+                Show(HudText.Number(SuccesionReadout.SumBest(_comboController, ownerID)));
                 break;
         }
     }
 
     public virtual void OnChangedCombo() => ChangedCombo?.Invoke();
 
-    private int LevelOf(Dictionary<int, float>? table)
+    private int LevelOf(bool best)
     {
-        if (table is null || ownerID.Count == 0 || !table.TryGetValue(ownerID[0], out float value))
+        if (!_comboController.Alive() || ownerID.Count == 0)
         {
             return -1;
         }
 
-        return SuccesionReadout.Level(_comboController!.succesionElements, value);
+        float value;
+        bool known = best
+            ? SuccesionReadout.TryBest(_comboController, ownerID[0], out value)
+            : _comboController.Succesion.TryGetValue(ownerID[0], out value);
+        return known ? SuccesionReadout.Level(_comboController.succesionElements, value) : -1;
     }
 
     private void ShowLevel(int level)

@@ -63,10 +63,10 @@ public class QZWCanvasStreakBehavior : Behaviour
     }
 
     /// <summary>The level reached by the first owner's streak, or -1 when there is no level or owner to read.</summary>
-    public virtual int GetStreakevel() => LevelOf(_streakController?.Succesion);
+    public virtual int GetStreakevel() => LevelOf(best: false);
 
     /// <summary>The level reached by the first owner's best streak, or -1 when there is no level or owner to read.</summary>
-    public virtual int GetBestStreakLevel() => LevelOf(_streakController?.BestSuccesion);
+    public virtual int GetBestStreakLevel() => LevelOf(best: true);
 
     public virtual void OnChangedPoints(object source, ChangedSuccesionArgs args)
     {
@@ -95,21 +95,25 @@ public class QZWCanvasStreakBehavior : Behaviour
                 ShowLevel(GetBestStreakLevel());
                 break;
             case StreakType.BestStreak:
-                Show(HudText.Number(SuccesionReadout.Sum(_streakController.BestSuccesion, ownerID)));
+                Show(HudText.Number(SuccesionReadout.SumBest(_streakController, ownerID)));
                 break;
         }
     }
 
     public virtual void OnChangedStreak() => ChangedStreak?.Invoke();
 
-    private int LevelOf(Dictionary<int, float>? table)
+    private int LevelOf(bool best)
     {
-        if (table is null || ownerID.Count == 0 || !table.TryGetValue(ownerID[0], out float value))
+        if (!_streakController.Alive() || ownerID.Count == 0)
         {
             return -1;
         }
 
-        return SuccesionReadout.Level(_streakController!.succesionElements, value);
+        float value;
+        bool known = best
+            ? SuccesionReadout.TryBest(_streakController, ownerID[0], out value)
+            : _streakController.Succesion.TryGetValue(ownerID[0], out value);
+        return known ? SuccesionReadout.Level(_streakController.succesionElements, value) : -1;
     }
 
     private void ShowLevel(int level)

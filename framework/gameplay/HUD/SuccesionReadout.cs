@@ -36,6 +36,37 @@ internal static class SuccesionReadout
     }
 
     /// <summary>
+    /// The owner's best value. The controller raises its best only after it has reported the change,
+    /// so a readout answering that report also counts the value just reached.
+    /// </summary>
+    public static bool TryBest(QZWSuccesionController controller, int owner, out float best)
+    {
+        bool hasBest = controller.BestSuccesion.TryGetValue(owner, out best);
+        if (controller.Succesion.TryGetValue(owner, out float current) && (!hasBest || current > best))
+        {
+            best = current;
+            return true;
+        }
+
+        return hasBest;
+    }
+
+    /// <summary>The sum of the owners' best values; ids the controller does not keep add nothing.</summary>
+    public static float SumBest(QZWSuccesionController controller, List<int> ownerIds)
+    {
+        float sum = 0f;
+        for (int i = 0; i < ownerIds.Count; i++)
+        {
+            if (TryBest(controller, ownerIds[i], out float best))
+            {
+                sum += best;
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>
     /// The first owner's current value, which decides what the readout shows. A readout without owner
     /// ids, or whose first owner the controller does not keep, logs once and shows nothing.
     /// </summary>
