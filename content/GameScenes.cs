@@ -41,6 +41,7 @@ public static class GameScenes
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (HudShowcaseScene.Name, HudShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
