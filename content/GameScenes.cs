@@ -36,12 +36,17 @@ public static class GameScenes
         (Level4SceneNames.Tree, Level4TreeScene.Build),
         (Level4SceneNames.Tiles, Level4TilesScene.Build),
         (Level4SceneNames.Flowers, Level4FlowersScene.Build),
+        (Level4SceneNames.Drums, Level4DrumsScene.Build),
+        (Level4SceneNames.Fishing, Level4FishingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
+        (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
         (HudShowcaseScene.Name, HudShowcaseScene.Build),
+        (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
