@@ -47,6 +47,7 @@ public static class GameScenes
         (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (HudShowcaseScene.Name, HudShowcaseScene.Build),
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
     };
 
