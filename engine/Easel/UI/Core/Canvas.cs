@@ -91,8 +91,26 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The camera pointer events on this canvas are seen through: none for overlays.</summary>
-    public Camera? EventCamera => RootCanvas._renderMode == RenderMode.ScreenSpaceCamera ? RootCanvas._worldCamera : null;
+    /// <summary>
+    /// The camera pointer events on this canvas are seen through: none for overlays, the canvas's camera for
+    /// camera canvases, and for canvases in the world their camera when it is set and enabled, else the main camera.
+    /// </summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            Canvas root = RootCanvas;
+            return root._renderMode switch
+            {
+                RenderMode.ScreenSpaceCamera => root._worldCamera,
+                RenderMode.WorldSpace => root._worldCamera.Alive() && root._worldCamera!.IsActiveAndEnabled ? root._worldCamera : Camera.Main,
+                _ => null,
+            };
+        }
+    }
+
+    /// <summary>Whether the root of this canvas stands in the world rather than on the screen.</summary>
+    public bool IsWorldSpace => RootCanvas._renderMode == RenderMode.WorldSpace;
 
     /// <summary>The nearest enabled canvas above this one.</summary>
     public Canvas? ParentCanvas
@@ -120,6 +138,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     internal void PlaceOnScreen(int width, int height)
     {
+        if (_renderMode == RenderMode.WorldSpace)
+        {
+            RectTransform.DrivenByCanvas = false;
+            return;
+        }
+
         if (_renderMode == RenderMode.ScreenSpaceCamera && _worldCamera.Alive() && _worldCamera!.IsActiveAndEnabled)
         {
             PlaceBefore(_worldCamera);
