@@ -8,6 +8,12 @@ namespace UI.Tests.CanvasLayer;
 public abstract class CanvasFixture : EngineFixture
 {
     protected CanvasFixture()
+        : this(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7 })
+    {
+    }
+
+    protected CanvasFixture(TestEngineOptions options)
+        : base(options)
     {
         Input = new ScriptedUIInput { MousePosition = new Vector2(-100, -100) };
         UIModule.For(Engine).Input = Input;
