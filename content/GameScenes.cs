@@ -34,6 +34,7 @@ public static class GameScenes
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

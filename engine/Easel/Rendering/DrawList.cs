@@ -102,9 +102,9 @@ public sealed class DrawList
     }
 
     /// <summary>A screen-space mesh for canvases: vertices in pixels, indices within the mesh.</summary>
-    public void AddScreenMesh(Texture? texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int sortingOrder, Material? material = null)
+    public void AddScreenMesh(Texture? texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int sortingOrder, Material? material = null, float distance = 0f)
     {
-        AddMesh(texture, vertices.Length, indices.Length, 0, sortingOrder, 0f, out var v, out var i, material);
+        AddMesh(texture, vertices.Length, indices.Length, 0, sortingOrder, distance, out var v, out var i, material);
         vertices.CopyTo(v);
         indices.CopyTo(i);
     }

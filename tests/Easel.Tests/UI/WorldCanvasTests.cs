@@ -17,9 +17,10 @@ public sealed class WorldCanvasTests : UIFixture
         _camera = cameraObject.AddComponent<Camera>();
         _camera.Orthographic = true;
         Canvas.RenderMode = RenderMode.WorldSpace;
+        // Placed before it is sized: the transform's place holds whatever is set after it.
+        Canvas.Transform.Position = new Vector3(4, 1, 0);
         RectTransform rt = Canvas.RectTransform;
         rt.SizeDelta = new Vector2(200, 100);
-        Canvas.Transform.Position = new Vector3(4, 1, 0);
         Canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         _panel = new SceneObject("Panel", CanvasObject.Transform).AddComponent<Image>();
         RectTransform p = _panel.RectTransform;

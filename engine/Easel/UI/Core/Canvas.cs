@@ -31,7 +31,15 @@ public sealed class Canvas : Behaviour
     public RenderMode RenderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace && ObjectOrNull is not null)
+            {
+                // From now on the canvas stands where its transform puts it.
+                RectTransform.ReleaseFromCanvas();
+            }
+        }
     }
 
     /// <summary>The sorting order this canvas draws at (its parent's unless it overrides sorting).</summary>

@@ -327,7 +327,7 @@ public abstract class Graphic : Behaviour
 
         if (d.HasClip)
         {
-            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, vertices, ValidIndices(count), d.Clip);
+            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, d.Distance, vertices, ValidIndices(count), d.Clip);
             return;
         }
 
