@@ -307,7 +307,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var position = new Vector2(item.TextOrigin.X, h - item.TextOrigin.Y);
         fixed (byte* p = _utf8)
         {
-            Raylib_cs.Raylib.DrawTextPro(RaylibFont.Current, (sbyte*)p, position, Vector2.Zero, -item.Rotation,
+            Raylib_cs.Raylib.DrawTextPro(RaylibFont.For(item.FontStyle), (sbyte*)p, position, Vector2.Zero, -item.Rotation,
                 item.FontSize, item.Spacing * RaylibFont.SpacingFactor, ToRl(item.Color));
         }
     }

@@ -111,9 +111,10 @@ public sealed class DrawList
 
     /// <summary>A run of text; <paramref name="topLeft"/> is the upper-left corner of its box in pixels.</summary>
     public void AddText(string text, int start, int length, Vector2 topLeft, float fontSize, float spacing, float rotation, Color32 color,
-        int sortingLayer, int order, float distance, Material? material = null)
+        int sortingLayer, int order, float distance, Material? material = null, FontStyle fontStyle = FontStyle.Normal)
     {
         ref var item = ref NewItem(DrawKind.Text, null, material, BlendMode.Alpha, sortingLayer, order, distance);
+        item.FontStyle = fontStyle;
         item.Text = text;
         item.TextStart = start;
         item.TextLength = length;

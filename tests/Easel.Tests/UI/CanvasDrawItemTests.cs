@@ -3,7 +3,7 @@ using Easel.UI;
 
 namespace Easel.Tests.UI;
 
-public sealed class CanvasMaterialTests : UIFixture
+public sealed class CanvasDrawItemTests : UIFixture
 {
     [Theory]
     [InlineData("QZW Framework/UI/Blur")]
@@ -27,6 +27,27 @@ public sealed class CanvasMaterialTests : UIFixture
         if (material is not null)
         {
             Assert.Equal(4f, item.Material!.GetFloat("_Size"));
+        }
+    }
+
+    [Theory]
+    [InlineData(FontStyle.Normal)]
+    [InlineData(FontStyle.Bold)]
+    [InlineData(FontStyle.Italic)]
+    [InlineData(FontStyle.BoldAndItalic)]
+    public void A_texts_style_reaches_every_character_it_draws(FontStyle style)
+    {
+        Text text = AddRect(CanvasObject, "Title", 0, 0, 400, 80).AddComponent<Text>();
+        text.Content = "Hola";
+        text.FontStyle = style;
+
+        Engine.Step();
+
+        DrawList overlay = Engine.Module<RenderModule>().Frame.Overlay;
+        Assert.Equal(4, overlay.Count);
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            Assert.Equal(style, overlay[i].FontStyle);
         }
     }
 }
