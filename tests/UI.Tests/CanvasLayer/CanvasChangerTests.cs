@@ -165,4 +165,31 @@ public sealed class CanvasChangerTests : EngineFixture
         Assert.Null(_register.GetCanvas("menu"));
         Assert.Null(_register.GetEventSystem("Menu"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_register_sets_canvases_up_before_its_first_frame_only_when_asked(bool setUp)
+    {
+        var o = new SceneObject("Set-up Register");
+        o.SetActive(false);
+        var shown = new SceneObject("Shown").AddComponent<Easel.UI.Canvas>();
+        var hidden = new SceneObject("Hidden").AddComponent<Easel.UI.Canvas>();
+        shown.Object.SetActive(false);
+        var eventSystem = new SceneObject("Events").AddComponent<EventSystem>();
+        var first = new SceneObject("First");
+        o.AddComponent<QZWCanvasManager>().With("_activeCanvas", setUp).With("_canvasManager", new List<CanvasManager>
+        {
+            new() { canvasName = "Shown", canvas = shown, active = true, firstSelected = first },
+            new() { canvasName = "Hidden", canvas = hidden, eventSystem = eventSystem, active = false },
+            new() { canvasName = "Empty", active = true },
+        });
+        o.SetActive(true);
+        Engine.Step();
+
+        Assert.Equal(setUp, shown.Object.ActiveSelf);
+        Assert.Equal(!setUp, hidden.Object.ActiveSelf);
+        Assert.Equal(!setUp, eventSystem.Object.ActiveSelf);
+        Assert.Equal(0, ErrorCount);
+    }
 }
