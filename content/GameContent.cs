@@ -2,6 +2,7 @@ using Cuadros.Content.Boot;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Localization;
 using Cuadros.Content.Options;
 using Cuadros.Content.Progress;
@@ -24,6 +25,9 @@ public static class GameContent
         Level1Assets.Create();
         Level2Assets.Create();
         Level3Assets.Create();
+        Level4.Level4Assets.Create();
+        Level4DrumAssets.Create();
+        Level4FishingAssets.Create();
         GameScenes.Register(engine.Scenes);
     }
 }

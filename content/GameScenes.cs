@@ -2,6 +2,7 @@ using Cuadros.Content.Intro;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Progress;
 using Cuadros.Content.Scenes;
 using Cuadros.Content.Showcase;
@@ -31,9 +32,20 @@ public static class GameScenes
         (Level3SceneNames.Archery, Level3ArcheryScene.Build),
         (Level3SceneNames.Flute, Level3FluteScene.Build),
         (Level3SceneNames.ColourDrag, Level3ColourScene.Build),
+        (Level4SceneNames.Hub, Level4HubScene.Build),
+        (Level4SceneNames.Tree, Level4TreeScene.Build),
+        (Level4SceneNames.Tiles, Level4TilesScene.Build),
+        (Level4SceneNames.Flowers, Level4FlowersScene.Build),
+        (Level4SceneNames.Drums, Level4DrumsScene.Build),
+        (Level4SceneNames.Fishing, Level4FishingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
+        (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
+        (InputShowcaseScene.Name, InputShowcaseScene.Build),
+        (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
         (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
     };
 

@@ -39,8 +39,12 @@ public static class RaylibHost
             bool before = engine.Screen.FullScreen;
             engine.Step();
 
-            // A script that set the full-screen flag this frame wins over the window's state.
-            if (engine.Screen.FullScreen != before && engine.Screen.FullScreen != window.IsFullScreen)
+            // A script that asked for a window size or set the full-screen flag this frame wins over the window's state.
+            if (engine.Screen.TakePendingMode(out ScreenMode mode))
+            {
+                window.ApplyMode(mode);
+            }
+            else if (engine.Screen.FullScreen != before && engine.Screen.FullScreen != window.IsFullScreen)
             {
                 window.ToggleFullScreen();
             }

@@ -75,6 +75,20 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Switches between the window and a borderless window over the whole monitor.</summary>
     public void ToggleFullScreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Sizes the window as asked (a full-screen window keeps the monitor's size) and enters or leaves full screen.</summary>
+    public void ApplyMode(ScreenMode mode)
+    {
+        if (mode.FullScreen != IsFullScreen)
+        {
+            ToggleFullScreen();
+        }
+
+        if (!mode.FullScreen)
+        {
+            Raylib_cs.Raylib.SetWindowSize(Math.Max(320, mode.Width), Math.Max(180, mode.Height));
+        }
+    }
+
     /// <summary>Draws <paramref name="frame"/> and shows it; handles the full-screen keys.</summary>
     public void Present(RenderFrame frame)
     {

@@ -31,7 +31,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return;
         }
 
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         ResetAudioDelaySettings();
     }
 

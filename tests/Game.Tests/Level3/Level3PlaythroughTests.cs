@@ -92,8 +92,8 @@ public sealed class Level3PlaythroughTests : IDisposable
         _engine.Step();
         Assert.Empty(OpenBag().Items);
         Assert.True(Find("Roses").ActiveSelf);
-        ClickInto("WayOn", SceneNames.MainMenu);
-        Assert.Equal("Level3", Prefs.GetString("currentLevel"));
+        ClickInto("WayOn", Cuadros.Content.Level4.Level4SceneNames.Hub);
+        Assert.Equal("Level4", Prefs.GetString("currentLevel"));
         Assert.Empty(_sink.AboveMessage);
     }
 

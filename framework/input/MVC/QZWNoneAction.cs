@@ -1,0 +1,5 @@
+namespace QZW.Systems.Inputs.Actions;
+
+public class QZWNoneAction : QZWActionBase
+{
+}
