@@ -78,4 +78,18 @@ public sealed class WorldCanvasTests : UIFixture
 
         Assert.Equal(hit, EventRecorder.Journal.Contains("Panel:click"));
     }
+
+    [Fact]
+    public void A_canvas_made_a_world_canvas_by_its_designer_field_stands_where_its_transform_puts_it()
+    {
+        var o = new SceneObject("Sign");
+        o.SetActive(false);
+        o.AddComponent<Canvas>().With("_renderMode", RenderMode.WorldSpace);
+        o.Transform.Position = new Vector3(-3, 2, 1);
+        o.SetActive(true);
+        RectTransform.Of(o).SizeDelta = new Vector2(50, 50);
+        Engine.Step();
+
+        Assert.Equal(new Vector3(-3, 2, 1), o.Transform.Position);
+    }
 }

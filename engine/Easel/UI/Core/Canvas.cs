@@ -36,8 +36,7 @@ public sealed class Canvas : Behaviour
             _renderMode = value;
             if (value == RenderMode.WorldSpace && ObjectOrNull is not null)
             {
-                // From now on the canvas stands where its transform puts it.
-                RectTransform.ReleaseFromCanvas();
+                StandInWorld(force: true);
             }
         }
     }
@@ -148,7 +147,7 @@ public sealed class Canvas : Behaviour
     {
         if (_renderMode == RenderMode.WorldSpace)
         {
-            RectTransform.DrivenByCanvas = false;
+            StandInWorld(force: false);
             return;
         }
 
@@ -159,6 +158,22 @@ public sealed class Canvas : Behaviour
         }
 
         Place(new Vector2(width, height), new Vector3(width * 0.5f, height * 0.5f, 0f), Quaternion.Identity, _scaleFactor);
+    }
+
+    /// <summary>
+    /// From now on the canvas stands where its transform puts it: a rectangle added now, or one the screen
+    /// placed before, takes the transform's place instead of moving it.
+    /// </summary>
+    private void StandInWorld(bool force)
+    {
+        Vector3 keep = Transform.LocalPosition;
+        bool had = GetComponent<RectTransform>() is not null;
+        RectTransform rect = RectTransform;
+        if (force || !had || rect.DrivenByCanvas)
+        {
+            Transform.LocalPosition = keep;
+            rect.ReleaseFromCanvas();
+        }
     }
 
     private void PlaceBefore(Camera camera)
