@@ -68,7 +68,10 @@ public static class CanvasShowcaseScene
         Effects(home.Transform);
         SmallButton("Look", home.Transform, new Vector2(0f, -120f), "showcase.canvas.look", toSign);
 
-        CanvasKit.Image("Board", sign.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(700f, 360f), FrontEndArt.Panel(700, 360, 53));
+        // The sign's board is drawn through the tint program, warmed toward the evening.
+        Image board = CanvasKit.Image("Board", sign.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(700f, 360f), FrontEndArt.Panel(700, 360, 53));
+        board.Material = new Material(Shader.Find("QZW Framework/UI/Tint")!) { Name = "Showcase Evening Tint" };
+        board.Material.SetColor("_TintColor", new Color(1f, 0.78f, 0.62f, 1f));
         CanvasKit.Label("Words", sign.Transform, CanvasKit.Centre, new Vector2(0f, 60f), new Vector2(620f, 160f), "showcase.canvas.sign", 30, Ink);
         SmallButton("Return", sign.Transform, new Vector2(0f, -100f), "showcase.canvas.return", toHome);
     }
