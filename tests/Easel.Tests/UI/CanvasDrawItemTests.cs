@@ -50,4 +50,26 @@ public sealed class CanvasDrawItemTests : UIFixture
             Assert.Equal(style, overlay[i].FontStyle);
         }
     }
+
+    [Theory]
+    [InlineData(FontStyle.Normal, 1f)]
+    [InlineData(FontStyle.Bold, 2f)]
+    public void A_text_is_laid_out_with_the_widths_of_its_own_face(FontStyle style, float factor)
+    {
+        Engine.Module<RenderModule>().FontMetrics = new BoldIsWide();
+        Text text = AddRect(CanvasObject, "Title", 0, 0, 400, 80).AddComponent<Text>();
+        text.Content = "Hola";
+        text.FontStyle = style;
+
+        Assert.Equal(4 * 10f * factor, text.PreferredWidth, 3);
+    }
+
+    /// <summary>Every character ten units wide, twice that in the bold face.</summary>
+    private sealed class BoldIsWide : FontMetrics
+    {
+        public override float MeasureWidth(ReadOnlySpan<char> text, float fontSize, float spacing) => text.Length * 10f;
+
+        public override float MeasureWidth(ReadOnlySpan<char> text, float fontSize, float spacing, FontStyle style) =>
+            MeasureWidth(text, fontSize, spacing) * (style == FontStyle.Bold ? 2f : 1f);
+    }
 }
