@@ -49,6 +49,7 @@ public static class GameScenes
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
         (HudShowcaseScene.Name, HudShowcaseScene.Build),
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
+        (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
