@@ -47,7 +47,9 @@ public static class GameScenes
         (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (HudShowcaseScene.Name, HudShowcaseScene.Build),
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
+        (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>
