@@ -61,13 +61,14 @@ public abstract class SelectorFixture : GameplayFixture
         Pads.SetJoystickAxis(pad, 1, -y);
     }
 
-    /// <summary>Presses a face button, steps a frame with it down, then lets it go.</summary>
+    /// <summary>Presses a face button, steps a frame with it down, then lets it go for a frame.</summary>
     protected void Tap(int pad, int button, Action? during = null)
     {
         Pads.SetJoystickButton(pad, button, true);
         Engine.Step();
         during?.Invoke();
         Pads.SetJoystickButton(pad, button, false);
+        Engine.Step();
     }
 
     protected List<string> Messages() => LogSink.Entries.Where(e => e.Level == LogLevel.Message).Select(e => e.Text).ToList();

@@ -203,10 +203,28 @@ public class QZWCanvasSlotSelectorManager : Behaviour
     {
         if (navigator.Navigator.Alive() && _slots[index].slot.Alive())
         {
-            navigator.Navigator.Transform.Position = _slots[index].slot!.Transform.Position;
+            MoveCursor(navigator.Navigator, _slots[index].slot!);
         }
 
         _slots[index].Enter();
+    }
+
+    /// <summary>Moves a cursor onto a slot's rectangle, in world space.</summary>
+    protected static void MoveCursor(RectTransform cursor, RectTransform slot)
+    {
+        cursor.Transform.Position = slot.Transform.Position;
+    }
+
+    /// <summary>Gives up the navigator's hold on a slot; a cursor that never held its slot takes nobody's mark.</summary>
+    protected void LeaveSlot(QZWSlotSelectorNavigator navigator, int index)
+    {
+        if (navigator.Uncounted)
+        {
+            navigator.Uncounted = false;
+            return;
+        }
+
+        _slots[index].Leave();
     }
 
     private void Store(QZWSlotSelectorNavigator navigator, int index)
@@ -221,7 +239,7 @@ public class QZWCanvasSlotSelectorManager : Behaviour
     private int Move(QZWSlotSelectorNavigator navigator, int navPos, Func<int, int, QZWSlotSelectorNavigator, int> search, int change)
     {
         navigator.LastNavigatorPosition = navigator.CurrentNavigatorPosition;
-        _slots[navPos].Leave();
+        LeaveSlot(navigator, navPos);
         int next = search(navPos, change, navigator);
         PlaceCursor(navigator, next);
         return next;

@@ -20,6 +20,9 @@ public class QZWSlotSelectorNavigator
     /// <summary>Set while the stick is held over, so a held stick moves only once.</summary>
     public bool JoysticAxis;
 
+    /// <summary>Stands on a slot without holding it (it joined when every slot was taken).</summary>
+    internal bool Uncounted;
+
     // Input names are built once per player setting, so the per-frame read does not allocate.
     private string? _prefix;
     private int _owner = int.MinValue;
