@@ -272,4 +272,25 @@ public sealed class AvatarSelectorTests : SelectorFixture
         Assert.DoesNotContain(_screen.Slots, s => s.Selected);
         Assert.True(Nav(1).AvatarSelected);
     }
+
+    [Fact]
+    public void The_per_frame_input_step_of_four_joined_players_allocates_nothing()
+    {
+        Screen();
+        for (int pad = 1; pad <= 4; pad++)
+        {
+            Tap(pad, 7);
+        }
+
+        Stick(1, 1f, 0f);
+        Engine.Step(2);
+        _screen.UpdateInputs();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            _screen.UpdateInputs();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
