@@ -190,4 +190,19 @@ public sealed class BackpackInventoryTests : InventoryFixture
         Assert.Empty(secondary.Owners);
         Assert.Empty(laterPrimary.Owners);
     }
+
+    [Fact]
+    public void An_item_put_in_before_the_first_frame_is_kept_beside_the_default_items()
+    {
+        QZWBackpackInventory backpack = Inventory<QZWBackpackInventory>(Character(), "Backpack", ("defaultItems", new[] { Item("Rope", 1) }));
+        backpack.CreateInventoryGameObject();
+        QZWItemBehavior early = Item("Lamp", 2);
+        backpack.AddItem(early);
+
+        Engine.Step();
+
+        Assert.Same(early, backpack[0, 0]);
+        Assert.Equal(1, backpack[0, 1]!.id);
+        Assert.Single(backpack.Object.Transform.Children, c => c.Object.Name == "Backpack");
+    }
 }

@@ -15,7 +15,7 @@ public class QZWBackpackInventory : QZWInventoryBase, QZWRangeWeaponAttackBehavi
 
     private readonly int _width;
     private readonly int _height;
-    private QZWItemBehavior?[,] _inventory;
+    private readonly QZWItemBehavior?[,] _inventory;
 
     public QZWBackpackInventory()
     {
@@ -31,7 +31,8 @@ public class QZWBackpackInventory : QZWInventoryBase, QZWRangeWeaponAttackBehavi
     {
         SetInventoryManager();
         CreateInventoryGameObject();
-        _inventory = new QZWItemBehavior?[_width, _height];
+
+        // The grid was made empty with the component, so an item picked up before this step is kept.
         AddDefaultItems();
     }
 
