@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel;
 using Easel.Physics;
-using Easel.Rendering;
 
 namespace QZW.Systems.Movement.Steer;
 
