@@ -64,6 +64,7 @@ public class QZWDetectorRangeBehavior : Behaviour
     private readonly List<Collider> _inRange = new();
     private readonly List<Collider> _detectable = new();
     private Dictionary<Collider, bool> _spareMap = new();
+    private readonly DetectedEventArgs _detectedArgs = new();
 
     public event DetectedEventHandler? Detected;
 
@@ -83,8 +84,20 @@ public class QZWDetectorRangeBehavior : Behaviour
 
     public void StopDetection() => _job?.Kill();
 
-    public virtual void OnDetected(Collider detected, Vector3 position, float distance) =>
-        Detected?.Invoke(this, new DetectedEventArgs { detected = detected, position = position, distance = distance });
+    /// <summary>Reports a sighting. The arguments are one record refilled for every report, so a detector seeing
+    /// something every frame allocates nothing; handlers copy what they keep.</summary>
+    public virtual void OnDetected(Collider detected, Vector3 position, float distance)
+    {
+        if (Detected is null)
+        {
+            return;
+        }
+
+        _detectedArgs.detected = detected;
+        _detectedArgs.position = position;
+        _detectedArgs.distance = distance;
+        Detected.Invoke(this, _detectedArgs);
+    }
 
     public virtual void OnDetectionFinished(bool jobWasKilled)
     {
