@@ -1,6 +1,6 @@
 using Easel.Bench;
 
-// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay] [frames]` (render needs a display).
+// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn] [frames]` (render needs a display).
 string which = args.Length > 0 ? args[0] : "core";
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
 switch (which)
@@ -12,6 +12,8 @@ switch (which)
         return WorldEffectsBenchmark.Run(frames);
     case "gameplay":
         return GameplayBenchmark.Run(frames);
+    case "spawn":
+        return SpawnBenchmark.Run(frames);
     case "render":
         return RenderBenchmark.Run(args.Length > 1 ? frames : 600);
     default:
