@@ -43,6 +43,7 @@ public static class GameScenes
         (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (SpawnShowcaseScene.Name, SpawnShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

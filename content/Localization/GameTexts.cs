@@ -164,5 +164,11 @@ public static class GameTexts
         ("showcase.combat.targets", "Targets with health", "Dianas con vida"),
         ("showcase.combat.explosion", "Blast: push, hits, camera shake", "Explosión: empuje, golpes, temblor"),
         ("showcase.combat.death", "The fallen tint, fade and drop a coin", "Al caer: tinte, fundido y una moneda"),
+        ("showcase.spawn.waves", "Waves of walkers", "Oleadas de caminantes"),
+        ("showcase.spawn.goal", "Goal", "Meta"),
+        ("showcase.spawn.eye", "View cone: seen walkers light up", "Cono de visión: los vistos se iluminan"),
+        ("showcase.spawn.mud", "Mud slows walkers down", "El barro frena a los caminantes"),
+        ("showcase.spawn.sway", "A swaying lantern", "Un farol que se mece"),
+        ("showcase.spawn.wave", "Wave", "Oleada"),
     };
 }
