@@ -1,6 +1,7 @@
 using Easel.Bench;
 
 // Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn] [frames]` (render needs a display).
+// Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
 switch (which)
@@ -10,6 +11,8 @@ switch (which)
         break;
     case "world":
         return WorldEffectsBenchmark.Run(frames);
+    case "idle":
+        return IdleBenchmark.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10, args.Contains("unpaced"));
     case "gameplay":
         return GameplayBenchmark.Run(frames);
     case "spawn":

@@ -9,11 +9,17 @@ public sealed class NewGameRoadTests : PlayerFixture
 {
     private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
 
+    private readonly List<string> _numbersSeen = new();
+
+    /// <summary>Checks that exactly the page of <paramref name="step"/> is on show, and notes the number it shows.</summary>
     private void Step(int step)
     {
-        Assert.True(Shown("Step" + step), $"the page of step {step} is not shown");
-        Assert.False(Shown("Step" + (step + 1)), $"the page of step {step + 1} is shown too early");
         Assert.Single(Engine.FindAll<CanvasTurorialController>());
+        SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
+        var shown = canvas.Transform.Children.Where(c => c.Object.ActiveSelf && c.Object.Name.StartsWith("Step", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "Step" + step }, shown.Select(c => c.Object.Name));
+        Easel.UI.Text number = shown[0].Object.Transform.Children.Single(c => c.Object.Name == "Number").Object.GetComponent<Easel.UI.Text>()!;
+        _numbersSeen.Add(number.Content);
     }
 
     [Fact]
@@ -50,12 +56,15 @@ public sealed class NewGameRoadTests : PlayerFixture
         Click("BagButton");
         Assert.True(canvas.IsAlive);
         Step(8);
-        Click("DogSpot");
+        Click("FanSpot");
         Step(9);
-        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
+        Click("DogSpot");
         Step(10);
-        Click("RibbonSpot");
+        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
         Step(11);
+        Click("RibbonSpot");
+        Step(12);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n + " / 9"), _numbersSeen);
         Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
         Click("GateSpot");
 
@@ -79,6 +88,9 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.Empty(Problems);
     }
 
+    private static int HitMarksShown(SceneObject crow) =>
+        crow.Transform.Children.Count(m => m.Object.Name.StartsWith("HitMark", StringComparison.Ordinal) && m.Children.Any(c => c.Object.Name == "Hit" && c.Object.ActiveInHierarchy));
+
     /// <summary>The garden from its first frame to the way on, as a player does it.</summary>
     internal static void PlayGarden(PlayerFixture player)
     {
@@ -87,17 +99,23 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.True(state.ChapterTitleShowed);
         player.Wait(4f);
         player.Click("BagButton");
+        Assert.True(Shown("CrowsHint"));
 
         for (int crow = 1; crow <= 3; crow++)
         {
-            for (int tap = 0; tap < 4; tap++)
+            for (int tap = 1; tap <= 3; tap++)
             {
                 player.Click("Crow" + crow);
+                Assert.Equal(tap, HitMarksShown(Live("Crow" + crow)));
             }
+
+            player.Click("Crow" + crow);
         }
 
         player.Wait(1f);
         Assert.True(state.CrowsFinished);
+        Assert.False(Shown("CrowsHint"));
+        Assert.True(Shown("WishesHint"));
         Assert.Null(SceneObject.Find("Crow1"));
 
         player.Click("WellWater");
@@ -112,10 +130,15 @@ public sealed class NewGameRoadTests : PlayerFixture
         // The open bag covers the bottom of the painting, where the carrot grows.
         player.Click("CloseButton");
 
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
+            float before = Live("CarrotInGround").Transform.Position.Y;
             player.Swipe("CarrotInGround", 120f);
+            player.Wait(0.2f);
+            Assert.True(Live("CarrotInGround").Transform.Position.Y > before + 0.15f, $"the carrot did not rise at swipe {i + 1}");
         }
+
+        player.Swipe("CarrotInGround", 120f);
 
         player.Wait(0.5f);
         player.Click("CarrotPulled");
@@ -134,6 +157,7 @@ public sealed class NewGameRoadTests : PlayerFixture
 
         player.Click("HelpSpot");
         Assert.True(state.GardenerFinished);
+        Assert.False(Shown("WishesHint"));
         Assert.Empty(bag.ItemList);
         player.Wait(3f);
 
