@@ -50,6 +50,7 @@ public static class GameScenes
         (HudShowcaseScene.Name, HudShowcaseScene.Build),
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
         (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
+        (SpawnShowcaseScene.Name, SpawnShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -1,6 +1,6 @@
 using Easel.Bench;
 
-// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay] [frames]` (render needs a display).
+// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn] [frames]` (render needs a display).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
@@ -15,6 +15,8 @@ switch (which)
         return IdleBenchmark.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10, args.Contains("unpaced"));
     case "gameplay":
         return GameplayBenchmark.Run(frames);
+    case "spawn":
+        return SpawnBenchmark.Run(frames);
     case "render":
         return RenderBenchmark.Run(args.Length > 1 ? frames : 600);
     default:

@@ -228,5 +228,11 @@ public static class GameTexts
         ("showcase.hud.combo_five.about", "Five hits without a pause", "Cinco golpes sin pausa"),
         ("showcase.hud.twenty_hits", "Twenty hits", "Veinte golpes"),
         ("showcase.hud.twenty_hits.about", "Hit the target twenty times", "Golpea la diana veinte veces"),
+        ("showcase.spawn.waves", "Waves of walkers", "Oleadas de caminantes"),
+        ("showcase.spawn.goal", "Goal", "Meta"),
+        ("showcase.spawn.eye", "View cone: seen walkers light up", "Cono de visión: los vistos se iluminan"),
+        ("showcase.spawn.mud", "Mud slows walkers down", "El barro frena a los caminantes"),
+        ("showcase.spawn.sway", "A swaying lantern", "Un farol que se mece"),
+        ("showcase.spawn.wave", "Wave", "Oleada"),
     };
 }
