@@ -28,6 +28,7 @@ public static class GameContent
         Level4.Level4Assets.Create();
         Level4DrumAssets.Create();
         Level4FishingAssets.Create();
+        Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
     }
 }

@@ -38,6 +38,8 @@ public static class GameScenes
         (Level4SceneNames.Flowers, Level4FlowersScene.Build),
         (Level4SceneNames.Drums, Level4DrumsScene.Build),
         (Level4SceneNames.Fishing, Level4FishingScene.Build),
+        (Level5.Level5SceneNames.Battle, Level5.BattleScene.Build),
+        (Level5.Level5SceneNames.Ending, Level5.EndingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
@@ -45,7 +47,9 @@ public static class GameScenes
         (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
         (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (HudShowcaseScene.Name, HudShowcaseScene.Build),
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
+        (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

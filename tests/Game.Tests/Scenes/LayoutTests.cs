@@ -257,6 +257,16 @@ public sealed class LayoutTests : IDisposable
 
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
+        Canvas? canvas = obj.GetComponentInParent<Canvas>();
+        if (canvas is { IsWorldSpace: true } && canvas.EventCamera is { } camera)
+        {
+            // A canvas in the world is seen through its camera; one out of its view is not on show now.
+            Vector3 a = camera.WorldToScreenPoint(corners[0]);
+            Vector3 b = camera.WorldToScreenPoint(corners[2]);
+            var seen = new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            return seen.Z <= 0f || seen.W <= 0f || seen.X >= Width || seen.Y >= Height ? null : seen;
+        }
+
         return new Vector4(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
