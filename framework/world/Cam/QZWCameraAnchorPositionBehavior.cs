@@ -68,6 +68,13 @@ public class QZWCameraAnchorPositionBehavior : Behaviour
 
     private void BeginUpdate()
     {
+        // With a source present the routine would end within its first step, so it is not made at all.
+        if (QZWCameraAnchorManager.Instance is not null)
+        {
+            UpdatePosition();
+            return;
+        }
+
         // The routine's first step runs at once and may already have ended it.
         Routine? started = StartRoutine(UpdatePositionAsync());
         updatePositionRoutine = started is { IsDone: false } ? started : null;
