@@ -9,71 +9,76 @@ public sealed class NewGameRoadTests : PlayerFixture
 {
     private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
 
-    private readonly List<string> _numbersSeen = new();
-
     /// <summary>Checks that exactly the page of <paramref name="step"/> is on show, and notes the number it shows.</summary>
-    private void Step(int step)
+    private static void Step(int step, List<string> numbersSeen)
     {
         Assert.Single(Engine.FindAll<CanvasTurorialController>());
         SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
         var shown = canvas.Transform.Children.Where(c => c.Object.ActiveSelf && c.Object.Name.StartsWith("Step", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "Step" + step }, shown.Select(c => c.Object.Name));
         Easel.UI.Text number = shown[0].Object.Transform.Children.Single(c => c.Object.Name == "Number").Object.GetComponent<Easel.UI.Text>()!;
-        _numbersSeen.Add(number.Content);
+        numbersSeen.Add(number.Content);
     }
 
     [Fact]
     public void The_intro_both_tutorials_and_the_garden_are_played_through_with_the_mouse()
     {
         Prefs.DeleteAll();
-        Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
-        Wait(1f);
-        Click("NewGameButton");
-        WaitForScene(CinematicIntroScene.Name, seconds: 6f);
+        PlayNewGameRoad(this);
+        PlayGarden(this);
+        Assert.Empty(Problems);
+    }
+
+    /// <summary>From the title menu's New game through the intro and both tutorials to the garden's first frame.</summary>
+    internal static void PlayNewGameRoad(PlayerFixture player)
+    {
+        var numbersSeen = new List<string>();
+        player.Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
+        player.Wait(1f);
+        player.Click("NewGameButton");
+        player.WaitForScene(CinematicIntroScene.Name, seconds: 6f);
 
         // Each click cuts the picture on show short; after the last one the first tutorial follows.
         for (int i = 0; i < 4; i++)
         {
-            Wait(1.5f);
-            ClickAt(new System.Numerics.Vector2(640f, 360f));
+            player.Wait(1.5f);
+            player.ClickAt(new System.Numerics.Vector2(640f, 360f));
         }
 
-        WaitForScene(BodegonFrutasScene.Name);
-        Click("BagButton");
-        Step(3);
-        Click("AppleSpot");
-        Step(4);
-        Drag("PearSpot", new System.Numerics.Vector2(-160f, 0f));
-        Step(5);
-        Click("LemonSpot");
+        player.WaitForScene(BodegonFrutasScene.Name);
+        player.Click("BagButton");
+        Step(3, numbersSeen);
+        player.Click("AppleSpot");
+        Step(4, numbersSeen);
+        player.Drag("PearSpot", new System.Numerics.Vector2(-160f, 0f));
+        Step(5, numbersSeen);
+        player.Click("LemonSpot");
         Assert.Equal(new[] { TutorialAssets.Lemon }, TutorialAssets.Inventory.ItemList);
-        Step(6);
+        Step(6, numbersSeen);
         SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
-        Click("NextPaintingSpot");
+        player.Click("NextPaintingSpot");
         Assert.True(TutorialAssets.State.BodegonFrutasSolved);
 
-        WaitForScene(MajaPerritoScene.Name);
-        Click("BagButton");
+        player.WaitForScene(MajaPerritoScene.Name);
+        player.Click("BagButton");
         Assert.True(canvas.IsAlive);
-        Step(8);
-        Click("FanSpot");
-        Step(9);
-        Click("DogSpot");
-        Step(10);
-        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
-        Step(11);
-        Click("RibbonSpot");
-        Step(12);
-        Assert.Equal(Enumerable.Range(1, 9).Select(n => n + " / 9"), _numbersSeen);
+        Step(8, numbersSeen);
+        player.Click("FanSpot");
+        Step(9, numbersSeen);
+        player.Click("DogSpot");
+        Step(10, numbersSeen);
+        player.Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
+        Step(11, numbersSeen);
+        player.Click("RibbonSpot");
+        Step(12, numbersSeen);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n + " / 9"), numbersSeen);
         Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
-        Click("GateSpot");
+        player.Click("GateSpot");
 
-        WaitForScene(GardenScene.Name);
+        player.WaitForScene(GardenScene.Name);
         Assert.False(canvas.IsAlive);
         Assert.Empty(Engine.FindAll<CanvasTurorialController>());
         Assert.Equal("Level1", Prefs.GetString(GamePreferences.CurrentLevel));
-        PlayGarden(this);
-        Assert.Empty(Problems);
     }
 
     [Fact]

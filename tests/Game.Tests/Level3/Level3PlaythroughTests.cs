@@ -16,16 +16,28 @@ public sealed class Level3PlaythroughTests : IDisposable
 {
     private readonly Engine _engine;
     private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse = new();
+    private readonly ScriptedInputDevice _mouse;
 
     public Level3PlaythroughTests()
     {
         _engine = TestEngine.Start(new TestEngineOptions { Seed = 3 }).Engine;
         _engine.Logger.AddSink(_sink);
+        _mouse = new ScriptedInputDevice();
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
         GameContent.Register(_engine);
     }
+
+    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
+    private Level3PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+    {
+        _engine = engine;
+        _engine.Logger.AddSink(_sink);
+        _mouse = mouse;
+    }
+
+    /// <summary>The level from the hub's first frame through its three paintings to the way on; ends in level 4's hub.</summary>
+    internal static void PlayLevel(Engine engine, ScriptedInputDevice mouse) => new Level3PlaythroughTests(engine, mouse).PlayFromTheHub();
 
     public void Dispose() => _engine.Dispose();
 
@@ -43,6 +55,11 @@ public sealed class Level3PlaythroughTests : IDisposable
         ClickInto("ContinueButton", Level3SceneNames.Hub);
         Assert.False(State.MataMuaSolved);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
+        PlayFromTheHub();
+    }
+
+    private void PlayFromTheHub()
+    {
         Assert.True(State.ChapterTitleShowed);
         Click(Find("Santa"));
         Assert.Null(SceneObject.Find("WayOn"));

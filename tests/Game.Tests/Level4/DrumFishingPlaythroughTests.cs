@@ -11,21 +11,36 @@ namespace Game.Tests.Level4;
 /// <summary>Plays the drum and the fishing paintings with the mouse, as a player reading the screen would.</summary>
 public sealed class DrumFishingPlaythroughTests : IDisposable
 {
+    /// <summary>The seed of the fresh generators the fish struggle with.</summary>
+    internal const int FishSeed = 21;
+
     private readonly Engine _engine;
     private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse = new();
+    private readonly ScriptedInputDevice _mouse;
 
     public DrumFishingPlaythroughTests()
     {
         _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
         _engine.Logger.AddSink(_sink);
+        _mouse = new ScriptedInputDevice();
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
 
         // The fish draw their struggle from fresh generators; fixed seeds make the play the same on every run.
-        _engine.Random.FreshSeedOverride = 21;
+        _engine.Random.FreshSeedOverride = FishSeed;
         GameContent.Register(_engine);
     }
+
+    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
+    private DrumFishingPlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+    {
+        _engine = engine;
+        _engine.Logger.AddSink(_sink);
+        _mouse = mouse;
+    }
+
+    /// <summary>From the hub with the other three paintings solved: the drums, the fishing, and the way on out of the level.</summary>
+    internal static void PlaySecondHalf(Engine engine, ScriptedInputDevice mouse) => new DrumFishingPlaythroughTests(engine, mouse).PlayFromTheHub();
 
     public void Dispose() => _engine.Dispose();
 
@@ -59,6 +74,11 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         State.PlayaEfectoDeTardeBubble = State.LaPescaBubble = State.OrquideaYColibriBubble = true;
         State.ChapterTitleShowed = true;
         Enter(Level4SceneNames.Hub);
+        PlayFromTheHub();
+    }
+
+    private void PlayFromTheHub()
+    {
         Assert.Null(SceneObject.Find("WayOn"));
 
         ClickInto("DrumsPainting", Level4SceneNames.Drums);

@@ -16,12 +16,15 @@ public sealed class BattlePlaythroughTests : PlayerFixture
     /// <summary>Once won, the battle stops listening for the roc's leave, and the fallen roc's leave says nobody heard it.</summary>
     public const string FallenRocLeaves = "No one is subscribed to the event RocLeftChannel";
 
+    /// <summary>The seed of the fresh generators the battle's pieces draw from, so the battle plays the same on every run.</summary>
+    internal const int FreshSeed = 11;
+
     // A person needs a moment to see a piece and reach it.
     private const float ReactionSeconds = 0.35f;
 
     public BattlePlaythroughTests()
     {
-        Engine.Random.FreshSeedOverride = 11;
+        Engine.Random.FreshSeedOverride = FreshSeed;
     }
 
     private static HealthData Player => Level5Assets.PlayerHealth;
