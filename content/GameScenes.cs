@@ -42,6 +42,7 @@ public static class GameScenes
         (Level5.Level5SceneNames.Ending, Level5.EndingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (CameraShowcaseScene.Name, CameraShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
         (LoadingScene.Name, LoadingScene.Build),
         (FlowShowcaseScene.Name, FlowShowcaseScene.Build),

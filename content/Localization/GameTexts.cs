@@ -155,6 +155,7 @@ public static class GameTexts
         ("level4.tiles.hint", "Tap a tile to turn it until the picture is whole", "Toca una pieza para girarla hasta que el cuadro esté entero"),
         ("level4.tiles.whole", "The whole picture", "El cuadro entero"),
         ("level4.flowers.hint", "Watch the flowers light up, then tap them in the same order", "Mira cómo se encienden las flores y tócalas en el mismo orden"),
+        ("showcase.camera.caption", "Rest the cursor at an edge to look around; F flashes", "Deja el cursor en un borde para mirar; F destella"),
         ("showcase.world.repeater", "Repeater", "Repetidor"),
         ("showcase.world.rotator", "Turning, by pixels too", "Giro, también por píxeles"),
         ("showcase.world.trails", "Trails", "Estelas"),
