@@ -13,6 +13,8 @@ public sealed class AppOptions
 
     public const string Usage = "usage: Cuadros [--scene NAME] [--size WxH] [--frames N] [--screenshot FILE]";
 
+    private static readonly string[] Known = { "--scene", "--size", "--frames", "--screenshot" };
+
     public static AppOptions? Parse(string[] args, out string error)
     {
         var o = new AppOptions();
@@ -55,7 +57,7 @@ public sealed class AppOptions
                     i++;
                     break;
                 default:
-                    error = value is null && arg.StartsWith("--", StringComparison.Ordinal) ? $"{arg} needs a value." : $"Unknown option \"{arg}\".";
+                    error = Array.IndexOf(Known, arg) >= 0 ? $"{arg} needs a value." : $"Unknown option \"{arg}\".";
                     return null;
             }
         }

@@ -2,6 +2,7 @@ using Cuadros.Content.Boot;
 using Cuadros.Content.Level1;
 using Cuadros.Content.Level2;
 using Cuadros.Content.Level3;
+using Cuadros.Content.Level4;
 using Cuadros.Content.Localization;
 using Cuadros.Content.Options;
 using Cuadros.Content.Progress;
@@ -27,6 +28,9 @@ public static class GameContent
         Level2Assets.Create();
         Level3Assets.Create();
         Level4.Level4Assets.Create();
+        Level4DrumAssets.Create();
+        Level4FishingAssets.Create();
+        Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
     }
 }

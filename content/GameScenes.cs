@@ -36,10 +36,22 @@ public static class GameScenes
         (Level4SceneNames.Tree, Level4TreeScene.Build),
         (Level4SceneNames.Tiles, Level4TilesScene.Build),
         (Level4SceneNames.Flowers, Level4FlowersScene.Build),
+        (Level4SceneNames.Drums, Level4DrumsScene.Build),
+        (Level4SceneNames.Fishing, Level4FishingScene.Build),
+        (Level5.Level5SceneNames.Battle, Level5.BattleScene.Build),
+        (Level5.Level5SceneNames.Ending, Level5.EndingScene.Build),
         (Showcase.CoreShowcaseScene.Name, Showcase.CoreShowcaseScene.Build),
         (WorldEffectsShowcaseScene.Name, WorldEffectsShowcaseScene.Build),
+        (CameraShowcaseScene.Name, CameraShowcaseScene.Build),
         (PanShowcaseScene.Name, PanShowcaseScene.Build),
+        (LoadingScene.Name, LoadingScene.Build),
+        (FlowShowcaseScene.Name, FlowShowcaseScene.Build),
         (InputShowcaseScene.Name, InputShowcaseScene.Build),
+        (CombatShowcaseScene.Name, CombatShowcaseScene.Build),
+        (HudShowcaseScene.Name, HudShowcaseScene.Build),
+        (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
+        (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
+        (SpawnShowcaseScene.Name, SpawnShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -24,6 +24,7 @@ public static class BootObjects
     public static void Place(Sprite? fadeSprite = null)
     {
         GameSounds.PlaceController();
+        new SceneObject("FrameRate").AddComponent<QZWFrameRateManager>();
         Options.OptionsBoot.Place();
         PlaceTransition(LevelTransitionName, FadeSortingOrder + 1, fadeSprite, root => root.AddComponent<LevelTransitionController>()
             .With("_channel", ContentAssets.Get<StringChannel>(GameAssets.SceneChannel)));

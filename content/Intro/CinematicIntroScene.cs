@@ -40,7 +40,7 @@ public static class CinematicIntroScene
         var captionSlides = new List<Slide>();
         for (int i = 0; i < pictures.Length; i++)
         {
-            Image picture = CanvasKit.Image("Picture" + (i + 1), pictureCanvas.Transform, CanvasKit.Centre, new Vector2(0f, 75f), new Vector2(900f, 510f), pictures[i]);
+            Image picture = CanvasKit.Image("Picture" + (i + 1), pictureCanvas.Transform, CanvasKit.Centre, new Vector2(0f, 65f), new Vector2(840f, 478f), pictures[i]);
             Text caption = CanvasKit.Label("Caption" + (i + 1), captionCanvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(1160f, 110f), Captions[i], 32, new Color(1f, 0.93f, 0.78f));
             pictureSlides.Add(Timed(picture, new Color(0.16f, 0.1f, 0.09f, 1f)));
             captionSlides.Add(Timed(caption, new Color(0f, 0f, 0f, 0f)));
@@ -68,8 +68,9 @@ public static class CinematicIntroScene
 
         VoidChannel skip = ContentAssets.Get<VoidChannel>(GameAssets.IntroSkipChannel);
         Canvas skipCanvas = CanvasKit.Canvas("IntroSkip", null, 3);
-        Image button = CanvasKit.Image("SkipButton", skipCanvas.Transform, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(340f, 56f), sheet[4], raycast: true);
-        CanvasKit.Label("Label", button.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(330f, 50f), "intro.skip", 20, new Color(1f, 0.94f, 0.8f));
+        // In the corner above the picture, clear of its frame.
+        Image button = CanvasKit.Image("SkipButton", skipCanvas.Transform, new Vector2(1f, 1f), new Vector2(-180f, -30f), new Vector2(340f, 48f), sheet[4], raycast: true);
+        CanvasKit.Label("Label", button.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(330f, 44f), "intro.skip", 20, new Color(1f, 0.94f, 0.8f));
         WorldKit.Tap(button.Object, skip);
         button.Object.AddComponent<ChangeSceneByChannelBehavior>()
             .With("_channel", skip)

@@ -280,8 +280,8 @@ public static class WorldKit
     /// The level's chapter title with the text of <paramref name="key"/> over a band: it fades in, stays a
     /// moment and fades away, the first time the level is entered in a run.
     /// </summary>
-    public static SceneObject ChapterTitle(LevelStateData state, string key, Sprite? band = null) =>
-        ChapterTitles.Place(state, key, band);
+    public static SceneObject ChapterTitle(LevelStateData state, string key, Sprite? band = null, Vector2? offset = null) =>
+        ChapterTitles.Place(state, key, band, offset ?? ChapterTitles.DefaultOffset);
 
     private static QZWAudioInstantiatorBehavior Track(string playlist, string theme, string track)
     {

@@ -62,8 +62,29 @@ public static class GardenScene
         WorldKit.Fragment("PhotoFragment1", null, new Vector3(-5.95f, 1.45f, 0f), Level1Assets.Fragment1, 141);
         WorldKit.Fragment("PhotoFragment2", null, new Vector3(3.3f, -1.75f, 0f), Level1Assets.Fragment2, 142);
 
+        Hints(state);
         Hud.InventoryHud.Place(inventory);
-        WorldKit.ChapterTitle(state, "chapter.level1", art.Band);
+        WorldKit.ChapterTitle(state, "chapter.level1", art.Band, HintFreeTitle);
+    }
+
+    /// <summary>The chapter title sits in the sky, clear of the gardener's bubble and of the hint.</summary>
+    private static readonly Vector2 HintFreeTitle = new(0f, 180f);
+
+    /// <summary>
+    /// What to do, at the top of the painting: first the crows, then the gardener's wishes and the carrot;
+    /// gone once the gardener is helped.
+    /// </summary>
+    private static void Hints(Level1StateData state)
+    {
+        var hints = new SceneObject("Hints");
+        var at = new Vector3(0f, 3.1f, -0.5f);
+        SceneObject crows = WorldKit.Plaque("CrowsHint", hints.Transform, at, "level1.hint.crows", 45, 181, 24).Object;
+        SceneObject wishes = WorldKit.Plaque("WishesHint", hints.Transform, at, "level1.hint.wishes", 45, 182, 24).Object;
+        crows.SetActive(!state.CrowsFinished && !state.GardenerFinished);
+        wishes.SetActive(state.CrowsFinished && !state.GardenerFinished);
+        WorldKit.ShowOn(hints, Level1Assets.Channel(Level1Assets.CrowsFinished), false, crows);
+        WorldKit.ShowOn(hints, Level1Assets.Channel(Level1Assets.CrowsFinished), true, wishes);
+        WorldKit.ShowOn(hints, Level1Assets.Channel(Level1Assets.GardenerFinished), false, crows, wishes);
     }
 
     private static Animator Gardener(Level1StateData state, InventoryData inventory, Animator tree)
@@ -150,12 +171,30 @@ public static class GardenScene
             crow.Object.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
             WorldKit.Touchable(crow);
             WorldKit.Effect(crow.Object, "crow");
+            crow.Object.AddComponent<MarcasDeGolpesBehavior>().With("_marks", HitMarks(crow.Object, i));
             crow.Object.AddComponent<CrowBehavior>()
                 .With("_vfxHit", Burst(feathers, 1))
                 .With("_vfxDeath", Burst(feathers, 3))
                 .With("_parrotChannel", Level1Assets.Channel(Level1Assets.CrowScared))
                 .With("_levelData", state);
         }
+    }
+
+    /// <summary>Three dim feathers over a crow; each hit darkens one, and with all three dark the next tap scares it off.</summary>
+    private static SceneObject[] HitMarks(SceneObject crow, int index)
+    {
+        var marks = new SceneObject[3];
+        for (int m = 0; m < marks.Length; m++)
+        {
+            var slot = new SceneObject("HitMark" + m, crow.Transform);
+            slot.Transform.LocalPosition = new Vector3((m - 1) * 0.42f, 0.95f, -0.05f);
+            slot.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+            WorldKit.Sprite("Empty", slot.Transform, Vector3.Zero, GardenArt.Feathers(), 26).Color = new Color(1f, 1f, 1f, 0.4f);
+            marks[m] = WorldKit.Sprite("Hit", slot.Transform, new Vector3(0f, 0f, -0.01f), GardenArt.Feathers(), 27).Object;
+            marks[m].SetActive(false);
+        }
+
+        return marks;
     }
 
     private static QZWSFXInstantiatorBehavior Burst(SceneObject template, int count)
@@ -174,7 +213,7 @@ public static class GardenScene
         SpriteRenderer grown = WorldKit.Sprite("GrownTree", tree.Transform, Vector3.Zero, GardenArt.Tree(grown: true), 8);
         grown.Object.SetActive(false);
 
-        SpriteRenderer sign = WorldKit.Sprite("WayOn", tree.Transform, new Vector3(3.55f, -1.95f, -0.5f), GardenArt.Signpost(), 28);
+        SpriteRenderer sign = WorldKit.Sprite("WayOn", tree.Transform, new Vector3(2.75f, -1.95f, -0.5f), GardenArt.Signpost(), 28);
         WorldKit.Text("WayOnLabel", sign.Transform, new Vector3(0.45f, 1.4f, -0.01f), "level1.wayon", 30, new Color(1f, 0.95f, 0.82f), 29);
         WorldKit.Touchable(sign);
         WorldKit.GoesTo(sign.Object, GameScenes.WayOnFrom(1));
@@ -232,7 +271,7 @@ public static class GardenScene
         var clip = new AnimationClip("Loosened" + step);
         bool pulled = step > CarrotBehavior.LooseningSwipes;
         clip.Active("CarrotInGround", (0f, !pulled)).Active("CarrotPulled", (0f, pulled));
-        clip.Curve("CarrotInGround", AnimationProperty.PositionY, AnimationCurve.Constant(0f, 0.1f, step * 0.14f));
+        clip.Curve("CarrotInGround", AnimationProperty.PositionY, AnimationCurve.Constant(0f, 0.1f, step * 0.24f));
         clip.Curve("CarrotInGround", AnimationProperty.RotationZ, AnimationCurve.Constant(0f, 0.1f, step % 2 == 0 ? -step * 2f : step * 2f));
         return clip;
     }
@@ -251,7 +290,7 @@ public static class GardenScene
 
         SpriteRenderer bubble = WorldKit.Sprite("RabbitBubble", null, new Vector3(-4.05f, -2.05f, 0f), GardenArt.Bubble(152), 30);
         var carrotWish = new SceneObject("CarrotWish", bubble.Transform);
-        SpriteRenderer wish = WorldKit.Sprite("Carrot", carrotWish.Transform, new Vector3(1.0f, 0.48f, 0f), GardenArt.Carrot(pulled: true), 31);
+        SpriteRenderer wish = WorldKit.Sprite("Carrot", carrotWish.Transform, new Vector3(0.47f, 0.78f, 0f), GardenArt.Carrot(pulled: true), 31);
         wish.Object.Transform.LocalRotation = Rotation.Euler(0f, 0f, -90f);
         wish.Object.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var thanks = new SceneObject("Thanks", bubble.Transform);

@@ -20,9 +20,23 @@ public static class Level3ArcheryScene
         new(-4.6f, 1.9f, 0f), new(-3.3f, 2.45f, 0f), new(-2.05f, 1.65f, 0f), new(-4.1f, 0.55f, 0f), new(-2.6f, 0.35f, 0f),
     };
 
-    public const float PointerLow = -0.2f;
-    public const float PointerHigh = 2.9f;
-    public const float SweepSeconds = 2.6f;
+    /// <summary>Where the centaur holds the bow, in the painting; the bow turns there to aim.</summary>
+    public static readonly Vector3 BowPlace = new(3.35f, -0.45f, 0f);
+
+    /// <summary>The aim sweeps between these angles (degrees, negative turns the arrow's path upward).</summary>
+    public const float AimLow = -3f;
+    public const float AimHigh = -29f;
+
+    /// <summary>One sweep up and back down: slow enough that a player who taps a quarter second late hits about half the time.</summary>
+    public const float SweepSeconds = 3.2f;
+
+    /// <summary>Percent the sweep speeds up after every third hit.</summary>
+    public const float SpeedUpPercent = 10f;
+
+    public const float TargetSize = 1f;
+
+    /// <summary>The hits the tree asks for.</summary>
+    public const int TotalHits = 9;
 
     public static void Build(Scene scene)
     {
@@ -39,6 +53,7 @@ public static class Level3ArcheryScene
         VoidChannel roseTap = Level3Scene.Void(Level3Assets.CentaurideRoseTap);
 
         Tree(hit, missed, ready, solved);
+        SceneObject tally = Tally(hit);
         MissZone(missed);
         SceneObject bubble = Shooter(shoot, ready, hit, solved);
 
@@ -60,6 +75,27 @@ public static class Level3ArcheryScene
             .With("_levelStateData", Level3Assets.State)
             .With("_bubbleParent", bubble);
         WorldKit.ShowOn(painting, completed, false, bubble);
+        WorldKit.ShowOn(painting, completed, true, tally.GetComponent<MarcadorDeAciertosController>()!.Marks);
+    }
+
+    /// <summary>A row of small dim targets under the hint; each hit lights the next one.</summary>
+    private static SceneObject Tally(VoidChannel hit)
+    {
+        var row = new SceneObject("Tally");
+        row.Transform.LocalPosition = new Vector3(1f, 2.35f, -0.5f);
+        var marks = new SceneObject[TotalHits];
+        for (int i = 0; i < TotalHits; i++)
+        {
+            var slot = new SceneObject("Mark" + i, row.Transform);
+            slot.Transform.LocalPosition = new Vector3((i - (TotalHits - 1) * 0.5f) * 0.48f, 0f, 0f);
+            slot.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
+            WorldKit.Sprite("Empty", slot.Transform, Vector3.Zero, Level3Art.Target(), 44).Color = new Color(1f, 1f, 1f, 0.3f);
+            marks[i] = WorldKit.Sprite("Lit", slot.Transform, new Vector3(0f, 0f, -0.01f), Level3Art.Target(), 45).Object;
+            marks[i].SetActive(false);
+        }
+
+        row.AddComponent<MarcadorDeAciertosController>().With("_channel", hit).With("_marks", marks);
+        return row;
     }
 
     private static void Tree(VoidChannel hit, VoidChannel missed, VoidChannel ready, VoidChannel solved)
@@ -73,7 +109,7 @@ public static class Level3ArcheryScene
             target.Transform.LocalPosition = TargetPlaces[i];
             SpriteRenderer face = WorldKit.Sprite("Face", target.Transform, Vector3.Zero, Level3Art.Target(), 20);
             face.Object.Transform.LocalScale = Vector3.Zero;
-            WorldKit.Collider(target, new Vector2(0.8f, 0.8f), trigger: true).Enabled = false;
+            WorldKit.Collider(target, new Vector2(TargetSize, TargetSize), trigger: true).Enabled = false;
             target.AddComponent<Animator>().Controller = controller;
             target.AddComponent<CentaurideTreeBehavior>().With("_targetEnabledChannel", ready);
             target.AddComponent<OnTriggerEnterBehavior>().With("_onTriggerEnter", hit);
@@ -81,6 +117,7 @@ public static class Level3ArcheryScene
 
         tree.AddComponent<CentaurideTreeController>()
             .With("_levelStateData", Level3Assets.State)
+            .With("_totalHits", TotalHits)
             .With("_errorChannel", missed)
             .With("_hitChannel", hit)
             .With("_solvedChannel", solved);
@@ -149,19 +186,17 @@ public static class Level3ArcheryScene
         shooter.Transform.LocalPosition = new Vector3(4.1f, -2.35f, 0f);
         WorldKit.Sprite("Centaur", shooter.Transform, Vector3.Zero, Level3Art.Centaur(), 30);
 
+        // The bow stays in the centaur's hands and turns there; the arrow leaves along the sight line.
         var pointer = new SceneObject("Pointer", shooter.Transform);
-        pointer.Transform.LocalPosition = new Vector3(-1.4f, 1.3f - shooter.Transform.LocalPosition.Y, 0f);
+        pointer.Transform.LocalPosition = BowPlace - shooter.Transform.LocalPosition;
         WorldKit.Sprite("Bow", pointer.Transform, Vector3.Zero, Level3Art.Bow(), 32);
-        SpriteRenderer sight = WorldKit.Sprite("Sight", pointer.Transform, new Vector3(-2.6f, 0f, 0.05f), Level3Art.Glow(new Color(1f, 0.95f, 0.75f, 0.55f)), 31);
-        sight.Object.Transform.LocalScale = new Vector3(4.2f, 0.06f, 1f);
+        SpriteRenderer sight = WorldKit.Sprite("Sight", pointer.Transform, new Vector3(-3.4f, 0f, 0.05f), Level3Art.Glow(new Color(1f, 0.95f, 0.75f, 0.55f)), 31);
+        sight.Object.Transform.LocalScale = new Vector3(5.8f, 0.06f, 1f);
 
-        float low = PointerLow - shooter.Transform.LocalPosition.Y;
-        float high = PointerHigh - shooter.Transform.LocalPosition.Y;
         var aim = new AnimationClip("ShooterAim") { Loop = true };
-        aim.Curve("Pointer", AnimationProperty.PositionY, Level3Scene.Curve((0f, low), (SweepSeconds * 0.5f, high), (SweepSeconds, low)));
+        aim.Curve("Pointer", AnimationProperty.RotationZ, Level3Scene.Curve((0f, AimLow), (SweepSeconds * 0.5f, AimHigh), (SweepSeconds, AimLow)));
         var rest = new AnimationClip("ShooterRest");
-        rest.Curve("Pointer", AnimationProperty.PositionY, Level3Scene.Curve((0f, (low + high) * 0.5f), (0.5f, 2.2f)));
-        rest.Curve("Pointer", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.5f, -60f)));
+        rest.Curve("Pointer", AnimationProperty.RotationZ, Level3Scene.Curve((0f, (AimLow + AimHigh) * 0.5f), (0.5f, 60f)));
         rest.Active("Pointer/Sight", (0f, false));
         (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Shooter");
         controller.AddTrigger("solved");
@@ -172,7 +207,7 @@ public static class Level3ArcheryScene
         shooter.AddComponent<CentaurideArrowController>()
             .With("_arrowPrefab", ArrowTemplate())
             .With("_pointer", pointer.Transform)
-            .With("_speedMultiplier", 25f)
+            .With("_speedMultiplier", SpeedUpPercent)
             .With("_arrowThrowChannel", shoot)
             .With("_targetEnabledChannel", ready)
             .With("_hitTargetChannel", hit)

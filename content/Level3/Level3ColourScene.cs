@@ -71,7 +71,7 @@ public static class Level3ColourScene
             .With("_levelStateData", Level3Assets.State);
         figure.SetActive(true);
 
-        SceneObject hint = WorldKit.Plaque("Hint", null, new Vector3(-1.2f, 2.95f, -0.5f), "level3.hint.colours", 45, 71).Object;
+        SceneObject hint = WorldKit.Plaque("Hint", null, new Vector3(0f, 2.95f, -0.5f), "level3.hint.colours", 45, 71).Object;
         WorldKit.ShowOn(new SceneObject("HideHint"), solved, false, hint);
         Level3Scene.BackToHub().Transform.LocalPosition += new Vector3(0f, 0f, -2f);
     }

@@ -19,6 +19,12 @@ public static class Level3FluteScene
     /// <summary>When each note of the idol's tune starts in its song, in seconds.</summary>
     public static float NoteTime(int index) => 0.3f + index * (60f / 72f);
 
+    /// <summary>How long the idol's song lasts, its last long note and the drone's fading included.</summary>
+    public const float SongSeconds = 6.6f;
+
+    /// <summary>The rest between two songs of the idol, and after the player's last note.</summary>
+    public const float RestSeconds = 3f;
+
     public static void Build(Scene scene)
     {
         Level3Scene.Common(new Color(0.3f, 0.2f, 0.2f));
@@ -32,6 +38,12 @@ public static class Level3FluteScene
 
         Idol(statueTap);
         Flute(notes, statueTap);
+        new SceneObject("IdolSong").AddComponent<CancionDelIdoloController>()
+            .With("_songChannel", statueTap)
+            .With("_solvedChannel", solved)
+            .With("_noteChannel", notes)
+            .With("_songLength", SongSeconds)
+            .With("_restBetweenSongs", RestSeconds);
 
         var controller = new SceneObject("FluteController");
         controller.AddComponent<MatamuaFluteController>()
@@ -77,7 +89,7 @@ public static class Level3FluteScene
         WorldKit.Sprite("Bubble", idol.Transform, new Vector3(0.6f, 3.0f, -0.05f), Level3Art.NoteBubble(), 26);
         WorldKit.Collider(idol, new Vector2(1.5f, 3f), new Vector2(0f, 1.5f));
         WorldKit.GameTap(idol, statueTap);
-        WorldKit.Sound(idol, "sfx", "statue_song", "statue_song", atStart: true, channel: statueTap);
+        WorldKit.Sound(idol, "sfx", "statue_song", "statue_song", channel: statueTap);
         idol.SetActive(true);
     }
 
@@ -94,7 +106,7 @@ public static class Level3FluteScene
             key.Transform.LocalPosition = new Vector3(KeyX(k), 0f, -0.1f);
             WorldKit.Sprite("Hole", key.Transform, Vector3.Zero, Level3Art.FluteKey(k), 42);
             SpriteRenderer glow = WorldKit.Sprite("Glow", key.Transform, new Vector3(0f, 0f, 0.02f), Level3Art.Glow(Level3Art.KeyColor(k).WithAlpha(1f)), 41);
-            glow.Object.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+            glow.Object.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
             glow.Object.SetActive(false);
             WorldKit.Collider(key, new Vector2(0.9f, 0.9f));
 
@@ -132,6 +144,21 @@ public static class Level3FluteScene
             }
 
             song.Active($"Key{k}/Glow", keys.ToArray());
+
+            // The hole itself swells as its note sounds.
+            var swell = new List<(float, float)> { (0f, 1f) };
+            for (int i = 0; i < FluteMelody.Notes.Count; i++)
+            {
+                if (FluteMelody.Notes[i] == k)
+                {
+                    swell.Add((NoteTime(i), 1f));
+                    swell.Add((NoteTime(i) + 0.12f, 1.3f));
+                    swell.Add((NoteTime(i) + 0.6f, 1f));
+                }
+            }
+
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleX, Level3Scene.Curve(swell.ToArray()));
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleY, Level3Scene.Curve(swell.ToArray()));
         }
 
         song.Length = NoteTime(FluteMelody.Notes.Count) + 0.4f;
@@ -139,6 +166,7 @@ public static class Level3FluteScene
         controller.AddTrigger("sing");
         AnimatorState sing = layer.AddState("Sing", song);
         AnimatorState idle = layer.AddState("Idle");
+        layer.DefaultState = idle;
         sing.AddTransition(idle).AfterExitTime();
         layer.AddAnyStateTransition(sing).When("sing").CanTransitionToSelf = true;
         flute.AddComponent<Animator>().Controller = controller;

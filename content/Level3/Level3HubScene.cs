@@ -49,7 +49,7 @@ public static class Level3HubScene
         SpriteRenderer frame = WorldKit.Sprite("Frame", root.Transform, new Vector3(0f, 0f, -0.05f), Artwork.PaintingFrame(120, 120, 22, name.Length), 11);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = size + new Vector2(0.4f, 0.4f);
-        WorldKit.FixedPlaque("Label", root.Transform, new Vector3(0f, -size.Y * 0.5f - 0.45f, -0.05f), title, 12, name.Length + 5);
+        WorldKit.FixedPlaque("Label", root.Transform, new Vector3(0f, -size.Y * 0.5f - 0.45f, -0.05f), title, 12, name.Length + 5, 22);
         WorldKit.Collider(root, size + new Vector2(0.4f, 0.4f));
         WorldKit.GoesTo(root, scene);
         return root;
@@ -65,7 +65,7 @@ public static class Level3HubScene
         SpriteRenderer frame = WorldKit.Sprite("Frame", saint.Transform, new Vector3(0f, 0f, -0.05f), Artwork.PaintingFrame(200, 200, 40, 17), 11);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = art.Size + new Vector2(0.7f, 0.7f);
-        WorldKit.Plaque("Hint", saint.Transform, new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f), "level3.hint.roses", 12, 23);
+        WorldKit.Plaque("Hint", saint.Transform, new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f), "level3.hint.roses", 12, 23, 22);
 
         var vase = new SceneObject("Roses", saint.Transform);
         vase.Transform.LocalPosition = new Vector3(0f, -1.0f, -0.1f);
@@ -90,10 +90,11 @@ public static class Level3HubScene
     private static void Door(VoidChannel solved)
     {
         var door = new SceneObject("WayOn");
-        door.Transform.LocalPosition = new Vector3(3.65f, -2.3f, 1f);
+        // Low enough to stay clear of the flute painting's title; the sign hangs on the door itself.
+        door.Transform.LocalPosition = new Vector3(3.65f, -2.6f, 1f);
         Sprite art = Level3Art.Door();
         WorldKit.Sprite("Door", door.Transform, Vector3.Zero, art, 10);
-        WorldKit.Plaque("Label", door.Transform, new Vector3(0f, 2.7f, -0.05f), "level3.wayon", 12, 41);
+        WorldKit.Plaque("Label", door.Transform, new Vector3(0f, art.Size.Y * 0.55f, -0.05f), "level3.wayon", 12, 41, 22);
         WorldKit.Collider(door, art.Size, new Vector2(0f, art.Size.Y * 0.5f));
         WorldKit.GoesTo(door, GameScenes.WayOnFrom(3));
         door.SetActive(false);

@@ -26,7 +26,7 @@ internal static class Level3Scene
         WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 31, 40);
     }
 
-    public static SceneObject BackToHub() => WorldKit.SceneSpot("BackToHub", null, new Vector3(-5.55f, 3.1f, 0f), "level3.back", Level3SceneNames.Hub);
+    public static SceneObject BackToHub() => WorldKit.SceneSpot("BackToHub", null, new Vector3(-5.45f, 3.1f, 0f), "level3.back", Level3SceneNames.Hub);
 
     /// <summary>
     /// The painting's rose, hidden until <paramref name="show"/> is raised. A tap raises <paramref name="tap"/>, which

@@ -88,7 +88,7 @@ public static class MainMenuScene
         Sprite landscape = Artwork.Landscape(520, 340, 11);
         WorldKit.Sprite("Painting", t, new Vector3(-2.9f, -0.35f, 1f), landscape, 0);
         WorldKit.Frame("Frame", t, new Vector3(-2.9f, -0.35f, 0.9f), landscape.Size + new Vector2(0.72f, 0.72f), 5, 1);
-        SpriteRenderer visitor = WorldKit.Sprite("Visitor", t, new Vector3(0.4f, -3.45f, 0.2f), Artwork.Character(9, new Color(0.2f, 0.45f, 0.65f), new Color(0.35f, 0.2f, 0.1f)), 5);
+        SpriteRenderer visitor = WorldKit.Sprite("Visitor", t, new Vector3(1.05f, -3.45f, 0.2f), Artwork.Character(9, new Color(0.2f, 0.45f, 0.65f), new Color(0.35f, 0.2f, 0.1f)), 5);
         visitor.FlipX = true;
 
         WorldKit.Text("Title", t, new Vector3(3.3f, 2.55f, 0f), "title.name", 110, new Color(1f, 0.88f, 0.55f), 10);

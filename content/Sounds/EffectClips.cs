@@ -181,6 +181,15 @@ internal static class EffectClips
         return mix.ToClip("accept");
     }
 
+    /// <summary>The tick of each countdown step before play starts.</summary>
+    public static AudioClip GameCountdown()
+    {
+        var mix = new SynthMix(0.3f);
+        mix.Tone(0f, F("A5"), 0.09f, Waveform.Triangle, Blip, 0.35f);
+        mix.Tone(0f, F("A4"), 0.12f, Waveform.Sine, Blip, 0.2f);
+        return mix.ToClip("sfx_game_countdown");
+    }
+
     public static AudioClip FlowerNote(string colour, string pitch)
     {
         var mix = new SynthMix(1.2f);

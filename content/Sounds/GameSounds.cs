@@ -33,6 +33,7 @@ public static class GameSounds
         "flower_green", "flower_red", "flower_yellow", "flower_blue",
         "drum_red", "drum_blue",
         "crow", "splash", "scratch",
+        "sfx_game_countdown",
     };
 
     /// <summary>The level themes of "music" and "ambient"; each holds a loop named after its level.</summary>
@@ -225,6 +226,7 @@ public static class GameSounds
         "input_spin_left" => EffectClips.InputSpin(right: false),
         "boat_complete" => EffectClips.BoatComplete(),
         "accept" => EffectClips.Accept(),
+        "sfx_game_countdown" => EffectClips.GameCountdown(),
         "flower_green" => EffectClips.FlowerNote("green", "C5"),
         "flower_red" => EffectClips.FlowerNote("red", "E5"),
         "flower_yellow" => EffectClips.FlowerNote("yellow", "G5"),

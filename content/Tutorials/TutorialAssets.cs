@@ -10,7 +10,23 @@ public static class TutorialAssets
     public const string StatePath = GameProgressAssets.TutorialStatePath;
     public const string InventoryPath = GameProgressAssets.TutorialInventoryPath;
     public const int FirstStep = 3;
-    public const int LastStep = 11;
+    public const int LastStep = 12;
+
+    /// <summary>
+    /// The steps in the order a player meets them. The second painting continues at step 8 when the first
+    /// was played, so its own first step is step 8 too, and no step 7 exists.
+    /// </summary>
+    public static readonly int[] Steps = { 3, 4, 5, 6, 8, 9, 10, 11, 12 };
+
+    /// <summary>The place of a step in <see cref="Steps"/>, from 1, as the page shows it.</summary>
+    public static int Ordinal(int step) => Array.IndexOf(Steps, step) + 1;
+
+    /// <summary>The step after <paramref name="step"/>, or 0 after the last.</summary>
+    public static int Next(int step)
+    {
+        int at = Array.IndexOf(Steps, step);
+        return at >= 0 && at + 1 < Steps.Length ? Steps[at + 1] : 0;
+    }
 
     public const string LemonPath = "Tutorial/Items/Lemon";
     public const string RibbonPath = "Tutorial/Items/Ribbon";
@@ -47,7 +63,7 @@ public static class TutorialAssets
         s_art = CanvasArt.Paint("TutorialCanvas");
         Item(LemonPath, "Lemon", "lemon", TutorialArt.Lemon());
         Item(RibbonPath, "Ribbon", "ribbon", TutorialArt.Ribbon());
-        for (int step = FirstStep; step <= LastStep; step++)
+        foreach (int step in Steps)
         {
             string name = "Step" + step;
             AssetLibrary.CreateAt<VoidChannel>(StepRoot + step, c => c.Name = name);

@@ -12,22 +12,24 @@ namespace Cuadros.Content.Tutorials;
 /// </summary>
 public static class TutorialCanvas
 {
-    public const int SortingOrder = 250;
+    public const int SortingOrder = 40;
 
     /// <param name="shownStep">The page visible before any step channel is raised, or 0 for none.</param>
     public static SceneObject Place(int shownStep, CanvasArt art)
     {
         Canvas canvas = CanvasKit.Canvas("TutorialCanvas", null, SortingOrder);
         SceneObject root = canvas.Object;
-        var pages = new SceneObject[TutorialAssets.LastStep - TutorialAssets.FirstStep + 1];
-        for (int step = TutorialAssets.FirstStep; step <= TutorialAssets.LastStep; step++)
+        int[] steps = TutorialAssets.Steps;
+        var pages = new SceneObject[steps.Length];
+        for (int i = 0; i < steps.Length; i++)
         {
-            pages[step - TutorialAssets.FirstStep] = Page(root.Transform, step, art);
+            pages[i] = Page(root.Transform, steps[i], art);
         }
 
-        for (int step = TutorialAssets.FirstStep; step <= TutorialAssets.LastStep; step++)
+        for (int i = 0; i < steps.Length; i++)
         {
-            SceneObject page = pages[step - TutorialAssets.FirstStep];
+            int step = steps[i];
+            SceneObject page = pages[i];
             page.SetActive(step == shownStep);
             WorldKit.ShowOn(root, TutorialAssets.Step(step), false, pages);
             WorldKit.ShowOn(root, TutorialAssets.Step(step), true, page);
@@ -43,7 +45,7 @@ public static class TutorialCanvas
         CanvasKit.Image("Panel", page.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(780f, 130f), art.Page);
         var heading = new Color(0.45f, 0.14f, 0.16f);
         CanvasKit.Label("Heading", page.Transform, CanvasKit.Centre, new Vector2(-40f, 38f), new Vector2(300f, 30f), "tutorial.heading", 22, heading);
-        string number = (step - TutorialAssets.FirstStep + 1) + " / " + (TutorialAssets.LastStep - TutorialAssets.FirstStep + 1);
+        string number = TutorialAssets.Ordinal(step) + " / " + TutorialAssets.Steps.Length;
         CanvasKit.FixedLabel("Number", page.Transform, CanvasKit.Centre, new Vector2(62f, 38f), new Vector2(100f, 30f), number, 22, heading);
         CanvasKit.Label("Hint", page.Transform, CanvasKit.Centre, new Vector2(0f, -12f), new Vector2(740f, 70f), "tutorial.step" + step, 30, new Color(0.2f, 0.12f, 0.08f));
         return page;

@@ -26,9 +26,9 @@ public static class TutorialSpot
         spot.AddComponent<Animator>().Controller = Pulse();
         spot.SetActive(shownAtStart);
         WorldKit.ShowOn(wiring, TutorialAssets.Step(step), true, spot);
-        if (step < TutorialAssets.LastStep)
+        if (TutorialAssets.Next(step) is > 0 and int next)
         {
-            WorldKit.ShowOn(wiring, TutorialAssets.Step(step + 1), false, spot);
+            WorldKit.ShowOn(wiring, TutorialAssets.Step(next), false, spot);
         }
 
         return spot;

@@ -54,7 +54,7 @@ public sealed unsafe class AudioStreamOutput : IAudioOutput
             {
                 if (!Raylib_cs.Raylib.IsAudioDeviceReady())
                 {
-                    Raylib_cs.Raylib.InitAudioDevice();
+                    QuietAudioProbe.InitAudioDevice();
                     output._ownsDevice = Raylib_cs.Raylib.IsAudioDeviceReady();
                 }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Easel.Rendering;
 using Raylib_cs;
+using FontStyle = Easel.Rendering.FontStyle;
 
 namespace Easel.Raylib;
 
@@ -9,7 +10,10 @@ public sealed unsafe class RaylibFontMetrics : FontMetrics
 {
     private byte[] _utf8 = new byte[256];
 
-    public override float MeasureWidth(ReadOnlySpan<char> text, float fontSize, float spacing)
+    public override float MeasureWidth(ReadOnlySpan<char> text, float fontSize, float spacing) =>
+        MeasureWidth(text, fontSize, spacing, FontStyle.Normal);
+
+    public override float MeasureWidth(ReadOnlySpan<char> text, float fontSize, float spacing, FontStyle style)
     {
         if (text.IsEmpty)
         {
@@ -27,7 +31,7 @@ public sealed unsafe class RaylibFontMetrics : FontMetrics
         _utf8[n] = 0;
         fixed (byte* p = _utf8)
         {
-            return Raylib_cs.Raylib.MeasureTextEx(RaylibFont.Current, (sbyte*)p, fontSize, spacing * RaylibFont.SpacingFactor).X;
+            return Raylib_cs.Raylib.MeasureTextEx(RaylibFont.For(style), (sbyte*)p, fontSize, spacing * RaylibFont.SpacingFactor).X;
         }
     }
 }

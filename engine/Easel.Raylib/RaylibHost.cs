@@ -29,18 +29,26 @@ public static class RaylibHost
         engine.Screen.FullScreen = window.IsFullScreen;
         while (!window.ShouldClose && !engine.QuitRequested && (frames is null || count < frames))
         {
+            // A display that does not honour vsync would otherwise let the loop spin as fast as it can:
+            // a real-time run is always paced, at the game's target or at the desktop default.
+            // A fixed-step run (a given frame count) is not held back.
             if (engine.Platform.TargetFrameRate != targetFps)
             {
                 targetFps = engine.Platform.TargetFrameRate;
-                Raylib_cs.Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 0);
+                window.PaceFrameRate = frames is not null ? 0 : targetFps > 0 ? targetFps : DefaultFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(window.PaceFrameRate);
             }
 
             beforeStep?.Invoke();
             bool before = engine.Screen.FullScreen;
             engine.Step();
 
-            // A script that set the full-screen flag this frame wins over the window's state.
-            if (engine.Screen.FullScreen != before && engine.Screen.FullScreen != window.IsFullScreen)
+            // A script that asked for a window size or set the full-screen flag this frame wins over the window's state.
+            if (engine.Screen.TakePendingMode(out ScreenMode mode))
+            {
+                window.ApplyMode(mode);
+            }
+            else if (engine.Screen.FullScreen != before && engine.Screen.FullScreen != window.IsFullScreen)
             {
                 window.ToggleFullScreen();
             }
@@ -98,6 +106,9 @@ public static class RaylibHost
         var rect = new Rect(pointer.X - hot.X, pointer.Y + hot.Y - h, w, h);
         frame.Overlay.AddScreenQuad(texture, rect, uv, Color.White, CursorOrder);
     }
+
+    /// <summary>The pace of a real-time run while the game has set no target frame rate.</summary>
+    public const int DefaultFrameRate = 60;
 
     /// <summary>The cursor image's sorting order in the overlay: above the immediate drawing pass.</summary>
     public const int CursorOrder = Graphics.ImmediateOrder + 1000;

@@ -16,6 +16,7 @@ namespace Easel.Raylib;
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly List<GpuTexture> _uploaded = new();
+    private readonly ShaderPrograms _programs = new();
     private byte[] _utf8 = new byte[256];
     private RenderTexture2D _scratch;
     private int _framesSinceSweep;
@@ -172,6 +173,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
             }
 
+            if (item.Kind != DrawKind.Text && _programs.For(item.Material) is { } program)
+            {
+                DrawWithProgram(program, item, vertices, indices, targetHeight, ref openMode);
+                continue;
+            }
+
             switch (item.Kind)
             {
                 case DrawKind.Quad:
@@ -196,6 +203,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One item on its own through a dedicated program; the batch is flushed on both sides so nothing else takes the program.</summary>
+    private void DrawWithProgram(ShaderPrograms.Program program, in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int targetHeight, ref int openMode)
+    {
+        Close(ref openMode);
+        Rlgl.DrawRenderBatchActive();
+        program.Begin(item.Material!, item.Texture);
+        uint openTexture = 0;
+        if (item.Kind == DrawKind.Quad)
+        {
+            Open((int)DrawMode.Quads, TextureId(item.Texture), ref openMode, ref openTexture);
+            DrawQuad(item, vertices, targetHeight);
+        }
+        else
+        {
+            Open((int)DrawMode.Triangles, TextureId(item.Texture), ref openMode, ref openTexture);
+            DrawMesh(item, vertices, indices, targetHeight);
+        }
+
+        Close(ref openMode);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
     }
 
     // Consecutive items of one primitive kind and texture go into one open primitive, which keeps the calls per quad few.
@@ -277,7 +307,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var position = new Vector2(item.TextOrigin.X, h - item.TextOrigin.Y);
         fixed (byte* p = _utf8)
         {
-            Raylib_cs.Raylib.DrawTextPro(RaylibFont.Current, (sbyte*)p, position, Vector2.Zero, -item.Rotation,
+            Raylib_cs.Raylib.DrawTextPro(RaylibFont.For(item.FontStyle), (sbyte*)p, position, Vector2.Zero, -item.Rotation,
                 item.FontSize, item.Spacing * RaylibFont.SpacingFactor, ToRl(item.Color));
         }
     }
@@ -422,6 +452,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _programs.Dispose();
         for (int i = 0; i < _uploaded.Count; i++)
         {
             Release(_uploaded[i]);

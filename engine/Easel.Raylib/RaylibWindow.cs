@@ -11,6 +11,12 @@ public sealed unsafe class RaylibWindow : IDisposable
     private readonly RaylibRenderer _renderer = new();
     private RenderTexture2D _screen;
     private bool _disposed;
+    private ulong? _lastDrawn;
+    private int _framesHeld;
+    private double _heldSince;
+
+    /// <summary>A held frame is shown again at least this often, so a window uncovered meanwhile heals.</summary>
+    private const int MostFramesHeld = 30;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -75,6 +81,20 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Switches between the window and a borderless window over the whole monitor.</summary>
     public void ToggleFullScreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Sizes the window as asked (a full-screen window keeps the monitor's size) and enters or leaves full screen.</summary>
+    public void ApplyMode(ScreenMode mode)
+    {
+        if (mode.FullScreen != IsFullScreen)
+        {
+            ToggleFullScreen();
+        }
+
+        if (!mode.FullScreen)
+        {
+            Raylib_cs.Raylib.SetWindowSize(Math.Max(320, mode.Width), Math.Max(180, mode.Height));
+        }
+    }
+
     /// <summary>Draws <paramref name="frame"/> and shows it; handles the full-screen keys.</summary>
     public void Present(RenderFrame frame)
     {
@@ -84,7 +104,31 @@ public sealed unsafe class RaylibWindow : IDisposable
             ToggleFullScreen();
         }
 
+        // An idle scene draws the same frame over and over. The window keeps showing the last one, so a
+        // frame just like it is neither drawn nor shown again: the software renderers of virtual displays
+        // pay dearly for each, and an idle menu would keep cores busy. Input is still read and the pace kept.
+        ulong? fingerprint = FrameFingerprint.Of(frame, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (fingerprint is not null && fingerprint == _lastDrawn && _framesHeld < MostFramesHeld)
+        {
+            _framesHeld++;
+            Raylib_cs.Raylib.PollInputEvents();
+            if (PaceFrameRate > 0)
+            {
+                double now = Raylib_cs.Raylib.GetTime();
+                double wait = 1.0 / PaceFrameRate - (now - _heldSince);
+                if (wait > 0)
+                {
+                    Raylib_cs.Raylib.WaitTime(wait);
+                }
+            }
+
+            _heldSince = Raylib_cs.Raylib.GetTime();
+            return;
+        }
+
         _renderer.DrawFrame(frame, _screen);
+        _lastDrawn = fingerprint;
+        _framesHeld = 0;
 
         var box = Letterbox;
         Raylib_cs.Raylib.BeginDrawing();
@@ -99,7 +143,11 @@ public sealed unsafe class RaylibWindow : IDisposable
         var src = new Rectangle(0, 0, Options.DesignWidth, -Options.DesignHeight);
         Raylib_cs.Raylib.DrawTexturePro(_screen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndDrawing();
+        _heldSince = Raylib_cs.Raylib.GetTime();
     }
+
+    /// <summary>The frame rate the host paces the loop to; frames held back wait as long as a shown one would.</summary>
+    public int PaceFrameRate { get; set; }
 
     /// <summary>Writes the last drawn frame, at the design resolution, to a PNG file.</summary>
     public bool SaveScreenshot(string path, out string error)

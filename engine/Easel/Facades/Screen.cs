@@ -18,4 +18,10 @@ public static class Screen
     }
 
     public static IReadOnlyList<Resolution> Resolutions => Info.Resolutions;
+
+    /// <summary>The last window size and mode asked for through <see cref="SetResolution"/>, if any.</summary>
+    public static ScreenMode? RequestedMode => Info.RequestedMode;
+
+    /// <summary>Asks the window for a size and a full-screen mode; the backend applies it after this frame.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen) => Info.SetResolution(width, height, fullScreen);
 }

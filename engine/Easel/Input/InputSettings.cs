@@ -86,6 +86,7 @@ public sealed class InputSettings : DataAsset
         s.AddKeyAxis("Submit", "enter", altPositive: "space");
         s.AddKeyAxis("Cancel", "escape", altPositive: "joystick button 1");
         s.AddKeyAxis("Pause", "p", altPositive: "joystick button 7");
+        s.AddKeyAxis("Pause", "escape");
         s.AddKeyAxis("Restart", "r", altPositive: "joystick button 6");
         s.AddKeyAxis("Mouse Right Button", "mouse 1");
         s.AddJoystickAxis("LeftJoystickHorizontal", 0);

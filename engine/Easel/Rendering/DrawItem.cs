@@ -22,6 +22,9 @@ public struct DrawItem
     /// <summary>For text: the upper-left corner of the run in pixels (lower-left origin).</summary>
     public Vector2 TextOrigin;
     public float FontSize;
+
+    /// <summary>The face a text is drawn with: bold, italic, both or neither.</summary>
+    public FontStyle FontStyle;
     public float Spacing;
 
     /// <summary>For text: degrees, counter-clockwise about <see cref="TextOrigin"/>.</summary>

@@ -104,18 +104,19 @@ public sealed class DrawList
     }
 
     /// <summary>A screen-space mesh for canvases: vertices in pixels, indices within the mesh.</summary>
-    public void AddScreenMesh(Texture? texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int sortingOrder, Material? material = null)
+    public void AddScreenMesh(Texture? texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int sortingOrder, Material? material = null, float distance = 0f)
     {
-        AddMesh(texture, vertices.Length, indices.Length, 0, sortingOrder, 0f, out var v, out var i, material);
+        AddMesh(texture, vertices.Length, indices.Length, 0, sortingOrder, distance, out var v, out var i, material);
         vertices.CopyTo(v);
         indices.CopyTo(i);
     }
 
     /// <summary>A run of text; <paramref name="topLeft"/> is the upper-left corner of its box in pixels.</summary>
     public void AddText(string text, int start, int length, Vector2 topLeft, float fontSize, float spacing, float rotation, Color32 color,
-        int sortingLayer, int order, float distance, Material? material = null)
+        int sortingLayer, int order, float distance, Material? material = null, FontStyle fontStyle = FontStyle.Normal)
     {
         ref var item = ref NewItem(DrawKind.Text, null, material, BlendMode.Alpha, sortingLayer, order, distance);
+        item.FontStyle = fontStyle;
         item.Text = text;
         item.TextStart = start;
         item.TextLength = length;

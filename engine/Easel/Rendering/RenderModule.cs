@@ -62,6 +62,9 @@ public sealed class RenderModule : EngineModule
     public Material DefaultMeshMaterial => _meshMaterial ??= new Material(RenderDefaults.StandardShader) { Name = "Default-Material" };
     public Material DefaultParticleMaterial => _particleMaterial ??= new Material(RenderDefaults.ParticleShader) { Name = "Default-Particle" };
 
+    /// <summary>Adds the canvases that stand in the world to a camera's list, before its rendered-image hooks.</summary>
+    internal Action<Camera, DrawList>? CameraCanvases { get; set; }
+
     /// <summary>The list of the camera whose rendered-image hooks are running, else null.</summary>
     internal DrawList? CurrentCameraList { get; private set; }
 
@@ -164,6 +167,7 @@ public sealed class RenderModule : EngineModule
             }
         }
 
+        CameraCanvases?.Invoke(camera, list);
         RunImageHooks(camera, list);
         list.Sort();
     }

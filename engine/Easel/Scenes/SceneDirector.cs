@@ -359,6 +359,19 @@ public sealed class SceneDirector
             _engine.Destruction.DestroyNow(root);
         }
 
+        // Objects made by the disabling and destroying steps above belong to this scene too; left out they
+        // would stay alive forever, switched off, outside every scene.
+        for (int round = 0; round < 8 && scene._roots.Exists(r => !r._destroyed); round++)
+        {
+            foreach (SceneObject late in scene._roots.ToArray())
+            {
+                if (!late._destroyed)
+                {
+                    _engine.Destruction.DestroyNow(late);
+                }
+            }
+        }
+
         scene._roots.Clear();
         SceneUnloaded?.Invoke(scene);
     }

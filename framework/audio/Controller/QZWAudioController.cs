@@ -34,7 +34,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return;
         }
 
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         ResetAudioDelaySettings();
     }
 

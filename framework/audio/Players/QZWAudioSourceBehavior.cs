@@ -205,7 +205,7 @@ public class QZWAudioSourceBehavior : Behaviour
     {
         if (settings.persistAcrossScenes)
         {
-            Scenes.KeepAcrossLoads(Object);
+            Easel.Scenes.KeepAcrossLoads(Object);
         }
 
         AudioSource? source = Source;

@@ -54,7 +54,7 @@ public class QZWAchievementManager : Behaviour
         }
 
         s_kept = this;
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         for (int i = 0; i < achievements.Count; i++)
         {
             _totalPoints += achievements[i].points;

@@ -68,6 +68,9 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
         Register(template, item);
     }
 
+    /// <summary>Whether copies of the template are pooled, so that giving one back keeps it for reuse.</summary>
+    public bool HasPool(SceneObject template) => _objectPoolingItem.ContainsKey(template);
+
     public virtual void CreatePool()
     {
         for (int i = 0; i < _objectsToPool.Count; i++)

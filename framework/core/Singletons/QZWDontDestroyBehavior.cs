@@ -7,6 +7,6 @@ public class QZWDontDestroyBehavior : Behaviour
 {
     protected override void OnCreate()
     {
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
     }
 }

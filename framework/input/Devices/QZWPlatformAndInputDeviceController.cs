@@ -168,7 +168,7 @@ public class QZWPlatformAndInputDeviceController : Behaviour
 
     public void SetPlatformPreference()
     {
-        if (Scenes.Active.BuildIndex != 0)
+        if (Easel.Scenes.Active.BuildIndex != 0)
         {
             return;
         }
@@ -205,7 +205,7 @@ public class QZWPlatformAndInputDeviceController : Behaviour
     public void FindObjectWithTagBehavior()
     {
         _deviceTagBehavior.Clear();
-        foreach (SceneObject root in Scenes.Active.RootObjects)
+        foreach (SceneObject root in Easel.Scenes.Active.RootObjects)
         {
             if (root.Alive())
             {
@@ -330,7 +330,7 @@ public class QZWPlatformAndInputDeviceController : Behaviour
     protected override void OnCreate()
     {
         _platform = PlatformOf(Easel.Platform.Runtime);
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         AddKeyboardKeys();
         AddMouseKeys();
         AddGamepadButtons();
@@ -339,14 +339,14 @@ public class QZWPlatformAndInputDeviceController : Behaviour
     protected override void OnEnable()
     {
         _sceneChanged ??= FindObjectWithTagBehavior;
-        Scenes.ActiveSceneChanged += _sceneChanged;
+        Easel.Scenes.ActiveSceneChanged += _sceneChanged;
     }
 
     protected override void OnDisable()
     {
         if (_sceneChanged is not null)
         {
-            Scenes.ActiveSceneChanged -= _sceneChanged;
+            Easel.Scenes.ActiveSceneChanged -= _sceneChanged;
         }
     }
 

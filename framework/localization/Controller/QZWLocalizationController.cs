@@ -33,7 +33,7 @@ public class QZWLocalizationController : QZWSingletonClass<QZWLocalizationContro
             return;
         }
 
-        Scenes.KeepAcrossLoads(Object);
+        Easel.Scenes.KeepAcrossLoads(Object);
         if (_localization is null)
         {
             _localization = AssetLibrary.Load<QZWLocalizationScriptable>(DataPath);

@@ -51,7 +51,9 @@ public sealed class SpanishScenesTests
             }
 
             string where = $"'{text.Object.Name}' in {scene} shows \"{shown}\"";
-            var localizer = text.GetComponent<QZWLocalizationBehavior>();
+            // An outline copy repeats the words of the text it outlines, which carries the key.
+            Component source = text.Object.Name == "outline" && text.Transform.Parent?.GetComponent<TextMesh>() is { } outlined && outlined.Text == shown ? outlined : text;
+            var localizer = source.GetComponent<QZWLocalizationBehavior>();
             if (localizer is null)
             {
                 Assert.True(ProperNames.Contains(shown), where + " and has no text key");

@@ -113,6 +113,34 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void An_object_made_while_its_scene_is_being_replaced_goes_with_that_scene()
+    {
+        Engine.Scenes.Load("Menu");
+        Engine.Step();
+        var maker = new SceneObject("maker").AddComponent<MakesOnDisable>();
+        Engine.Step();
+
+        Engine.Scenes.Load("Level");
+        Engine.Step();
+
+        Assert.NotNull(maker.Made);
+        Assert.False(maker.Made!.IsAlive);
+        Assert.Equal(new[] { "level" }, Engine.Scenes.Active.GetRootObjects().Select(o => o.Name));
+
+        // The next scene's objects are its own, and a second change leaves nothing behind either.
+        Engine.Scenes.Load("Menu");
+        Engine.Step();
+        Assert.Equal(new[] { "menu" }, Engine.Scenes.Active.GetRootObjects().Select(o => o.Name));
+    }
+
+    private sealed class MakesOnDisable : Behaviour
+    {
+        public SceneObject? Made { get; private set; }
+
+        protected override void OnDisable() => Made = new SceneObject("made while leaving");
+    }
+
+    [Fact]
     public void Unknown_scene_names_log_an_error_and_load_nothing()
     {
         Engine.Scenes.Load("Menu");

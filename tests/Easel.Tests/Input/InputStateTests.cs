@@ -74,6 +74,23 @@ public sealed class InputStateTests : IDisposable
         Assert.True(_state.GetButtonDown("Pause"));
     }
 
+    [Theory]
+    [InlineData(KeyCode.P, "Pause")]
+    [InlineData(KeyCode.Escape, "Pause")]
+    [InlineData(KeyCode.R, "Restart")]
+    [InlineData(KeyCode.Escape, "Cancel")]
+    public void GameFlowButtonsGoDownOnTheirDesktopKeysForOneFrame(KeyCode key, string button)
+    {
+        _device.Press(key);
+        Frame();
+        bool first = _state.GetButtonDown(button);
+        Frame();
+        Assert.True(first);
+        Assert.False(_state.GetButtonDown(button));
+        Assert.True(_state.GetButton(button));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void UnknownNamesReadNothingAndAreReportedOnce()
     {

@@ -9,62 +9,76 @@ public sealed class NewGameRoadTests : PlayerFixture
 {
     private static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
 
-    private void Step(int step)
+    /// <summary>Checks that exactly the page of <paramref name="step"/> is on show, and notes the number it shows.</summary>
+    private static void Step(int step, List<string> numbersSeen)
     {
-        Assert.True(Shown("Step" + step), $"the page of step {step} is not shown");
-        Assert.False(Shown("Step" + (step + 1)), $"the page of step {step + 1} is shown too early");
         Assert.Single(Engine.FindAll<CanvasTurorialController>());
+        SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
+        var shown = canvas.Transform.Children.Where(c => c.Object.ActiveSelf && c.Object.Name.StartsWith("Step", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "Step" + step }, shown.Select(c => c.Object.Name));
+        Easel.UI.Text number = shown[0].Object.Transform.Children.Single(c => c.Object.Name == "Number").Object.GetComponent<Easel.UI.Text>()!;
+        numbersSeen.Add(number.Content);
     }
 
     [Fact]
     public void The_intro_both_tutorials_and_the_garden_are_played_through_with_the_mouse()
     {
         Prefs.DeleteAll();
-        Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
-        Wait(1f);
-        Click("NewGameButton");
-        WaitForScene(CinematicIntroScene.Name, seconds: 6f);
+        PlayNewGameRoad(this);
+        PlayGarden(this);
+        Assert.Empty(Problems);
+    }
+
+    /// <summary>From the title menu's New game through the intro and both tutorials to the garden's first frame.</summary>
+    internal static void PlayNewGameRoad(PlayerFixture player)
+    {
+        var numbersSeen = new List<string>();
+        player.Open(Cuadros.Content.Scenes.SceneNames.MainMenu);
+        player.Wait(1f);
+        player.Click("NewGameButton");
+        player.WaitForScene(CinematicIntroScene.Name, seconds: 6f);
 
         // Each click cuts the picture on show short; after the last one the first tutorial follows.
         for (int i = 0; i < 4; i++)
         {
-            Wait(1.5f);
-            ClickAt(new System.Numerics.Vector2(640f, 360f));
+            player.Wait(1.5f);
+            player.ClickAt(new System.Numerics.Vector2(640f, 360f));
         }
 
-        WaitForScene(BodegonFrutasScene.Name);
-        Click("BagButton");
-        Step(3);
-        Click("AppleSpot");
-        Step(4);
-        Drag("PearSpot", new System.Numerics.Vector2(-160f, 0f));
-        Step(5);
-        Click("LemonSpot");
+        player.WaitForScene(BodegonFrutasScene.Name);
+        player.Click("BagButton");
+        Step(3, numbersSeen);
+        player.Click("AppleSpot");
+        Step(4, numbersSeen);
+        player.Drag("PearSpot", new System.Numerics.Vector2(-160f, 0f));
+        Step(5, numbersSeen);
+        player.Click("LemonSpot");
         Assert.Equal(new[] { TutorialAssets.Lemon }, TutorialAssets.Inventory.ItemList);
-        Step(6);
+        Step(6, numbersSeen);
         SceneObject canvas = Engine.FindFirst<CanvasTurorialController>()!.Object;
-        Click("NextPaintingSpot");
+        player.Click("NextPaintingSpot");
         Assert.True(TutorialAssets.State.BodegonFrutasSolved);
 
-        WaitForScene(MajaPerritoScene.Name);
-        Click("BagButton");
+        player.WaitForScene(MajaPerritoScene.Name);
+        player.Click("BagButton");
         Assert.True(canvas.IsAlive);
-        Step(8);
-        Click("DogSpot");
-        Step(9);
-        Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
-        Step(10);
-        Click("RibbonSpot");
-        Step(11);
+        Step(8, numbersSeen);
+        player.Click("FanSpot");
+        Step(9, numbersSeen);
+        player.Click("DogSpot");
+        Step(10, numbersSeen);
+        player.Drag("BallSpot", new System.Numerics.Vector2(0f, 140f));
+        Step(11, numbersSeen);
+        player.Click("RibbonSpot");
+        Step(12, numbersSeen);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n + " / 9"), numbersSeen);
         Assert.Equal(2, Engine.FindFirst<InventoryController>()!.Items.Count);
-        Click("GateSpot");
+        player.Click("GateSpot");
 
-        WaitForScene(GardenScene.Name);
+        player.WaitForScene(GardenScene.Name);
         Assert.False(canvas.IsAlive);
         Assert.Empty(Engine.FindAll<CanvasTurorialController>());
         Assert.Equal("Level1", Prefs.GetString(GamePreferences.CurrentLevel));
-        PlayGarden(this);
-        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -79,6 +93,9 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.Empty(Problems);
     }
 
+    private static int HitMarksShown(SceneObject crow) =>
+        crow.Transform.Children.Count(m => m.Object.Name.StartsWith("HitMark", StringComparison.Ordinal) && m.Children.Any(c => c.Object.Name == "Hit" && c.Object.ActiveInHierarchy));
+
     /// <summary>The garden from its first frame to the way on, as a player does it.</summary>
     internal static void PlayGarden(PlayerFixture player)
     {
@@ -87,17 +104,23 @@ public sealed class NewGameRoadTests : PlayerFixture
         Assert.True(state.ChapterTitleShowed);
         player.Wait(4f);
         player.Click("BagButton");
+        Assert.True(Shown("CrowsHint"));
 
         for (int crow = 1; crow <= 3; crow++)
         {
-            for (int tap = 0; tap < 4; tap++)
+            for (int tap = 1; tap <= 3; tap++)
             {
                 player.Click("Crow" + crow);
+                Assert.Equal(tap, HitMarksShown(Live("Crow" + crow)));
             }
+
+            player.Click("Crow" + crow);
         }
 
         player.Wait(1f);
         Assert.True(state.CrowsFinished);
+        Assert.False(Shown("CrowsHint"));
+        Assert.True(Shown("WishesHint"));
         Assert.Null(SceneObject.Find("Crow1"));
 
         player.Click("WellWater");
@@ -112,10 +135,15 @@ public sealed class NewGameRoadTests : PlayerFixture
         // The open bag covers the bottom of the painting, where the carrot grows.
         player.Click("CloseButton");
 
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
+            float before = Live("CarrotInGround").Transform.Position.Y;
             player.Swipe("CarrotInGround", 120f);
+            player.Wait(0.2f);
+            Assert.True(Live("CarrotInGround").Transform.Position.Y > before + 0.15f, $"the carrot did not rise at swipe {i + 1}");
         }
+
+        player.Swipe("CarrotInGround", 120f);
 
         player.Wait(0.5f);
         player.Click("CarrotPulled");
@@ -134,6 +162,7 @@ public sealed class NewGameRoadTests : PlayerFixture
 
         player.Click("HelpSpot");
         Assert.True(state.GardenerFinished);
+        Assert.False(Shown("WishesHint"));
         Assert.Empty(bag.ItemList);
         player.Wait(3f);
 

@@ -13,7 +13,9 @@ public abstract class PlayerFixture : IDisposable
 {
     protected PlayerFixture()
     {
-        Engine = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3 }).Engine;
+        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3 });
+        Engine = test.Engine;
+        Clock = test.Clock;
         LogSink = new CapturingLogSink();
         Engine.Logger.AddSink(LogSink);
         Mouse = new ScriptedInputDevice();
@@ -23,13 +25,16 @@ public abstract class PlayerFixture : IDisposable
 
     internal Engine Engine { get; }
 
+    /// <summary>The fake clock; the waits of this fixture count frames of its first length, a thirtieth of a second.</summary>
+    internal FakeClock Clock { get; }
+
     protected CapturingLogSink LogSink { get; }
 
-    protected ScriptedInputDevice Mouse { get; }
+    internal ScriptedInputDevice Mouse { get; }
 
     protected string SceneName => Engine.Scenes.Active.Name;
 
-    protected void Open(string scene)
+    internal void Open(string scene)
     {
         Engine.Scenes.Load(scene);
         Engine.Step(2);
@@ -102,7 +107,7 @@ public abstract class PlayerFixture : IDisposable
     /// What the log reports above messages, except an inventory's removal announced while its bag is
     /// closed: a closed bar listens to nothing, and a channel nobody listens to says so.
     /// </summary>
-    protected IEnumerable<string> Problems => LogSink.AboveMessage
+    internal IEnumerable<string> Problems => LogSink.AboveMessage
         .Where(e => !(e.Text.StartsWith("No one is subscribed to the event ", StringComparison.Ordinal) && e.Text.Contains("RemovedChannel", StringComparison.Ordinal)))
         .Select(e => $"{e.Level}: {e.Text}");
 

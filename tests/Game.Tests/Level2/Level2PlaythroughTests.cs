@@ -14,16 +14,28 @@ public sealed class Level2PlaythroughTests : IDisposable
 {
     private readonly Engine _engine;
     private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse = new();
+    private readonly ScriptedInputDevice _mouse;
 
     public Level2PlaythroughTests()
     {
         _engine = TestEngine.Start(new TestEngineOptions { Seed = 5 }).Engine;
         _engine.Logger.AddSink(_sink);
+        _mouse = new ScriptedInputDevice();
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
         GameContent.Register(_engine);
     }
+
+    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
+    private Level2PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+    {
+        _engine = engine;
+        _engine.Logger.AddSink(_sink);
+        _mouse = mouse;
+    }
+
+    /// <summary>The level from the beach's first frame to the way on, checked as it goes; ends in the roses' hub.</summary>
+    internal static void PlayLevel(Engine engine, ScriptedInputDevice mouse) => new Level2PlaythroughTests(engine, mouse).PlayFromTheBeach();
 
     public void Dispose() => _engine.Dispose();
 
@@ -48,6 +60,11 @@ public sealed class Level2PlaythroughTests : IDisposable
         ClickInto("ContinueButton", Level2SceneNames.Beach);
         Assert.False(State.BoatFinished);
         Assert.Equal("Level2", Prefs.GetString("currentLevel"));
+        PlayFromTheBeach();
+    }
+
+    private void PlayFromTheBeach()
+    {
         Assert.True(State.ChapterTitleShowed);
 
         // Nothing for the theatre yet.

@@ -3,6 +3,7 @@ using Cuadros.Content;
 using Cuadros.Content.Level3;
 using Cuadros.Content.Scenes;
 using Easel;
+using Easel.Audio;
 using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.Audio;
@@ -15,16 +16,28 @@ public sealed class Level3PlaythroughTests : IDisposable
 {
     private readonly Engine _engine;
     private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse = new();
+    private readonly ScriptedInputDevice _mouse;
 
     public Level3PlaythroughTests()
     {
         _engine = TestEngine.Start(new TestEngineOptions { Seed = 3 }).Engine;
         _engine.Logger.AddSink(_sink);
+        _mouse = new ScriptedInputDevice();
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
         GameContent.Register(_engine);
     }
+
+    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
+    private Level3PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+    {
+        _engine = engine;
+        _engine.Logger.AddSink(_sink);
+        _mouse = mouse;
+    }
+
+    /// <summary>The level from the hub's first frame through its three paintings to the way on; ends in level 4's hub.</summary>
+    internal static void PlayLevel(Engine engine, ScriptedInputDevice mouse) => new Level3PlaythroughTests(engine, mouse).PlayFromTheHub();
 
     public void Dispose() => _engine.Dispose();
 
@@ -42,6 +55,11 @@ public sealed class Level3PlaythroughTests : IDisposable
         ClickInto("ContinueButton", Level3SceneNames.Hub);
         Assert.False(State.MataMuaSolved);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
+        PlayFromTheHub();
+    }
+
+    private void PlayFromTheHub()
+    {
         Assert.True(State.ChapterTitleShowed);
         Click(Find("Santa"));
         Assert.Null(SceneObject.Find("WayOn"));
@@ -107,12 +125,12 @@ public sealed class Level3PlaythroughTests : IDisposable
         for (int shots = 0; tree.HitCount < 9 && shots < 20; shots++)
         {
             Until(() => shooter.CanThrowArrow, 60 * 5);
-            float target = tree.CurrentBehavior!.Transform.Position.Y;
+            Vector3 target = tree.CurrentBehavior!.Transform.Position;
             int hitsBefore = tree.HitCount;
 
             // The first shot goes wide on purpose: a miss only costs time.
             bool aimWide = shots == 0;
-            Until(() => aimWide ? MathF.Abs(pointer.Position.Y - target) > 1.2f : MathF.Abs(pointer.Position.Y - target) < 0.12f, 60 * 6);
+            Until(() => aimWide ? MathF.Abs(SightOff(pointer, target)) > 1.2f : MathF.Abs(SightOff(pointer, target)) < 0.12f, 60 * 6);
             Click(area, aimAt: new Vector3(1f, -1f, 0f));
             Until(() => tree.HitCount > hitsBefore || shooter.CanThrowArrow, 60 * 5);
             if (aimWide)
@@ -127,14 +145,140 @@ public sealed class Level3PlaythroughTests : IDisposable
         _engine.Step(30);
     }
 
+    [Fact]
+    public void The_flute_is_solved_with_the_sound_off_from_the_holes_the_idol_lights()
+    {
+        Enter(Level3SceneNames.Flute);
+        var mixer = _engine.Module<AudioMixer>();
+        mixer.MasterVolume = 0f;
+
+        List<int> first = WatchTheIdolSing(mixer);
+        Assert.NotEmpty(first);
+
+        // A wrong note on the flute does not stop the idol from singing the tune again after a rest.
+        Click(Find("Key" + ((first[0] + 1) % FluteMelody.KeyCount)));
+        Assert.Equal(first, WatchTheIdolSing(mixer));
+
+        foreach (int key in first)
+        {
+            Click(Find("Key" + key));
+        }
+
+        _engine.Step(12);
+        Assert.True(State.MataMuaSolved);
+        _engine.Step(60 * 15);
+        Assert.Empty(LitHoles());
+        Assert.Empty(_sink.AboveMessage);
+    }
+
+    /// <summary>The holes lit now, by key.</summary>
+    private static List<int> LitHoles()
+    {
+        var lit = new List<int>();
+        for (int k = 0; k < FluteMelody.KeyCount; k++)
+        {
+            if (Find("Key" + k).Transform.Children.Any(c => c.Object.Name == "Glow" && c.Object.ActiveInHierarchy))
+            {
+                lit.Add(k);
+            }
+        }
+
+        return lit;
+    }
+
+    /// <summary>
+    /// Waits for the idol's next song and writes down, in order, each hole that lights; with a
+    /// <paramref name="muted"/> mixer it checks on every frame that nothing is heard meanwhile.
+    /// </summary>
+    private List<int> WatchTheIdolSing(AudioMixer? muted)
+    {
+        // A song already under way is let go by: the tune is read from its first note.
+        int quietFrames = 0;
+        for (int frame = 0; frame < 60 * 20 && quietFrames < 60; frame++)
+        {
+            _engine.Step();
+            quietFrames = LitHoles().Count == 0 ? quietFrames + 1 : 0;
+        }
+
+        var tune = new List<int>();
+        var litBefore = new List<int>();
+        quietFrames = 0;
+        for (int frame = 0; frame < 60 * 20 && (tune.Count == 0 || quietFrames < 60 * 2); frame++)
+        {
+            _engine.Step();
+            Assert.Equal(0f, muted?.OutputPeak ?? 0f);
+            List<int> lit = LitHoles();
+            tune.AddRange(lit.Except(litBefore));
+            quietFrames = lit.Count == 0 ? quietFrames + 1 : 0;
+            litBefore = lit;
+        }
+
+        return tune;
+    }
+
+    /// <summary>The marks of the hit tally lit on screen.</summary>
+    private static int LitMarks() => Find("Tally").Transform.Children.Count(m => m.Children.Any(c => c.Object.Name == "Lit" && c.Object.ActiveInHierarchy));
+
+    /// <summary>How far above the target's middle the bow's sight line passes.</summary>
+    private static float SightOff(Transform pointer, Vector3 target)
+    {
+        Vector3 along = -pointer.Right;
+        return pointer.Position.Y + along.Y / along.X * (target.X - pointer.Position.X) - target.Y;
+    }
+
+    [Fact]
+    public void A_player_who_taps_a_quarter_second_after_the_sight_meets_the_target_hits_about_half_and_finishes()
+    {
+        Enter(Level3SceneNames.Archery);
+        _engine.Step(60);
+        var tree = Engine.FindFirst<CentaurideTreeController>()!;
+        var shooter = Engine.FindFirst<CentaurideArrowController>()!;
+        Transform pointer = Find("Pointer").Transform;
+        SceneObject area = Find("ShootArea");
+        var reaction = new Random(17);
+        var firstNine = new List<bool>();
+        int shots = 0;
+        for (; tree.HitCount < 9 && shots < 40; shots++)
+        {
+            Until(() => shooter.CanThrowArrow, 60 * 5);
+            Vector3 target = tree.CurrentBehavior!.Transform.Position;
+            int hitsBefore = tree.HitCount;
+
+            // The player watches the sight line sweep and reacts once it crosses the target.
+            float before = SightOff(pointer, target);
+            bool crossed = false;
+            Until(() =>
+            {
+                float now = SightOff(pointer, target);
+                crossed |= MathF.Sign(now) != MathF.Sign(before);
+                before = now;
+                return crossed;
+            }, 60 * 10);
+            _engine.Step((int)MathF.Round((0.15f + 0.2f * reaction.NextSingle()) * 60f));
+            Click(area, aimAt: new Vector3(1f, -1f, 0f));
+            Until(() => tree.HitCount > hitsBefore || shooter.CanThrowArrow, 60 * 5);
+            Assert.Equal(tree.HitCount, LitMarks());
+            if (firstNine.Count < 9)
+            {
+                firstNine.Add(tree.HitCount > hitsBefore);
+            }
+        }
+
+        // The targets come up in no fixed order, so the share is taken over the whole round.
+        Assert.Equal(9, tree.HitCount);
+        Assert.InRange(shots, 12, 27);
+        Assert.InRange(firstNine.Count(h => h), 2, 7);
+        Assert.Empty(_sink.AboveMessage);
+    }
+
     private void PlayFlute()
     {
-        _engine.Step(12);
+        List<int> tune = WatchTheIdolSing(muted: null);
         Click(Find("Key0"));
         Assert.False(State.MataMuaSolved);
-        foreach (int note in FluteMelody.Notes)
+        foreach (int key in tune)
         {
-            Click(Find("Key" + note));
+            Click(Find("Key" + key));
         }
 
         _engine.Step(12);

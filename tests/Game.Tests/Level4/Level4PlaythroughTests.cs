@@ -13,16 +13,34 @@ public sealed class Level4PlaythroughTests : IDisposable
 {
     private readonly Engine _engine;
     private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse = new();
+    private readonly ScriptedInputDevice _mouse;
     private readonly Dictionary<string, int> _raised = new();
 
     public Level4PlaythroughTests()
     {
         _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
         _engine.Logger.AddSink(_sink);
+        _mouse = new ScriptedInputDevice();
         _engine.Module<InputModule>().Device = _mouse;
         _mouse.MoveMouse(5f, 5f);
         GameContent.Register(_engine);
+        CountAnnouncements();
+    }
+
+    /// <summary>Plays on in a game already running, with its own record of what is logged and announced from now on.</summary>
+    private Level4PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+    {
+        _engine = engine;
+        _engine.Logger.AddSink(_sink);
+        _mouse = mouse;
+        CountAnnouncements();
+    }
+
+    /// <summary>The hub from its first frame through the tree, the tiles and the flowers; ends in the hub.</summary>
+    internal static void PlayFirstHalf(Engine engine, ScriptedInputDevice mouse) => new Level4PlaythroughTests(engine, mouse).PlayFromTheHub();
+
+    private void CountAnnouncements()
+    {
         foreach (string path in new[] { Level4Assets.PlayaEfectoDeTardeShown, Level4Assets.LaPescaShown, Level4Assets.OrquideaYColibriShown, Level4Assets.ChicaDurmiendoSolved,
             Level4Assets.FlowersCorrect, Level4Assets.FlowersFail })
         {
@@ -44,6 +62,11 @@ public sealed class Level4PlaythroughTests : IDisposable
         ClickInto("ContinueButton", Level4SceneNames.Hub);
         Assert.False(State.LaPescaSolved);
         Assert.Equal("Level4", Prefs.GetString("currentLevel"));
+        PlayFromTheHub();
+    }
+
+    private void PlayFromTheHub()
+    {
         Assert.True(State.ChapterTitleShowed);
         Assert.All(Level4HubScene.Bubbles, b => Assert.NotNull(SceneObject.Find(b)));
         Assert.Null(SceneObject.Find("WayOn"));

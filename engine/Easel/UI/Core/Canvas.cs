@@ -31,7 +31,14 @@ public sealed class Canvas : Behaviour
     public RenderMode RenderMode
     {
         get => _renderMode;
-        set => _renderMode = value;
+        set
+        {
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace && ObjectOrNull is not null)
+            {
+                StandInWorld(force: true);
+            }
+        }
     }
 
     /// <summary>The sorting order this canvas draws at (its parent's unless it overrides sorting).</summary>
@@ -91,8 +98,26 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The camera pointer events on this canvas are seen through: none for overlays.</summary>
-    public Camera? EventCamera => RootCanvas._renderMode == RenderMode.ScreenSpaceCamera ? RootCanvas._worldCamera : null;
+    /// <summary>
+    /// The camera pointer events on this canvas are seen through: none for overlays, the canvas's camera for
+    /// camera canvases, and for canvases in the world their camera when it is set and enabled, else the main camera.
+    /// </summary>
+    public Camera? EventCamera
+    {
+        get
+        {
+            Canvas root = RootCanvas;
+            return root._renderMode switch
+            {
+                RenderMode.ScreenSpaceCamera => root._worldCamera,
+                RenderMode.WorldSpace => root._worldCamera.Alive() && root._worldCamera!.IsActiveAndEnabled ? root._worldCamera : Camera.Main,
+                _ => null,
+            };
+        }
+    }
+
+    /// <summary>Whether the root of this canvas stands in the world rather than on the screen.</summary>
+    public bool IsWorldSpace => RootCanvas._renderMode == RenderMode.WorldSpace;
 
     /// <summary>The nearest enabled canvas above this one.</summary>
     public Canvas? ParentCanvas
@@ -120,6 +145,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     internal void PlaceOnScreen(int width, int height)
     {
+        if (_renderMode == RenderMode.WorldSpace)
+        {
+            StandInWorld(force: false);
+            return;
+        }
+
         if (_renderMode == RenderMode.ScreenSpaceCamera && _worldCamera.Alive() && _worldCamera!.IsActiveAndEnabled)
         {
             PlaceBefore(_worldCamera);
@@ -127,6 +158,22 @@ public sealed class Canvas : Behaviour
         }
 
         Place(new Vector2(width, height), new Vector3(width * 0.5f, height * 0.5f, 0f), Quaternion.Identity, _scaleFactor);
+    }
+
+    /// <summary>
+    /// From now on the canvas stands where its transform puts it: a rectangle added now, or one the screen
+    /// placed before, takes the transform's place instead of moving it.
+    /// </summary>
+    private void StandInWorld(bool force)
+    {
+        Vector3 keep = Transform.LocalPosition;
+        bool had = GetComponent<RectTransform>() is not null;
+        RectTransform rect = RectTransform;
+        if (force || !had || rect.DrivenByCanvas)
+        {
+            Transform.LocalPosition = keep;
+            rect.ReleaseFromCanvas();
+        }
     }
 
     private void PlaceBefore(Camera camera)

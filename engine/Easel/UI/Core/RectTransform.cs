@@ -208,6 +208,16 @@ public sealed class RectTransform : Component
         ApplyTree();
     }
 
+    /// <summary>Stops being placed by its canvas and takes the transform's current place as its anchored position.</summary>
+    internal void ReleaseFromCanvas()
+    {
+        DrivenByCanvas = false;
+        Vector3 lp = Transform.LocalPosition;
+        _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect);
+        _writtenLocal = new Vector2(lp.X, lp.Y);
+        _hasWritten = true;
+    }
+
     /// <summary>Takes a local position written to the transform by someone else as the new anchored position.</summary>
     private void Sync()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Easel.Input;
 using Easel.Rendering;
 
@@ -60,7 +61,40 @@ public sealed class UIModule : EngineModule
     protected override void OnAttach()
     {
         Engine.Module<InputModule>();
-        Engine.Module<RenderModule>();
+        Engine.Module<RenderModule>().CameraCanvases = EmitWorldCanvases;
+    }
+
+    private int _updatedFrame = -1;
+
+    /// <summary>Draws the graphics of canvases in the world into the list of a camera whose culling mask holds their layer.</summary>
+    private void EmitWorldCanvases(Camera camera, DrawList list)
+    {
+        if (_updatedFrame != Engine.Time.FrameCount)
+        {
+            UpdateCanvases();
+        }
+
+        int mask = camera.CullingMask;
+        Vector3 eye = camera.Transform.Position;
+        for (int i = 0; i < Drawables.Count; i++)
+        {
+            CanvasDrawable d = Drawables[i];
+            if (!d.World || d.Alpha <= 0f || !Layers.MaskContains(mask, d.Canvas.RootCanvas.Object.Layer))
+            {
+                continue;
+            }
+
+            d.Camera = camera;
+            d.Distance = Vector3.Distance(eye, d.Canvas.RootCanvas.Transform.Position);
+            try
+            {
+                d.Graphic.Emit(list, in d);
+            }
+            catch (Exception e)
+            {
+                Engine.Logger.Exception(e, d.Graphic);
+            }
+        }
     }
 
     internal void Add(Canvas canvas)
@@ -177,7 +211,7 @@ public sealed class UIModule : EngineModule
         for (int i = 0; i < Drawables.Count; i++)
         {
             CanvasDrawable d = Drawables[i];
-            if (d.Alpha <= 0f)
+            if (d.Alpha <= 0f || d.World)
             {
                 continue;
             }
@@ -197,6 +231,7 @@ public sealed class UIModule : EngineModule
     public void UpdateCanvases()
     {
         Drawables.Clear();
+        _updatedFrame = Engine.Time.FrameCount;
         ScreenInfo screen = Engine.Screen;
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -211,7 +246,16 @@ public sealed class UIModule : EngineModule
             LayoutRebuilder.Rebuild(canvas.Transform);
             int depth = 0;
             Camera? camera = canvas.EventCamera is { IsActiveAndEnabled: true } c ? c : null;
+            int first = Drawables.Count;
             Collect(canvas.Transform, canvas, canvas.SortingOrder, 1f, true, camera, false, default, ref depth);
+            if (canvas.IsWorldSpace)
+            {
+                var drawables = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Drawables);
+                for (int k = first; k < drawables.Length; k++)
+                {
+                    drawables[k].World = true;
+                }
+            }
         }
     }
 

@@ -316,7 +316,7 @@ public abstract class Graphic : Behaviour
         }
         else
         {
-            list.AddMesh(MainTexture, count, indexCount, 0, d.SortingOrder, 0f, out vertices, out indices, _material);
+            list.AddMesh(MainTexture, count, indexCount, 0, d.SortingOrder, d.Distance, out vertices, out indices, _material);
         }
 
         for (int i = 0; i < count; i++)
@@ -327,7 +327,7 @@ public abstract class Graphic : Behaviour
 
         if (d.HasClip)
         {
-            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, vertices, ValidIndices(count), d.Clip);
+            MeshClipper.AddClipped(list, MainTexture, _material, d.SortingOrder, d.Distance, vertices, ValidIndices(count), d.Clip);
             return;
         }
 

@@ -13,7 +13,7 @@ internal static class MeshClipper
     private static int[] s_indices = new int[96];
 
     /// <summary>Clips <paramref name="vertices"/> and their <paramref name="indices"/> and adds what is left to the list.</summary>
-    public static void AddClipped(DrawList list, Texture texture, Material? material, int sortingOrder,
+    public static void AddClipped(DrawList list, Texture texture, Material? material, int sortingOrder, float distance,
         ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Rect clip)
     {
         int vCount = 0, iCount = 0;
@@ -39,7 +39,7 @@ internal static class MeshClipper
 
         if (iCount > 0)
         {
-            list.AddScreenMesh(texture, s_vertices.AsSpan(0, vCount), s_indices.AsSpan(0, iCount), sortingOrder, material);
+            list.AddScreenMesh(texture, s_vertices.AsSpan(0, vCount), s_indices.AsSpan(0, iCount), sortingOrder, material, distance);
         }
     }
 

@@ -259,7 +259,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
             float rotation = MathF.Atan2(across.Y, across.X) * Maths.Rad2Deg;
             Color32 color = ColorUtil.Multiply(lowerLeft.Color, tint32);
-            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, d.SortingOrder, 0f, OwnMaterial);
+            list.AddText(shown, glyph.CharIndex, 1, p1, size, 0f, rotation, color, 0, d.SortingOrder, d.Distance, OwnMaterial, FontStyle);
         }
     }
 }

@@ -43,8 +43,12 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
+    // Characters are measured in the face they are drawn with.
+    private FontStyle _style;
+
     public void Generate(Text text, Rect rect, FontMetrics metrics)
     {
+        _style = text.FontStyle;
         Parse(text.Content ?? string.Empty, text.SupportRichText, text.Color.ToColor32());
         bool wrap = text.HorizontalOverflow == HorizontalWrapMode.Wrap;
         int size = Math.Max(1, text.FontSize);
@@ -82,7 +86,7 @@ internal sealed class TextLayout
         RichChar rc = _chars[index];
         float size = rc.Size > 0f ? rc.Size : baseSize;
         ReadOnlySpan<char> one = stackalloc char[] { rc.C };
-        return metrics.MeasureWidth(one, size, 0f);
+        return metrics.MeasureWidth(one, size, 0f, _style);
     }
 
     /// <summary>Splits the characters into lines; returns the widest line's width.</summary>

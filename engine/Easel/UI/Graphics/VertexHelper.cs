@@ -54,6 +54,9 @@ public sealed class VertexHelper
 
     public UIVertex GetUIVertex(int index) => _vertices[index];
 
+    /// <summary>The vertex at place <paramref name="place"/> of the triangle index list.</summary>
+    public int GetIndex(int place) => _indices[place];
+
     public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;
 
     /// <summary>Writes the triangles as a flat list, three vertices each, into <paramref name="stream"/>.</summary>

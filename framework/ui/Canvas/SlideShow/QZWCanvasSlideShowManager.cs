@@ -145,7 +145,7 @@ public class QZWCanvasSlideShowManager : Behaviour
                 OnSlideShowFinished();
                 if (!string.Equals(_sceneToLoad, NoScene, StringComparison.Ordinal))
                 {
-                    Scenes.Load(_sceneToLoad);
+                    Easel.Scenes.Load(_sceneToLoad);
                 }
 
                 yield break;

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Easel;
+using Easel.Physics;
+using Easel.Rendering;
+using QZW.Systems.Contact;
+using QZW.Systems.ObjectTransform;
+
+namespace QZW.Systems.Actions.Attack;
+
+/// <summary>
+/// A pooled hit maker that a ranged attack fires with an impulse along its up axis. It goes back to
+/// the pool on an entering contact, on leaving every camera's view, at a distance or after a time,
+/// as its settings say. It contacts first and announces afterwards, and never disarms itself: the
+/// next shot replaces its record.
+/// </summary>
+public class QZWProjectileBehavior : QZWHitMakerBehavior
+{
+    [Serialized]
+    public bool destroyOnContactEnter;
+
+    [Serialized]
+    public bool destroyOnExitCamera;
+
+    protected Renderer? _renderer;
+    protected Rigidbody? _rigidbody;
+    protected Vector3 _sourcePosition;
+
+    protected override void OnCreate()
+    {
+        _renderer = GetComponent<Renderer>();
+        _rigidbody = GetComponent<Rigidbody>();
+        if (_rigidbody is null)
+        {
+            Log.Error($"Projectile '{Name}' has no rigid body; it cannot be fired.", this);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_onCollisionEnter && CanBeContact(collision.Object.Layer))
+        {
+            Entered(collision.Collider);
+        }
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (_onCollisionStay && CanBeContact(collision.Object.Layer))
+        {
+            MakeContact(collision.Object);
+            OnContactListened(collision.Collider);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_onTriggerEnter && CanBeContact(other.Object.Layer))
+        {
+            Entered(other);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (_onTriggerStay && CanBeContact(other.Object.Layer))
+        {
+            MakeContact(other.Object);
+            OnContactListened(other);
+        }
+    }
+
+    public virtual void Fire(float speed, RangeType rangeType, float range, HitEventArgs hitEventArgs)
+    {
+        SetContactArguments(hitEventArgs);
+        MakingContact(true);
+        AddForce(speed);
+        SetOnExitCamera();
+        SetProyectilRange(rangeType, range);
+    }
+
+    public virtual void AddForce(float speed)
+    {
+        if (_rigidbody.Alive())
+        {
+            _rigidbody.AddForce(Transform.Up * speed, ForceMode.Impulse);
+        }
+    }
+
+    public virtual void SetOnExitCamera()
+    {
+        if (destroyOnExitCamera)
+        {
+            StartRoutine(DestroyOnExitCamera());
+        }
+    }
+
+    public virtual IEnumerator DestroyOnExitCamera()
+    {
+        yield return null;
+        while (true)
+        {
+            if (_renderer.Alive() && !_renderer.IsVisible)
+            {
+                DestroyProjectile();
+            }
+
+            yield return null;
+        }
+    }
+
+    public virtual void SetProyectilRange(RangeType rangeType, float range)
+    {
+        switch (rangeType)
+        {
+            case RangeType.Time:
+                StartRoutine(DestroyAtTime(range));
+                break;
+            case RangeType.Distance:
+                _sourcePosition = Transform.Position;
+                StartRoutine(DestroyAtDistance(range));
+                break;
+        }
+    }
+
+    public virtual IEnumerator DestroyAtDistance(float distance)
+    {
+        yield return null;
+        while (true)
+        {
+            if (IsProjectileAtDistance(distance))
+            {
+                DestroyProjectile();
+            }
+
+            yield return null;
+        }
+    }
+
+    public virtual bool IsProjectileAtDistance(float targetDistance) => targetDistance <= Vector3.Distance(_sourcePosition, Transform.Position);
+
+    public virtual IEnumerator DestroyAtTime(float time)
+    {
+        yield return Wait.Seconds(time);
+        DestroyProjectile();
+    }
+
+    public virtual void DestroyProjectile()
+    {
+        QZWObjectPoolingManager.Instance.DeSpawn(Object);
+        if (_rigidbody.Alive())
+        {
+            _rigidbody.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>An entering contact plays the contact sound once, whether or not a listener was there to take the hit.</summary>
+    private void Entered(Collider other)
+    {
+        int before = ContactSoundsPlayed;
+        MakeContact(other.Object);
+        OnContactListened(other);
+        if (ContactSoundsPlayed == before)
+        {
+            PlayContactSound();
+        }
+
+        if (destroyOnContactEnter)
+        {
+            DestroyProjectile();
+        }
+    }
+}

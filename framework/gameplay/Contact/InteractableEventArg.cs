@@ -1,0 +1,6 @@
+namespace QZW.Systems.Contact;
+
+/// <summary>The record of an interactable object's contacts.</summary>
+public class InteractableEventArg : ContactEventArg
+{
+}

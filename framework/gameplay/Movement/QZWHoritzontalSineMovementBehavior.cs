@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace QZW.Systems.Movement;
+
+/// <summary>Sways its object along the world x axis.</summary>
+public class QZWHoritzontalSineMovementBehavior : QZWSineMovementBase
+{
+    protected override IEnumerator DoMove() => Sway(vertical: false);
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using Easel;
+
+namespace QZW.Systems.Movement;
+
+/// <summary>
+/// Base of the movers that sway their object back and forth with a random amplitude and period, redrawn
+/// after every sway. The sway is a precomputed table of per-frame displacements covering one period at the
+/// frame rate measured at creation; a job applies one entry a frame.
+/// </summary>
+public class QZWSineMovementBase : QZWMovementBase
+{
+    // Used when the creating frame reports no duration, so the table still spans one period.
+    private const float FallbackFramerate = 60f;
+
+    [Serialized]
+    public float minInitialTime = 0f;
+
+    [Serialized]
+    public float maxInitialTime = 0f;
+
+    [Serialized]
+    public float minAmplitude = 1f;
+
+    [Serialized]
+    public float maxAmplitude = 1f;
+
+    [Serialized]
+    public float minFrequency = 1f;
+
+    [Serialized]
+    public float maxFrequency = 1f;
+
+    protected float _framerate;
+    protected float _period;
+    protected float _initialTime;
+    protected float _amplitude;
+    protected float[] _posOffsets = [];
+    protected int _offsetIndex;
+    protected Job? _job;
+    protected float _time;
+    protected Transform? _myTransform;
+
+    /// <summary>Seconds per sway of the current draw.</summary>
+    public float Period => _period;
+
+    /// <summary>Entries of the current sway table.</summary>
+    public int TableLength => _posOffsets.Length;
+
+    public int OffsetIndex => _offsetIndex;
+
+    protected override void OnCreate()
+    {
+        CurrentSpeed = maxSpeed;
+        _myTransform = Transform;
+        float frame = Time.Delta;
+        _framerate = frame > 0f ? 1f / frame : FallbackFramerate;
+        CalculateRandomValues();
+        CalculateOffsets();
+        _offsetIndex = _posOffsets.Length > 0 ? PositiveModulo((int)(_initialTime / _period * _posOffsets.Length), _posOffsets.Length) : 0;
+    }
+
+    protected override void OnStart() => _time = Time.Delta;
+
+    public virtual void StartMove()
+    {
+        if (!canMove)
+        {
+            return;
+        }
+
+        _job = Job.Make(DoMove());
+        _job.jobComplete += OnMovementFinished;
+    }
+
+    public override void StopMove()
+    {
+        if (!canMove)
+        {
+            OnMovementFinished(false);
+            return;
+        }
+
+        // Before any start there is no sway to stop.
+        _job?.Kill();
+    }
+
+    public virtual void CalculateRandomValues()
+    {
+        float frequency = Rng.Range(minFrequency, maxFrequency);
+        _amplitude = Rng.Range(minAmplitude, maxAmplitude);
+        _period = frequency > 0f ? 1f / frequency : 0f;
+        _initialTime = Rng.Range(minInitialTime, maxInitialTime);
+    }
+
+    public virtual void CalculateOffsets()
+    {
+        int n = (int)(_framerate * _period);
+        if (n < 1)
+        {
+            Log.Error($"'{Name}' cannot sway: its period of {_period} s lasts less than one frame at {_framerate} frames per second.", this);
+            _posOffsets = [];
+            return;
+        }
+
+        if (_posOffsets.Length != n)
+        {
+            _posOffsets = new float[n];
+        }
+
+        // Each entry is the step from one sample of the sine to the next, so one period adds up to nothing.
+        float angle = 0f;
+        float step = 2f * MathF.PI / n;
+        float first = MathF.Sin(0f);
+        float current = first;
+        for (int j = 0; j < n; j++)
+        {
+            angle += step;
+            float next = j + 1 < n ? MathF.Sin(angle) : first;
+            _posOffsets[j] = (next - current) * _amplitude;
+            current = next;
+        }
+    }
+
+    public virtual void IncrementOffsetIndex()
+    {
+        _offsetIndex++;
+        if (_offsetIndex >= _posOffsets.Length)
+        {
+            _offsetIndex = 0;
+            CalculateRandomValues();
+            CalculateOffsets();
+        }
+    }
+
+    protected virtual IEnumerator DoMove()
+    {
+        yield return null;
+    }
+
+    /// <summary>The sway routine of the concrete movers: one table entry a frame while time runs.</summary>
+    protected IEnumerator Sway(bool vertical)
+    {
+        while (Object.Alive() && _posOffsets.Length > 0)
+        {
+            if (Time.Scale > 0f)
+            {
+                Transform t = _myTransform ?? Transform;
+                System.Numerics.Vector3 position = t.Position;
+                if (vertical)
+                {
+                    position.Y += _posOffsets[_offsetIndex];
+                }
+                else
+                {
+                    position.X += _posOffsets[_offsetIndex];
+                }
+
+                t.Position = position;
+                IncrementOffsetIndex();
+            }
+
+            yield return null;
+        }
+    }
+
+    private static int PositiveModulo(int value, int n) => ((value % n) + n) % n;
+}

@@ -1,0 +1,3 @@
+namespace QZW.Systems.Player;
+
+public delegate void QZWPlayerManagerEventHandler(PlayerAttributes player, TeamAttributes team);

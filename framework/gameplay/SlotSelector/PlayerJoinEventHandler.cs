@@ -1,0 +1,5 @@
+using QZW.Systems.Player;
+
+namespace QZW.Systems.UI.SlotSelector;
+
+public delegate void PlayerJoinEventHandler(object source, QZWPlayerBehavior player);

@@ -1,0 +1,3 @@
+namespace QZW.Systems.UI.SlotSelector;
+
+public delegate void SkinChangedEventHandler(object source, QZWAvatarSelectorNavigator navigator, QZWAvatarSkin? skin);

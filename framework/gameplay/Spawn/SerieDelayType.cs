@@ -1,0 +1,7 @@
+namespace QZW.Systems.Spawn;
+
+public enum SerieDelayType
+{
+    None = 0,
+    Delay = 1,
+}

@@ -1,0 +1,3 @@
+namespace QZW.Systems.UI2;
+
+public delegate void NavigationEventHandler(object source, EventArgs args);

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Easel;
+using Easel.Animation;
+using Easel.Physics;
+using Easel.Rendering;
+
+/// <summary>
+/// A fish on the hook: it turns to hang from the hook's point, then struggles up and down in short bursts within
+/// its band of heights; leaving the hook's circle is an escape. Only the fish on the hook answers the catch.
+/// </summary>
+public class FishHookController : Behaviour
+{
+    [Serialized] private float _rotateDuration = 1f;
+    [Serialized] private float _minPosition = -13.6f;
+    [Serialized] private float _maxPosition = -4.4f;
+    [Serialized] private float _movementSpeed = 5f;
+    [Serialized] private float _movementWaitSeconds = 0.25f;
+    [Serialized] private float _movementSeconds = 1.5f;
+    [Serialized] private VoidChannel? _fishRotatedInitChannel;
+    [Serialized] private VoidChannel? _fishRotatedDoneChannel;
+    [Serialized] private VoidChannel? _fishEscapeChannel;
+    [Serialized] private VoidChannel? _catchedChannel;
+
+    private bool _hooked;
+    private bool _catched;
+    private bool _escape;
+    private Transform? _hookTransform;
+    private SpriteRenderer? _myRenderer;
+    private Animator? _myAnimator;
+    private RandomSource? _random;
+    private Routine? _routine;
+    private WaitSeconds? _pause;
+
+    public bool Hooked => _hooked;
+
+    public bool Catched => _catched;
+
+    public bool Escaped => _escape;
+
+    /// <summary>The burst under way: +1 up, −1 down, 0 between bursts or before the struggle.</summary>
+    public int Burst { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _myRenderer = GetComponent<SpriteRenderer>();
+        _myAnimator = GetComponent<Animator>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (ChannelGuard.Check(_catchedChannel, "_catchedChannel", this))
+        {
+            _catchedChannel!.OnEventRaised += OnCatched;
+        }
+
+        // Without it the catch gauge never starts its countdown, so the fish could never be caught.
+        ChannelGuard.Check(_fishRotatedDoneChannel, "_fishRotatedDoneChannel", this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_catchedChannel is not null)
+        {
+            _catchedChannel.OnEventRaised -= OnCatched;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_catched || _hooked || other.Object.Tag != FishTags.Hook)
+        {
+            return;
+        }
+
+        _hooked = true;
+        _hookTransform = ChildNamed(other.Transform, FishTags.HookPoint);
+        if (_hookTransform is null)
+        {
+            Log.Error($"The hook '{other.Object.Name}' has no child named \"{FishTags.HookPoint}\"; the fish hangs where it is.", this);
+        }
+
+        _routine = StartRoutine(Turn());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!_hooked || _catched || _escape || other.Object.Tag != FishTags.HookCircle)
+        {
+            return;
+        }
+
+        _escape = true;
+        Stop();
+        if (ChannelGuard.Check(_fishEscapeChannel, "_fishEscapeChannel", this))
+        {
+            _fishEscapeChannel!.RaiseEvent();
+        }
+    }
+
+    public void OnCatched()
+    {
+        // The channel is shared by every fish in the water; only the one on the hook is caught.
+        if (!_hooked || _catched || _escape)
+        {
+            return;
+        }
+
+        _catched = true;
+        Stop();
+        if (_myAnimator.Alive())
+        {
+            _myAnimator!.SetTrigger("solved");
+        }
+    }
+
+    /// <summary>The direction draw: true for an up-burst.</summary>
+    public bool MoveUp()
+    {
+        _random ??= Rng.CreateFresh();
+        return DirectionFor(_random.Range(0, 2));
+    }
+
+    /// <summary>The burst a draw of 0 or 1 gives at the fish's present height: true for up.</summary>
+    public bool DirectionFor(int draw)
+    {
+        float y = Transform.Position.Y;
+        return draw == 1 ? y < _maxPosition : y <= _minPosition;
+    }
+
+    private IEnumerator Turn()
+    {
+        if (ChannelGuard.Check(_fishRotatedInitChannel, "_fishRotatedInitChannel", this))
+        {
+            _fishRotatedInitChannel!.RaiseEvent();
+        }
+
+        bool flipped = _myRenderer.Alive() && _myRenderer!.FlipX;
+        float elapsed = 0f;
+        while (elapsed <= _rotateDuration)
+        {
+            if (_hookTransform.Alive())
+            {
+                Transform.Position = _hookTransform!.Position;
+            }
+
+            elapsed += Time.Delta;
+            float t = _rotateDuration > 0f ? MathF.Min(elapsed / _rotateDuration, 1f) : 1f;
+            Transform.Rotation = Rotation.Euler(0f, 0f, t * (flipped ? 90f : -90f));
+            yield return null;
+        }
+
+        _fishRotatedDoneChannel?.RaiseEvent();
+        _routine = StartRoutine(Struggle());
+    }
+
+    private IEnumerator Struggle()
+    {
+        while (true)
+        {
+            bool up = MoveUp();
+            Burst = up ? 1 : -1;
+            float elapsed = 0f;
+            while (elapsed <= _movementSeconds)
+            {
+                elapsed += Time.Delta;
+                float y = Transform.Position.Y;
+
+                // Up and down are the water's, whichever way the fish hangs, so every burst keeps to the band.
+                if (up ? y >= _maxPosition : y <= _minPosition)
+                {
+                    break;
+                }
+
+                float step = Time.Delta * _movementSpeed;
+                Transform.Position += new Vector3(0f, up ? step : -step, 0f);
+                yield return null;
+            }
+
+            Burst = 0;
+            _pause ??= Wait.Seconds(_movementWaitSeconds);
+            yield return _pause;
+        }
+    }
+
+    private void Stop()
+    {
+        StopRoutine(_routine);
+        _routine = null;
+        Burst = 0;
+    }
+
+    private static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.Object.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+}

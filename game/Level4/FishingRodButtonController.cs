@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Numerics;
+using Easel;
+using Easel.Rendering;
+using QZW.Systems.Audio;
+
+/// <summary>
+/// The rod button: held, it lowers the hook; released, it reels the hook up. With a fish on, the fish drags the
+/// hook down and each press jerks it up. After a catch or an escape the rod stays locked until the hook is back up.
+/// </summary>
+public class FishingRodButtonController : Behaviour
+{
+    public const string RodStretch = "fishingrod_stretch";
+    public const string LineUp = "fishingline_up";
+    public const string LineDown = "fishingline_down";
+
+    private const string Sfx = "sfx";
+
+    [Serialized] private VoidChannel? _hookChannel;
+    [Serialized] private VoidChannel? _escapeChannel;
+    [Serialized] private VoidChannel? _catchChannel;
+    [Serialized] private float _hookUpDuration = 0.2f;
+    [Serialized] private float _hookUpSpeed = 5f;
+    [Serialized] private float _hookDownSpeed = 1f;
+    [Serialized] private Sprite? _unHookSprite;
+    [Serialized] private Sprite? _hookSprite;
+
+    private HookMovementBehavior? _hookMovementBehavior;
+    private SpriteRenderer? _myRenderer;
+    private bool _buttonDown;
+    private bool _hooked;
+    private bool _hookUp;
+    private bool _locked;
+
+    public bool ButtonDown => _buttonDown;
+
+    public bool IsHooked => _hooked;
+
+    public bool HookUp => _hookUp;
+
+    public bool Locked => _locked;
+
+    protected override void OnCreate()
+    {
+        _hookMovementBehavior = Engine.FindFirst<HookMovementBehavior>();
+        _myRenderer = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (ChannelGuard.Check(_hookChannel, "_hookChannel", this))
+        {
+            _hookChannel!.OnEventRaised += OnHook;
+        }
+
+        if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
+        {
+            _escapeChannel!.OnEventRaised += OnHookFinished;
+        }
+
+        if (ChannelGuard.Check(_catchChannel, "_catchChannel", this))
+        {
+            _catchChannel!.OnEventRaised += OnHookFinished;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_hookChannel is not null)
+        {
+            _hookChannel.OnEventRaised -= OnHook;
+        }
+
+        if (_escapeChannel is not null)
+        {
+            _escapeChannel.OnEventRaised -= OnHookFinished;
+        }
+
+        if (_catchChannel is not null)
+        {
+            _catchChannel.OnEventRaised -= OnHookFinished;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (!_hookMovementBehavior.Alive())
+        {
+            _hookMovementBehavior = Engine.FindFirst<HookMovementBehavior>();
+        }
+
+        if (!_hookMovementBehavior.Alive())
+        {
+            Log.Error($"{nameof(FishingRodButtonController)} on '{Object.Name}' found no hook to move.", this);
+        }
+    }
+
+    protected override void OnMouseDown() => Press();
+
+    protected override void OnMouseUp() => Release();
+
+    public void Press()
+    {
+        if (_locked)
+        {
+            return;
+        }
+
+        if (_hooked)
+        {
+            if (_hookUp)
+            {
+                return;
+            }
+
+            StartRoutine(Jerk());
+        }
+
+        _buttonDown = true;
+        Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+    }
+
+    public void Release()
+    {
+        _buttonDown = false;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_hookMovementBehavior.Alive())
+        {
+            return;
+        }
+
+        HookMovementBehavior hook = _hookMovementBehavior!;
+        if (_hooked)
+        {
+            if (_hookUp)
+            {
+                return;
+            }
+
+            Stop(RodStretch);
+            PlayOrStop(hook.MoveDown(_hookDownSpeed), LineDown);
+            return;
+        }
+
+        Stop(RodStretch);
+        if (_buttonDown)
+        {
+            Stop(LineUp);
+            PlayOrStop(hook.MoveDown(), LineDown);
+        }
+        else
+        {
+            Stop(LineDown);
+            PlayOrStop(hook.MoveUp(), LineUp);
+        }
+    }
+
+    public void OnHook()
+    {
+        // A fish that bites while the hook is still being reeled in after the last one does not hold the rod.
+        if (_locked)
+        {
+            return;
+        }
+
+        if (_myRenderer.Alive())
+        {
+            _myRenderer!.Sprite = _hookSprite;
+        }
+
+        _hooked = true;
+    }
+
+    public void OnHookFinished()
+    {
+        _locked = true;
+        _hookUp = false;
+        _buttonDown = false;
+        _hooked = false;
+        if (_myRenderer.Alive())
+        {
+            _myRenderer!.Sprite = _unHookSprite;
+        }
+
+        StopAllRoutines();
+        if (Object.ActiveInHierarchy)
+        {
+            StartRoutine(Unlock());
+        }
+    }
+
+    public void PlayFishinglineDown() => PlayOnce(LineDown);
+
+    public void PlayFishinglineUp() => PlayOnce(LineUp);
+
+    private IEnumerator Jerk()
+    {
+        Stop(RodStretch);
+        Stop(LineDown);
+        _hookUp = true;
+        QZWAudioController.Instance.Play(Sfx, RodStretch, RodStretch, null);
+        float elapsed = 0f;
+        while (elapsed <= _hookUpDuration)
+        {
+            elapsed += Time.Delta;
+            _hookMovementBehavior?.MoveUp(_hookUpSpeed);
+            yield return null;
+        }
+
+        _hookUp = false;
+    }
+
+    private IEnumerator Unlock()
+    {
+        while (_hookMovementBehavior.Alive() && !_hookMovementBehavior!.IsOnTop())
+        {
+            yield return null;
+        }
+
+        _locked = false;
+    }
+
+    private static void PlayOrStop(bool moved, string sound)
+    {
+        if (moved)
+        {
+            PlayOnce(sound);
+        }
+        else
+        {
+            Stop(sound);
+        }
+    }
+
+    private static void PlayOnce(string sound)
+    {
+        QZWAudioController audio = QZWAudioController.Instance;
+        if (!audio.IsPlayingTrack(Sfx, sound, sound))
+        {
+            audio.Play(Sfx, sound, sound, null);
+        }
+    }
+
+    private static void Stop(string sound) => QZWAudioController.Instance.StopTrack(Sfx, sound, sound);
+}

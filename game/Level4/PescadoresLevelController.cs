@@ -1,0 +1,96 @@
+using System.Collections;
+using Easel;
+
+/// <summary>The fishing painting: starts the game after a short delay, asks for a fish after each outcome, and is solved at the last catch.</summary>
+public class PescadoresLevelController : Behaviour
+{
+    [Serialized] private VoidChannel? _escapeChannel;
+    [Serialized] private VoidChannel? _catchChannel;
+    [Serialized] private VoidChannel? _fishSpawnChannel;
+    [Serialized] private VoidChannel? _levelSolvedChannel;
+    [Serialized] private Level4StateData? _levelData;
+    [Serialized] private SceneObject? _minigame;
+    [Serialized] private int _minigameDelay = 3;
+    [Serialized] private int _fishCatchNeeded = 3;
+
+    private int _fishCatchedCount;
+
+    public int FishCatchedCount => _fishCatchedCount;
+
+    public int FishCatchNeeded => _fishCatchNeeded;
+
+    protected override void OnEnable()
+    {
+        if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
+        {
+            _escapeChannel!.OnEventRaised += OnEscape;
+        }
+
+        if (ChannelGuard.Check(_catchChannel, "_catchChannel", this))
+        {
+            _catchChannel!.OnEventRaised += OnCatch;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_escapeChannel is not null)
+        {
+            _escapeChannel.OnEventRaised -= OnEscape;
+        }
+
+        if (_catchChannel is not null)
+        {
+            _catchChannel.OnEventRaised -= OnCatch;
+        }
+    }
+
+    protected override void OnStart() => StartRoutine(StartMinigame());
+
+    public void OnEscape() => RequestFish();
+
+    public void OnCatch()
+    {
+        _fishCatchedCount++;
+        if (_fishCatchedCount != _fishCatchNeeded)
+        {
+            RequestFish();
+            return;
+        }
+
+        if (_levelData is null)
+        {
+            Log.Error($"{nameof(PescadoresLevelController)} on '{Object.Name}' has no _levelData set.", this);
+        }
+        else
+        {
+            _levelData.PescadoresSolved = true;
+        }
+
+        if (ChannelGuard.Check(_levelSolvedChannel, "_levelSolvedChannel", this))
+        {
+            _levelSolvedChannel!.RaiseEvent();
+        }
+    }
+
+    private void RequestFish()
+    {
+        if (ChannelGuard.Check(_fishSpawnChannel, "_fishSpawnChannel", this))
+        {
+            _fishSpawnChannel!.RaiseEvent();
+        }
+    }
+
+    private IEnumerator StartMinigame()
+    {
+        yield return Wait.Seconds(_minigameDelay);
+        if (_minigame.Alive())
+        {
+            _minigame!.SetActive(true);
+        }
+        else
+        {
+            Log.Error($"{nameof(PescadoresLevelController)} on '{Object.Name}' has no _minigame set.", this);
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using Easel;
+using QZW.Systems;
+using QZW.Systems.Audio;
+
+/// <summary>
+/// The snowball battle: one roc or trap at a time at a spawn point other than the last one, a pause by health
+/// between them, and the battle's one outcome: won when the roc falls, lost when the player does.
+/// </summary>
+public class BatallaConBolasDeNieveLevelController : Behaviour
+{
+    public const string SceneName = "Level5_BatallaConBolasDeNieve";
+    public const string LevelId = "Level5";
+    public const string CurrentLevelKey = "currentLevel";
+
+    private static Transform? s_currentSpawnPoint;
+
+    [Serialized] private Transform?[] _spawnPoints = Array.Empty<Transform?>();
+    [Serialized] private VoidChannel? _rocDeSpawnedChannel;
+    [Serialized] private VoidChannel? _rocDieChannel;
+    [Serialized] private VoidChannel? _playerDieChannel;
+    [Serialized] private StringChannel? _gameOverChannel;
+    [Serialized] private SceneObject? _rocPrefab;
+    [Serialized] private SceneObject? _trapPrefab;
+    [Serialized] private float _trapPercentage = 25f;
+    [Serialized] private FloatInterval _initialDelay = new(2f, 2f, IntervalType.Fixed);
+    [Serialized] private HealthData? _healthData;
+    [Serialized] private AnimationSpeed[] _spawmSpeed = Array.Empty<AnimationSpeed>();
+
+    private readonly List<Transform> _candidates = new();
+    private Routine? _spawning;
+    private bool _spawnsStopped;
+    private BattleOutcome _outcome;
+
+    static BatallaConBolasDeNieveLevelController()
+    {
+        Engine.Created += _ => s_currentSpawnPoint = null;
+    }
+
+    public enum BattleOutcome
+    {
+        Undecided,
+        Won,
+        Lost,
+    }
+
+    /// <summary>The spawn point chosen last; the snowballs read it to start small when thrown from afar.</summary>
+    public static Transform? CurrentSpawnPoint => s_currentSpawnPoint;
+
+    public BattleOutcome Outcome => _outcome;
+
+    protected override void OnEnable()
+    {
+        if (!_spawnsStopped && ChannelGuard.Check(_rocDeSpawnedChannel, "_rocDeSpawnedChannel", this))
+        {
+            _rocDeSpawnedChannel!.OnEventRaised += SpawnRoc;
+        }
+
+        if (ChannelGuard.Check(_rocDieChannel, "_rocDieChannel", this))
+        {
+            _rocDieChannel!.OnEventRaised += RocDie;
+        }
+
+        if (ChannelGuard.Check(_playerDieChannel, "_playerDieChannel", this))
+        {
+            _playerDieChannel!.OnEventRaised += PlayerDie;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_rocDeSpawnedChannel is not null)
+        {
+            _rocDeSpawnedChannel.OnEventRaised -= SpawnRoc;
+        }
+
+        if (_rocDieChannel is not null)
+        {
+            _rocDieChannel.OnEventRaised -= RocDie;
+        }
+
+        if (_playerDieChannel is not null)
+        {
+            _playerDieChannel.OnEventRaised -= PlayerDie;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        StartRoutine(BeginBattle());
+    }
+
+    private IEnumerator BeginBattle()
+    {
+        Prefs.SetString(CurrentLevelKey, LevelId);
+        yield return Wait.Seconds(_initialDelay.GetValue());
+        if (!_spawnsStopped)
+        {
+            _spawning = StartRoutine(DoSpawn());
+        }
+    }
+
+    public void SpawnRoc()
+    {
+        if (_spawnsStopped)
+        {
+            return;
+        }
+
+        _spawning = StartRoutine(DoSpawn());
+    }
+
+    private IEnumerator DoSpawn()
+    {
+        float health = _healthData is null ? 0f : _healthData.CurrentHeal;
+        yield return Wait.Seconds(AnimationSpeedTable.Speed(_spawmSpeed, health, this, 1f));
+        if (_spawnsStopped)
+        {
+            yield break;
+        }
+
+        float roll = Rng.Range(0f, 100f);
+        SceneObject? template = roll > _trapPercentage ? _rocPrefab : _trapPrefab;
+        Transform? point = GetRandomSpawnPoint();
+        if (template is null || point is null)
+        {
+            Log.Error($"The battle on '{Object.Name}' cannot spawn: {(template is null ? (roll > _trapPercentage ? "_rocPrefab" : "_trapPrefab") : "_spawnPoints")} is not set.", this);
+            yield break;
+        }
+
+        Instantiate(template, point);
+    }
+
+    /// <summary>
+    /// Any spawn point but the last one used, chosen at random; with a single point that point is used every time.
+    /// </summary>
+    public Transform? GetRandomSpawnPoint()
+    {
+        _candidates.Clear();
+        Transform? last = s_currentSpawnPoint;
+        for (int i = 0; i < _spawnPoints.Length; i++)
+        {
+            Transform? point = _spawnPoints[i];
+            if (point.Alive() && !ReferenceEquals(point, last))
+            {
+                _candidates.Add(point!);
+            }
+        }
+
+        if (_candidates.Count == 0)
+        {
+            if (!last.Alive() || Array.IndexOf(_spawnPoints, last) < 0)
+            {
+                return null;
+            }
+
+            return last;
+        }
+
+        s_currentSpawnPoint = _candidates[Rng.CreateFresh().Range(0, _candidates.Count)];
+        return s_currentSpawnPoint;
+    }
+
+    public void RocDie()
+    {
+        if (!Decide(BattleOutcome.Won))
+        {
+            return;
+        }
+
+        Prefs.DeleteKey(CurrentLevelKey);
+        QZWAudioController.Instance.Play("sfx", "battle_win", "battle_win", null);
+        StopSpawns();
+    }
+
+    public void PlayerDie()
+    {
+        if (!Decide(BattleOutcome.Lost))
+        {
+            return;
+        }
+
+        QZWAudioController.Instance.Play("sfx", "battle_lose", "battle_lose", null);
+        StopSpawns();
+        if (ChannelGuard.Check(_gameOverChannel, "_gameOverChannel", this))
+        {
+            _gameOverChannel!.RaiseEvent(SceneName);
+        }
+    }
+
+    // A battle ends once: a second fall, or the other fighter falling afterwards, changes nothing.
+    private bool Decide(BattleOutcome outcome)
+    {
+        if (_outcome != BattleOutcome.Undecided)
+        {
+            return false;
+        }
+
+        _outcome = outcome;
+        return true;
+    }
+
+    private void StopSpawns()
+    {
+        _spawnsStopped = true;
+        StopRoutine(_spawning);
+        if (_rocDeSpawnedChannel is not null)
+        {
+            _rocDeSpawnedChannel.OnEventRaised -= SpawnRoc;
+        }
+    }
+}

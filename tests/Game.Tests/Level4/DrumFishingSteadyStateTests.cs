@@ -1,0 +1,78 @@
+using System.Numerics;
+using Easel;
+using Easel.Rendering;
+
+namespace Game.Tests.Level4;
+
+public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
+{
+    [Fact]
+    public void Sliding_notes_a_held_rod_a_swimming_and_a_struggling_fish_and_a_running_gauge_allocate_nothing_per_frame()
+    {
+        VoidChannel correct = Void("Correct"), incorrect = Void("Incorrect"), red = Void("Red"), blue = Void("Blue");
+        VoidChannel init = Void("Init"), done = Void("Done"), escape = Void("Escape"), caught = Void("Caught");
+        Place<PathController>("Path", p => p.With("_hitCorrectNoteChannel", correct).With("_hitIncorrectNoteChannel", incorrect)
+            .With("_drumBlueHitChannel", blue).With("_drumRedHitChannel", red)
+            .With("_blueHit", Template.Create("B")).With("_redHit", Template.Create("R")).With("_incorrectHit", Template.Create("M")));
+        for (int i = 0; i < 3; i++)
+        {
+            Place<PathNoteBehavior>("Note" + i, n => n.With("_speed", 0.01f));
+        }
+
+        WarriorsController warriors = Place<WarriorsController>("Warriors", w => w.With("_HitCorrectNoteChannel", correct).With("_HitIncorrectNoteChannel", incorrect));
+        var beads = new List<SpriteRenderer?> { new SceneObject("Bead").AddComponent<SpriteRenderer>() };
+        Place<DrumStreakBeadsBehavior>("Beads", b => b.With("_warriors", warriors).With("_beads", beads));
+
+        var tip = new SceneObject("Tip");
+        HookMovementBehavior hook = Place<HookMovementBehavior>("Hook", h => h.With("_minPosition", -500f).With("_maxPosition", -1f).With("_speed", 0.01f), tip.Transform);
+        hook.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        FishingRodButtonController rod = Place<FishingRodButtonController>("Rod", r => r
+            .With("_hookChannel", init).With("_escapeChannel", escape).With("_catchChannel", caught));
+
+        var swimmer = new SceneObject("Swimmer");
+        swimmer.SetActive(false);
+        swimmer.AddComponent<SpriteRenderer>();
+        swimmer.AddComponent<FishPathMovementBehavior>();
+        swimmer.AddComponent<FishController>();
+        swimmer.SetActive(true);
+
+        var gauge = new SceneObject("Gauge");
+        gauge.SetActive(false);
+        var disc = new SceneObject("Disc", gauge.Transform);
+        disc.AddComponent<SpriteRenderer>();
+        gauge.AddComponent<FishCatchController>().With("_background", disc.Transform).With("_catchDuration", 1000f)
+            .With("_catchChannel", caught).With("_fishRotateInitChannel", init).With("_fishRotateDoneChannel", done).With("_fishEscapeChannel", escape);
+        gauge.SetActive(true);
+
+        // A fish on a hook of its own, far from the rest, struggling in a wide band.
+        var hookedOn = new SceneObject("FarHook") { Tag = FishTags.Hook };
+        hookedOn.Transform.LocalPosition = new Vector3(50f, 0f, 0f);
+        Box(hookedOn, new Vector2(0.3f, 0.3f), trigger: true);
+        Kinematic(hookedOn);
+        var struggler = new SceneObject("Struggler");
+        struggler.SetActive(false);
+        struggler.Transform.LocalPosition = new Vector3(50f, 0f, 0f);
+        struggler.AddComponent<SpriteRenderer>();
+        Box(struggler, new Vector2(0.5f, 0.3f), trigger: true);
+        Kinematic(struggler);
+        FishHookController struggle = struggler.AddComponent<FishHookController>()
+            .With("_minPosition", -50f).With("_maxPosition", 50f).With("_movementSpeed", 0.01f)
+            .With("_fishRotatedInitChannel", init).With("_fishRotatedDoneChannel", done).With("_fishEscapeChannel", escape).With("_catchedChannel", caught);
+        struggler.SetActive(true);
+
+        Engine.Step(2);
+        rod.Press();
+        done.RaiseEvent();
+        Engine.Step(20);
+        Assert.True(struggle.Hooked);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rod.ButtonDown);
+        Assert.False(struggle.Escaped);
+        Assert.True(Playing(FishingRodButtonController.LineDown));
+        Assert.Equal(0, allocated);
+    }
+}

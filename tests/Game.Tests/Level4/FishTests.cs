@@ -1,0 +1,230 @@
+using System.Numerics;
+using Easel;
+using Easel.Animation;
+using Easel.Physics;
+using Easel.Rendering;
+
+namespace Game.Tests.Level4;
+
+public sealed class FishTests : DrumFishingFixture
+{
+    private readonly VoidChannel _rotateInit;
+    private readonly VoidChannel _rotateDone;
+    private readonly VoidChannel _escape;
+    private readonly VoidChannel _catch;
+    private readonly VoidChannel _gone;
+
+    public FishTests()
+    {
+        _rotateInit = Void("FishRotateInit");
+        _rotateDone = Void("FishRotateDone");
+        _escape = Void("FishEscape");
+        _catch = Void("FishCatch");
+        _gone = Void("FishGone");
+    }
+
+    private SceneObject Fish(Vector3 at, bool doneChannel = true, string name = "Fish")
+    {
+        var fish = new SceneObject(name);
+        fish.SetActive(false);
+        fish.Transform.LocalPosition = at;
+        fish.AddComponent<SpriteRenderer>();
+        AnimatorOn(fish, "solved");
+        Box(fish, new Vector2(0.6f, 0.3f), trigger: true);
+        Kinematic(fish);
+        fish.AddComponent<FishPathMovementBehavior>().With("_speed", 2f);
+        fish.AddComponent<FishController>();
+        fish.AddComponent<FishHookController>()
+            .With("_minPosition", -3f).With("_maxPosition", 1f).With("_movementSpeed", 1f)
+            .With("_movementSeconds", 1f).With("_movementWaitSeconds", 0.25f)
+            .With("_fishRotatedInitChannel", _rotateInit).With("_fishRotatedDoneChannel", doneChannel ? _rotateDone : null)
+            .With("_fishEscapeChannel", _escape).With("_catchedChannel", _catch);
+        fish.AddComponent<FishEscapeController>().With("_escapeChannel", _escape).With("_disabledChannel", _gone).With("_movementSpeed", 4f);
+        fish.SetActive(true);
+        return fish;
+    }
+
+    private static SceneObject Border(string name, float x)
+    {
+        var border = new SceneObject(name) { Tag = FishTags.Border };
+        border.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        Box(border, new Vector2(0.2f, 40f), trigger: true);
+        return border;
+    }
+
+    /// <summary>The hook with its point and the circle the fish must stay in.</summary>
+    private static SceneObject Hook(Vector3 at, float circleRadius = 1.2f)
+    {
+        var hook = new SceneObject("Hook") { Tag = FishTags.Hook };
+        hook.Transform.LocalPosition = at;
+        Box(hook, new Vector2(0.2f, 0.2f), trigger: true);
+        Kinematic(hook);
+        new SceneObject(FishTags.HookPoint, hook.Transform).Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        var circle = new SceneObject("Circle", hook.Transform) { Tag = FishTags.HookCircle };
+        var sphere = circle.AddComponent<SphereCollider>();
+        sphere.Radius = circleRadius;
+        sphere.IsTrigger = true;
+        return hook;
+    }
+
+    private void Until(Func<bool> condition, int frames = 200)
+    {
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            Engine.Step();
+        }
+
+        Assert.True(condition());
+    }
+
+    [Fact]
+    public void A_fish_turns_at_each_border_and_is_flipped_exactly_while_it_swims_right()
+    {
+        Border("BorderLeft", -2f);
+        Border("BorderRight", 2f);
+        SceneObject fish = Fish(Vector3.Zero);
+        var swim = fish.GetComponent<FishController>()!;
+        var sprite = fish.GetComponent<SpriteRenderer>()!;
+        Assert.True(swim.MovingLeft);
+        Assert.False(sprite.FlipX);
+
+        Until(() => !swim.MovingLeft);
+        Assert.True(sprite.FlipX);
+        Until(() => swim.MovingLeft);
+        Assert.False(sprite.FlipX);
+        Assert.InRange(fish.Transform.Position.X, -2.5f, 2.5f);
+    }
+
+    [Theory]
+    [InlineData(false, -90f)]
+    [InlineData(true, 90f)]
+    public void A_hooked_fish_turns_onto_the_hook_point_and_struggles_within_its_band(bool fromLeft, float hangAngle)
+    {
+        Func<int> inits = Counter(_rotateInit);
+        Func<int> dones = Counter(_rotateDone);
+        SceneObject hook = Hook(new Vector3(0f, -1f, 0f));
+        SceneObject fish = Fish(new Vector3(fromLeft ? -3f : 3f, -1f, 0f));
+        if (fromLeft)
+        {
+            // It first swims left into the border, which sends it right, flipped, towards the hook.
+            Border("BorderLeft", -3.6f);
+        }
+
+        var hooked = fish.GetComponent<FishHookController>()!;
+
+        Until(() => hooked.Hooked);
+        Assert.Equal(1, inits());
+        Engine.Step();
+        Vector3 point = hook.Transform.Find(FishTags.HookPoint)!.Position;
+        Assert.Equal(point.X, fish.Transform.Position.X, 3);
+        Until(() => dones() == 1, 8);
+        float angle = fish.Transform.EulerAngles.Z;
+        Assert.Equal((hangAngle + 360f) % 360f, (angle + 360f) % 360f, 1);
+
+        // Lift the circle out of the way of escapes: here only the struggle is looked at.
+        hook.Transform.Find("Circle")!.GetComponent<SphereCollider>()!.Radius = 50f;
+        float low = float.MaxValue, high = float.MinValue;
+        bool rose = false, sank = false;
+        for (int i = 0; i < 400; i++)
+        {
+            float before = fish.Transform.Position.Y;
+            Engine.Step();
+            float y = fish.Transform.Position.Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+            rose |= y > before && hooked.Burst == 1;
+            sank |= y < before && hooked.Burst == -1;
+        }
+
+        // Whichever way the fish hangs, up is up: it never leaves the band by more than one frame's step.
+        Assert.True(rose && sank);
+        Assert.InRange(low, -3.3f, 1f);
+        Assert.InRange(high, -3f, 1.3f);
+        Assert.Equal(1, inits());
+        Assert.False(hooked.Escaped);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1, false)]
+    [InlineData(1f, 1, false)]
+    [InlineData(0.9f, 1, true)]
+    [InlineData(-3f, 0, true)]
+    [InlineData(-3.5f, 0, true)]
+    [InlineData(-2.9f, 0, false)]
+    [InlineData(-3f, 1, true)]
+    public void The_direction_draw_keeps_to_the_band(float y, int draw, bool up)
+    {
+        SceneObject fish = Fish(new Vector3(0f, y, 0f));
+        Assert.Equal(up, fish.GetComponent<FishHookController>()!.DirectionFor(draw));
+    }
+
+    [Fact]
+    public void A_fish_that_leaves_the_circle_escapes_once_turns_upright_the_short_way_and_is_gone_at_the_border()
+    {
+        Func<int> escapes = Counter(_escape);
+        Func<int> gone = Counter(_gone);
+        Border("BorderLeft", -6f);
+        SceneObject hook = Hook(new Vector3(0f, -1f, 0f), circleRadius: 0.6f);
+        SceneObject fish = Fish(new Vector3(2f, -1f, 0f));
+        var hooked = fish.GetComponent<FishHookController>()!;
+        Until(() => hooked.Hooked);
+        Until(() => hooked.Burst != 0, 12);
+
+        hook.Transform.LocalPosition += new Vector3(0f, 4f, 0f);
+        Until(() => hooked.Escaped, 4);
+        Assert.Equal(1, escapes());
+        Assert.True(fish.GetComponent<FishEscapeController>()!.Escaping);
+
+        // Hanging at 270, it turns back up through 315 to 360, never by way of 180.
+        Engine.Step();
+        float midway = (fish.Transform.EulerAngles.Z + 360f) % 360f;
+        Assert.InRange(midway, 271f, 359.9f);
+        hook.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        Engine.Step(2);
+        hook.Transform.LocalPosition += new Vector3(0f, 4f, 0f);
+        Engine.Step(2);
+        Assert.Equal(1, escapes());
+
+        Until(() => !fish.Alive(), 40);
+        Assert.Equal(1, gone());
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
+    public void The_catch_and_the_escape_move_only_the_fish_on_the_hook()
+    {
+        SceneObject hook = Hook(new Vector3(0f, -1f, 0f));
+        SceneObject first = Fish(new Vector3(1f, -1f, 0f), name: "First");
+        var firstHook = first.GetComponent<FishHookController>()!;
+        Until(() => firstHook.Hooked);
+        Engine.Step(6);
+        SceneObject free = Fish(new Vector3(4f, 2.5f, 0f), name: "Free");
+
+        _catch.RaiseEvent();
+        Assert.True(firstHook.Catched);
+        Assert.True(first.GetComponent<Animator>()!.IsTriggerSet("solved"));
+        Assert.False(free.GetComponent<FishHookController>()!.Catched);
+        Assert.False(free.GetComponent<Animator>()!.IsTriggerSet("solved"));
+
+        // A later fish's escape is heard by the caught one, which stays where it is.
+        Vector3 caughtAt = first.Transform.Position;
+        _escape.RaiseEvent();
+        Engine.Step(10);
+        Assert.False(first.GetComponent<FishEscapeController>()!.Escaping);
+        Assert.False(free.GetComponent<FishEscapeController>()!.Escaping);
+        Assert.Equal(caughtAt, first.Transform.Position);
+
+        // Leaving the circle after the catch raises nothing.
+        Func<int> escapes = Counter(_escape);
+        hook.Transform.LocalPosition += new Vector3(0f, 5f, 0f);
+        Engine.Step(3);
+        Assert.Equal(0, escapes());
+    }
+
+    [Fact]
+    public void A_fish_without_the_turn_done_channel_says_so()
+    {
+        Fish(Vector3.Zero, doneChannel: false);
+        Assert.Contains(LogSink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("_fishRotatedDoneChannel"));
+    }
+}

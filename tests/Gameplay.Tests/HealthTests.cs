@@ -1,0 +1,138 @@
+using System.Numerics;
+using Easel;
+using QZW.Systems;
+using QZW.Systems.Contact;
+
+namespace Gameplay.Tests;
+
+public sealed class HealthTests : GameplayFixture
+{
+    private static QZWHealthBehavior Health(float health, params (string, object?)[] more)
+    {
+        var o = new SceneObject("Target");
+        o.AddComponent<QZWHitListenerBehavior>();
+        var fields = new List<(string, object?)> { ("minRangeHealth", health) };
+        fields.AddRange(more);
+        return AddConfigured<QZWHealthBehavior>(o, fields.ToArray());
+    }
+
+    [Fact]
+    public void A_ranged_maximum_is_a_whole_number_inside_the_range_and_a_fixed_one_ignores_the_editors_maximum()
+    {
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            seen.Add(Health(3f, ("healthType", QZWHealthBehavior.HealthType.Ranged), ("maxRangeHealth", 6f)).maxHealth);
+        }
+
+        Assert.Subset(new HashSet<float> { 3f, 4f, 5f, 6f }, seen);
+        Assert.True(seen.Count >= 3);
+        QZWHealthBehavior fixedOne = Health(7f, ("maxHealth", 50f));
+        Assert.Equal(7f, fixedOne.maxHealth);
+        Assert.Equal(7f, fixedOne.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(3f, 10f, 0f, 1)]
+    [InlineData(5f, 2f, 3f, 0)]
+    [InlineData(5f, -4f, 5f, 0)]
+    [InlineData(5f, 5f, 0f, 1)]
+    public void A_hit_takes_its_damage_at_once_and_never_leaves_zero_to_maximum(float start, float damage, float left, int zeros)
+    {
+        QZWHealthBehavior health = Health(start);
+        int raised = 0;
+        health.ZeroHealth += (_, _) => raised++;
+
+        health.GetComponent<QZWHitListenerBehavior>()!.DoContact(new HitEventArgs { Damage = damage });
+
+        Assert.Equal(left, health.currentHealth);
+        Assert.Equal(zeros, raised);
+
+        health.GetComponent<QZWHitListenerBehavior>()!.DoContact(new HitEventArgs { Damage = damage });
+        Assert.Equal(zeros, raised);
+    }
+
+    [Fact]
+    public void A_hurt_in_three_steps_half_a_second_apart_removes_at_once_then_after_each_wait()
+    {
+        QZWHealthBehavior health = Health(10f);
+        var timeline = new List<float> { -1f };
+        health.Hurt(2f, 0f, 0.5f, 3f);
+        timeline[0] = health.currentHealth;
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            Engine.Step();
+            timeline.Add(health.currentHealth);
+        }
+
+        // Frames of a quarter second: steps at 0, 0.5 and 1 s.
+        Assert.Equal(new[] { 8f, 8f, 6f, 6f, 4f, 4f, 4f }, timeline);
+    }
+
+    [Fact]
+    public void While_invulnerable_a_hit_removes_nothing()
+    {
+        QZWHealthBehavior health = Health(5f);
+        health.Invulnerability = true;
+        health.GetComponent<QZWHitListenerBehavior>()!.DoContact(new HitEventArgs { Damage = 3f });
+        Assert.Equal(5f, health.currentHealth);
+
+        health.Invulnerability = false;
+        health.GetComponent<QZWHitListenerBehavior>()!.DoContact(new HitEventArgs { Damage = 3f });
+        Assert.Equal(2f, health.currentHealth);
+    }
+
+    [Fact]
+    public void The_hurt_effects_turn_by_the_objects_angles_and_the_blows_angle()
+    {
+        var effects = new RecordingEffects();
+        QZWHealthBehavior health = Health(5f, ("_specialEffectList", effects));
+        health.Transform.Rotation = Rotation.Euler(0f, 40f, 0f);
+
+        health.Hurt(1f, 30f, 1f, 1f);
+
+        Vector3 euler = Rotation.ToEuler(effects.Spawns[0].Rotation);
+        Assert.Equal(40f, euler.Y, 2);
+        Assert.Equal(30f, euler.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(4f, 3f, 1f, 0f, 7f, 1)]
+    [InlineData(4f, 3f, 3f, 0.5f, 10f, 4)]
+    [InlineData(10f, 3f, 2f, 0.5f, 10f, 0)]
+    [InlineData(4f, 3f, 0f, 0.5f, 4f, 0)]
+    [InlineData(4f, -3f, 1f, 0f, 4f, 1)]
+    [InlineData(0f, 3f, 1f, 0f, 0f, 0)]
+    public void A_heal_adds_up_to_the_maximum_and_reports_its_step_amount(float start, float life, float count, float rate, float after, int framesWaited)
+    {
+        QZWHealthBehavior health = Health(10f);
+        health.Hurt(10f - start, 0f, 0f, 1f);
+        var reports = new List<float>();
+        health.HealFinished += reports.Add;
+
+        health.Heal(life, rate, count);
+        int frames = 0;
+        while (reports.Count == 0 && frames < 20)
+        {
+            Engine.Step();
+            frames++;
+        }
+
+        Assert.Equal(after, health.currentHealth);
+        Assert.Equal(new[] { life }, reports);
+        Assert.Equal(framesWaited, frames);
+    }
+
+    [Fact]
+    public void Health_is_full_again_after_disabling_and_hits_stop_arriving_while_disabled()
+    {
+        QZWHealthBehavior health = Health(5f);
+        var listener = health.GetComponent<QZWHitListenerBehavior>()!;
+        listener.DoContact(new HitEventArgs { Damage = 2f });
+        health.Enabled = false;
+        Assert.Equal(5f, health.currentHealth);
+
+        listener.DoContact(new HitEventArgs { Damage = 2f });
+        Assert.Equal(5f, health.currentHealth);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Easel;
+using Easel.Physics;
+using QZW.Systems;
+using QZW.Systems.Movement;
+using QZW.Systems.Movement.Steer;
+using QZW.Systems.ObjectTransform;
+using QZW.Systems.Spawn;
+using QZW.Systems.StatusEffects;
+
+namespace Gameplay.Tests;
+
+public sealed class SpawnSteadyStateTests : SpawnFixture
+{
+    [Fact]
+    public void Between_creations_the_spawner_its_movers_a_slowed_steered_walker_a_sway_and_a_detector_allocate_nothing()
+    {
+        SceneObject drifter = Template.Create("Drifter");
+        drifter.Layer = TargetLayer;
+        drifter.AddComponent<SphereCollider>().Radius = 0.25f;
+        drifter.AddComponent<Rigidbody>().UseGravity = false;
+        drifter.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
+        AddConfigured<QZWDetectableObjectBehavior>(drifter, ("_isDetectable", true));
+        AddConfigured<QZWLinearMovementBehavior>(drifter, ("_automatic", true), ("_direction", Vector3.UnitX), ("maxSpeed", 0.5f));
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(drifter, 4, false));
+
+        var serie = new Serie
+        {
+            name = "drifters",
+            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 2, max = 2 },
+            creationTime = new FloatInterval(20f, 20f, IntervalType.Fixed),
+        };
+        serie.elements.Add(Element("drifter", drifter, end: QZWWaveInstanceBehavior.EndType.OnDisable));
+        var wave = new Wave();
+        wave.series.Add(serie);
+        var spawnerObject = new SceneObject("Waves");
+        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
+        QZWWaveManager manager = AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
+
+        var walkerObject = new SceneObject("Walker");
+        walkerObject.AddComponent<SphereCollider>().Radius = 0.25f;
+        walkerObject.AddComponent<Rigidbody>().UseGravity = false;
+        AddConfigured<QZWAvoidSteerBehavior>(walkerObject, ("_rangeDetection", 3f), ("_obstacleLayerMask", TargetMask));
+        QZWMovementSteerBehavior walker = AddConfigured<QZWMovementSteerBehavior>(walkerObject, ("maxSpeed", 0.2f));
+        walker.MoveToDirection(Vector3.UnitY);
+        QZWStatusEffectsController.Instance.StartSlowerEffect(1000f, 50f, walkerObject);
+        AddConfigured<QZWVerticalSineMovementBehavior>(new SceneObject("Swayer")).StartMove();
+
+        var eye = new SceneObject("Eye");
+        eye.Transform.Position = new Vector3(-3f, 1f, 0f);
+        QZWDetectorRangeBehavior detector = AddConfigured<QZWDetectorRangeBehavior>(eye, ("viewRange", 20f), ("viewAngle", 60f), ("layerMask", TargetMask), ("useRaycast", true));
+        int seen = 0;
+        detector.Detected += (_, _) => seen++;
+        detector.StartDetection();
+
+        // The first creation comes 20 s in and the second 20 s later; measure between them.
+        Engine.Step(85);
+        Assert.Single(manager.SpawnedElements);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(70);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(manager.SpawnedElements);
+        Assert.True(seen > 0);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Easel;
+using Easel.Physics;
+using QZW.Systems.Contact;
+using QZW.Systems.Movement;
+using QZW.Systems.StatusEffects;
+using QZW.Systems.StatusEffects.Effects;
+
+namespace Gameplay.Tests;
+
+public sealed class StatusEffectTests : MovementFixture
+{
+    private static (QZWMotorBehavior Motor, QZWSlowerSpeedStatusBehavior Status) SlowableMover(string name = "Walker")
+    {
+        QZWMotorBehavior motor = Mover<QZWMotorBehavior>(Vector3.Zero);
+        motor.Object.Name = name;
+        return (motor, motor.Object.AddComponent<QZWSlowerSpeedStatusBehavior>());
+    }
+
+    [Theory]
+    [InlineData(40f, 9f, false)]
+    [InlineData(100f, 0f, false)]
+    [InlineData(0f, 15f, false)]
+    [InlineData(40f, 9f, true)]
+    [InlineData(100f, 0f, true)]
+    public void A_slow_down_holds_the_reduced_speed_for_its_duration_then_restores_it(float percentage, float slowed, bool throughController)
+    {
+        (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
+        if (throughController)
+        {
+            QZWStatusEffectsController.Instance.StartSlowerEffect(1f, percentage, motor.Object);
+        }
+        else
+        {
+            status.StartSlowerEffect(1f, percentage);
+        }
+
+        Engine.Step(3);
+        Assert.Equal(slowed, motor.CurrentSpeed);
+        Engine.Step(4);
+        Assert.Equal(15f, motor.CurrentSpeed);
+    }
+
+    [Fact]
+    public void A_second_slow_down_on_the_status_restarts_the_duration_with_its_percentage()
+    {
+        (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
+        status.StartSlowerEffect(1f, 40f);
+        Engine.Step(3);
+        status.StartSlowerEffect(1f, 80f);
+        Engine.Step(4);
+        Assert.Equal(3f, motor.CurrentSpeed);
+        Engine.Step(3);
+        Assert.Equal(15f, motor.CurrentSpeed);
+    }
+
+    [Fact]
+    public void Stopping_the_status_gives_the_full_speed_back_at_once_and_hides_its_marker()
+    {
+        (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
+        var marker = new SceneObject("Ice");
+        Fields.Set(status, "_statusEffectGameObject", marker);
+        status.StopEffect();
+        Assert.True(marker.ActiveSelf);
+
+        status.StartSlowerEffect(5f, 50f);
+        Engine.Step(2);
+        Assert.Equal(7.5f, motor.CurrentSpeed);
+        status.DisableAllStatusEffects();
+        Assert.Equal(15f, motor.CurrentSpeed);
+        Assert.False(marker.ActiveSelf);
+        Engine.Step(3);
+        Assert.Equal(15f, motor.CurrentSpeed);
+    }
+
+    [Fact]
+    public void Removing_every_effect_from_a_target_ends_its_slow_downs_and_restores_its_speed()
+    {
+        (QZWMotorBehavior motor, _) = SlowableMover("Crow");
+        (QZWMotorBehavior other, _) = SlowableMover("Owl");
+        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
+        controller.StartSlowerEffect(10f, 40f, motor.Object);
+        controller.StartSlowerEffect(10f, 60f, motor.Object);
+        controller.StartSlowerEffect(10f, 50f, other.Object);
+        Engine.Step(2);
+
+        controller.RemoveAllStatusEffectsFromTarget(motor.Object);
+        Engine.Step(5);
+
+        Assert.Equal(15f, motor.CurrentSpeed);
+        Assert.Equal(7.5f, other.CurrentSpeed);
+        Assert.All(controller.StatusEffectsJobs, entry => Assert.Same(other.Object, entry.Target));
+    }
+
+    [Fact]
+    public void The_controller_logs_the_start_and_the_end_with_the_target_name()
+    {
+        (QZWMotorBehavior motor, _) = SlowableMover("Crow");
+        QZWStatusEffectsController.Instance.StartSlowerEffect(0.5f, 50f, motor.Object);
+        Engine.Step(6);
+
+        Assert.Contains("Start FrezzeEffect on Crow", LogSink.Entries.Select(e => e.Text));
+        Assert.Contains("Finish FrezzeEffect onCrow", LogSink.Entries.Select(e => e.Text));
+        Assert.Empty(QZWStatusEffectsController.Instance.StatusEffectsJobs);
+    }
+
+    [Fact]
+    public void A_slow_down_for_an_object_without_a_mover_does_nothing()
+    {
+        var rock = new SceneObject("Rock");
+        QZWStatusEffectsController.Instance.StartSlowerEffect(1f, 50f, rock);
+        rock.AddComponent<QZWSlowerSpeedStatusBehavior>().StartSlowerEffect(1f, 50f);
+        Engine.Step(6);
+
+        Assert.Empty(QZWStatusEffectsController.Instance.StatusEffectsJobs);
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(true, true, 7.5f)]
+    [InlineData(true, false, 15f)]
+    [InlineData(false, false, 15f)]
+    public void A_carried_slow_effect_reaches_only_touched_objects_with_a_contactable_listener(bool listener, bool contactable, float expected)
+    {
+        (QZWMotorBehavior motor, _) = SlowableMover();
+        if (listener)
+        {
+            AddConfigured<QZWHitListenerBehavior>(motor.Object, ("_isContactable", contactable));
+        }
+
+        var dart = new SceneObject("Dart");
+        dart.AddComponent<QZWHitMakerBehavior>();
+        QZWSlowerSpeedBehavior effect = AddConfigured<QZWSlowerSpeedBehavior>(dart, ("_duration", 2f), ("_percentage", 50f));
+
+        effect.OnHit(dart, motor.GetComponent<Collider>()!);
+        Engine.Step(3);
+        Assert.Equal(expected, motor.CurrentSpeed);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Easel;
+using QZW.Systems.Actions.Attack;
+
+namespace Gameplay.Tests;
+
+public sealed class SteadyStateTests : GameplayFixture
+{
+    [Fact]
+    public void Ten_bolts_in_flight_allocate_nothing_per_frame()
+    {
+        SceneObject bolt = BoltTemplate(destroyOnContact: true, pooled: 10);
+        bolt.GetComponent<QZWProjectileBehavior>()!.destroyOnExitCamera = true;
+        MainCamera(new Vector3(0f, 0f, -10f), 1000f);
+        var turret = new SceneObject("Turret");
+        QZWRangeAttackBehavior attack = AddConfigured<QZWRangeAttackBehavior>(turret, ("projectile", bolt), ("projectileSpeed", 0.5f), ("rangeType", RangeType.Distance), ("range", 900f));
+        Engine.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            attack.Attack(new RangeAttackArgs { Direction = new Vector3(MathF.Cos(i * 0.6f), MathF.Sin(i * 0.6f), 0f) });
+        }
+
+        Engine.Step(40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int flying = 0;
+        for (int i = 0; i < attack.ProjectilesContainer!.Transform.ChildCount; i++)
+        {
+            flying += attack.ProjectilesContainer.Transform.GetChild(i).Object.ActiveSelf ? 1 : 0;
+        }
+
+        Assert.Equal(10, flying);
+        Assert.Equal(0, allocated);
+    }
+}
