@@ -88,7 +88,8 @@ public class CentaurideTreeController : Behaviour
             _candidates.Add(_behaviorList[0]);
         }
 
-        _currentBehavior = _candidates[new Random().Next(_candidates.Count)];
+        // A fresh generator per pick, as the engine hands them out (seedable, so a scripted player can be replayed).
+        _currentBehavior = _candidates[Rng.CreateFresh().Range(0, _candidates.Count)];
         _currentBehavior.EnableTarget();
     }
 

@@ -226,9 +226,13 @@ public sealed class Level3PlaythroughTests : IDisposable
         return pointer.Position.Y + along.Y / along.X * (target.X - pointer.Position.X) - target.Y;
     }
 
+    private const int ArcherySeed = 29;
+
     [Fact]
     public void A_player_who_taps_a_quarter_second_after_the_sight_meets_the_target_hits_about_half_and_finishes()
     {
+        // The targets' order comes from fresh generators; fix their seeds so the round can be replayed.
+        _engine.Random.FreshSeedOverride = ArcherySeed;
         Enter(Level3SceneNames.Archery);
         _engine.Step(60);
         var tree = Engine.FindFirst<CentaurideTreeController>()!;
