@@ -152,10 +152,12 @@ public sealed class AvatarShowcaseDriver : Behaviour
         Color padColor = AvatarShowcaseScene.PadColors[Math.Clamp(pad - 1, 0, AvatarShowcaseScene.PadColors.Length - 1)];
         if (Ring is not null)
         {
-            WorldKit.Sprite("Ring", character.Transform, new Vector3(0f, -0.55f, 0f), Ring, 3).Color = padColor;
+            SpriteRenderer ring = WorldKit.Sprite("Ring", character.Transform, new Vector3(0f, -0.42f, 0f), Ring, 3);
+            ring.Color = padColor;
+            ring.Transform.LocalScale = new Vector3(0.6f, 0.22f, 1f);
         }
 
-        WorldKit.FixedText("Pad", character.Transform, new Vector3(0f, 0.85f, 0f), "P" + pad, 22, padColor, 10);
+        WorldKit.FixedText("Pad", character.Transform, new Vector3(0f, 0.6f, 0f), "P" + pad, 22, padColor, 10);
     }
 
     private static void Show(Text label, string key)

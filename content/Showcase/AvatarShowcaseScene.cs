@@ -109,8 +109,8 @@ public static class AvatarShowcaseScene
 
         screenObject.SetActive(true);
 
-        Button start = CanvasKit.Button("Start Button", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 56f), Frame(300, 56, Heading, 0.35f), driver, nameof(AvatarShowcaseDriver.StartArena));
-        CanvasKit.Label("Label", start.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(290f, 50f), "showcase.avatars.start", 22, Ink);
+        Button start = CanvasKit.Button("Start Button", canvas.Transform, CanvasKit.Centre, new Vector2(0f, -136f), new Vector2(300f, 48f), Frame(300, 48, Heading, 0.35f), driver, nameof(AvatarShowcaseDriver.StartArena));
+        CanvasKit.Label("Label", start.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(290f, 44f), "showcase.avatars.start", 22, Ink);
         start.Object.SetActive(false);
         driver.StartButton = start.Object;
         driver.Screen = screen;
@@ -136,11 +136,11 @@ public static class AvatarShowcaseScene
         var slots = new List<QZWSlot>();
         for (int i = 0; i < 6; i++)
         {
-            var position = new Vector2(-190f + 190f * (i % 3), 160f - 170f * (i / 3));
+            var position = new Vector2(-190f + 190f * (i % 3), 175f - 180f * (i / 3));
             bool random = i == 4;
             bool locked = i == 5;
             Color tint = i < Painters.Length ? Painters[i].Skins[0] : new Color(0.5f, 0.5f, 0.55f);
-            Image face = CanvasKit.Image("Slot " + i, canvas, CanvasKit.Centre, position, new Vector2(140f, 140f), Figure(tint, locked), raycast: true);
+            Image face = CanvasKit.Image("Slot " + i, canvas, CanvasKit.Centre, position, new Vector2(120f, 120f), Figure(tint, locked), raycast: true);
             QZWCanvasAvatarSlotBehavior slot = face.Object.AddComponent<QZWCanvasAvatarSlotBehavior>();
             string stem = i < Painters.Length ? Painters[i].Key : random ? "random" : "locked";
             slot.With("_name", "showcase.avatars.name." + stem)
@@ -162,7 +162,7 @@ public static class AvatarShowcaseScene
                 slot.With("_skins", skins).With("_prefab", Avatar(Painters[i].Key, tint));
             }
 
-            CanvasKit.Label("Name", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(180f, 26f), "showcase.avatars.name." + stem, 18, Ink);
+            CanvasKit.Label("Name", face.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(180f, 26f), "showcase.avatars.name." + stem, 18, Ink);
             slots.Add(new QZWSlot { slot = RectTransform.Of(face.Object), IsRandom = random, Loked = locked });
         }
 
@@ -173,15 +173,15 @@ public static class AvatarShowcaseScene
     private static QZWAvatarSelectorNavigator Navigator(Transform canvas, int pad, AvatarShowcaseDriver driver)
     {
         Color color = PadColors[pad - 1];
-        float size = 150f + 8f * pad;
+        float size = 130f + 6f * pad;
         Image cursor = CanvasKit.Image("Cursor " + pad, canvas, CanvasKit.Centre, Vector2.Zero, new Vector2(size, size), Frame((int)size, (int)size, color, 0f));
         cursor.Object.SetActive(false);
 
         var panelPlace = new Vector2(-480f + 320f * (pad - 1), -250f);
         Image panel = CanvasKit.Image("Panel " + pad, canvas, CanvasKit.Centre, panelPlace, new Vector2(300f, 150f), Frame(300, 150, color, 0.25f));
         Transform p = panel.Transform;
-        CanvasKit.Label("Heading", p, new Vector2(0.5f, 1f), new Vector2(-20f, -16f), new Vector2(200f, 26f), "showcase.avatars.player", 20, color);
-        CanvasKit.FixedLabel("Number", p, new Vector2(0.5f, 1f), new Vector2(90f, -16f), new Vector2(30f, 26f), pad.ToString(System.Globalization.CultureInfo.InvariantCulture), 20, color);
+        CanvasKit.Label("Heading", p, new Vector2(0.5f, 1f), new Vector2(-15f, -16f), new Vector2(120f, 26f), "showcase.avatars.player", 20, color);
+        CanvasKit.FixedLabel("Number", p, new Vector2(0.5f, 1f), new Vector2(50f, -16f), new Vector2(30f, 26f), pad.ToString(System.Globalization.CultureInfo.InvariantCulture), 20, color);
 
         // The screen writes text keys into these hidden texts; the driver shows them in the chosen language.
         var keys = new Text[3];
@@ -195,7 +195,7 @@ public static class AvatarShowcaseScene
         }
 
         CanvasKit.Label("Team Heading", p, new Vector2(0.5f, 0f), new Vector2(-30f, 32f), new Vector2(120f, 22f), "showcase.avatars.team", 16, Ink);
-        Text team = CanvasKit.FixedLabel("Team", p, new Vector2(0.5f, 0f), new Vector2(40f, 32f), new Vector2(30f, 22f), "", 16, Value);
+        Text team = CanvasKit.FixedLabel("Team", p, new Vector2(0.5f, 0f), new Vector2(25f, 32f), new Vector2(30f, 22f), "", 16, Value);
         Text[] states = new Text[3];
         string[] stateKeys = { "showcase.avatars.state.waiting", "showcase.avatars.state.choosing", "showcase.avatars.state.ready" };
         for (int s = 0; s < 3; s++)
@@ -219,7 +219,7 @@ public static class AvatarShowcaseScene
     private static SceneObject Arena()
     {
         SceneObject arena = WorldKit.Group("Arena", null, Vector3.Zero);
-        WorldKit.Sprite("Floor", arena.Transform, new Vector3(0f, -0.4f, 0f), Paint("Floor", 8, 8, 0.8f, (x, y) => (x + y) % 2 == 0 ? new Color(0.3f, 0.27f, 0.22f) : new Color(0.34f, 0.3f, 0.25f)), 0);
+        WorldKit.Sprite("Floor", arena.Transform, new Vector3(0f, -0.4f, 0f), Paint("Floor", 8, 8, 0.6f, (x, y) => (x + y) % 2 == 0 ? new Color(0.3f, 0.27f, 0.22f) : new Color(0.34f, 0.3f, 0.25f)), 0);
         WorldKit.Text("Caption", arena.Transform, new Vector3(0f, 3.1f, 0f), "showcase.avatars.arena", 34, Heading, 10);
         WorldKit.Text("Red Team", arena.Transform, new Vector3(-3.6f, 2.2f, 0f), "showcase.avatars.team.red", 24, TeamColors[0], 10);
         WorldKit.Text("Blue Team", arena.Transform, new Vector3(3.6f, 2.2f, 0f), "showcase.avatars.team.blue", 24, TeamColors[1], 10);
@@ -251,7 +251,7 @@ public static class AvatarShowcaseScene
         look.Sprite = Figure(Color.White, false);
         look.Color = color;
         look.SortingOrder = 4;
-        avatar.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        avatar.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         return avatar;
     }
 
