@@ -26,6 +26,7 @@ public sealed class AvatarShowcaseDriver : Behaviour
         internal readonly string?[] Seen = new string?[3];
         internal int SeenTeam = -1;
         internal int SeenState = -1;
+        internal int SeenSlot = -1;
     }
 
     private const string NoneKey = "showcase.avatars.none";
@@ -86,6 +87,18 @@ public sealed class AvatarShowcaseDriver : Behaviour
                 {
                     panel.Seen[r] = key;
                     Show(panel.Shown[r], navigator.NavigatorJoin && TextKeys.Has(key) ? key : NoneKey);
+                }
+            }
+
+            // The screen leaves the last skin's text on a slot without skins (the random pick); show none there.
+            int slot = navigator.NavigatorJoin ? navigator.CurrentNavigatorPosition : -1;
+            if (slot != panel.SeenSlot)
+            {
+                panel.SeenSlot = slot;
+                if (slot >= 0 && Screen.GetAvatarSlot(navigator) is { Skins.Count: 0 })
+                {
+                    Show(panel.Shown[1], NoneKey);
+                    panel.Seen[1] = panel.Keys[1].Content;
                 }
             }
 

@@ -85,4 +85,48 @@ public sealed class AvatarShowcaseSceneTests : IDisposable
         Assert.NotEqual(Vector3.Zero, blue.Transform.Position);
         Assert.Equal(0, _log.Count(LogLevel.Error) + _log.Count(LogLevel.Exception));
     }
+
+    private void Click(float x, float y)
+    {
+        _pads.MoveMouse(new Vector2(x, y));
+        _engine.Step();
+        _pads.PressMouse();
+        _engine.Step();
+        _pads.ReleaseMouse();
+        _engine.Step(2);
+    }
+
+    [Fact]
+    public void The_mouse_chooses_for_the_first_player_after_its_pad_joined_and_the_start_button_opens_the_arena()
+    {
+        // Murillo's slot, below Goya's, and the Start button under the grid (a 1280 x 720 screen, y up).
+        Click(450f, 365f);
+        Assert.False(Shown("Cursor 1"));
+
+        Tap(1, 7);
+        _pads.MoveMouse(new Vector2(20f, 20f));
+        _engine.Step();
+        Click(450f, 365f);
+        Assert.Equal("Murillo", Label("Painter 1"));
+        Assert.False(Shown("State 1.1"));
+        Assert.True(Shown("State 1.2"));
+        Assert.Equal("Listo", Label("State 1.2"));
+
+        // On the random pick there is no skin to show.
+        Tap(1, 1);
+        _pads.MoveMouse(new Vector2(640f, 365f));
+        _engine.Step(2);
+        Assert.Equal("Al azar", Label("Painter 1"));
+        Assert.Equal("-", Label("Skin 1"));
+
+        Click(450f, 365f);
+        Assert.Equal("Listo", Label("State 1.2"));
+        Assert.True(Shown("Start Button"));
+        Click(640f, 224f);
+        Assert.True(Shown("Arena"));
+        SceneObject avatar = QZWPlayerManager.Instance.Teams[0].Players[0].Character!;
+        Assert.StartsWith("Avatar murillo", avatar.Name);
+        Assert.Equal(SceneObject.Find("Spawn 1.1")!.Transform.Position, avatar.Transform.Position);
+        Assert.Equal(0, _log.Count(LogLevel.Error) + _log.Count(LogLevel.Exception));
+    }
 }
