@@ -52,6 +52,7 @@ public static class GameScenes
         (SpriteMenuShowcaseScene.Name, SpriteMenuShowcaseScene.Build),
         (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
         (SpawnShowcaseScene.Name, SpawnShowcaseScene.Build),
+        (AvatarShowcaseScene.Name, AvatarShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -420,5 +420,17 @@ public class QZWCanvasAvatarSelectorManager : QZWCanvasSlotSelectorManager
     public virtual void OnPlayerJoin(QZWPlayerBehavior player) => PlayerJoin?.Invoke(this, player);
 
     /// <summary>The slot index of a rectangle, or −1.</summary>
-    internal int IndexOf(RectTransform rect) => _slots.FindIndex(s => ReferenceEquals(s.slot, rect));
+    internal int IndexOf(RectTransform rect)
+    {
+        // A plain walk: every pointer entering a slot asks, and a capturing predicate would allocate each time.
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            if (ReferenceEquals(_slots[i].slot, rect))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

@@ -4,7 +4,7 @@ using Easel.UI;
 namespace QZW.Systems.UI.SlotSelector;
 
 /// <summary>Lets the mouse drive the first player's cursor on the avatar screen: hover moves it, release chooses.</summary>
-public class QZWCanvasSlotMouseSelectorBehavior : Behaviour, IPointerEnterHandler, IPointerUpHandler
+public class QZWCanvasSlotMouseSelectorBehavior : Behaviour, IPointerEnterHandler, IPointerDownHandler, IPointerUpHandler
 {
     [Serialized]
     protected QZWCanvasAvatarSelectorManager? _canvasAvatarSelectorManager;
@@ -31,6 +31,11 @@ public class QZWCanvasSlotMouseSelectorBehavior : Behaviour, IPointerEnterHandle
         {
             manager.ChangeAvatar(first, _canvasAvatarSlotBehavior);
         }
+    }
+
+    /// <summary>Takes the press, so the release comes back to this slot; choosing waits for the release.</summary>
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
