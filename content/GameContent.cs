@@ -17,6 +17,7 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         GameSortingLayers.Define();
+        GameLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();
         OptionsAssets.Create();

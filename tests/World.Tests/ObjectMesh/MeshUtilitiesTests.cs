@@ -110,6 +110,7 @@ public sealed class MeshUtilitiesTests : WorldFixture
     [Fact]
     public void Splitting_makes_one_two_faced_piece_per_triangle_named_within_its_submesh()
     {
+        Layers.Define(8, "Particle");
         SceneObject o = QuadObject("Vase");
         Mesh mesh = new();
         mesh.SetVertices(Enumerable.Range(0, 6).Select(i => new Vector3(i, i % 2, 0)).ToArray());
@@ -135,6 +136,7 @@ public sealed class MeshUtilitiesTests : WorldFixture
         Assert.Equal(new Vector3(1, 2, 3), last.Transform.Position);
         Assert.Equal(Vector3.One, last.Transform.LocalScale);
         Assert.NotNull(last.GetComponent<Rigidbody>());
+        Assert.All(exploder.pieces, p => Assert.Equal("Particle", Layers.NameOf(p.Layer)));
         Assert.Equal(6, o.GetComponent<MeshFilter>()!.Mesh!.VertexCount);
     }
 
