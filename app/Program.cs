@@ -13,6 +13,18 @@ if (options is null)
     return 2;
 }
 
+// The smoke mode steps a fixed frame time so its screenshots come out the same every run.
+IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
+// The settings and the saved progress outlive the process in the user's config folder.
+var preferencesLog = new Logger();
+preferencesLog.AddSink(new ConsoleLogSink());
+using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
+
+// Opening the window takes a while; the content (and the first logo's painting) is made meanwhile. Nothing
+// else touches the engine until the window is open and the content is waited for.
+_ = ScenePaintAhead.StartBoot();
+var content = Task.Run(() => GameContent.Register(engine));
 var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
 if (window is null)
 {
@@ -22,17 +34,11 @@ if (window is null)
 
 using (window)
 {
-    // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
-    IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
-    // The settings and the saved progress outlive the process in the user's config folder.
-    var preferencesLog = new Logger();
-    preferencesLog.AddSink(new ConsoleLogSink());
-    using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
-    using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
+    content.GetAwaiter().GetResult();
     using var devices = new InputDevice();
     engine.Module<InputModule>().Device = new LetterboxedInputDevice(devices, window);
     using var audio = AudioStreamOutput.Attach(engine);
-    GameContent.Register(engine);
+    ScenePaintAhead.Attach(engine);
     window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
 
     if (engine.Scenes.Count == 0)
@@ -49,6 +55,10 @@ using (window)
     }
 
     engine.Scenes.Load(start);
+
+    // A load takes effect at the end of a step and a scene's scripts start on the step after: two steps
+    // before the window's loop, so the first frame shown is the first scene's own, not an empty one.
+    engine.Step(2);
     RaylibHost.Run(engine, window, options.Frames);
 
     if (options.Screenshot is not null)

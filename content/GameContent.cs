@@ -16,6 +16,8 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
+        GameSounds.PrepareInBackground();
+        ScenePaintAhead.StartBoot();
         GameSortingLayers.Define();
         GameLayers.Define();
         GameAssets.Create();

@@ -1,6 +1,7 @@
 using Easel.Bench;
 
-// Frame benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn] [frames]` (render needs a display).
+// Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|startup|all] [frames or runs]`
+// (render, startup and all need a display: run them under xvfb-run; startup and all need `dotnet build -c Release app`).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
@@ -11,6 +12,12 @@ switch (which)
         break;
     case "world":
         return WorldEffectsBenchmark.Run(frames);
+    case "all":
+        return AllBenchmark.Run(args.Length > 1 ? frames : 7);
+    case "startup":
+        return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
+    case "scenes":
+        return SceneBenchmark.Run();
     case "idle":
         return IdleBenchmark.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10, args.Contains("unpaced"));
     case "gameplay":
@@ -18,7 +25,7 @@ switch (which)
     case "spawn":
         return SpawnBenchmark.Run(frames);
     case "render":
-        return RenderBenchmark.Run(args.Length > 1 ? frames : 600);
+        return RenderBenchmark.Run(args.Length > 1 ? frames : 600, args.Length > 2 && int.TryParse(args[2], out int n) ? n : 2000);
     default:
         Console.Error.WriteLine($"unknown benchmark '{which}'");
         return 2;

@@ -6,28 +6,52 @@ using RL = Raylib_cs.Raylib;
 
 namespace Easel.Bench;
 
-/// <summary>2,000 sprites through the scene graph and draw list beside a plain Raylib loop drawing the same quads, in one window.</summary>
+/// <summary>Sprites (2,000 by default) through the scene graph and draw list beside a plain Raylib loop drawing the same quads, in one window.</summary>
 internal static class RenderBenchmark
 {
-    private const int SpriteCount = 2000;
+    public const double TargetRatio = 1.1;
     private const int Warmup = 60;
 
-    public static int Run(int frames)
+    public static int Run(int frames, int sprites = 2000)
     {
+        var result = Measure(frames, sprites);
+        if (result is null)
+        {
+            return 3;
+        }
+
+        var r = result.Value;
+        Console.WriteLine($"sprites: {r.Sprites}, frames: {frames}");
+        Console.WriteLine($"scene graph: {r.EngineMs:F3} ms/frame ({r.StepMs:F3} ms building the draw list), {r.EngineBytes:F1} bytes allocated/frame");
+        Console.WriteLine($"plain raylib: {r.PlainMs:F3} ms/frame, {r.PlainBytes:F1} bytes allocated/frame");
+        Console.WriteLine($"ratio (scene graph / plain): {r.EngineMs / r.PlainMs:F2}");
+        Console.WriteLine(FormattableString.Invariant($"figures: {r.Ratio} {r.StepMs} {r.EngineMs}"));
+        return 0;
+    }
+
+    public readonly record struct Figures(int Sprites, double EngineMs, double StepMs, double EngineBytes, double PlainMs, double PlainBytes)
+    {
+        public double Ratio => EngineMs / PlainMs;
+    }
+
+    /// <summary>The figures at <paramref name="spriteCount"/> sprites, or null (and a message) without a display.</summary>
+    public static Figures? Measure(int frames, int spriteCount)
+    {
+        int spriteTotal = spriteCount;
         var window = RaylibWindow.TryOpen(new WindowOptions { Title = "Easel bench", VSync = false }, out var error);
         if (window is null)
         {
             Console.Error.WriteLine(error);
-            return 3;
+            return null;
         }
 
         using (window)
         {
             RL.SetTargetFPS(0);
             var texture = new Easel.Rendering.Texture2D(32, 32, new Color(0.9f, 0.6f, 0.3f)) { Name = "Quad" };
-            var positions = new Vector2[SpriteCount];
+            var positions = new Vector2[spriteTotal];
             var rng = new Random(7);
-            for (int i = 0; i < SpriteCount; i++)
+            for (int i = 0; i < spriteTotal; i++)
             {
                 positions[i] = new Vector2((float)rng.NextDouble() * 12.8f - 6.4f, (float)rng.NextDouble() * 7.2f - 3.6f);
             }
@@ -38,8 +62,8 @@ internal static class RenderBenchmark
             camObj.Transform.LocalPosition = new Vector3(0, 0, -10);
             camObj.AddComponent<Camera>().OrthographicSize = 3.6f;
             var sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), 100f);
-            var transforms = new Transform[SpriteCount];
-            for (int i = 0; i < SpriteCount; i++)
+            var transforms = new Transform[spriteTotal];
+            for (int i = 0; i < spriteTotal; i++)
             {
                 var o = new SceneObject("s");
                 o.Transform.LocalPosition = new Vector3(positions[i], 0);
@@ -59,7 +83,7 @@ internal static class RenderBenchmark
             {
                 // Everything moves each frame, so world matrices are recomputed as in a busy scene.
                 float t = frame * 0.01f;
-                for (int i = 0; i < SpriteCount; i++)
+                for (int i = 0; i < spriteTotal; i++)
                 {
                     var p = positions[i];
                     transforms[i].LocalPosition = new Vector3(p.X + MathF.Sin(t + i) * 0.1f, p.Y, 0);
@@ -79,7 +103,7 @@ internal static class RenderBenchmark
                 float t = frame * 0.01f;
                 RL.BeginTextureMode(target);
                 RL.ClearBackground(Raylib_cs.Color.DarkBlue);
-                for (int i = 0; i < SpriteCount; i++)
+                for (int i = 0; i < spriteTotal; i++)
                 {
                     var p = positions[i];
                     float x = (p.X + MathF.Sin(t + i) * 0.1f) * 100f + 640f - 16f, y = 360f - p.Y * 100f - 16f;
@@ -98,13 +122,8 @@ internal static class RenderBenchmark
             RL.UnloadRenderTexture(target);
             RL.UnloadTexture(plainTex);
 
-            Console.WriteLine($"sprites: {SpriteCount}, frames: {frames}");
-            Console.WriteLine($"scene graph: {engineMs:F3} ms/frame ({stepMs:F3} ms building the draw list), {engineBytes:F1} bytes allocated/frame");
-            Console.WriteLine($"plain raylib: {plainMs:F3} ms/frame, {plainBytes:F1} bytes allocated/frame");
-            Console.WriteLine($"ratio (scene graph / plain): {engineMs / plainMs:F2}");
+            return new Figures(spriteTotal, engineMs, stepMs, engineBytes, plainMs, plainBytes);
         }
-
-        return 0;
     }
 
     private static (double aMs, double aBytes, double bMs, double bBytes) Compare(Action<int> a, Action<int> b, int frames)

@@ -10,6 +10,9 @@ internal static class TextureLoader
         var image = RL.GenImageColor(32, 32, new Raylib_cs.Color(230, 153, 77, 255));
         var tex = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
+
+        // The engine's textures sample bilinearly by default; the plain loop does the same work.
+        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         return tex;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Easel.Rendering;
 
 namespace Cuadros.Content.Art;
@@ -7,10 +8,54 @@ namespace Cuadros.Content.Art;
 /// Painted sprites are pure functions of their arguments and cost real time to paint, so each one
 /// is painted once per run and shared by every scene that shows it. Nothing draws into them after
 /// painting (surfaces that change, such as scratch cards, keep their own textures).
+/// Painting may start ahead of need on worker threads (<see cref="PaintAhead"/>); a scene that asks
+/// for a sprite still being painted waits for that one painting instead of starting a second.
 /// </summary>
 public static class ArtCache
 {
-    private static readonly ConcurrentDictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_sprites = new(StringComparer.Ordinal);
 
-    public static Sprite Get(string key, Func<Sprite> paint) => s_sprites.GetOrAdd(key, _ => paint());
+    /// <summary>Raised after each painting, on the thread that painted it, with its key and milliseconds.</summary>
+    public static event Action<string, double>? Painted;
+
+    public static Sprite Get(string key, Func<Sprite> paint) =>
+        s_sprites.GetOrAdd(key, k => new Lazy<Sprite>(() => Timed(k, paint), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Whether the sprite of this key has been painted.</summary>
+    public static bool IsPainted(string key) => s_sprites.TryGetValue(key, out var entry) && entry.IsValueCreated;
+
+    /// <summary>
+    /// Runs each of <paramref name="paint"/> (calls that ask this cache for sprites) on the thread pool, all at
+    /// once; the task ends when every one has. A painting that fails is left for the scene that needs it, which
+    /// then meets the failure where it is logged.
+    /// </summary>
+    public static Task PaintAhead(params Action[] paint)
+    {
+        var tasks = new Task[paint.Length];
+        for (int i = 0; i < paint.Length; i++)
+        {
+            Action one = paint[i];
+            tasks[i] = Task.Run(() =>
+            {
+                try
+                {
+                    one();
+                }
+                catch (Exception)
+                {
+                    // Left to the scene build, as said above.
+                }
+            });
+        }
+
+        return Task.WhenAll(tasks);
+    }
+
+    private static Sprite Timed(string key, Func<Sprite> paint)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Sprite sprite = paint();
+        Painted?.Invoke(key, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return sprite;
+    }
 }

@@ -38,16 +38,7 @@ public sealed class Painter
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    public void Fill(Color color)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                Blend(x, y, Textured(color, x, y), 1f, replace: true);
-            }
-        }
-    }
+    public void Fill(Color color) => ForArea(new Rect(0, 0, Width, Height), 0f, (x, y) => Blend(x, y, Textured(color, x, y), 1f, replace: true));
 
     public void VerticalGradient(Color bottom, Color top) => Gradient(new Rect(0, 0, Width, Height), bottom, top, vertical: true);
 
@@ -125,7 +116,7 @@ public sealed class Painter
     /// <summary>Canvas grain: a fine value noise that lightens and darkens every opaque pixel a little.</summary>
     public void Grain(float amount, float scale = 1.5f)
     {
-        for (int y = 0; y < Height; y++)
+        ForRows(0, Height - 1, y =>
         {
             for (int x = 0; x < Width; x++)
             {
@@ -140,14 +131,14 @@ public sealed class Painter
                 float k = 1f + (n + weave * 0.3f) * amount * 2f;
                 v = new Vector4(Math.Clamp(v.X * k, 0, 1), Math.Clamp(v.Y * k, 0, 1), Math.Clamp(v.Z * k, 0, 1), v.W);
             }
-        }
+        });
     }
 
     /// <summary>A darker rim towards the borders, as old varnish gives.</summary>
     public void Vignette(float strength)
     {
         var c = new Vector2(Width * 0.5f, Height * 0.5f);
-        for (int y = 0; y < Height; y++)
+        ForRows(0, Height - 1, y =>
         {
             for (int x = 0; x < Width; x++)
             {
@@ -156,7 +147,7 @@ public sealed class Painter
                 ref var v = ref _px[y * Width + x];
                 v = new Vector4(v.X * k, v.Y * k, v.Z * k, v.W);
             }
-        }
+        });
     }
 
     /// <summary>Readable capital letters from the built-in stroke alphabet, with an optional dark outline.</summary>
@@ -266,16 +257,20 @@ public sealed class Painter
 
     // The brush texture depends only on the pixel and the stroke angle, while shapes overlap a lot
     // (shadow, face, inset): each pixel's noise is worked out once and kept.
-    private float BrushField(int x, int y)
+    // Rows are painted in parallel, so the field is made ready before a pass starts, never inside one.
+    private void PrepareBrushField()
     {
-        if (_brushField is null || _brushFieldAngle != BrushAngle)
+        if (BrushTexture > 0f && (_brushField is null || _brushFieldAngle != BrushAngle))
         {
             _brushField ??= new float[Width * Height];
             Array.Fill(_brushField, float.NaN);
             _brushFieldAngle = BrushAngle;
         }
+    }
 
-        ref float cached = ref _brushField[y * Width + x];
+    private float BrushField(int x, int y)
+    {
+        ref float cached = ref _brushField![y * Width + x];
         if (float.IsNaN(cached))
         {
             float a = BrushAngle * (MathF.PI / 180f);
@@ -292,13 +287,39 @@ public sealed class Painter
     {
         int x0 = Math.Max(0, (int)MathF.Floor(area.X - pad)), y0 = Math.Max(0, (int)MathF.Floor(area.Y - pad));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(area.XMax + pad)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(area.YMax + pad));
-        for (int y = y0; y <= y1; y++)
+        if (x1 < x0 || y1 < y0)
+        {
+            return;
+        }
+
+        PrepareBrushField();
+        ForRows(y0, y1, (x1 - x0 + 1) * (y1 - y0 + 1), y =>
         {
             for (int x = x0; x <= x1; x++)
             {
                 paint(x, y);
             }
+        });
+    }
+
+    private void ForRows(int y0, int y1, Action<int> row) => ForRows(y0, y1, Width * (y1 - y0 + 1), row);
+
+    // Every pass writes each pixel from its own row only, so rows of a large pass are painted in parallel
+    // with the same result as one after another; small passes (most strokes) are not worth the hand-off.
+    private static void ForRows(int y0, int y1, int pixels, Action<int> row)
+    {
+        const int ParallelFrom = 16 * 1024;
+        if (pixels < ParallelFrom || y1 - y0 < 8)
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                row(y);
+            }
+
+            return;
         }
+
+        Parallel.For(y0, y1 + 1, row);
     }
 
     // Source-over compositing in straight alpha.

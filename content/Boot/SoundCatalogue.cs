@@ -11,8 +11,12 @@ public static class SoundCatalogue
     public const string MenuTheme = "menu";
     public const string MenuTrack = "menu";
 
-    // The tune is plain sample data and slow to render, so it is made once per process.
-    private static AudioClip? s_menuLoop;
+    // The tune is plain sample data and slow to render, so it is made once per process, on first use or
+    // first thing on the sound worker (the logos play it from their first frame).
+    private static readonly AudioClip s_menuLoop = AudioClip.Deferred("menu", MenuLoop);
+
+    /// <summary>The menu's loop (its samples are made when first needed).</summary>
+    internal static AudioClip MenuClip => s_menuLoop;
 
     public static void AddMenuMusic(QZWAudioPlayListManager catalogue)
     {
@@ -28,7 +32,7 @@ public static class SoundCatalogue
             return;
         }
 
-        var track = new QZWTrack(MenuTrack, s_menuLoop ??= MenuLoop());
+        var track = new QZWTrack(MenuTrack, s_menuLoop);
         track.Settings.loop = true;
         track.Settings.volumeInterval = new QZW.Systems.FloatInterval(0.8f, 0.8f, QZW.Systems.IntervalType.Fixed);
         var theme = new QZWTheme(MenuTheme, track);

@@ -15,9 +15,15 @@ internal static class FrontEndArt
     /// The three logos and a white patch on one texture, so the logo screen's canvas images never
     /// switch textures between them.
     /// </summary>
-    public static (Sprite Studio, Sprite Engine, Sprite Title, Sprite White) LogoSheet()
+    public static (Sprite Studio, Sprite Engine, Sprite Title, Sprite White) LogoSheet() => s_logoSheet.Value;
+
+    // The first frame waits for the sheet, so it is painted once, its three logos side by side.
+    private static readonly Lazy<(Sprite, Sprite, Sprite, Sprite)> s_logoSheet = new(PaintLogoSheet, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static (Sprite Studio, Sprite Engine, Sprite Title, Sprite White) PaintLogoSheet()
     {
-        Sprite[] parts = { StudioLogo(), EngineLogo(), TitleCard() };
+        var parts = new Sprite[3];
+        Parallel.Invoke(() => parts[0] = StudioLogo(), () => parts[1] = EngineLogo(), () => parts[2] = TitleCard());
         int width = 0, height = 8;
         for (int i = 0; i < parts.Length; i++)
         {

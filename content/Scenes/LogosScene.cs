@@ -27,7 +27,7 @@ public static class LogosScene
 
         var slides = new List<Slide>
         {
-            MakeSlide(canvasObject, "Studio", sheet.Studio, new Color(0.93f, 0.87f, 0.74f), new Color(0.08f, 0.06f, 0.05f)),
+            MakeSlide(canvasObject, "Studio", sheet.Studio, new Color(0.93f, 0.87f, 0.74f), new Color(0.08f, 0.06f, 0.05f), first: true),
             MakeSlide(canvasObject, "Engine", sheet.Engine, new Color(0.22f, 0.3f, 0.4f), new Color(0.05f, 0.06f, 0.08f)),
             MakeSlide(canvasObject, "Title", sheet.Title, new Color(0.32f, 0.12f, 0.14f), new Color(0.08f, 0.03f, 0.04f)),
         };
@@ -49,7 +49,8 @@ public static class LogosScene
             .With("_scene", SceneNames.MainMenu);
     }
 
-    private static Slide MakeSlide(SceneObject backgroundCanvas, string name, Sprite art, Color background, Color cameraColor)
+    /// <summary>A logo's slide; the <paramref name="first"/> one is there from the game's first frame, the others fade in.</summary>
+    private static Slide MakeSlide(SceneObject backgroundCanvas, string name, Sprite art, Color background, Color cameraColor, bool first = false)
     {
         // Each logo on a canvas of its own, over the background's.
         Canvas canvas = CanvasKit.Canvas(name + "Canvas", null, backgroundCanvas.GetComponent<Canvas>()!.SortingOrder + 1, clicks: false);
@@ -60,11 +61,11 @@ public static class LogosScene
             backgroundColor = background,
             cameraBackgroundColor = cameraColor,
             duration = 1.6f,
-            fadeInDurationSlide = 0.6f,
+            fadeInDurationSlide = first ? 0f : 0.6f,
             fadeOutDurationSlide = 0.5f,
-            fadeInDurationBackground = 0.4f,
+            fadeInDurationBackground = first ? 0f : 0.4f,
             fadeOutDurationBackground = 0.5f,
-            delaySlide = 0.2f,
+            delaySlide = first ? 0f : 0.2f,
         };
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Easel;
 using Easel.Audio;
 using QZW.Systems;
@@ -38,8 +39,10 @@ public static class GameSounds
     /// <summary>The level themes of "music" and "ambient"; each holds a loop named after its level.</summary>
     public static readonly IReadOnlyList<string> Levels = new[] { "level1", "level2", "level3", "level4", "level5" };
 
-    // Rendering is the slow part and clips are plain sample data, so they are made once per process.
-    private static readonly Dictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
+    // Rendering is the slow part and clips are plain sample data, so they are made once per process,
+    // when first heard or, ahead of that, by a background worker.
+    private static readonly ConcurrentDictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
+    private static int s_preparing;
 
     /// <summary>The catalogue of the current engine, built on first use.</summary>
     public static QZWAudioPlayListManager Catalogue
@@ -81,16 +84,84 @@ public static class GameSounds
     /// <summary>A pool entry for a scene's object pool, so the scene reuses its sound sources.</summary>
     public static QZWObjectPoolingItemClass PoolEntry(int amount = 8) => new(SourceTemplate, amount, dynamic: true);
 
-    /// <summary>The clip of a sound id, rendered on first use.</summary>
+    /// <summary>The clip of a sound id; its samples are rendered on first use (or already by <see cref="PrepareInBackground"/>).</summary>
     public static AudioClip Clip(string id)
     {
-        if (!s_clips.TryGetValue(id, out AudioClip? clip))
+        if (s_clips.TryGetValue(id, out AudioClip? clip))
         {
-            clip = Render(id);
-            s_clips[id] = clip;
+            return clip;
         }
 
-        return clip;
+        // An unknown id fails here, where it is asked for, not later on whichever thread renders it.
+        if (!IsKnown(id))
+        {
+            throw new ArgumentException($"There is no sound '{id}'.", nameof(id));
+        }
+
+        return s_clips.GetOrAdd(id, key => AudioClip.Deferred(key, () => Render(key)));
+    }
+
+    /// <summary>
+    /// Starts rendering every clip of the catalogue on a background worker, once per process, so that
+    /// start-up does not wait for them and a sound rarely waits when first played.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref s_preparing, 1) != 0)
+        {
+            return;
+        }
+
+        var ids = new List<string>(EffectIds) { "accept" };
+        foreach (string level in Levels)
+        {
+            ids.Add(level);
+            ids.Add(level + "_ambient");
+        }
+
+        ids.Add("matamua_evil");
+        ids.Add("matamua_good");
+        var clips = ids.ConvertAll(Clip);
+        clips.Insert(0, Boot.SoundCatalogue.MenuClip);
+        var worker = new Thread(() =>
+        {
+            foreach (AudioClip clip in clips)
+            {
+                clip.Prepare();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound rendering",
+        };
+        worker.Start();
+    }
+
+    private static bool IsKnown(string id)
+    {
+        if (id == "accept" || id == "matamua_evil" || id == "matamua_good")
+        {
+            return true;
+        }
+
+        for (int i = 0; i < EffectIds.Count; i++)
+        {
+            if (EffectIds[i] == id)
+            {
+                return true;
+            }
+        }
+
+        for (int i = 0; i < Levels.Count; i++)
+        {
+            if (Levels[i] == id || id == Levels[i] + "_ambient")
+            {
+                return true;
+            }
+        }
+
+        return id.StartsWith("flute_note_", StringComparison.Ordinal)
+            && int.TryParse(id.AsSpan("flute_note_".Length), out int key) && key >= 0 && key < FluteMelody.KeyCount;
     }
 
     private static void Fill(QZWAudioPlayListManager catalogue)

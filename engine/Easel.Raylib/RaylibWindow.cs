@@ -132,9 +132,15 @@ public sealed unsafe class RaylibWindow : IDisposable
 
         var box = Letterbox;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
-        var src = new Rectangle(0, 0, Options.DesignWidth, -Options.DesignHeight);
         var dst = new Rectangle(box.Area.X, box.Area.Y, box.Area.Width, box.Area.Height);
+
+        // The design image covers the whole window unless it is letterboxed; only bars need clearing.
+        if (dst.X > 0f || dst.Y > 0f || dst.Width < Raylib_cs.Raylib.GetScreenWidth() || dst.Height < Raylib_cs.Raylib.GetScreenHeight())
+        {
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        }
+
+        var src = new Rectangle(0, 0, Options.DesignWidth, -Options.DesignHeight);
         Raylib_cs.Raylib.DrawTexturePro(_screen.Texture, src, dst, Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndDrawing();
         _heldSince = Raylib_cs.Raylib.GetTime();

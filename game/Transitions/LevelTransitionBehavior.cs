@@ -77,6 +77,14 @@ public class LevelTransitionBehavior : Behaviour
         }
 
         load.AllowActivation = true;
+
+        // A scene whose art is still being painted activates late; the cover stays up until it does.
+        while (load.Preparing)
+        {
+            Apply(1f, 0f);
+            yield return null;
+        }
+
         remaining = fadeOut;
         elapsed = 0f;
         while (remaining >= 0f)

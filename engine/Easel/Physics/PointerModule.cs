@@ -12,7 +12,7 @@ namespace Easel.Physics;
 /// </summary>
 public sealed class PointerModule : EngineModule
 {
-    private readonly List<RaycastHit> _hits = new();
+    private readonly List<RaycastHit> _hits = new(16);
     private Collider? _hover;
     private Collider? _pressed;
     private bool _pressHeldBack;

@@ -14,6 +14,8 @@ public sealed class DrawList
     private int[] _indices = new int[256];
     private int[] _order = new int[64];
     private int[] _scratch = new int[64];
+    private SortKey[] _lastKeys = new SortKey[64];
+    private int _lastKeyCount = -1;
     private int _itemCount;
     private int _vertexCount;
     private int _indexCount;
@@ -137,6 +139,13 @@ public sealed class DrawList
             return;
         }
 
+        // A settled scene adds the same items with the same keys frame after frame: the last order still holds.
+        if (KeysUnchanged())
+        {
+            _sorted = true;
+            return;
+        }
+
         if (_order.Length < _itemCount)
         {
             _order = new int[_items.Length];
@@ -178,7 +187,46 @@ public sealed class DrawList
         _order = src;
         _scratch = dst;
         _sorted = true;
+        RememberKeys();
     }
+
+    private bool KeysUnchanged()
+    {
+        if (_lastKeyCount != _itemCount)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            ref var key = ref _lastKeys[i];
+            if (item.SortingLayer != key.Layer || item.Order != key.Order || item.Distance != key.Distance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void RememberKeys()
+    {
+        if (_lastKeys.Length < _itemCount)
+        {
+            _lastKeys = new SortKey[_items.Length];
+        }
+
+        for (int i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            _lastKeys[i] = new SortKey(item.SortingLayer, item.Order, item.Distance);
+        }
+
+        _lastKeyCount = _itemCount;
+    }
+
+    private readonly record struct SortKey(int Layer, int Order, float Distance);
 
     private int Compare(int i, int j)
     {

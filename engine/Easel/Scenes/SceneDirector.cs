@@ -27,6 +27,14 @@ public sealed class SceneDirector
 
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Asked, when an asynchronous load starts, for work the scene needs done first (art painted on worker
+    /// threads, say). The load holds below its loaded progress until the returned task ends, so a transition
+    /// that waits for the load keeps its cover up meanwhile; null means nothing to wait for. Immediate loads
+    /// do not ask.
+    /// </summary>
+    public Func<string, Task?>? Preparation { get; set; }
+
     public event Action<Scene>? SceneUnloaded;
 
     public event Action<Scene?, Scene>? ActiveSceneChanged;
@@ -107,6 +115,15 @@ public sealed class SceneDirector
 
         Supersede(name);
         var load = new SceneLoad(name, index);
+        try
+        {
+            load.Preparation = Preparation?.Invoke(name);
+        }
+        catch (Exception e)
+        {
+            _engine.Logger.Exception(e);
+        }
+
         _asyncLoads.Add(load);
         return load;
     }
@@ -258,7 +275,7 @@ public sealed class SceneDirector
         for (int i = 0; i < _asyncLoads.Count; i++)
         {
             SceneLoad load = _asyncLoads[i];
-            if (load.FramesLoaded < FramesToLoad)
+            if (load.FramesLoaded < FramesToLoad - 1 || (load.FramesLoaded == FramesToLoad - 1 && load.Prepared))
             {
                 load.FramesLoaded++;
                 load.Progress = load.FramesLoaded >= FramesToLoad ? LoadedProgress : LoadedProgress * load.FramesLoaded / FramesToLoad;

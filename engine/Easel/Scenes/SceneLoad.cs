@@ -21,6 +21,14 @@ public sealed class SceneLoad : AsyncOperation
 
     internal int FramesLoaded { get; set; }
 
+    /// <summary>Work the scene waits for before it may activate (see <see cref="SceneDirector.Preparation"/>).</summary>
+    internal Task? Preparation { get; set; }
+
+    internal bool Prepared => Preparation is null || Preparation.IsCompleted;
+
+    /// <summary>True while the scene's preparation still runs; until it ends the load cannot activate.</summary>
+    public bool Preparing => !IsDone && !Prepared;
+
     /// <summary>True when a later load request took this one's place; it is done, but its scene never activated.</summary>
     public bool Superseded { get; private set; }
 

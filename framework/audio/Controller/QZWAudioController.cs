@@ -18,6 +18,9 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     private readonly List<IQZWAudioPlayer> _audioPlayers = new();
     private bool _missingCatalogueReported;
 
+    // One handler for the controller's life: subscribing and unsubscribing a method group makes a delegate each time.
+    private Action<IQZWAudioPlayer>? _onPlayerEnded;
+
     public SceneObject? AudioSource => _audioSource;
 
     /// <summary>The registered players, in request order.</summary>
@@ -56,7 +59,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             RequireItem(playlist, "playlist");
             CheckIfIsSingleInstance(playlist);
             player = new QZWPlayListPlayerBehavior(playlist, playlist.Settings);
-            player.AudioPlayerEnded += OnAudioPlayerEnded;
+            player.AudioPlayerEnded += _onPlayerEnded ??= OnAudioPlayerEnded;
             _audioPlayers.Add(player);
             player.Play(parent);
             return player;
@@ -97,7 +100,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             CheckIfIsSingleInstance(theme);
             player = new QZWThemePlayerBehavior(playlist, theme, theme.Settings);
             _audioPlayers.Add(player);
-            player.AudioPlayerEnded += OnAudioPlayerEnded;
+            player.AudioPlayerEnded += _onPlayerEnded ??= OnAudioPlayerEnded;
             player.Play(parent);
             return player;
         }
@@ -117,7 +120,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             CheckIfIsSingleInstance(track);
             player = new QZWTrackPlayerBehavior(playlist, theme, track, track.Settings);
             _audioPlayers.Add(player);
-            player.AudioPlayerEnded += OnAudioPlayerEnded;
+            player.AudioPlayerEnded += _onPlayerEnded ??= OnAudioPlayerEnded;
             player.Play(parent);
             return player;
         }
@@ -344,7 +347,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
 
     public void OnAudioPlayerEnded(IQZWAudioPlayer player)
     {
-        player.AudioPlayerEnded -= OnAudioPlayerEnded;
+        player.AudioPlayerEnded -= _onPlayerEnded ??= OnAudioPlayerEnded;
         _audioPlayers.Remove(player);
     }
 

@@ -7,6 +7,9 @@ namespace QZW.Systems.Audio;
 /// <summary>Plays one track on a pooled copy of the controller's sound-source template.</summary>
 public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
 {
+    // One handler for the behaviour's life: subscribing and unsubscribing a method group makes a delegate each time.
+    private QZWAudioSourceEventHandler? _onSourceEnded;
+
     private QZWAudioSourceBehavior? _audioSourceBehavior;
 
     public QZWTrackPlayerBehavior(QZWPlayList playList, QZWTheme theme, QZWTrack track, QZWAudioSettings? settings)
@@ -46,7 +49,7 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
         }
 
         _audioSourceBehavior = source;
-        source.AudioEnded += OnSourceEnded;
+        source.AudioEnded += _onSourceEnded ??= OnSourceEnded;
         source.Play(Track, _settings);
     }
 
@@ -72,7 +75,7 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
 
     private void OnSourceEnded(QZWAudioSourceBehavior source)
     {
-        source.AudioEnded -= OnSourceEnded;
+        source.AudioEnded -= _onSourceEnded;
 
         // A copy that is being destroyed must not go back to the pool: it would hand out a dead object.
         if (!source.IsDying && source.Object.Alive())

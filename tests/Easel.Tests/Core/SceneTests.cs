@@ -37,6 +37,53 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void An_async_load_waits_below_0_9_for_its_scenes_preparation_and_activates_in_the_frame_it_ends()
+    {
+        var painting = new TaskCompletionSource();
+        var asked = new List<string>();
+        Engine.Scenes.Preparation = name =>
+        {
+            asked.Add(name);
+            return painting.Task;
+        };
+        SceneLoad load = Engine.Scenes.LoadAsync("Level")!;
+        Engine.Step(10);
+
+        Assert.Equal(new[] { "Level" }, asked);
+        Assert.True(load.Preparing);
+        Assert.InRange(load.Progress, 0.1f, 0.89f);
+        Assert.Equal("Start", Engine.Scenes.Active.Name);
+
+        painting.SetResult();
+        Engine.Step();
+        Assert.False(load.Preparing);
+        Assert.True(load.IsDone);
+        Assert.Equal("Level", Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Immediate_loads_do_not_ask_for_preparation_and_a_failing_preparation_is_logged_without_stopping_the_load()
+    {
+        int asked = 0;
+        Engine.Scenes.Preparation = _ =>
+        {
+            asked++;
+            throw new InvalidOperationException("no art");
+        };
+        Engine.Scenes.Load("Menu");
+        Engine.Step();
+        Assert.Equal(0, asked);
+
+        SceneLoad load = Engine.Scenes.LoadAsync("Level")!;
+        Engine.Step(3);
+
+        Assert.Equal(1, asked);
+        Assert.True(load.IsDone);
+        Assert.Equal("Level", Engine.Scenes.Active.Name);
+        Assert.Equal(1, LogSink.Count(LogLevel.Exception));
+    }
+
+    [Fact]
     public void Replacing_a_scene_disables_then_destroys_its_objects_and_keeps_the_persistent_ones()
     {
         Engine.Scenes.Load("Menu");

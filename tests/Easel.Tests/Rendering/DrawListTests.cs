@@ -33,6 +33,37 @@ public class DrawListTests
         Assert.Equal(expected, got);
     }
 
+    [Theory]
+    // orders of three items on the first frame, then on the second; expected tags in drawing order on the second
+    [InlineData(new[] { 3, 1, 2 }, new[] { 3, 1, 2 }, new byte[] { 2, 3, 1 })]
+    [InlineData(new[] { 3, 1, 2 }, new[] { 0, 1, 2 }, new byte[] { 1, 2, 3 })]
+    [InlineData(new[] { 3, 1, 2 }, new[] { 3, 1 }, new byte[] { 2, 1 })]
+    [InlineData(new[] { 3, 1 }, new[] { 3, 1, 0 }, new byte[] { 3, 2, 1 })]
+    public void A_list_rebuilt_for_the_next_frame_keeps_its_order_only_while_no_key_changed(int[] first, int[] second, byte[] expected)
+    {
+        var list = new DrawList();
+        for (int i = 0; i < first.Length; i++)
+        {
+            Add(list, 0, first[i], 0f, (byte)(i + 1));
+        }
+
+        list.Sort();
+        list.Clear();
+        for (int i = 0; i < second.Length; i++)
+        {
+            Add(list, 0, second[i], 0f, (byte)(i + 1));
+        }
+
+        list.Sort();
+        var got = new byte[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            got[i] = list.Sorted(i).Color.R;
+        }
+
+        Assert.Equal(expected, got);
+    }
+
     [Fact]
     public void Sorting_many_items_stays_stable()
     {

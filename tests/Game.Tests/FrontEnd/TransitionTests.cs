@@ -80,6 +80,23 @@ public sealed class TransitionTests : EngineFixture
     }
 
     [Fact]
+    public void A_scene_still_being_prepared_keeps_the_cover_up_and_silent_until_it_is_ready()
+    {
+        var painting = new TaskCompletionSource();
+        Engine.Scenes.Preparation = _ => painting.Task;
+
+        var waiting = RunTransition(20);
+        Assert.All(waiting.Skip(8), s => Assert.Equal((1f, 0f, "A"), s));
+
+        painting.SetResult();
+        Engine.Step();
+        Assert.Equal("B", Engine.Scenes.Active.Name);
+        Engine.Step(13);
+        Assert.Equal((0f, 1f), (Fade.Color.A, Volume));
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
     public void A_transition_runs_on_real_time_while_the_game_is_paused()
     {
         Time.Scale = 0f;

@@ -17,7 +17,7 @@ public sealed class UIModule : EngineModule
     private readonly List<Canvas> _canvases = new();
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
-    private readonly List<Graphic> _fading = new();
+    private readonly List<Graphic> _fading = new(32);
     private EventSystem? _current;
     private EventSystem? _processed;
     private IUIInput? _input;

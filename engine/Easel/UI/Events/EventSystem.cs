@@ -44,7 +44,7 @@ public sealed class EventSystem : Behaviour
     private readonly PointerEventData[] _mouse = new PointerEventData[3];
     private readonly Dictionary<int, PointerEventData> _touches = new();
     private readonly List<int> _endedTouches = new();
-    private readonly List<RaycastResult> _results = new();
+    private readonly List<RaycastResult> _results = new(16);
     private BaseEventData? _baseData;
     private AxisEventData? _axisData;
     private Vector2 _lastMousePosition;

@@ -45,7 +45,7 @@ public sealed class PointerEventData : BaseEventData
     public RaycastResult PointerPressRaycast;
 
     /// <summary>The objects that got an enter event and no exit event yet, innermost first.</summary>
-    public List<SceneObject> Hovered { get; } = new();
+    public List<SceneObject> Hovered { get; } = new(16);
 
     public bool EligibleForClick { get; set; }
 

@@ -288,8 +288,13 @@ internal sealed class TextLayout
             i++;
         }
 
-        // Colour fades rebuild the text every frame; the shown string is only made anew when it changed.
-        if (!_display.Equals(DisplayText.AsSpan()))
+        // Colour fades rebuild the text every frame; the shown string is only made anew when it changed,
+        // and text without tags (most captions) is shown as the very string it came as.
+        if (_display.Equals(source.AsSpan()))
+        {
+            DisplayText = source;
+        }
+        else if (!_display.Equals(DisplayText.AsSpan()))
         {
             DisplayText = _display.ToString();
         }

@@ -40,6 +40,10 @@ public class QZWCanvasSlideShowManager : Behaviour
     private float _timeToStartSlides;
     private Routine? _slideRoutine;
 
+    // The show runs as one routine from slide to slide with one reusable wait, so changing slides allocates
+    // nothing; only a skip starts the routine anew.
+    private readonly WaitSeconds _wait = new(0f);
+
     public event SlideShowFinishedEventHandler? SlideShowFinished;
 
     public int CurrentSlide => _currentSlide;
@@ -97,17 +101,26 @@ public class QZWCanvasSlideShowManager : Behaviour
         }
 
         bool skip = _currentSlide >= 0 && _currentSlide < _slides.Count && _slides[_currentSlide].skippable && _keySet.GetKeyPressed();
-        if (!_transition || skip)
+        if (skip)
         {
             StopRoutine(_slideRoutine);
             ResetTransition();
             SwitchSlide();
         }
+        else if (!_transition)
+        {
+            // Between two slides: the show's routine goes on to the next one later in this frame.
+            ResetTransition();
+            if (_slideRoutine is null || _slideRoutine.IsDone)
+            {
+                SwitchSlide();
+            }
+        }
     }
 
     private void SwitchSlide()
     {
-        _slideRoutine = StartRoutine(ShowNextSlide());
+        _slideRoutine = StartRoutine(ShowSlides());
     }
 
     private void ResetTransition()
@@ -120,73 +133,81 @@ public class QZWCanvasSlideShowManager : Behaviour
         SetAlpha(_background, 0f);
     }
 
-    private IEnumerator ShowNextSlide()
+    private IEnumerator ShowSlides()
     {
-        _transition = true;
-        int next = _currentSlide + 1;
-        if (next >= _slides.Count)
+        while (true)
         {
-            _finished = true;
-            OnSlideShowFinished();
-            if (!string.Equals(_sceneToLoad, NoScene, StringComparison.Ordinal))
+            _transition = true;
+            int next = _currentSlide + 1;
+            if (next >= _slides.Count)
             {
-                Easel.Scenes.Load(_sceneToLoad);
+                _finished = true;
+                OnSlideShowFinished();
+                if (!string.Equals(_sceneToLoad, NoScene, StringComparison.Ordinal))
+                {
+                    Easel.Scenes.Load(_sceneToLoad);
+                }
+
+                yield break;
             }
 
-            yield break;
-        }
-
-        _currentSlide = next;
-        Slide slide = _slides[next];
-        if (_camera.Alive())
-        {
-            _camera!.BackgroundColor = slide.cameraBackgroundColor;
-        }
-
-        yield return Wait.Seconds(slide.delay);
-
-        if (_background.Alive())
-        {
-            _background!.Color = slide.backgroundColor;
-        }
-
-        _localtimeSlide = 0f;
-        _localtimeBackGround = 0f;
-        _timeToStartSlides = 0f;
-        while (_localtimeSlide <= slide.fadeInDurationSlide || _localtimeBackGround <= slide.fadeInDurationBackground)
-        {
-            float dt = Time.Delta;
-            _timeToStartSlides += dt;
-            if (_timeToStartSlides >= slide.delaySlide)
+            _currentSlide = next;
+            Slide slide = _slides[next];
+            if (_camera.Alive())
             {
+                _camera!.BackgroundColor = slide.cameraBackgroundColor;
+            }
+
+            _wait.Duration = slide.delay;
+            yield return _wait;
+
+            if (_background.Alive())
+            {
+                _background!.Color = slide.backgroundColor;
+            }
+
+            _localtimeSlide = 0f;
+            _localtimeBackGround = 0f;
+            _timeToStartSlides = 0f;
+            while (_localtimeSlide <= slide.fadeInDurationSlide || _localtimeBackGround <= slide.fadeInDurationBackground)
+            {
+                float dt = Time.Delta;
+                _timeToStartSlides += dt;
+                if (_timeToStartSlides >= slide.delaySlide)
+                {
+                    _localtimeSlide += dt;
+                    Fade(slide.maskableGraphic, _localtimeSlide, slide.fadeInDurationSlide, fadeIn: true);
+                }
+
+                if (_timeToStartSlides >= slide.delayBackground)
+                {
+                    _localtimeBackGround += dt;
+                    Fade(_background, _localtimeBackGround, slide.fadeInDurationBackground, fadeIn: true);
+                }
+
+                yield return null;
+            }
+
+            _wait.Duration = slide.duration;
+            yield return _wait;
+
+            _localtimeSlide = 0f;
+            _localtimeBackGround = 0f;
+            while (_localtimeSlide <= slide.fadeOutDurationSlide || _localtimeBackGround <= slide.fadeOutDurationBackground)
+            {
+                float dt = Time.Delta;
                 _localtimeSlide += dt;
-                Fade(slide.maskableGraphic, _localtimeSlide, slide.fadeInDurationSlide, fadeIn: true);
-            }
-
-            if (_timeToStartSlides >= slide.delayBackground)
-            {
                 _localtimeBackGround += dt;
-                Fade(_background, _localtimeBackGround, slide.fadeInDurationBackground, fadeIn: true);
+                Fade(slide.maskableGraphic, _localtimeSlide, slide.fadeOutDurationSlide, fadeIn: false);
+                Fade(_background, _localtimeBackGround, slide.fadeOutDurationBackground, fadeIn: false);
+                yield return null;
             }
 
+            _transition = false;
+
+            // The next slide starts on the next frame, after the update that sees this one over.
             yield return null;
         }
-
-        yield return Wait.Seconds(slide.duration);
-
-        _localtimeSlide = 0f;
-        _localtimeBackGround = 0f;
-        while (_localtimeSlide <= slide.fadeOutDurationSlide || _localtimeBackGround <= slide.fadeOutDurationBackground)
-        {
-            float dt = Time.Delta;
-            _localtimeSlide += dt;
-            _localtimeBackGround += dt;
-            Fade(slide.maskableGraphic, _localtimeSlide, slide.fadeOutDurationSlide, fadeIn: false);
-            Fade(_background, _localtimeBackGround, slide.fadeOutDurationBackground, fadeIn: false);
-            yield return null;
-        }
-
-        _transition = false;
     }
 
     private void Fade(Graphic? graphic, float elapsed, float duration, bool fadeIn)
