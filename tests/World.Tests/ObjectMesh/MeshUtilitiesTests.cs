@@ -167,5 +167,9 @@ public sealed class MeshUtilitiesTests : WorldFixture
 
         Assert.Contains(offsets, d => MathF.Abs(d - 0.5f) < 1e-3f);
         Assert.Contains(offsets, d => MathF.Abs(d + 0.5f) < 1e-3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
