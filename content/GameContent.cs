@@ -19,6 +19,7 @@ public static class GameContent
         GameSounds.PrepareInBackground();
         ScenePaintAhead.StartBoot();
         GameSortingLayers.Define();
+        GameLayers.Define();
         GameAssets.Create();
         LocalizationAssets.Create();
         OptionsAssets.Create();

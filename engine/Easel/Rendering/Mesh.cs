@@ -217,7 +217,9 @@ public sealed class Mesh : EaselObject
 
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        // The normals array is the mesh's own, so a mesh rewritten every frame reuses it.
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         for (int s = 0; s < _submeshes.Length; s++)
         {
             var tris = _submeshes[s];
