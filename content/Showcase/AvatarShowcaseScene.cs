@@ -7,6 +7,8 @@ using Easel.UI;
 using QZW.Systems.Player;
 using QZW.Systems.UI.SlotSelector;
 
+using static Cuadros.Content.Showcase.ShowcaseArt;
+
 namespace Cuadros.Content.Showcase;
 
 /// <summary>
@@ -273,23 +275,6 @@ public static class AvatarShowcaseScene
         bool edge = x < 4 || y < 4 || x >= width - 4 || y >= height - 4;
         return edge ? color : color.WithAlpha(fill);
     });
-
-    private static Sprite Paint(string name, int width, int height, float pixelsPerUnit, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear };
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        sprite.Name = name;
-        return sprite;
-    }
 
     private static Sprite Disc(string name, int size, Color color) => Paint(name, size, size, 48f, (x, y) =>
     {

@@ -7,6 +7,8 @@ using QZW.Systems.ObjectTransform;
 using QZW.Systems.ObjectTransform.Parallax;
 using QZW.Systems.VisualEffects;
 
+using static Cuadros.Content.Showcase.ShowcaseArt;
+
 namespace Cuadros.Content.Showcase;
 
 /// <summary>
@@ -118,23 +120,6 @@ public static class CameraShowcaseScene
                 new() { name = "1", screenWidth = Screen.Width, screenHeight = Screen.Height, renderTextureWidth = 48, renderTextureHeight = 27 },
             });
         lens.SetActive(true);
-    }
-
-    private static Sprite Paint(string name, int width, int height, float pixelsPerUnit, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name };
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        sprite.Name = name;
-        return sprite;
     }
 
     /// <summary>A band of rolling hills twice as wide as the view, so scrolling never shows its ends.</summary>

@@ -12,6 +12,8 @@ using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
 using QZW.Systems.Weapon;
 
+using static Cuadros.Content.Showcase.ShowcaseArt;
+
 namespace Cuadros.Content.Showcase;
 
 /// <summary>
@@ -177,23 +179,6 @@ public static class CombatShowcaseScene
             .With("_action", QZWObjectDestroyerBehavior.Action.Disable)
             .With("_time", 3f);
         return coin;
-    }
-
-    private static Sprite Paint(string name, int width, int height, float pixelsPerUnit, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear };
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        sprite.Name = name;
-        return sprite;
     }
 
     private static float Round(int x, int y, int size) =>

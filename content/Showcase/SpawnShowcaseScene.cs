@@ -10,6 +10,8 @@ using QZW.Systems.ObjectTransform;
 using QZW.Systems.Spawn;
 using QZW.Systems.StatusEffects;
 
+using static Cuadros.Content.Showcase.ShowcaseArt;
+
 namespace Cuadros.Content.Showcase;
 
 /// <summary>
@@ -168,23 +170,6 @@ public static class SpawnShowcaseScene
         }
 
         return serie;
-    }
-
-    private static Sprite Paint(string name, int width, int height, float pixelsPerUnit, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear };
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        sprite.Name = name;
-        return sprite;
     }
 
     private static Sprite Disc(string name, int size, Color color) => Paint(name, size, size, 80f, (x, y) =>

@@ -8,6 +8,8 @@ using QZW.Systems.Sprites;
 using QZW.Systems.VisualEffects;
 using QZW.Systems.VisualEffects.Trail;
 
+using static Cuadros.Content.Showcase.ShowcaseArt;
+
 namespace Cuadros.Content.Showcase;
 
 /// <summary>
@@ -118,23 +120,6 @@ public static class WorldEffectsShowcaseScene
             .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(echo, 12, true) });
         pool.SetActive(true);
         return echo;
-    }
-
-    private static Sprite Paint(string name, int width, int height, float pixelsPerUnit, FilterMode filter, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { Name = name, FilterMode = filter };
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                texture.SetPixel(x, y, pixel(x, y));
-            }
-        }
-
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Vector2(0.5f, 0.5f), pixelsPerUnit);
-        sprite.Name = name;
-        return sprite;
     }
 
     private static Sprite Tile() => Paint("Tile", 48, 48, 80f, FilterMode.Bilinear, (x, y) =>
