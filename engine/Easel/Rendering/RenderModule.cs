@@ -146,6 +146,9 @@ public sealed class RenderModule : EngineModule
         list.ClearsColor = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
         list.ClearsDepth = camera.ClearFlags != CameraClearFlags.Nothing;
         list.ClearColor = camera.BackgroundColor;
+        list.DepthTested = !projection.Orthographic;
+        list.NearClip = projection.NearClip;
+        list.FarClip = projection.FarClip;
         _context.Prepare(camera, list, FontMetrics);
 
         int mask = camera.CullingMask;
