@@ -86,6 +86,7 @@ public sealed class Mesh : EaselObject
     }
 
     internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
     internal ReadOnlySpan<Color> ColorSpan => _colors;
     internal ReadOnlySpan<Vector2> UvSpan => _uvs[0];
     internal ReadOnlySpan<int> TriangleSpan(int submesh) => _submeshes[submesh];

@@ -44,6 +44,16 @@ public class MeshRenderer : Renderer
         _looked = true;
     }
 
+    /// <summary>The mesh this renderer draws; null while it draws a text or nothing.</summary>
+    internal Mesh? DrawnMesh
+    {
+        get
+        {
+            Find();
+            return _text is null ? _filter?.SharedMesh : null;
+        }
+    }
+
     protected internal override void Emit(RenderContext context)
     {
         Find();
