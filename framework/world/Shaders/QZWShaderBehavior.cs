@@ -179,6 +179,10 @@ public class QZWShaderBehavior : Behaviour
                 _myMaterial = _myMaskableGraphic.Material;
                 CopyShaderParameter();
             }
+            else
+            {
+                _myMaterial = held;
+            }
         }
 
         if (_projector.Alive())
@@ -190,6 +194,10 @@ public class QZWShaderBehavior : Behaviour
                 _projector.Material = _tempMaterial;
                 _myMaterial = _projector.Material;
                 CopyShaderParameter();
+            }
+            else
+            {
+                _myMaterial = held;
             }
         }
     }
