@@ -132,9 +132,10 @@ public struct ProgramUniforms
                 u.Cutoff = Math.Clamp(m.GetFloat("_Cutoff"), 0f, 1f);
                 u.ShadowLevel = Math.Clamp(m.GetFloat("_ShadowLevel"), 0f, 1f);
                 u.Falloff = m.GetTexture("_FalloffMap");
+                // A tiling of 0 would spread one texel over the whole projection: an axis left at 0 shows the texture once.
                 var tiling = m.GetVector("_ShadowTexTilling");
                 var offset = m.GetVector("_ShadowTexOffset");
-                u.ShadowTransform = new Vector4(tiling.X, tiling.Y, offset.X, offset.Y);
+                u.ShadowTransform = new Vector4(tiling.X != 0f ? tiling.X : 1f, tiling.Y != 0f ? tiling.Y : 1f, offset.X, offset.Y);
                 u.WrapUv = 1f;
                 if (Flag(m, "_UVScrollAnimation") || Flag(m, "_UVScroll"))
                 {

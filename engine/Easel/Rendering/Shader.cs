@@ -67,7 +67,6 @@ public sealed class Shader
             if (name.StartsWith(FrameworkPrefix, StringComparison.Ordinal) && name.Length > FrameworkPrefix.Length)
             {
                 var made = new Shader(name, "_Color");
-                made.AddProgramDefaults();
                 s_shaders[name] = made;
                 return made;
             }
@@ -81,17 +80,6 @@ public sealed class Shader
     internal bool TryGetDefault(string property, out float value) => _floatDefaults.TryGetValue(property, out value);
 
     internal bool HasDefault(string property) => _colorDefaults.ContainsKey(property) || _floatDefaults.ContainsKey(property);
-
-    // The projector's program shows its texture once, at full strength and untinted, until a script says otherwise.
-    private void AddProgramDefaults()
-    {
-        if (Name == FrameworkShaders.Projector)
-        {
-            _colorDefaults["_Tint"] = Vector4.One;
-            _colorDefaults["_ShadowTexTilling"] = new Vector4(1f, 1f, 0f, 0f);
-            _floatDefaults["_ShadowLevel"] = 1f;
-        }
-    }
 
     private static void Register(Shader shader) => s_shaders[shader.Name] = shader;
 

@@ -136,13 +136,13 @@ public class ProgramUniformsTests : EngineFixture
     }
 
     [Fact]
-    public void A_fresh_projector_material_shows_its_texture_once_untinted()
+    public void Projector_tiling_left_at_zero_shows_the_texture_once()
     {
         var material = new Material(Shader.Find(FrameworkShaders.Projector)!);
         ProgramUniforms.Derive(material, null, 0f, out var u);
         Assert.Equal(new Vector4(1f, 1f, 0f, 0f), u.ShadowTransform);
-        Assert.Equal(Vector4.One, u.Tint);
-        Assert.Equal(1f, u.ShadowLevel);
+        Assert.Equal(Vector4.Zero, u.Tint);
+        Assert.Equal(0f, u.ShadowLevel);
 
         material.SetVector("_ShadowTexTilling", new Vector4(2f, 3f, 0f, 0f));
         material.SetVector("_ShadowTexOffset", new Vector4(0.5f, 0.25f, 0f, 0f));
