@@ -41,6 +41,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Showcase_Canvas"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Flow"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
