@@ -200,6 +200,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
         if (Interface is { IsAlive: true } ui)
         {
             ui.ColorFillLevel = 0.6f * wave;
+            ui.Color = new Color(1f, 0.75f + 0.25f * MathF.Sin(t * 0.7f), 0.75f + 0.25f * MathF.Cos(t * 0.9f), 1f);
             if (flip)
             {
                 ui.PointFilter = on;

@@ -155,7 +155,7 @@ public static class MeshesShowcaseScene
 
     private static void Handles(MeshesShowcaseDriver driver)
     {
-        var clay = WorldKit.Group("Handle Sheet", null, new Vector3(0.35f, -1.75f, 0f));
+        var clay = WorldKit.Group("Handle Sheet", null, new Vector3(0.1f, -1.75f, 0f));
         clay.SetActive(false);
         clay.AddComponent<MeshFilter>().SharedMesh = Sheet("Handle Sheet", 1.5f, 1.5f, 2, 2);
         var checker = Paint("Checker", 8, 8, FilterMode.Point, (x, y) => (x + y) % 2 == 0 ? new Color(0.45f, 0.75f, 0.95f) : new Color(0.2f, 0.35f, 0.6f));
@@ -167,7 +167,7 @@ public static class MeshesShowcaseScene
         clay.SetActive(true);
         driver.HandleDot = ShowcaseArt.Paint("Handle Dot", 14, 14, 100f, (x, y) =>
             Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(7f, 7f)) < 6f ? new Color(1f, 0.95f, 0.6f) : Color.Clear);
-        Caption("handles", new Vector3(0.35f, -3.3f, 0f));
+        Caption("handles", new Vector3(0.1f, -3.3f, 0f));
     }
 
     private static void Stage(MeshesShowcaseDriver driver)
@@ -216,7 +216,7 @@ public static class MeshesShowcaseScene
             .With("scaleFactor", 1f)
             .With("getMaterial", true)
             .With("newMaterial", cubeMaterial)
-            .With("impulseForce", 1.5f)
+            .With("impulseForce", 0.8f)
             .With("impulsePosition", new Vector3(0f, -0.4f, 0f))
             .With("impulseMode", ForceMode.Impulse)
             .With("useGravity", true);

@@ -126,6 +126,7 @@ internal static class ProgramSources
         """;
 
     public const string UIDefault = Head + """
+        uniform vec4 uTint;
         uniform vec4 uFill;
         uniform float uPointFilter;
         void main()
@@ -136,10 +137,11 @@ internal static class ProgramSources
                 tex.rgb = vec3(1.0);
             }
 
-            vec4 c = tex * fragColor;
+            vec4 tinted = fragColor * uTint;
+            vec4 c = tex * tinted;
             if (uFill.x > 0.5)
             {
-                c.rgb = mix(c.rgb, fragColor.rgb, uFill.y);
+                c.rgb = mix(c.rgb, tinted.rgb, uFill.y);
             }
 
             finalColor = c * colDiffuse;

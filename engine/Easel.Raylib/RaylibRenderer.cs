@@ -261,10 +261,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         program.Begin(uniforms, _textureId);
-        bool ownBlend = blend == Easel.Rendering.BlendMode.Alpha && uniforms.BlendType is 1f or 2f;
+        bool ownBlend = blend == Easel.Rendering.BlendMode.Alpha && uniforms.BlendType is 1f or 2f or 3f;
         if (ownBlend)
         {
-            Raylib_cs.Raylib.BeginBlendMode(uniforms.BlendType == 1f ? RlBlend.Additive : RlBlend.Multiplied);
+            if (uniforms.BlendType == 3f)
+            {
+                Rlgl.SetBlendFactors(GlBlendFactor(uniforms.SourceBlend), GlBlendFactor(uniforms.DestinationBlend), GlFuncAdd);
+                Raylib_cs.Raylib.BeginBlendMode(RlBlend.Custom);
+            }
+            else
+            {
+                Raylib_cs.Raylib.BeginBlendMode(uniforms.BlendType == 1f ? RlBlend.Additive : RlBlend.Multiplied);
+            }
         }
 
         uint openTexture = 0;
@@ -292,6 +300,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         Raylib_cs.Raylib.EndShaderMode();
     }
+
+    private const int GlFuncAdd = 0x8006;
+
+    // The blend factors by their number in the material, as the GL constants they stand for.
+    private static int GlBlendFactor(int factor) => factor switch
+    {
+        0 => 0,
+        1 => 1,
+        2 => 0x0306,
+        3 => 0x0300,
+        4 => 0x0307,
+        5 => 0x0302,
+        6 => 0x0301,
+        7 => 0x0304,
+        8 => 0x0305,
+        9 => 0x0308,
+        _ => 0x0303,
+    };
 
     // Consecutive items of one primitive kind and texture go into one open primitive, which keeps the calls per quad few.
     private static void Open(int mode, uint texture, ref int openMode, ref uint openTexture)

@@ -66,8 +66,16 @@ public struct ProgramUniforms
     /// <summary>Tiling (x, y) and offset (z, w) of the projected texture.</summary>
     public Vector4 ShadowTransform;
 
-    /// <summary>How the projection blends: 0 alpha, 1 additive, 2 multiplied.</summary>
+    /// <summary>How the projection blends: 0 alpha, 1 additive, 2 multiplied, 3 by <see cref="SourceBlend"/> and <see cref="DestinationBlend"/>.</summary>
     public float BlendType;
+
+    /// <summary>
+    /// Blend factors by number: 0 zero, 1 one, 2 destination colour, 3 source colour, 4 one minus destination colour,
+    /// 5 source alpha, 6 one minus source colour, 7 destination alpha, 8 one minus destination alpha,
+    /// 9 saturated source alpha, 10 one minus source alpha.
+    /// </summary>
+    public int SourceBlend;
+    public int DestinationBlend;
 
     /// <summary>The uniforms of <paramref name="material"/>'s program when it draws <paramref name="drawn"/> at game time <paramref name="time"/>.</summary>
     public static void Derive(Material? material, Texture? drawn, float time, out ProgramUniforms u)
@@ -126,6 +134,9 @@ public struct ProgramUniforms
                 u.TopFillLevel = u.FillLevel;
                 u.PointFilter = Bit(m, "_PointFilter");
                 u.InverseTextureColor = Bit(m, "_InverseTextureColor ");
+
+                // Canvas graphics do not take their material's colour themselves.
+                u.Tint = ColorOr(m, "_Color", Vector4.One);
                 break;
             case ShaderProgram.Projector:
                 u.Tint = m.GetVector("_Tint");
@@ -152,7 +163,14 @@ public struct ProgramUniforms
                 }
 
                 float blend = m.GetFloat("_BlendType");
-                u.BlendType = blend is 1f or 2f ? blend : 0f;
+                int source = (int)m.GetFloat("_SrcBlendFactor"), destination = (int)m.GetFloat("_DstBlendFactor");
+                bool factors = blend == 3f && source is >= 0 and <= 10 && destination is >= 0 and <= 10;
+                u.BlendType = blend is 1f or 2f || factors ? blend : 0f;
+                if (factors)
+                {
+                    u.SourceBlend = source;
+                    u.DestinationBlend = destination;
+                }
                 break;
             case ShaderProgram.Blur:
                 // Without a tint set, the blur lays nothing over.

@@ -166,6 +166,35 @@ public class ProgramUniformsTests : EngineFixture
         Assert.Equal(expectedU, u.UvScroll.X, 4);
     }
 
+    [Theory]
+    [InlineData(3f, 5f, 10f, 3f, 5, 10)]
+    [InlineData(3f, 1f, 1f, 3f, 1, 1)]
+    [InlineData(3f, 12f, 1f, 0f, 0, 0)]
+    [InlineData(3f, -1f, 1f, 0f, 0, 0)]
+    [InlineData(2f, 5f, 10f, 2f, 0, 0)]
+    public void Projector_blend_factors_count_only_for_the_custom_blend(float type, float source, float destination, float expectedType, int expectedSource, int expectedDestination)
+    {
+        var material = new Material(Shader.Find(FrameworkShaders.Projector)!);
+        material.SetFloat("_BlendType", type);
+        material.SetFloat("_SrcBlendFactor", source);
+        material.SetFloat("_DstBlendFactor", destination);
+        ProgramUniforms.Derive(material, null, 0f, out var u);
+        Assert.Equal(expectedType, u.BlendType);
+        Assert.Equal(expectedSource, u.SourceBlend);
+        Assert.Equal(expectedDestination, u.DestinationBlend);
+    }
+
+    [Fact]
+    public void The_interface_program_takes_its_materials_colour()
+    {
+        var material = new Material(Shader.Find(FrameworkShaders.UIDefault)!);
+        ProgramUniforms.Derive(material, null, 0f, out var white);
+        Assert.Equal(Vector4.One, white.Tint);
+        material.SetColor("_Color", new Color(0.5f, 1f, 0.25f, 1f));
+        ProgramUniforms.Derive(material, null, 0f, out var tinted);
+        Assert.Equal(new Vector4(0.5f, 1f, 0.25f, 1f), tinted.Tint);
+    }
+
     [Fact]
     public void Blur_without_a_tint_lays_nothing_over_and_tint_without_one_keeps_colours()
     {
