@@ -32,7 +32,6 @@ public class QZWShaderBehavior : Behaviour
     private bool _madeMaterialShared;
 
     internal Shader? CurrentShader => _shader;
-    internal string ShaderName => _shaderName;
     internal Material? TempMaterial => _tempMaterial;
     internal Material? DefaultMaterial => _defaultMaterial;
 
