@@ -28,8 +28,10 @@ public class QZWShaderBehavior : Behaviour
     protected Renderer? _myRenderer;
     protected MaskableGraphic? _myMaskableGraphic;
 
+    // Set once a copy of the object draws with the material made here, so neither releases it under the other.
+    private bool _madeMaterialShared;
+
     internal Shader? CurrentShader => _shader;
-    internal string ShaderName => _shaderName;
     internal Material? TempMaterial => _tempMaterial;
     internal Material? DefaultMaterial => _defaultMaterial;
 
@@ -104,11 +106,20 @@ public class QZWShaderBehavior : Behaviour
         }
 
         // In play the material made here goes with its object, or as soon as no target draws with it any more;
-        // a target that keeps drawing with it after the script is removed keeps it.
-        if (_tempMaterial.Alive() && (!Object.IsAlive || !AnyTargetHolds(_tempMaterial)))
+        // a target that keeps drawing with it after the script is removed keeps it, as does a copy of the object.
+        if (_tempMaterial.Alive() && !_madeMaterialShared && (!Object.IsAlive || !AnyTargetHolds(_tempMaterial)))
         {
             DestroyImmediate(_tempMaterial);
             _tempMaterial = null;
+        }
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        // The copy's targets hold the same materials as the original's.
+        if (source is QZWShaderBehavior original && original._tempMaterial.Alive())
+        {
+            original._madeMaterialShared = true;
         }
     }
 

@@ -330,6 +330,20 @@ public sealed class ShaderBehaviorTests : WorldFixture
     }
 
     [Fact]
+    public void In_play_a_copy_of_the_object_keeps_drawing_with_the_material_after_the_original_goes()
+    {
+        SceneObject original = Targets("r");
+        Material made = Script(original).TempMaterial!;
+        SceneObject copy = EaselObject.Instantiate(original);
+
+        EaselObject.Destroy(original);
+        Engine.Step();
+
+        Assert.Same(made, copy.GetComponent<Renderer>()!.SharedMaterial);
+        Assert.True(made.IsAlive);
+    }
+
+    [Fact]
     public void While_editing_the_fields_are_pushed_every_frame()
     {
         Engine.Platform.Runtime = RuntimePlatform.LinuxEditor;
