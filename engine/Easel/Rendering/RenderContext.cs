@@ -61,6 +61,44 @@ public sealed class RenderContext
 
     public bool IsVisible(Bounds worldBounds) => CameraProjection.TestPlanesAabb(_planes, worldBounds);
 
+    /// <summary>From an object's local space straight to target pixels: its world matrix followed by the camera's.</summary>
+    internal Matrix4x4 LocalToScreen(in Matrix4x4 localToWorld) => localToWorld * _worldToScreen;
+
+    /// <summary>The distance in front of the camera of the local origin of <paramref name="localToScreen"/>.</summary>
+    internal float OriginDistance(in Matrix4x4 localToScreen) => _perspective ? localToScreen.M44 : localToScreen.M43;
+
+    /// <summary>
+    /// The pixel corners (lower-left, lower-right, upper-right, upper-left) of the local rectangle
+    /// <paramref name="min"/>..<paramref name="max"/> on the z = 0 plane. The edges are carried once and added,
+    /// which the matrix allows since it is affine until the perspective divide.
+    /// </summary>
+    internal void QuadCorners(in Matrix4x4 localToScreen, Vector2 min, Vector2 max, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    {
+        var ax = new Vector4(localToScreen.M11, localToScreen.M12, localToScreen.M13, localToScreen.M14);
+        var ay = new Vector4(localToScreen.M21, localToScreen.M22, localToScreen.M23, localToScreen.M24);
+        var origin = new Vector4(localToScreen.M41, localToScreen.M42, localToScreen.M43, localToScreen.M44);
+        var h0 = origin + ax * min.X + ay * min.Y;
+        var ex = ax * (max.X - min.X);
+        var ey = ay * (max.Y - min.Y);
+        var h1 = h0 + ex;
+        var h2 = h1 + ey;
+        var h3 = h0 + ey;
+        p0 = Pixel(h0);
+        p1 = Pixel(h1);
+        p2 = Pixel(h2);
+        p3 = Pixel(h3);
+    }
+
+    private Vector2 Pixel(Vector4 h)
+    {
+        if (!_perspective)
+        {
+            return new Vector2(h.X, h.Y);
+        }
+
+        return h.W != 0f ? new Vector2(h.X / h.W, h.Y / h.W) : _center;
+    }
+
     /// <summary>A world point as target pixels (x, y) and distance in front of the camera (z).</summary>
     public Vector3 ToScreen(Vector3 world)
     {
