@@ -161,6 +161,15 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds this renderer's items to the camera's list; called only when visible to it.</summary>
     protected internal abstract void Emit(RenderContext context);
 
+    /// <summary>Adds this renderer's items when its bounds are in the camera's view.</summary>
+    internal virtual void EmitIfVisible(RenderContext context)
+    {
+        if (context.IsVisible(Bounds))
+        {
+            Emit(context);
+        }
+    }
+
     protected override void OnEnable()
     {
         _module = Engine.Current.Module<RenderModule>();

@@ -63,8 +63,7 @@ public class SpriteRenderer : Renderer
     {
         var sprite = _sprite!;
         var size = Size;
-        var pivot = new Vector2(sprite.Pivot.X / sprite.Rect.Width, sprite.Pivot.Y / sprite.Rect.Height);
-        min = -pivot * size;
+        min = -sprite.NormalizedPivot * size;
         max = min + size;
         if (_flipX)
         {
@@ -77,15 +76,33 @@ public class SpriteRenderer : Renderer
         }
     }
 
-    protected internal override void Emit(RenderContext context)
+    // Sealed so the culling below, which reads the world matrix once for the test and the drawing, draws what Emit would.
+    protected internal sealed override void Emit(RenderContext context)
     {
-        var sprite = _sprite;
-        if (sprite is null)
+        if (_sprite is not null)
+        {
+            EmitAt(context, Transform.LocalToWorld);
+        }
+    }
+
+    internal override void EmitIfVisible(RenderContext context)
+    {
+        if (_sprite is null)
         {
             return;
         }
 
-        sprite = SpriteAtlasManager.Bind(sprite);
+        var world = Transform.LocalToWorld;
+        GetLocalRect(out var min, out var max);
+        if (context.IsVisible(Bounds.FromMinMax(new Vector3(min, 0f), new Vector3(max, 0f)).Transformed(world)))
+        {
+            EmitAt(context, world);
+        }
+    }
+
+    private void EmitAt(RenderContext context, in Matrix4x4 world)
+    {
+        var sprite = SpriteAtlasManager.Bind(_sprite!);
 
         var material = SharedMaterial;
         var color = Combine(_color, material);
@@ -94,12 +111,11 @@ public class SpriteRenderer : Renderer
             return;
         }
 
-        var toScreen = context.LocalToScreen(Transform.LocalToWorld);
+        var toScreen = context.LocalToScreen(world);
         float distance = context.OriginDistance(toScreen);
         int layer = SortingLayerValue;
         var size = Size;
-        var spriteRect = sprite.Rect;
-        var pivot = new Vector2(sprite.Pivot.X / spriteRect.Width, sprite.Pivot.Y / spriteRect.Height) * size;
+        var pivot = sprite.NormalizedPivot * size;
         var blend = BlendOf(material);
 
         if (_drawMode == SpriteDrawMode.Simple || size.X <= 0f || size.Y <= 0f)
