@@ -72,6 +72,12 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>How many entries the material list holds as set; 0 when the renderer draws with its default material.</summary>
+    public int SharedMaterialCount => _materials.Length;
+
+    /// <summary>The entry at <paramref name="index"/> of the material list as set, without copying the list; null when empty or past the end.</summary>
+    public Material? SharedMaterialAt(int index) => (uint)index < (uint)_materials.Length ? _materials[index] : null;
+
     public string SortingLayerName
     {
         get => _sortingLayerName;
