@@ -30,7 +30,6 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
-        ["Showcase_Pan"] = "the finger pan allocates every frame",
         ["Showcase_Input"] = "the device and gesture readouts allocate every frame",
         ["Level4_Pescadores"] = "allocates every frame (new scene, not looked at yet)",
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
