@@ -13,6 +13,13 @@ internal static class RenderHooks
 
     public static bool HasDrawImmediate(Type type) => s_immediate.GetOrAdd(type, static t => Overrides(t, "OnDrawImmediate"));
 
+    /// <summary>Looks both hooks of the type up ahead of its first draw.</summary>
+    public static void Learn(Type type)
+    {
+        HasRenderImage(type);
+        HasDrawImmediate(type);
+    }
+
     private static bool Overrides(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
