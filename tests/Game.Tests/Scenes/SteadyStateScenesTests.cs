@@ -36,7 +36,6 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level5_Final"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Spawn"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Flow"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
     };
 
