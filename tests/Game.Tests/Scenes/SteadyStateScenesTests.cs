@@ -34,7 +34,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_BatallaConBolasDeNieve"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_Final"] = "allocates while it plays (new scene, not looked at yet)",
-        ["Showcase_Spawn"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
     };
