@@ -10,6 +10,9 @@ internal static class RenderHooks
 
     public static bool HasRenderImage(Type type) => s_renderImage.GetOrAdd(type, static t => Overrides(t, "OnRenderImage"));
 
+    /// <summary>Looks the hook of the type up ahead of its first draw.</summary>
+    public static void Learn(Type type) => HasRenderImage(type);
+
     private static bool Overrides(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)

@@ -22,6 +22,9 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     private const float SecondsPerMinute = 60f;
 
+    // Seconds of counting up whose texts are made when the timer starts; later ones are written as they come.
+    private const int CountUpPrepared = 10 * 60;
+
     [Serialized]
     public Mode mode = Mode.CountUp;
 
@@ -103,6 +106,7 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public virtual IEnumerator DoTimer()
     {
+        PrepareTexts();
         if (mode == Mode.CountUp)
         {
             while (_minutes >= 0f)
@@ -219,9 +223,26 @@ public class QZWCanvasTimerBehavior : Behaviour
         }
 
         _shown = total;
-        long whole = Math.Abs(total);
-        string sign = total < 0 ? "-" : string.Empty;
-        _myText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sign}{whole / 60:00}:{whole % 60:00}");
+        _myText.Content = ClockTexts.Padded.Of(total);
+    }
+
+    /// <summary>Makes the texts this run will show ahead of time: the whole count-down, or ten minutes of counting up.</summary>
+    private void PrepareTexts()
+    {
+        if (_myText is null)
+        {
+            return;
+        }
+
+        if (mode == Mode.CountUp)
+        {
+            long from = (long)(minutes * SecondsPerMinute + seconds);
+            ClockTexts.Padded.Prepare(from, from + CountUpPrepared);
+        }
+        else
+        {
+            ClockTexts.Padded.Prepare(0, (long)MathF.Ceiling(_minutes * SecondsPerMinute + _seconds));
+        }
     }
 
     private static void Carry(ref float wholeMinutes, ref float partSeconds)

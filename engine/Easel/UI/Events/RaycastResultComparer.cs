@@ -18,7 +18,8 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
         {
             RaycastResult item = span[i];
             int j = i - 1;
-            while (j >= 0 && Instance.Compare(span[j], item) > 0)
+            // The static form: the comparer object itself is made only for a caller that asks for it.
+            while (j >= 0 && Order(span[j], item) > 0)
             {
                 span[j + 1] = span[j];
                 j--;
@@ -28,7 +29,9 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
         }
     }
 
-    public int Compare(RaycastResult a, RaycastResult b)
+    public int Compare(RaycastResult a, RaycastResult b) => Order(a, b);
+
+    private static int Order(in RaycastResult a, in RaycastResult b)
     {
         int pa = a.Module?.Priority ?? 0;
         int pb = b.Module?.Priority ?? 0;
