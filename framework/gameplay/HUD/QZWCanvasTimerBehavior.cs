@@ -1,6 +1,7 @@
 using System.Collections;
 using Easel;
 using Easel.UI;
+using QZW.Systems.TimeControl;
 
 namespace QZW.Systems.UI;
 
@@ -19,8 +20,6 @@ public class QZWCanvasTimerBehavior : Behaviour
     public delegate void TimerBeginEventHandler();
 
     public delegate void TimerFinishedEventHandler();
-
-    private const float SecondsPerMinute = 60f;
 
     [Serialized]
     public Mode mode = Mode.CountUp;
@@ -107,7 +106,7 @@ public class QZWCanvasTimerBehavior : Behaviour
         {
             while (_minutes >= 0f)
             {
-                Carry(ref minutes, ref seconds);
+                QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
                 CountUp();
                 yield return Wait.EndOfFrame;
             }
@@ -117,7 +116,7 @@ public class QZWCanvasTimerBehavior : Behaviour
 
         while (_timerActive)
         {
-            Carry(ref _minutes, ref _seconds);
+            QZWMinutesAndSeconds.Carry(ref _minutes, ref _seconds);
             if (_minutes >= 0f)
             {
                 CountDown(_minutes, _seconds);
@@ -145,7 +144,7 @@ public class QZWCanvasTimerBehavior : Behaviour
     {
         Show(minutes, seconds);
         seconds += Time.Delta;
-        Carry(ref minutes, ref seconds);
+        QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
     }
 
     /// <summary>Shows the given time, then takes the frame's time away; seconds that run out borrow a whole minute.</summary>
@@ -157,7 +156,7 @@ public class QZWCanvasTimerBehavior : Behaviour
         _seconds -= Time.Delta;
         if (_seconds <= 0f)
         {
-            _seconds += SecondsPerMinute;
+            _seconds += QZWMinutesAndSeconds.SecondsPerMinute;
             _minutes -= 1f;
         }
     }
@@ -206,30 +205,16 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public virtual void OnTimerFinished() => TimerFinished?.Invoke();
 
-    /// <summary>
-    /// Writes the time as "mm:ss". The whole time is rounded (halves away from zero) before it is split,
-    /// so 59.6 seconds reads 01:00 and never 00:60.
-    /// </summary>
+    /// <summary>Writes the time as "mm:ss", rounded to the whole second, so 59.6 seconds reads 01:00 and never 00:60.</summary>
     private void Show(float shownMinutes, float shownSeconds)
     {
-        long total = (long)Math.Round((double)shownMinutes * SecondsPerMinute + shownSeconds, MidpointRounding.AwayFromZero);
+        long total = QZWMinutesAndSeconds.WholeSeconds(shownMinutes, shownSeconds);
         if (total == _shown || _myText is null)
         {
             return;
         }
 
         _shown = total;
-        long whole = Math.Abs(total);
-        string sign = total < 0 ? "-" : string.Empty;
-        _myText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sign}{whole / 60:00}:{whole % 60:00}");
-    }
-
-    private static void Carry(ref float wholeMinutes, ref float partSeconds)
-    {
-        while (partSeconds >= SecondsPerMinute)
-        {
-            partSeconds -= SecondsPerMinute;
-            wholeMinutes += 1f;
-        }
+        _myText.Content = QZWMinutesAndSeconds.Format(total);
     }
 }
