@@ -23,11 +23,12 @@ internal static class Level4Scene
         InventoryHud.Place(Level4Assets.Inventory);
     }
 
-    /// <summary>A full-screen painting in a gilded frame.</summary>
-    public static void Painting(Sprite art)
+    /// <summary>A full-screen painting in a gilded frame, drawn at <paramref name="frameOrder"/> with its grain from <paramref name="frameSeed"/>.</summary>
+    public static SpriteRenderer Painting(Sprite art, int frameSeed = 41, int frameOrder = 40)
     {
-        WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
-        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 41, 40);
+        SpriteRenderer painting = WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
+        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), frameSeed, frameOrder);
+        return painting;
     }
 
     /// <summary>The level's music, started with the scene.</summary>
@@ -41,6 +42,14 @@ internal static class Level4Scene
     {
         var controller = new AnimatorController { Name = name };
         return (controller, controller.AddLayer("Base Layer"));
+    }
+
+    /// <summary>A controller of one state that plays <paramref name="clip"/>.</summary>
+    public static AnimatorController OneState(string name, AnimationClip clip)
+    {
+        (AnimatorController controller, AnimatorLayer layer) = Controller(name);
+        layer.AddState(clip.Name, clip);
+        return controller;
     }
 
     public static AnimationCurve Curve(params (float Time, float Value)[] keys)
