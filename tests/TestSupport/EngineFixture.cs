@@ -55,6 +55,21 @@ public abstract class EngineFixture : IDisposable
         return component;
     }
 
+    /// <summary>Adds a component with its designer fields set before its creation step runs, as a scene would.</summary>
+    protected static T AddConfigured<T>(SceneObject on, params (string Field, object? Value)[] fields) where T : Component, new()
+    {
+        bool wasActive = on.ActiveSelf;
+        on.SetActive(false);
+        T component = on.AddComponent<T>();
+        foreach ((string field, object? value) in fields)
+        {
+            Fields.Set(component, field, value);
+        }
+
+        on.SetActive(wasActive);
+        return component;
+    }
+
     /// <summary>An animator whose controller has the given triggers, waiting in one idle state, so a set trigger stays set.</summary>
     protected static Animator AnimatorOn(SceneObject o, params string[] triggers) => AnimatorOn(o, triggers, Array.Empty<string>());
 

@@ -8,7 +8,7 @@ namespace UI.Tests.CanvasLayer;
 public abstract class CanvasFixture : EngineFixture
 {
     protected CanvasFixture()
-        : this(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7 })
+        : this(DefaultOptions)
     {
     }
 
