@@ -3,7 +3,6 @@ using Cuadros.Content.Hud;
 using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
-using Easel.Animation;
 using Easel.Rendering;
 using QZW.Systems.Audio;
 
@@ -36,32 +35,6 @@ internal static class Level4Scene
 
     /// <summary>An "sfx" effect played on every raise of <paramref name="channel"/>.</summary>
     public static QZWAudioPlayerBehavior EffectOn(SceneObject owner, string id, VoidChannel channel) => WorldKit.Sound(owner, "sfx", id, id, channel: channel);
-
-    /// <summary>A controller with one layer, made with the scene and gone with it; the first state added is the default.</summary>
-    public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
-    {
-        var controller = new AnimatorController { Name = name };
-        return (controller, controller.AddLayer("Base Layer"));
-    }
-
-    /// <summary>A controller of one state that plays <paramref name="clip"/>.</summary>
-    public static AnimatorController OneState(string name, AnimationClip clip)
-    {
-        (AnimatorController controller, AnimatorLayer layer) = Controller(name);
-        layer.AddState(clip.Name, clip);
-        return controller;
-    }
-
-    public static AnimationCurve Curve(params (float Time, float Value)[] keys)
-    {
-        var curve = new AnimationCurve();
-        foreach ((float t, float v) in keys)
-        {
-            curve.AddKey(t, v);
-        }
-
-        return curve;
-    }
 
     /// <summary>The text of <paramref name="key"/> on a parchment band <paramref name="width"/> pixels wide, sized for the longer language.</summary>
     public static SceneObject Banner(string name, Transform? parent, Vector3 position, string key, int width, int fontSize = 30, int order = 70)
