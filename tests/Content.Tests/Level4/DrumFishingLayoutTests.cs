@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Level4;
+using Cuadros.Testing;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
@@ -45,47 +46,28 @@ public sealed class DrumFishingLayoutTests : IDisposable
             bool taken = collider.GetComponent<IPointerClickHandler>() is not null || collider.GetComponent<FishingRodButtonController>() is not null;
             if (collider.Enabled && taken)
             {
-                taps.Add((collider.Object.Name, ScreenRect(camera, collider.Bounds)));
+                taps.Add((collider.Object.Name, ScreenRects.Of(camera, collider.Bounds)));
             }
         }
 
         Assert.Contains(taps, t => t.Name == (scene == Level4SceneNames.Drums ? "RedDrum" : "RodButton"));
-        Rect[] hud = { HudButton("BagButton"), HudButton("PhotoButton") };
+        Rect[] hud = { ScreenRects.OfCanvasObject("BagButton"), ScreenRects.OfCanvasObject("PhotoButton") };
         for (int i = 0; i < taps.Count; i++)
         {
             (string name, Rect area) = taps[i];
-            Assert.True(Inside(area, Screen), $"'{name}' at {area} goes past the screen's edge.");
-            Assert.All(hud, button => Assert.False(Overlap(area, button), $"'{name}' at {area} lies under a HUD button."));
+            Assert.True(ScreenRects.Inside(area, Screen, slack: 0.5f), $"'{name}' at {area} goes past the screen's edge.");
+            Assert.All(hud, button => Assert.False(ScreenRects.Overlap(area, button), $"'{name}' at {area} lies under a HUD button."));
             for (int j = i + 1; j < taps.Count; j++)
             {
-                Assert.False(Overlap(area, taps[j].Area), $"'{name}' and '{taps[j].Name}' lie on top of each other.");
+                Assert.False(ScreenRects.Overlap(area, taps[j].Area), $"'{name}' and '{taps[j].Name}' lie on top of each other.");
             }
         }
 
         // The hint and the way back.
-        Rect hint = ScreenRect(camera, SceneObject.Find("Hint")!.GetComponent<SpriteRenderer>()!.Bounds);
-        Rect back = ScreenRect(camera, SceneObject.Find("BackToHub")!.GetComponent<SpriteRenderer>()!.Bounds);
-        Assert.True(Inside(hint, Screen) && Inside(back, Screen));
-        Assert.False(Overlap(hint, back));
+        Rect hint = ScreenRects.Of(camera, SceneObject.Find("Hint")!.GetComponent<SpriteRenderer>()!.Bounds);
+        Rect back = ScreenRects.Of(camera, SceneObject.Find("BackToHub")!.GetComponent<SpriteRenderer>()!.Bounds);
+        Assert.True(ScreenRects.Inside(hint, Screen, slack: 0.5f) && ScreenRects.Inside(back, Screen, slack: 0.5f));
+        Assert.False(ScreenRects.Overlap(hint, back));
         Assert.Empty(_log.AboveMessage);
     }
-
-    private static Rect ScreenRect(Camera camera, Bounds b)
-    {
-        Vector3 min = camera.WorldToScreenPoint(b.Min), max = camera.WorldToScreenPoint(b.Max);
-        return new Rect(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y), MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
-    }
-
-    private static Rect HudButton(string name)
-    {
-        var rect = SceneObject.Find(name)!.GetComponent<RectTransform>()!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Rect(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y), MathF.Abs(corners[2].X - corners[0].X), MathF.Abs(corners[2].Y - corners[0].Y));
-    }
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Level4;
+using Cuadros.Testing;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
@@ -67,19 +68,19 @@ public sealed class Level4LayoutTests : IDisposable
     {
         List<(string Name, Rect Area)> pieces = Tappables();
         Assert.NotEmpty(pieces);
-        Rect[] buttons = { HudButton("BagButton"), HudButton("PhotoButton") };
+        Rect[] buttons = { ScreenRects.OfCanvasObject("BagButton"), ScreenRects.OfCanvasObject("PhotoButton") };
         for (int i = 0; i < pieces.Count; i++)
         {
             (string name, Rect area) = pieces[i];
-            Assert.True(Inside(area, Screen), $"'{name}' at {area} goes past the screen's edge.");
+            Assert.True(ScreenRects.Inside(area, Screen), $"'{name}' at {area} goes past the screen's edge.");
             foreach (Rect button in buttons)
             {
-                Assert.False(Overlap(area, button), $"'{name}' at {area} lies under a HUD button at {button}.");
+                Assert.False(ScreenRects.Overlap(area, button), $"'{name}' at {area} lies under a HUD button at {button}.");
             }
 
             for (int j = i + 1; j < pieces.Count; j++)
             {
-                Assert.False(Overlap(area, pieces[j].Area), $"'{name}' and '{pieces[j].Name}' lie on top of each other.");
+                Assert.False(ScreenRects.Overlap(area, pieces[j].Area), $"'{name}' and '{pieces[j].Name}' lie on top of each other.");
             }
         }
     }
@@ -96,26 +97,9 @@ public sealed class Level4LayoutTests : IDisposable
                 continue;
             }
 
-            Bounds b = collider.Bounds;
-            Vector3 min = camera.WorldToScreenPoint(b.Min), max = camera.WorldToScreenPoint(b.Max);
-            pieces.Add((collider.Object.Name, Span(min.X, min.Y, max.X, max.Y)));
+            pieces.Add((collider.Object.Name, ScreenRects.Of(camera, collider.Bounds)));
         }
 
         return pieces;
     }
-
-    private static Rect HudButton(string name)
-    {
-        var rect = SceneObject.Find(name)!.GetComponent<RectTransform>()!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return Span(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
-
-    private static Rect Span(float x0, float y0, float x1, float y1) => new(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
