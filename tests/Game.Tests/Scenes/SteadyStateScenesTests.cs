@@ -23,10 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["CinematicIntro"] = "a caption longer than any before grows the text's glyph lists",
-        ["Level2_Playa"] = "the first hover allocates a small object once",
         ["Level3_MataMua"] = "the idol's song allocates once when it starts",
-        ["Level3_MujerSentada"] = "the first hover over the colour pots allocates",
         ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
@@ -35,7 +32,6 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_Pescadores"] = "allocates every frame (new scene, not looked at yet)",
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_BatallaConBolasDeNieve"] = "allocates every frame (new scene, not looked at yet)",
-        ["Level5_Final"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Spawn"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Canvas"] = "allocates every frame (new scene, not looked at yet)",
