@@ -5,16 +5,23 @@ using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
+using QZW.Systems.ObjectTransform;
 
 namespace Cuadros.Content.Level3;
 
-/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the way back and the roses.</summary>
+/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the sound pool, the way back and the roses.</summary>
 internal static class Level3Scene
 {
     public static void Common(Color clear)
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level3Assets.Inventory);
+
+        // The idol's song and the flute's notes take their sound sources from here and give them back.
+        var pool = new SceneObject("ObjectPool");
+        pool.SetActive(false);
+        pool.AddComponent<QZWObjectPoolingManager>().With("_objectsToPool", new List<QZWObjectPoolingItemClass> { GameSounds.PoolEntry() });
+        pool.SetActive(true);
     }
 
     public static VoidChannel Void(string path) => ContentAssets.Get<VoidChannel>(path);

@@ -23,7 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level3_MataMua"] = "the idol's song allocates once when it starts",
+        ["Level3_MataMua"] = "each song of the idol makes a new track player, its lists and its delegates (about 1 kB)",
         ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
