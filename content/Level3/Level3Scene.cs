@@ -5,7 +5,6 @@ using Cuadros.Content.Kit;
 using Easel;
 using Easel.Animation;
 using Easel.Rendering;
-using QZW.Systems.ObjectTransform;
 
 namespace Cuadros.Content.Level3;
 
@@ -16,12 +15,7 @@ internal static class Level3Scene
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level3Assets.Inventory);
-
-        // The idol's song and the flute's notes take their sound sources from here and give them back.
-        var pool = new SceneObject("ObjectPool");
-        pool.SetActive(false);
-        pool.AddComponent<QZWObjectPoolingManager>().With("_objectsToPool", new List<QZWObjectPoolingItemClass> { GameSounds.PoolEntry() });
-        pool.SetActive(true);
+        ScenePool.Place();
     }
 
     public static VoidChannel Void(string path) => ContentAssets.Get<VoidChannel>(path);

@@ -25,13 +25,7 @@ internal static class Level4PaintingPieces
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Inventory);
-        var pool = new SceneObject("ObjectPool");
-        pool.SetActive(false);
-        var list = new List<QZWObjectPoolingItemClass> { GameSounds.PoolEntry() };
-        list.AddRange(pooled);
-        QZWObjectPoolingManager manager = pool.AddComponent<QZWObjectPoolingManager>().With("_objectsToPool", list);
-        pool.SetActive(true);
-        return manager;
+        return ScenePool.Place(pooled);
     }
 
     public static void Painting(Sprite art)

@@ -21,6 +21,7 @@ internal static class Level4Scene
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level4Assets.Inventory);
+        ScenePool.Place();
     }
 
     /// <summary>A full-screen painting in a gilded frame.</summary>

@@ -24,7 +24,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
         ["Level3_MataMua"] = "each song of the idol makes a new track player, its lists and its delegates (about 1 kB)",
-        ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
+        ["Level4_OrquideaYColibri"] = "each lit flower plays its note (a new track player, its lists and delegates) and fires an animator trigger",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
         ["Showcase_Pan"] = "the finger pan allocates every frame",
