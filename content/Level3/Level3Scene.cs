@@ -7,13 +7,14 @@ using Easel.Rendering;
 
 namespace Cuadros.Content.Level3;
 
-/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the way back and the roses.</summary>
+/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the sound pool, the way back and the roses.</summary>
 internal static class Level3Scene
 {
     public static void Common(Color clear)
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level3Assets.Inventory);
+        ScenePool.Place();
     }
 
     public static VoidChannel Void(string path) => ContentAssets.Get<VoidChannel>(path);

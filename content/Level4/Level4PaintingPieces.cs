@@ -17,14 +17,7 @@ internal static class Level4PaintingPieces
     /// <summary>The scene's start: boot objects, camera, the bag, and the pool the scene's copies come from.</summary>
     public static QZWObjectPoolingManager Begin(Color clear, params QZWObjectPoolingItemClass[] pooled)
     {
-        Level4Scene.Common(clear);
-        var pool = new SceneObject("ObjectPool");
-        pool.SetActive(false);
-        var list = new List<QZWObjectPoolingItemClass> { GameSounds.PoolEntry() };
-        list.AddRange(pooled);
-        QZWObjectPoolingManager manager = pool.AddComponent<QZWObjectPoolingManager>().With("_objectsToPool", list);
-        pool.SetActive(true);
-        return manager;
+        return Level4Scene.Common(clear, pooled);
     }
 
     /// <summary>The level's framed painting, its art stretched to the frame and the frame over everything that slides under it.</summary>

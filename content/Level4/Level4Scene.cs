@@ -5,6 +5,7 @@ using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
 
 namespace Cuadros.Content.Level4;
 
@@ -16,10 +17,11 @@ internal static class Level4Scene
 
     public static readonly Color HintInk = new(0.3f, 0.16f, 0.12f);
 
-    public static void Common(Color clear)
+    public static QZWObjectPoolingManager Common(Color clear, params QZWObjectPoolingItemClass[] pooled)
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level4Assets.Inventory);
+        return ScenePool.Place(pooled);
     }
 
     /// <summary>A full-screen painting in a gilded frame, drawn at <paramref name="frameOrder"/> with its grain from <paramref name="frameSeed"/>.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace QZW.Systems.TimeControl;
 
 /// <summary>
@@ -28,10 +26,5 @@ public static class QZWMinutesAndSeconds
         (long)Math.Round((double)minutes * SecondsPerMinute + seconds, MidpointRounding.AwayFromZero);
 
     /// <summary>"mm:ss" of a whole number of seconds, with a minus sign before a time below zero.</summary>
-    public static string Format(long wholeSeconds)
-    {
-        long whole = Math.Abs(wholeSeconds);
-        string sign = wholeSeconds < 0 ? "-" : string.Empty;
-        return string.Create(CultureInfo.InvariantCulture, $"{sign}{whole / 60:00}:{whole % 60:00}");
-    }
+    public static string Format(long wholeSeconds) => ClockTexts.Padded.Of(wholeSeconds);
 }

@@ -21,6 +21,9 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public delegate void TimerFinishedEventHandler();
 
+    // Seconds of counting up whose texts are made when the timer starts; later ones are written as they come.
+    private const int CountUpPrepared = 10 * 60;
+
     [Serialized]
     public Mode mode = Mode.CountUp;
 
@@ -102,6 +105,7 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public virtual IEnumerator DoTimer()
     {
+        PrepareTexts();
         if (mode == Mode.CountUp)
         {
             while (_minutes >= 0f)
@@ -215,6 +219,25 @@ public class QZWCanvasTimerBehavior : Behaviour
         }
 
         _shown = total;
-        _myText.Content = QZWMinutesAndSeconds.Format(total);
+        _myText.Content = ClockTexts.Padded.Of(total);
+    }
+
+    /// <summary>Makes the texts this run will show ahead of time: the whole count-down, or ten minutes of counting up.</summary>
+    private void PrepareTexts()
+    {
+        if (_myText is null)
+        {
+            return;
+        }
+
+        if (mode == Mode.CountUp)
+        {
+            long from = (long)(minutes * QZWMinutesAndSeconds.SecondsPerMinute + seconds);
+            ClockTexts.Padded.Prepare(from, from + CountUpPrepared);
+        }
+        else
+        {
+            ClockTexts.Padded.Prepare(0, (long)MathF.Ceiling(_minutes * QZWMinutesAndSeconds.SecondsPerMinute + _seconds));
+        }
     }
 }
