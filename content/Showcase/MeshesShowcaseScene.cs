@@ -221,6 +221,11 @@ public static class MeshesShowcaseScene
             .With("impulseMode", ForceMode.Impulse)
             .With("useGravity", true);
 
+        // World text of the 3D text shader stands behind the cube, which hides part of it.
+        var behind = WorldKit.Text("Stage Text", null, StageCentre + new Vector3(-1.05f, 0.25f, 1.3f), "showcase.meshes.sample", 110, new Color(0.95f, 0.9f, 0.8f), 5);
+        behind.Font = Font.Default;
+        behind.Object.AddComponent<QZW3DTextUnlitBehavior>().With("_alwaysVisible", false);
+
         // A box turned inside out: a room seen through its missing front wall, its normals facing in.
         var wallpaper = Paint("Wallpaper", 16, 16, FilterMode.Bilinear, (x, y) => (x / 4 + y / 4) % 2 == 0 ? new Color(0.95f, 0.93f, 0.88f) : new Color(0.82f, 0.8f, 0.74f));
         var room = WorldKit.Group("Inside-out Room", null, StageCentre + new Vector3(1.05f, -0.13f, 0.6f));
