@@ -22,6 +22,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
 
     public QZWStandardUnlitBehavior? Standard;
     public QZWStandardBackgroundUnlitBehavior? Background;
+    public QZWStandardBackgroundUnlitBehavior? Sky;
     public QZWSpriteUnlitBehavior? Sprite;
     public QZW3DTextUnlitBehavior? Text;
     public QZWDistorsionUnlitBehavior? Distortion;
@@ -43,7 +44,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
     protected override void OnStart()
     {
         var stripes = Paint("Shader Stripes", 32, 32, FilterMode.Bilinear, (x, y) => (x / 8) % 2 == 0 ? Color.White : new Color(0.55f, 0.75f, 1f));
-        var sky = Paint("Shader Sky", 16, 16, FilterMode.Bilinear, (x, y) => (x + y) % 8 < 4 ? Color.White : new Color(0.85f, 0.85f, 0.85f));
+        var skyTexture = Paint("Shader Sky", 16, 16, FilterMode.Bilinear, (x, y) => (x + y) % 8 < 4 ? Color.White : new Color(0.85f, 0.85f, 0.85f));
         var picture = Paint("Shader Picture", 32, 32, FilterMode.Bilinear, (x, y) =>
             y < 12 ? new Color(0.25f, 0.55f, 0.3f) : Vector2.Distance(new Vector2(x, y), new Vector2(22f, 22f)) < 5f ? new Color(1f, 0.85f, 0.3f) : new Color(0.45f, 0.7f, 0.95f));
         var noise = Paint("Distortion Map", 32, 32, FilterMode.Bilinear, (x, y) =>
@@ -65,11 +66,18 @@ public sealed class MeshesShowcaseDriver : Behaviour
 
         if (Background is { IsAlive: true } b)
         {
-            b.Texture = sky;
+            b.Texture = skyTexture;
             b.Gradient = true;
             b.ChangeDirection = true;
             b.Color = new Color(1f, 0.6f, 0.3f);
             b.TopColor = new Color(0.35f, 0.2f, 0.6f, 1f);
+        }
+
+        if (Sky is { IsAlive: true } sky)
+        {
+            sky.Gradient = true;
+            sky.Color = new Color(0.95f, 0.7f, 0.5f);
+            sky.TopColor = new Color(0.2f, 0.3f, 0.6f, 1f);
         }
 
         if (Sprite is { IsAlive: true } sp)
