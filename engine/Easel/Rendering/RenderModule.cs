@@ -166,14 +166,14 @@ public sealed class RenderModule : EngineModule
         for (int i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (!Layers.MaskContains(mask, renderer.Object.Layer) || !_context.IsVisible(renderer.Bounds))
+            if (!Layers.MaskContains(mask, renderer.Object.Layer))
             {
                 continue;
             }
 
             try
             {
-                renderer.Emit(_context);
+                renderer.EmitIfVisible(_context);
             }
             catch (Exception e)
             {
