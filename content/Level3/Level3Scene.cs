@@ -3,7 +3,6 @@ using Cuadros.Content.Art;
 using Cuadros.Content.Hud;
 using Cuadros.Content.Kit;
 using Easel;
-using Easel.Animation;
 using Easel.Rendering;
 
 namespace Cuadros.Content.Level3;
@@ -44,23 +43,5 @@ internal static class Level3Scene
         rose.SetActive(false);
         WorldKit.ShowOn(new SceneObject("ShowRose"), show, true, rose);
         return rose;
-    }
-
-    /// <summary>A controller with one layer whose states are given in order; the first is the default.</summary>
-    public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
-    {
-        var controller = new AnimatorController { Name = name };
-        return (controller, controller.AddLayer("Base Layer"));
-    }
-
-    public static AnimationCurve Curve(params (float Time, float Value)[] keys)
-    {
-        var curve = new AnimationCurve();
-        foreach ((float t, float v) in keys)
-        {
-            curve.AddKey(t, v);
-        }
-
-        return curve;
     }
 }

@@ -27,16 +27,13 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_OrquideaYColibri"] = "each lit flower plays its note (a new track player, its lists and delegates) and fires an animator trigger",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
-        ["Showcase_Pan"] = "the finger pan allocates every frame",
-        ["Showcase_Input"] = "the device and gesture readouts allocate every frame",
         ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
         ["Level4_DanzaBufalo"] = "each pooled note enabled again starts its destroyer's job and has its physics body made anew",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
-        ["Showcase_Spawn"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Canvas"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Flow"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

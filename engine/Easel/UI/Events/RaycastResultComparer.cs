@@ -19,6 +19,7 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
         {
             RaycastResult item = span[i];
             int j = i - 1;
+            // The static form: the comparer object itself is made only for a caller that asks for it.
             while (j >= 0 && Order(span[j], item) > 0)
             {
                 span[j + 1] = span[j];
@@ -31,7 +32,7 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
 
     public int Compare(RaycastResult a, RaycastResult b) => Order(a, b);
 
-    private static int Order(RaycastResult a, RaycastResult b)
+    private static int Order(in RaycastResult a, in RaycastResult b)
     {
         int pa = a.Module?.Priority ?? 0;
         int pb = b.Module?.Priority ?? 0;
