@@ -10,7 +10,7 @@ public class ChangeSceneSpotBehavior : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        QZWAudioController.Instance.Play("sfx", "ui", "accept", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "ui", "accept", null);
         if (ChannelGuard.Check(_channel, this))
         {
             _channel.RaiseEvent(_scene);

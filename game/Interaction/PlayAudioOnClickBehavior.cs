@@ -7,5 +7,7 @@ public class PlayAudioOnClickBehavior : Behaviour, IPointerClickHandler
 {
     [Serialized] private QZWAudioInstantiatorBehavior _audioEffect = new();
 
-    public void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect();
+    private readonly List<QZWAudioPlayerHandle> _started = new();
+
+    public void OnPointerClick(PointerEventData eventData) => _audioEffect.InstantiateAudioEffect(_started);
 }

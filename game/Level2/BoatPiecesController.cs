@@ -33,7 +33,7 @@ public class BoatPiecesController : Behaviour
             _rotationReachChannel!.RaiseEvent();
         }
 
-        QZWAudioController.Instance.Play("sfx", "boat_complete", "boat_complete", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "boat_complete", "boat_complete", null);
     }
 
     /// <summary>

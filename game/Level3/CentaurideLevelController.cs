@@ -76,7 +76,7 @@ public class CentaurideLevelController : Behaviour
 
     public void OnRosePicked()
     {
-        QZWAudioController.Instance.Play("sfx", "rose_take", "rose_take", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "rose_take", "rose_take", null);
         if (_levelStateData is not null)
         {
             _levelStateData.CentaurideRosePicked = true;

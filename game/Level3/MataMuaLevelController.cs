@@ -56,7 +56,7 @@ public class MataMuaLevelController : Behaviour
         }
         else
         {
-            QZWAudioController.Instance.Play("music", "level3", "matamua_evil", null);
+            QZWAudioController.Instance.PlayTrack("music", "level3", "matamua_evil", null);
         }
 
         if (_levelStateData.MataMuaRosePicked)

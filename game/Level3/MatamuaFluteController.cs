@@ -45,14 +45,14 @@ public class MatamuaFluteController : Behaviour
 
         if (expected != note)
         {
-            QZWAudioController.Instance.Play("sfx", "flute_notes_wrong", "flute_notes_wrong", null);
+            QZWAudioController.Instance.PlayTrack("sfx", "flute_notes_wrong", "flute_notes_wrong", null);
             ResetStack();
             return;
         }
 
         if (_fluteNotesCombinationStack.Count == 0)
         {
-            QZWAudioController.Instance.Play("sfx", "flute_notes_correct", "flute_notes_correct", null);
+            QZWAudioController.Instance.PlayTrack("sfx", "flute_notes_correct", "flute_notes_correct", null);
             if (ChannelGuard.Check(_fluteMinigameResolved, this))
             {
                 _fluteMinigameResolved.RaiseEvent();

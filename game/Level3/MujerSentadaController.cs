@@ -88,7 +88,7 @@ public class MujerSentadaController : Behaviour
 
     public void OnRosePicked()
     {
-        QZWAudioController.Instance.Play("sfx", "rose_take", "rose_take", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "rose_take", "rose_take", null);
         if (_levelStateData is not null)
         {
             _levelStateData.MujerSentadaRosePicked = true;

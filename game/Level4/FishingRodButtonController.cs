@@ -202,7 +202,7 @@ public class FishingRodButtonController : Behaviour
         Stop(RodStretch);
         Stop(LineDown);
         _hookUp = true;
-        QZWAudioController.Instance.Play(Sfx, RodStretch, RodStretch, null);
+        QZWAudioController.Instance.PlayTrack(Sfx, RodStretch, RodStretch, null);
         float elapsed = 0f;
         while (elapsed <= _hookUpDuration)
         {

@@ -169,7 +169,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
         }
 
         Prefs.DeleteKey(CurrentLevelKey);
-        QZWAudioController.Instance.Play("sfx", "battle_win", "battle_win", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "battle_win", "battle_win", null);
         StopSpawns();
     }
 
@@ -180,7 +180,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
             return;
         }
 
-        QZWAudioController.Instance.Play("sfx", "battle_lose", "battle_lose", null);
+        QZWAudioController.Instance.PlayTrack("sfx", "battle_lose", "battle_lose", null);
         StopSpawns();
         if (ChannelGuard.Check(_gameOverChannel, "_gameOverChannel", this))
         {

@@ -16,6 +16,10 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     private SceneObject? _audioSource = null;
 
     private readonly List<IQZWAudioPlayer> _audioPlayers = new();
+
+    // Track players whose sound has ended, handed out again by the handle form of a play request.
+    private const int PrewarmedTrackPlayers = 8;
+    private readonly Stack<QZWTrackPlayerBehavior> _idleTrackPlayers = new(PrewarmedTrackPlayers);
     private bool _missingCatalogueReported;
 
     // One handler for the controller's life: subscribing and unsubscribing a method group makes a delegate each time.
@@ -36,6 +40,15 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
 
         Easel.Scenes.KeepAcrossLoads(Object);
         ResetAudioDelaySettings();
+
+        // Enough players for the sounds a scene overlaps, made now rather than on a scene's first sounds.
+        var none = new QZWTrack();
+        var noTheme = new QZWTheme();
+        var noPlaylist = new QZWPlayList();
+        for (int i = 0; i < PrewarmedTrackPlayers; i++)
+        {
+            _idleTrackPlayers.Push(new QZWTrackPlayerBehavior(noPlaylist, noTheme, none, none.Settings) { IsPooled = true });
+        }
     }
 
     public IQZWAudioPlayer? Play(string PlaylistID, Transform? parent)
@@ -133,33 +146,72 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
 
     /// <summary>The form the game's code uses; a missing playlist or theme plays nothing and reports nothing.</summary>
     public IQZWAudioPlayer? Play(string PlaylistID, string ThemeID, string TrackID, Transform? parent)
+        => Resolve(PlaylistID, ThemeID, TrackID, out QZWPlayList? playlist, out QZWTheme? theme, out QZWTrack? track)
+            ? Play(playlist!, theme!, track!, parent)
+            : null;
+
+    /// <summary>
+    /// Plays a track on a pooled player, for callers that keep no player: the handle reaches the sound
+    /// while it lasts and nothing after. Looks the track up as the string form of <see cref="Play(string, string, string, Transform?)"/> does.
+    /// </summary>
+    public QZWAudioPlayerHandle PlayTrack(string PlaylistID, string ThemeID, string TrackID, Transform? parent)
     {
+        if (!Resolve(PlaylistID, ThemeID, TrackID, out QZWPlayList? playlist, out QZWTheme? theme, out QZWTrack? track))
+        {
+            return default;
+        }
+
+        QZWTrackPlayerBehavior? player = null;
+        try
+        {
+            CheckIfIsSingleInstance(track!);
+            player = _idleTrackPlayers.Count > 0
+                ? _idleTrackPlayers.Pop()
+                : new QZWTrackPlayerBehavior(playlist!, theme!, track!, track!.Settings) { IsPooled = true };
+            player.Reuse(playlist!, theme!, track!);
+            _audioPlayers.Add(player);
+            player.AudioPlayerEnded += _onPlayerEnded ??= OnAudioPlayerEnded;
+            player.Play(parent);
+            return new QZWAudioPlayerHandle(player);
+        }
+        catch (Exception e)
+        {
+            Log.Warning(e.Message, this);
+            return player is null ? default : new QZWAudioPlayerHandle(player);
+        }
+    }
+
+    private bool Resolve(string PlaylistID, string ThemeID, string TrackID, out QZWPlayList? playlist, out QZWTheme? theme, out QZWTrack? track)
+    {
+        playlist = null;
+        theme = null;
+        track = null;
         if (_playlistManager is null)
         {
             ReportMissingCatalogue();
-            return null;
+            return false;
         }
 
-        QZWPlayList? playlist = FindById(_playlistManager.playlists, PlaylistID);
+        playlist = FindById(_playlistManager.playlists, PlaylistID);
         if (playlist is null)
         {
-            return null;
+            return false;
         }
 
-        QZWTheme? theme = FindById(playlist.Content, ThemeID);
+        theme = FindById(playlist.Content, ThemeID);
         if (theme is null)
         {
-            return null;
+            return false;
         }
 
-        QZWTrack? track = FindById(theme.Content, TrackID);
+        track = FindById(theme.Content, TrackID);
         if (track is null)
         {
             Log.Warning($"There is no track '{TrackID}' in theme '{ThemeID}' of playlist '{PlaylistID}'.", this);
-            return null;
+            return false;
         }
 
-        return Play(playlist, theme, track, parent);
+        return true;
     }
 
     public void StopAll()
@@ -348,7 +400,13 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     public void OnAudioPlayerEnded(IQZWAudioPlayer player)
     {
         player.AudioPlayerEnded -= _onPlayerEnded ??= OnAudioPlayerEnded;
-        _audioPlayers.Remove(player);
+
+        // Only a player that was registered goes back to the pool, so a second report cannot hand it out twice.
+        if (_audioPlayers.Remove(player) && player is QZWTrackPlayerBehavior { IsPooled: true } pooled)
+        {
+            pooled.Recycle();
+            _idleTrackPlayers.Push(pooled);
+        }
     }
 
     /// <summary>Forgets kept delay draws, so a delay drawn once per run is drawn anew in this run.</summary>

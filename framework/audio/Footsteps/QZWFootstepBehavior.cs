@@ -200,7 +200,7 @@ public class QZWFootstepBehavior : Behaviour, IQZWModelBehavior
     public virtual IEnumerator PlayAudioSound(Sound sound)
     {
         yield return Wait.Seconds(sound.delay);
-        QZWAudioController.Instance.Play(sound.playlist, sound.theme, sound.track, null);
+        QZWAudioController.Instance.PlayTrack(sound.playlist, sound.theme, sound.track, null);
     }
 
     protected override void OnStart()

@@ -31,4 +31,7 @@ public class QZWAudioInstantiatorBehavior : IQZWAudioInstantiator
 
     /// <summary>Requests the picked sounds now and returns the players started, in the order started.</summary>
     public virtual List<IQZWAudioPlayer> InstantiateAudioEffect() => QZWAudioPicker.Instantiate(_instantiateType, _audioEffects);
+
+    /// <summary>Requests the picked sounds now on pooled players and puts a handle to each into <paramref name="started"/>, cleared first.</summary>
+    public virtual void InstantiateAudioEffect(List<QZWAudioPlayerHandle> started) => QZWAudioPicker.Instantiate(_instantiateType, _audioEffects, started);
 }

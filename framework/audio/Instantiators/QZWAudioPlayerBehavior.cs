@@ -10,7 +10,7 @@ public class QZWAudioPlayerBehavior : QZWAudioPlayerBehaviorBase
 
     public override void PlayAudioEffects()
     {
-        _currentAudioPlayers = _audioEffect.InstantiateAudioEffect();
+        _audioEffect.InstantiateAudioEffect(_currentAudioPlayers);
     }
 
     protected override void OnCreate()

@@ -13,7 +13,8 @@ public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBeh
     [Serialized]
     protected bool _stopOnDisable;
 
-    protected List<IQZWAudioPlayer> _currentAudioPlayers = new();
+    // Handles, not players: a player whose sound has ended serves other sounds, which these must not reach.
+    protected readonly List<QZWAudioPlayerHandle> _currentAudioPlayers = new();
 
     public virtual void StopAudios()
     {

@@ -16,4 +16,7 @@ public class QZWAudioPlayerData : DataAsset
     public List<QZWAudio> AudioEffects => _audioEffects;
 
     public virtual List<IQZWAudioPlayer> InstantiateAudioEffect() => QZWAudioPicker.Instantiate(_instantiateType, _audioEffects);
+
+    /// <summary>Requests the picked sounds now on pooled players and puts a handle to each into <paramref name="started"/>, cleared first.</summary>
+    public virtual void InstantiateAudioEffect(List<QZWAudioPlayerHandle> started) => QZWAudioPicker.Instantiate(_instantiateType, _audioEffects, started);
 }

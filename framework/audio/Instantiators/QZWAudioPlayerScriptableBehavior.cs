@@ -13,10 +13,10 @@ public class QZWAudioPlayerScriptableBehavior : QZWAudioPlayerBehaviorBase
         if (_audioEffect is null)
         {
             Log.Warning($"'{Name}' has no sound data to play.", this);
-            _currentAudioPlayers = new List<IQZWAudioPlayer>();
+            _currentAudioPlayers.Clear();
             return;
         }
 
-        _currentAudioPlayers = _audioEffect.InstantiateAudioEffect();
+        _audioEffect.InstantiateAudioEffect(_currentAudioPlayers);
     }
 }

@@ -5,7 +5,7 @@ namespace QZW.Systems.Audio;
 public abstract class QZWAudioPlayerBase : IQZWAudioPlayer
 {
     protected QZWAudioSettings _settings;
-    private readonly IQZWAudio _audio;
+    private IQZWAudio _audio;
     private Action<IQZWAudioPlayer>? _ended;
     private Action<IQZWAudioPlayer>? _started;
     private Action<IQZWAudioPlayer>? _stopped;
@@ -17,6 +17,9 @@ public abstract class QZWAudioPlayerBase : IQZWAudioPlayer
     }
 
     public virtual QZWAudioSettings Settings => _settings;
+
+    /// <summary>Goes up each time a pooled player is handed back, so handles to its earlier sounds go stale.</summary>
+    internal int Generation { get; private set; }
 
     public virtual IQZWAudio Audio => _audio;
 
@@ -39,6 +42,22 @@ public abstract class QZWAudioPlayerBase : IQZWAudioPlayer
     }
 
     public abstract void Play(Transform? parent);
+
+    /// <summary>Points a pooled player at its next sound.</summary>
+    private protected void Rebind(IQZWAudio audio, QZWAudioSettings settings)
+    {
+        _audio = audio;
+        _settings = settings;
+    }
+
+    /// <summary>Ends this player's service of its sound: earlier handles go stale and its listeners are dropped.</summary>
+    private protected void Retire()
+    {
+        Generation++;
+        _ended = null;
+        _started = null;
+        _stopped = null;
+    }
 
     public abstract void Stop();
 

@@ -20,11 +20,14 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
         Track = track;
     }
 
-    public QZWTrack Track { get; }
+    public QZWTrack Track { get; private set; }
 
-    public QZWPlayList PlayList { get; }
+    public QZWPlayList PlayList { get; private set; }
 
-    public QZWTheme Theme { get; }
+    public QZWTheme Theme { get; private set; }
+
+    /// <summary>True for a player the controller hands out again once its sound has ended.</summary>
+    internal bool IsPooled { get; init; }
 
     /// <summary>The source copy this player drives, while its sound lasts.</summary>
     internal QZWAudioSourceBehavior? Source => LiveSource;
@@ -51,6 +54,22 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
         _audioSourceBehavior = source;
         source.AudioEnded += _onSourceEnded ??= OnSourceEnded;
         source.Play(Track, _settings);
+    }
+
+    /// <summary>Points a pooled player, back from the pool, at its next track.</summary>
+    internal void Reuse(QZWPlayList playList, QZWTheme theme, QZWTrack track)
+    {
+        PlayList = playList;
+        Theme = theme;
+        Track = track;
+        Rebind(track, track.Settings);
+    }
+
+    /// <summary>Makes the handles to the sound just ended stale before the player goes back to the pool.</summary>
+    internal void Recycle()
+    {
+        _audioSourceBehavior = null;
+        Retire();
     }
 
     public override void Stop() => LiveSource?.Stop();
