@@ -113,6 +113,23 @@ public partial class Behaviour : Component
         return Engine.Current.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, on <paramref name="reuse"/>
+    /// when that is a finished routine (of this or another behaviour) the engine no longer holds, so a routine
+    /// started over and over makes nothing new. The caller owns <paramref name="reuse"/>: whoever else kept it sees it run again.
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator routine, Routine? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (_destroyed || ObjectOrNull is null || !Object.ActiveInHierarchy)
+        {
+            Log.Error($"Routine '{routine.GetType().Name}' couldn't be started because the object '{Name}' is inactive.", this);
+            return null;
+        }
+
+        return Engine.Current.Routines.Start(this, routine, reuse);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Host == this)

@@ -5,8 +5,8 @@ namespace Easel;
 /// <summary>A running routine: a C# iterator stepped by the engine, resumed after each yielded wait.</summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator Body;
-    internal readonly int Epoch;
+    internal IEnumerator Body;
+    internal int Epoch;
     internal readonly Routine? Owner;
     internal Routine? Child;
     internal RoutineWait Wait;
@@ -14,6 +14,13 @@ public sealed class Routine
     internal int YieldFrame;
     internal object? WaitTarget;
     internal bool WarnedBusy;
+
+    // How many of the scheduler's wait lists hold this routine; one still held cannot run anew.
+    internal int Queued;
+
+    // Goes up each time the routine runs anew, so the nested routines of its earlier run end with that run.
+    private int _run;
+    private readonly int _ownerRun;
     private bool _finished;
 
     internal Routine(Behaviour host, IEnumerator body, Routine? owner)
@@ -21,15 +28,32 @@ public sealed class Routine
         Host = host;
         Body = body;
         Owner = owner;
+        _ownerRun = owner?._run ?? 0;
         Epoch = host._routineEpoch;
     }
 
-    public Behaviour Host { get; }
+    public Behaviour Host { get; private set; }
 
     /// <summary>True once the routine has run to its end, was stopped, or its host went away.</summary>
-    public bool IsDone => _finished || Epoch != Host._routineEpoch || Host._destroyed || (Owner is not null && Owner.IsDone);
+    public bool IsDone => _finished || Epoch != Host._routineEpoch || Host._destroyed || (Owner is not null && (Owner._run != _ownerRun || Owner.IsDone));
 
     public void Stop() => _finished = true;
 
     internal void Finish() => _finished = true;
+
+    /// <summary>True when this finished top-level routine is held by no wait list, so it may run a new body, on any host.</summary>
+    internal bool CanRunAgain => Owner is null && IsDone && Queued == 0;
+
+    internal void RunAgain(Behaviour host, IEnumerator body)
+    {
+        _run++;
+        Host = host;
+        Body = body;
+        Epoch = Host._routineEpoch;
+        Child = null;
+        Wait = RoutineWait.None;
+        WaitTarget = null;
+        WarnedBusy = false;
+        _finished = false;
+    }
 }

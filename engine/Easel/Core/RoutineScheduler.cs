@@ -20,9 +20,19 @@ internal sealed class RoutineScheduler
 
     public int WaitingCount => _frame.Count + _endOfFrame.Count + _fixed.Count;
 
-    public Routine Start(Behaviour host, IEnumerator body)
+    public Routine Start(Behaviour host, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(host, body, null);
+        Routine routine;
+        if (reuse is not null && reuse.CanRunAgain)
+        {
+            reuse.RunAgain(host, body);
+            routine = reuse;
+        }
+        else
+        {
+            routine = new Routine(host, body, null);
+        }
+
         Advance(routine);
         return routine;
     }
@@ -43,6 +53,7 @@ internal sealed class RoutineScheduler
             Routine r = list[i];
             if (r.IsDone)
             {
+                r.Queued--;
                 continue;
             }
 
@@ -52,6 +63,7 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
+            r.Queued--;
             r.Wait = RoutineWait.None;
             Advance(r);
         }
@@ -249,13 +261,24 @@ internal sealed class RoutineScheduler
     private static void Enqueue(List<Routine> list, Routine r, RoutineWait wait)
     {
         r.Wait = wait;
+        r.Queued++;
         list.Add(r);
     }
 
     public void Clear()
     {
-        _frame.Clear();
-        _endOfFrame.Clear();
-        _fixed.Clear();
+        Clear(_frame);
+        Clear(_endOfFrame);
+        Clear(_fixed);
+    }
+
+    private static void Clear(List<Routine> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Queued--;
+        }
+
+        list.Clear();
     }
 }

@@ -15,11 +15,11 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     [Serialized]
     private SceneObject? _audioSource = null;
 
-    private readonly List<IQZWAudioPlayer> _audioPlayers = new();
+    private readonly List<IQZWAudioPlayer> _audioPlayers = new(4 * PrewarmedTrackPlayers);
 
     // Track players whose sound has ended, handed out again by the handle form of a play request.
     private const int PrewarmedTrackPlayers = 8;
-    private readonly Stack<QZWTrackPlayerBehavior> _idleTrackPlayers = new(PrewarmedTrackPlayers);
+    private readonly Stack<QZWTrackPlayerBehavior> _idleTrackPlayers = new(4 * PrewarmedTrackPlayers);
     private bool _missingCatalogueReported;
 
     // One handler for the controller's life: subscribing and unsubscribing a method group makes a delegate each time.
@@ -49,6 +49,8 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
         {
             _idleTrackPlayers.Push(new QZWTrackPlayerBehavior(noPlaylist, noTheme, none, none.Settings) { IsPooled = true });
         }
+
+        QZWAudioSourceBehavior.PrewarmRuns(PrewarmedTrackPlayers);
     }
 
     public IQZWAudioPlayer? Play(string PlaylistID, Transform? parent)
@@ -401,8 +403,26 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     {
         player.AudioPlayerEnded -= _onPlayerEnded ??= OnAudioPlayerEnded;
 
+        // By reference: the list's own search makes the default comparer of the interface on first use.
+        int at = -1;
+        for (int i = 0; i < _audioPlayers.Count; i++)
+        {
+            if (ReferenceEquals(_audioPlayers[i], player))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        if (at < 0)
+        {
+            return;
+        }
+
+        _audioPlayers.RemoveAt(at);
+
         // Only a player that was registered goes back to the pool, so a second report cannot hand it out twice.
-        if (_audioPlayers.Remove(player) && player is QZWTrackPlayerBehavior { IsPooled: true } pooled)
+        if (player is QZWTrackPlayerBehavior { IsPooled: true } pooled)
         {
             pooled.Recycle();
             _idleTrackPlayers.Push(pooled);

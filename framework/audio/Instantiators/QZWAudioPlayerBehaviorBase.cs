@@ -14,7 +14,8 @@ public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBeh
     protected bool _stopOnDisable;
 
     // Handles, not players: a player whose sound has ended serves other sounds, which these must not reach.
-    protected readonly List<QZWAudioPlayerHandle> _currentAudioPlayers = new();
+    // Sized for the usual few sounds of a list, so a first play does not grow it.
+    protected readonly List<QZWAudioPlayerHandle> _currentAudioPlayers = new(4);
 
     public virtual void StopAudios()
     {

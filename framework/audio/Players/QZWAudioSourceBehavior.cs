@@ -14,7 +14,10 @@ public class QZWAudioSourceBehavior : Behaviour
     private AudioSource? _audioSource;
     private QZWAudioSettings? _settings;
     private AnimationCurve? _animationCurve;
-    private Job? _jobPlay;
+    // Runs of the play loop are shared by every copy: a copy takes one per sound, and the run goes back when
+    // its loop has ended, so copies of a pool serve sounds without making a job, a loop or a routine each.
+    private static readonly Stack<PlayRun> s_idleRuns = new(32);
+    private PlayRun? _run;
     private Job? _jobFade;
     private Job? _jobFadeIn;
     private Job? _jobFadeOut;
@@ -32,8 +35,10 @@ public class QZWAudioSourceBehavior : Behaviour
 
     public event QZWAudioSourceEventHandler? AudioStopped;
 
-    // One handler for the copy's life: a pooled copy plays sound after sound.
-    private Action<bool>? _onPlayEnded;
+    static QZWAudioSourceBehavior()
+    {
+        Engine.Created += _ => s_idleRuns.Clear();
+    }
 
     public bool Muted
     {
@@ -77,8 +82,22 @@ public class QZWAudioSourceBehavior : Behaviour
         // A copy paused and then stopped comes back from the pool still paused; a new sound starts unpaused.
         _isPaused = false;
         SetAudioSourceProperties(track, settings);
-        _jobPlay = Job.Make(DoPlay(track));
-        _jobPlay.jobComplete += _onPlayEnded ??= OnAudioEnded;
+
+
+        // A sound played over one still running replaces it: the old run ends without reporting.
+        DetachRun();
+        PlayRun run = s_idleRuns.Count > 0 ? s_idleRuns.Pop() : new PlayRun();
+        _run = run;
+        run.Start(this, track);
+    }
+
+    /// <summary>Makes runs of the play loop ahead of the sounds that take them, each with its routine.</summary>
+    internal static void PrewarmRuns(int count)
+    {
+        for (int i = s_idleRuns.Count; i < count; i++)
+        {
+            new PlayRun().Start(null, null);
+        }
     }
 
     public void Stop()
@@ -197,9 +216,18 @@ public class QZWAudioSourceBehavior : Behaviour
         AudioStopped?.Invoke(this);
     }
 
+    private void DetachRun()
+    {
+        if (_run is { } run)
+        {
+            _run = null;
+            run.Detach(this);
+        }
+    }
+
     private void KillJobs()
     {
-        _jobPlay?.Kill();
+        _run?.Job.Kill();
         _jobFade?.Kill();
         _jobFadeIn?.Kill();
         _jobFadeOut?.Kill();
@@ -271,49 +299,154 @@ public class QZWAudioSourceBehavior : Behaviour
         }
     }
 
-    private IEnumerator DoPlay(QZWTrack track)
+    /// <summary>
+    /// Waits the track's delay, starts the clip, waits for its end and loops when the track loops; pauses
+    /// hold every wait. Written as a loop that can be reset, so a copy starts it again for each sound.
+    /// </summary>
+    private sealed class PlayLoop : IEnumerator
     {
-        QZWAudioSettings own = track.Settings;
-        while (true)
+        private const int Begin = 0;
+        private const int Delaying = 1;
+        private const int Playing = 2;
+        private const int Tail = 3;
+        private const int Done = 4;
+
+        private QZWAudioSourceBehavior? _owner;
+        private QZWAudioSettings? _own;
+        private AudioSource? _source;
+        private float _timer;
+        private float _delay;
+        private int _state;
+
+        public void Bind(QZWAudioSourceBehavior? owner, QZWTrack? track)
         {
-            float timer = 0f;
-            float delay = own.delayInterval.GetValue();
-            while (timer <= delay)
+            _owner = owner;
+            Track = track;
+        }
+
+        public QZWTrack? Track { get; private set; }
+
+        public object? Current => null;
+
+        public void Reset()
+        {
+            _state = Begin;
+            _source = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
             {
-                timer += Time.UnscaledDelta;
-                yield return null;
-                while (_isPaused)
-                {
-                    yield return null;
-                }
+                case Begin:
+                    if (Track is null || _owner is null)
+                    {
+                        _state = Done;
+                        return false;
+                    }
+
+                    _own = Track.Settings;
+                    return StartRound();
+                case Delaying:
+                    return _owner!._isPaused || Delay();
+                case Playing:
+                    return _owner!._isPaused || WaitForEnd();
+                case Tail:
+                    if (_own!.loop)
+                    {
+                        return StartRound();
+                    }
+
+                    _state = Done;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool StartRound()
+        {
+            _timer = 0f;
+            _delay = _own!.delayInterval.GetValue();
+            return Delay();
+        }
+
+        private bool Delay()
+        {
+            if (_timer <= _delay)
+            {
+                _timer += Time.UnscaledDelta;
+                _state = Delaying;
+                return true;
             }
 
-            if (own.fadeMode != FadeMode.None)
+            if (_own!.fadeMode != FadeMode.None)
             {
-                Fade();
+                _owner!.Fade();
             }
 
-            AudioSource? source = Source;
-            if (source is not null)
+            _source = _owner!.Source;
+            if (_source is not null)
             {
-                source.Time = own.beginOn;
-                source.Play();
+                _source.Time = _own.beginOn;
+                _source.Play();
             }
 
-            while (source.Alive() && source!.IsPlaying)
+            return WaitForEnd();
+        }
+
+        private bool WaitForEnd()
+        {
+            _state = _source.Alive() && _source!.IsPlaying ? Playing : Tail;
+            return true;
+        }
+    }
+
+    /// <summary>One run of the play loop, on a job of its own, serving one copy's sound at a time.</summary>
+    private sealed class PlayRun
+    {
+        public readonly PlayLoop Loop = new();
+        public readonly Job Job;
+        private QZWAudioSourceBehavior? _owner;
+
+        public PlayRun()
+        {
+            Job = Job.Make(Loop, false);
+            Job.jobComplete += OnComplete;
+        }
+
+        public void Start(QZWAudioSourceBehavior? owner, QZWTrack? track)
+        {
+            _owner = owner;
+            Loop.Bind(owner, track);
+            Job.Restart();
+        }
+
+        /// <summary>Lets go of <paramref name="owner"/>'s sound: the run ends without reporting to it, then goes back.</summary>
+        public void Detach(QZWAudioSourceBehavior owner)
+        {
+            if (ReferenceEquals(_owner, owner))
             {
-                yield return null;
-                while (_isPaused)
-                {
-                    yield return null;
-                }
+                _owner = null;
+                Loop.Bind(null, null);
+                Job.Kill();
+            }
+        }
+
+        private void OnComplete(bool killed)
+        {
+            QZWAudioSourceBehavior? owner = _owner;
+            _owner = null;
+            Loop.Bind(null, null);
+            if (owner is not null && ReferenceEquals(owner._run, this))
+            {
+                owner._run = null;
             }
 
-            yield return null;
-            if (!own.loop)
-            {
-                yield break;
-            }
+            owner?.OnAudioEnded(killed);
+
+            // Last: a sound started from the end report above must not be handed this run while it is still ending.
+            s_idleRuns.Push(this);
         }
     }
 

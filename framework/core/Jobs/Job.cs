@@ -16,6 +16,13 @@ public class Job
     private bool _jobWasKilled;
     private Stack<Job>? _childJobStack;
 
+    // The run loop and routine of the latest start, kept so a restart makes neither anew.
+    private RunLoop? _runLoop;
+    private Routine? _routine;
+
+    // Set while the run loop reports completion: a restart from a completion handler runs on a routine of its own.
+    private bool _completing;
+
     public Job(IEnumerator routine)
         : this(routine, true)
     {
@@ -44,7 +51,7 @@ public class Job
     public void Start()
     {
         _running = true;
-        RunOnHost(DoWork());
+        _routine = RunOnHost(DoWork(), null);
     }
 
     public void Kill()
@@ -58,12 +65,20 @@ public class Job
 
     public void Play() => _paused = false;
 
+    /// <summary>
+    /// Runs the routine again from its start (it must support being reset). The run it replaces ends
+    /// silently, without reporting completion; the new run reports its own, killed or not.
+    /// </summary>
     public void Restart()
     {
         _running = true;
         _paused = false;
         _coroutine.Reset();
-        RunOnHost(DoWork());
+        _routine?.Stop();
+        _jobWasKilled = false;
+        _runLoop ??= new RunLoop(this);
+        _runLoop.Reset();
+        _routine = RunOnHost(_runLoop, _completing ? null : _routine);
     }
 
     public void AddChildJob(Job childJob)
@@ -108,10 +123,10 @@ public class Job
     /// A host that is being switched off goes with its scene; a job made then (for instance from a
     /// component's disabling step while the scene is replaced) ends with it, silently, like the others.
     /// </summary>
-    private static Routine? RunOnHost(IEnumerator routine)
+    private static Routine? RunOnHost(IEnumerator routine, Routine? reuse = null)
     {
         QZWJobManager host = QZWJobManager.instance;
-        return host.Object.ActiveInHierarchy ? host.StartRoutine(routine) : null;
+        return host.Object.ActiveInHierarchy ? host.StartRoutine(routine, reuse) : null;
     }
 
     private IEnumerator DoWork()
@@ -140,6 +155,80 @@ public class Job
         }
 
         jobComplete?.Invoke(_jobWasKilled);
+    }
+
+    /// <summary>The steps of <see cref="DoWork"/> as a loop that can be reset, so a restart allocates nothing.</summary>
+    private sealed class RunLoop : IEnumerator
+    {
+        private readonly Job _job;
+        private int _state;
+
+        public RunLoop(Job job) => _job = job;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _state = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            Job job = _job;
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    Current = null;
+                    return true;
+                case 2:
+                    // Back from the child jobs.
+                    job._running = false;
+                    _state = 1;
+                    break;
+                case 3:
+                    return false;
+            }
+
+            while (job._running)
+            {
+                if (job._paused)
+                {
+                    Current = null;
+                    return true;
+                }
+
+                if (job._coroutine.MoveNext())
+                {
+                    Current = job._coroutine.Current;
+                    return true;
+                }
+
+                if (job._childJobStack is not null)
+                {
+                    _state = 2;
+                    Current = RunOnHost(job.RunChildJobs());
+                    return true;
+                }
+
+                job._running = false;
+            }
+
+            _state = 3;
+            Current = null;
+            job._completing = true;
+            try
+            {
+                job.jobComplete?.Invoke(job._jobWasKilled);
+            }
+            finally
+            {
+                job._completing = false;
+            }
+
+            return false;
+        }
     }
 
     private IEnumerator RunChildJobs()

@@ -261,4 +261,85 @@ public sealed class RoutineTests : EngineFixture
         Assert.Equal(0.25f, wait.Duration);
         Assert.True(LogSink.Contains(LogLevel.Error, "NaN"));
     }
+    private static IEnumerator Frames(int frames, List<string> log, string name)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            log.Add($"{name}:{Time.FrameCount}");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_finished_routine_started_again_runs_the_new_body_on_the_same_handle()
+    {
+        var log = new List<string>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        Routine first = host.StartRoutine(Frames(1, log, "a"), null)!;
+        Engine.Step(2);
+        Assert.True(first.IsDone);
+
+        Routine? again = host.StartRoutine(Frames(2, log, "b"), first);
+        Assert.Same(first, again);
+        Assert.False(again!.IsDone);
+        Engine.Step(3);
+        Assert.True(again.IsDone);
+        Assert.Equal(new[] { "a:0", "b:2", "b:3" }, log);
+    }
+
+    [Fact]
+    public void A_routine_still_held_by_a_wait_gets_no_new_run_and_a_run_replaced_ends_with_its_nested_steps_even_on_another_host()
+    {
+        var log = new List<string>();
+        IEnumerator Outer()
+        {
+            yield return Frames(5, log, "nested");
+        }
+
+        var host = new SceneObject("h").AddComponent<Host>();
+        var other = new SceneObject("o").AddComponent<Host>();
+        Routine waiting = host.StartRoutine(Frames(5, log, "waiting"), null)!;
+        Routine outer = host.StartRoutine(Outer(), null)!;
+        Engine.Step();
+        waiting.Stop();
+        outer.Stop();
+
+        Assert.NotSame(waiting, host.StartRoutine(Frames(1, log, "fresh"), waiting));
+        Assert.Same(outer, other.StartRoutine(Frames(1, log, "other"), outer));
+        Assert.Same(other, outer.Host);
+
+        // The host it left stopping its routines does not reach it any more.
+        host.StopAllRoutines();
+        Engine.Step(3);
+        Assert.Equal(new[] { "waiting:0", "nested:0", "waiting:1", "nested:1", "fresh:1", "other:1" }, log);
+    }
+
+    [Fact]
+    public void Starting_a_routine_again_on_its_handle_allocates_nothing()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        var body = new Resettable();
+        Routine? routine = host.StartRoutine(body, null);
+        Engine.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            body.Reset();
+            routine = host.StartRoutine(body, routine);
+            Engine.Step(2);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Resettable : IEnumerator
+    {
+        private int _step;
+
+        public object? Current => null;
+
+        public bool MoveNext() => _step++ == 0;
+
+        public void Reset() => _step = 0;
+    }
 }

@@ -288,4 +288,67 @@ public sealed class JobTests : EngineFixture
 
         Assert.Equal(new[] { "1:outer", "1:inner0", "2:inner1", "3:inner-end", "3:outer-after", "3:job-complete:False" }, Journal);
     }
+    /// <summary>A routine that can be reset, noting its steps: a restarted job runs it again from its start.</summary>
+    private sealed class Counted : IEnumerator
+    {
+        private readonly JobTests _owner;
+        private int _step;
+
+        public Counted(JobTests owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_owner is not null && _step < 2)
+            {
+                _owner.Note($"c{_step}");
+            }
+
+            return _step++ < 2;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void A_restart_replaces_the_run_in_flight_silently_and_the_new_run_reports_its_own_end_not_killed()
+    {
+        Job job = Watch(Job.Make(new Counted(this), false), "job");
+        job.Restart();
+        Engine.Step(2);
+        job.Kill();
+        job.Restart();
+        Engine.Step(5);
+
+        Assert.Equal(new[] { "1:c0", "2:c1", "3:c0", "4:c1", "5:job-complete:False" }, Journal);
+    }
+
+    [Fact]
+    public void A_job_restarted_from_its_own_completion_runs_again_and_restarts_allocate_nothing()
+    {
+        Job job = Job.Make(new Counted(null!), false);
+        int ends = 0;
+        job.jobComplete += _ =>
+        {
+            if (++ends < 3)
+            {
+                job.Restart();
+            }
+        };
+
+        job.Restart();
+        Engine.Step(15);
+        Assert.Equal(3, ends);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            job.Restart();
+            Engine.Step(5);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, ends);
+    }
 }

@@ -23,8 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level3_MataMua"] = "each song of the idol makes a new track player, its lists and its delegates (about 1 kB)",
-        ["Level4_OrquideaYColibri"] = "each lit flower plays its note (a new track player, its lists and delegates) and fires an animator trigger",
+        ["Level4_OrquideaYColibri"] = "the first lit flowers of a run fire an animator trigger's first transition and the attempt makes a fresh generator (about 500 B)",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
         ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
