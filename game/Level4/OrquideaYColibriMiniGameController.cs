@@ -23,6 +23,9 @@ public class OrquideaYColibriMiniGameController : Behaviour
     private QZWAudioPlayerBehavior? _audioPlayerBehavior;
     private Routine? _show;
 
+    // Reseeded for each attempt, as a fresh generator would be.
+    private readonly RandomSource _shuffleRandom = new(0);
+
     /// <summary>The flowers still expected, the next one first.</summary>
     public IReadOnlyList<FlowerBehavior> CurrentSimon => _currentSimon;
 
@@ -52,7 +55,7 @@ public class OrquideaYColibriMiniGameController : Behaviour
         _initialWait.Duration = _initialDelay;
         yield return _initialWait;
 
-        ShuffleInto(_currentSimon, Rng.CreateFresh());
+        ShuffleInto(_currentSimon, Rng.CreateFresh(_shuffleRandom));
         for (int i = 0; i < _currentSimon.Count; i++)
         {
             _currentSimon[i].HightLight();

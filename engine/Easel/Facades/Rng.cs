@@ -27,4 +27,7 @@ public static class Rng
 
     /// <summary>A new generator, seeded automatically, for choices that want their own.</summary>
     public static RandomSource CreateFresh() => Source.CreateFresh();
+
+    /// <summary>Reseeds <paramref name="generator"/> as a fresh one, for choices made again and again.</summary>
+    public static RandomSource CreateFresh(RandomSource generator) => Source.CreateFresh(generator);
 }

@@ -136,15 +136,21 @@ public sealed class RandomSource
     }
 
     /// <summary>A new generator for a single use: automatically seeded, or from <see cref="FreshSeedOverride"/> when it is set.</summary>
-    public RandomSource CreateFresh()
-    {
-        if (_freshSeedOverride is int seed)
-        {
-            return new RandomSource(unchecked(seed + _freshCount++ * (int)0x9E3779B9));
-        }
+    public RandomSource CreateFresh() => new(NextFreshSeed());
 
-        return new RandomSource(AutomaticSeed());
+    /// <summary>
+    /// Reseeds <paramref name="generator"/> as <see cref="CreateFresh()"/> seeds a new one, for a caller that
+    /// wants a fresh sequence again and again without a generator each time; returns it.
+    /// </summary>
+    public RandomSource CreateFresh(RandomSource generator)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        generator.Reseed(NextFreshSeed());
+        return generator;
     }
+
+    private int NextFreshSeed()
+        => _freshSeedOverride is int seed ? unchecked(seed + _freshCount++ * (int)0x9E3779B9) : AutomaticSeed();
 
     private static int AutomaticSeed() => System.Random.Shared.Next(int.MinValue, int.MaxValue);
 

@@ -124,6 +124,16 @@ public class RandomSourceTests
 
         var other = new RandomSource(1) { FreshSeedOverride = 99 };
         Assert.Equal(first, other.CreateFresh().Range(0, int.MaxValue));
+
+        // A kept generator reseeded as a fresh one draws the same sequence, without a new generator.
+        var kept = new RandomSource(5);
+        random.FreshSeedOverride = 99;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int reseededFirst = random.CreateFresh(kept).Range(0, int.MaxValue);
+        int reseededSecond = random.CreateFresh(kept).Range(0, int.MaxValue);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, reseededFirst);
+        Assert.Equal(second, reseededSecond);
     }
 
     [Fact]

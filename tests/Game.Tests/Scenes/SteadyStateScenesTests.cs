@@ -23,7 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_OrquideaYColibri"] = "the first lit flowers of a run fire an animator trigger's first transition and the attempt makes a fresh generator (about 500 B)",
+        ["Level4_OrquideaYColibri"] = "the first two flowers lit in a run allocate about 450 B once, inside the first animator trigger transitions (not bisected further)",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
         ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
