@@ -18,6 +18,9 @@ public sealed class Routine
     // How many of the scheduler's wait lists hold this routine; one still held cannot run anew.
     internal int Queued;
 
+    // True while its body takes a step: a routine started again from inside its own step gets a new one.
+    internal bool Stepping;
+
     // Goes up each time the routine runs anew, so the nested routines of its earlier run end with that run.
     private int _run;
     private readonly int _ownerRun;
@@ -42,7 +45,7 @@ public sealed class Routine
     internal void Finish() => _finished = true;
 
     /// <summary>True when this finished top-level routine is held by no wait list, so it may run a new body, on any host.</summary>
-    internal bool CanRunAgain => Owner is null && IsDone && Queued == 0;
+    internal bool CanRunAgain => Owner is null && IsDone && Queued == 0 && !Stepping;
 
     internal void RunAgain(Behaviour host, IEnumerator body)
     {

@@ -139,10 +139,12 @@ internal sealed class RoutineScheduler
             bool moved;
             try
             {
+                r.Stepping = true;
                 moved = r.Body.MoveNext();
             }
             catch (Exception e)
             {
+                r.Stepping = false;
                 _engine.Logger.Exception(e, r.Host);
                 // The whole chain is one routine to its starter: end it all.
                 for (Routine? x = r; x is not null; x = x.Owner)
@@ -153,6 +155,7 @@ internal sealed class RoutineScheduler
                 return;
             }
 
+            r.Stepping = false;
             if (!moved)
             {
                 r.Finish();

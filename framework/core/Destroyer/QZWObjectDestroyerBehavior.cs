@@ -63,6 +63,8 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     private float _clipLeftCount;
     private bool _isQuitting;
     private Job? _job;
+    private Watch? _watch;
+    private Job? _watchJob;
 
     public event System.Action? ObjectTimeDestroyFinished;
 
@@ -116,7 +118,13 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
         switch (_mode)
         {
             case Mode.Time:
-                StartDestroyTime(_time);
+            case Mode.CameraBounds:
+                // A pooled copy is enabled again and again: its watch and job are made once and started anew.
+                _watch ??= new Watch(this);
+                _watchJob ??= Job.Make(_watch, false);
+                _watch.Arm(_mode);
+                _job = _watchJob;
+                _watchJob.Restart();
                 break;
             default:
                 StartModeWatch(_mode);
@@ -182,7 +190,8 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
 
     private void EndOfLife()
     {
-        if (!_isQuitting)
+        // An empty effect list is not run: a pooled copy ends many lives, and a run is a job each time.
+        if (!_isQuitting && _specialEffectList.specialEffects.Count > 0)
         {
             _specialEffectList.InstantiateEffects(Transform.Position, Transform.Rotation);
         }
@@ -215,6 +224,62 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
         yield return null;
         raise?.Invoke();
         DoDestroyBehavior();
+    }
+
+    /// <summary>
+    /// The time and off-screen watches of <see cref="StartJobs"/> as one loop that can be reset: waits the
+    /// time, or tests the bounds once per frame and acts the frame after they held; raises the event, then acts.
+    /// </summary>
+    private sealed class Watch : IEnumerator
+    {
+        private readonly QZWObjectDestroyerBehavior _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private Mode _mode;
+        private int _state;
+
+        public Watch(QZWObjectDestroyerBehavior owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public void Arm(Mode mode) => _mode = mode;
+
+        public void Reset()
+        {
+            _state = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWObjectDestroyerBehavior owner = _owner;
+            switch (_state)
+            {
+                case 0:
+                    if (_mode == Mode.Time)
+                    {
+                        _wait.Duration = owner._time;
+                        Current = _wait;
+                        _state = 1;
+                        return true;
+                    }
+
+                    Current = null;
+                    if (IsOffScreen(owner._myRenderer, owner._cameraBoundsPixelOffset, owner._cameraBounds, owner._referenceCamera, owner.Transform))
+                    {
+                        _state = 1;
+                    }
+
+                    return true;
+                case 1:
+                    _state = 2;
+                    Current = null;
+                    (_mode == Mode.Time ? owner.ObjectTimeDestroyFinished : owner.ObjectCameraBoundsFinished)?.Invoke();
+                    owner.DoDestroyBehavior();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     private IEnumerator DisableAfterDelay(SceneObject target)

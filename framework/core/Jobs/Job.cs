@@ -20,8 +20,9 @@ public class Job
     private RunLoop? _runLoop;
     private Routine? _routine;
 
-    // Set while the run loop reports completion: a restart from a completion handler runs on a routine of its own.
-    private bool _completing;
+    // Set while the run loop steps the routine or reports completion; a restart then waits for it to return.
+    private bool _loopBusy;
+    private bool _restartRequested;
 
     public Job(IEnumerator routine)
         : this(routine, true)
@@ -73,12 +74,20 @@ public class Job
     {
         _running = true;
         _paused = false;
+        if (_loopBusy)
+        {
+            // Asked from inside the run loop's own step or completion: the loop starts over once that returns.
+            _restartRequested = true;
+            _jobWasKilled = false;
+            return;
+        }
+
         _coroutine.Reset();
         _routine?.Stop();
         _jobWasKilled = false;
         _runLoop ??= new RunLoop(this);
         _runLoop.Reset();
-        _routine = RunOnHost(_runLoop, _completing ? null : _routine);
+        _routine = RunOnHost(_runLoop, _routine);
     }
 
     public void AddChildJob(Job childJob)
@@ -199,7 +208,23 @@ public class Job
                     return true;
                 }
 
-                if (job._coroutine.MoveNext())
+                bool moved;
+                job._loopBusy = true;
+                try
+                {
+                    moved = job._coroutine.MoveNext();
+                }
+                finally
+                {
+                    job._loopBusy = false;
+                }
+
+                if (job._restartRequested)
+                {
+                    return StartOver();
+                }
+
+                if (moved)
                 {
                     Current = job._coroutine.Current;
                     return true;
@@ -217,17 +242,29 @@ public class Job
 
             _state = 3;
             Current = null;
-            job._completing = true;
+            job._loopBusy = true;
             try
             {
                 job.jobComplete?.Invoke(job._jobWasKilled);
             }
             finally
             {
-                job._completing = false;
+                job._loopBusy = false;
             }
 
-            return false;
+            return job._restartRequested && StartOver();
+        }
+
+        /// <summary>Begins the next run on this same routine: its first step comes a frame later, as after a start.</summary>
+        private bool StartOver()
+        {
+            Job job = _job;
+            job._restartRequested = false;
+            job._running = true;
+            job._coroutine.Reset();
+            _state = 1;
+            Current = null;
+            return true;
         }
     }
 

@@ -173,6 +173,41 @@ public sealed class ObjectDestroyerTests : EngineFixture
         Assert.All(Engine.FindAll<QZWJobManager>(includeInactive: true), host => Assert.Equal("B", host.Object.Scene!.Name));
     }
 
+    [Fact]
+    public void A_copy_switched_off_and_on_again_and_again_acts_each_time_and_its_watch_allocates_nothing()
+    {
+        int acted = 0;
+        var o = new SceneObject("Target");
+        o.SetActive(false);
+        o.AddComponent<QZWObjectDestroyerBehavior>()
+            .With("_automatic", true)
+            .With("_action", Action.Disable)
+            .With("_mode", Mode.Time)
+            .With("_time", 0.5f)
+            .ObjectTimeDestroyFinished += () => acted++;
+        o.SetActive(true);
+        Engine.Step(4);
+        Assert.Equal(1, acted);
+
+        // Two more lives first: the pool manager comes into being with the first copy handed back.
+        for (int i = 0; i < 2; i++)
+        {
+            o.SetActive(true);
+            Engine.Step(4);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            o.SetActive(true);
+            Engine.Step(4);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, acted);
+        Assert.False(o.ActiveSelf);
+    }
+
     /// <summary>A pool that keeps one copy of <paramref name="template"/>.</summary>
     private static QZWObjectPoolingManager PoolOfOne(SceneObject template)
     {

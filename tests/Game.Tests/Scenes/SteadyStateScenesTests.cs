@@ -27,7 +27,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
         ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
-        ["Level4_DanzaBufalo"] = "each pooled note enabled again starts its destroyer's job and has its physics body made anew",
+        ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
