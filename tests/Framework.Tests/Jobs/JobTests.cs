@@ -351,4 +351,43 @@ public sealed class JobTests : EngineFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(8, ends);
     }
+    /// <summary>A routine that can be reset and that restarts its own job from its second step, the first time.</summary>
+    private sealed class SelfRestarting : IEnumerator
+    {
+        private readonly JobTests _owner;
+        private int _step;
+        private bool _restarted;
+
+        public SelfRestarting(JobTests owner) => _owner = owner;
+
+        public Job? Job { get; set; }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            _owner.Note($"s{_step}");
+            if (_step == 1 && !_restarted)
+            {
+                _restarted = true;
+                Job!.Restart();
+            }
+
+            return _step++ < 2;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void A_job_restarted_from_inside_its_own_step_starts_over_a_frame_later_on_one_loop()
+    {
+        var routine = new SelfRestarting(this);
+        Job job = Watch(Job.Make(routine, false), "job");
+        routine.Job = job;
+        job.Restart();
+        Engine.Step(8);
+
+        Assert.Equal(new[] { "1:s0", "2:s1", "3:s0", "4:s1", "5:s2", "5:job-complete:False" }, Journal);
+    }
 }
