@@ -93,6 +93,12 @@ public sealed class SceneObject : EaselObject
 
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            // Which hooks the type overrides (per-frame and rendering) is learnt now, while the scene is built, not on a first activation in play.
+            _ = behaviour.Hooks;
+        }
+
         if (_activeInHierarchy)
         {
             Engine.Current.Lifecycle.Sync(component);

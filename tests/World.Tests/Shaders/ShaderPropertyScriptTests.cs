@@ -49,7 +49,7 @@ public sealed class ShaderPropertyScriptTests : WorldFixture
                 break;
         }
 
-        MethodInfo add = typeof(WorldFixture).GetMethod(nameof(AddConfigured), BindingFlags.Static | BindingFlags.NonPublic)!;
+        MethodInfo add = typeof(EngineFixture).GetMethod(nameof(AddConfigured), BindingFlags.Static | BindingFlags.NonPublic)!;
         return (QZWShaderBehavior)add.MakeGenericMethod(Scripts[script]).Invoke(null, [o, fields])!;
     }
 
