@@ -29,7 +29,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level3_MujerSentada"] = "the first hover over the colour pots allocates",
         ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
         ["Showcase_Core"] = "each particle run, combo, streak and score change starts a job and raises new event arguments",
-        ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
+        ["Showcase_WorldEffects"] = "each echo of the trail starts fade and destroyer jobs, and each flicker and fade restart starts a job",
         ["Level4_Pescadores"] = "allocates every frame (new scene, not looked at yet)",
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_BatallaConBolasDeNieve"] = "allocates every frame (new scene, not looked at yet)",
