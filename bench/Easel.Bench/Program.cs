@@ -2,6 +2,7 @@ using Easel.Bench;
 
 // Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|startup|all] [frames or runs]`
 // (render, startup and all need a display: run them under xvfb-run; startup and all need `dotnet build -c Release app`).
+// `scenes [passes]` walks the scene table that many times in one process (later passes show warm builds).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 2000;
@@ -17,7 +18,7 @@ switch (which)
     case "startup":
         return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
     case "scenes":
-        return SceneBenchmark.Run();
+        return SceneBenchmark.Run(args.Length > 1 ? Math.Max(1, frames) : 1);
     case "idle":
         return IdleBenchmark.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10, args.Contains("unpaced"));
     case "gameplay":

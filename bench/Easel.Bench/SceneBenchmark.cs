@@ -13,55 +13,75 @@ internal static class SceneBenchmark
 {
     public const double TargetMs = 50.0;
 
-    public static int Run(double playSeconds = 1.5)
+    public static int Run(int passes, double playSeconds = 1.5)
     {
-        var (register, builds) = Measure(playSeconds, verbose: true);
+        var (register, builds) = Measure(playSeconds, verbose: true, passes);
         Console.WriteLine($"register: {register:F1} ms");
-        foreach (var (name, build, wait) in builds)
+        foreach (var b in builds)
         {
-            Console.WriteLine($"{name,-28} build {build,7:F1} ms   waited for art {wait,7:F1} ms");
+            Console.WriteLine($"{b.Name,-30} build {b.Build,7:F1} ms   jit {b.JitMs,6:F1} ms ({b.JitMethods,4} methods)   gc {b.GcMs,5:F1} ms   art painted {b.ArtMs,6:F1} ms   waited for art {b.Wait,7:F1} ms");
         }
 
         return 0;
     }
 
     /// <summary>The registration time and, per scene in build order, its build and its wait, in milliseconds.</summary>
-    public static (double Register, List<(string Name, double Build, double Wait)> Builds) Measure(double playSeconds, bool verbose)
+    public static (double Register, List<SceneBuild> Builds) Measure(double playSeconds, bool verbose, int passes = 1)
     {
-        if (verbose && Environment.GetEnvironmentVariable("BENCH_ART") == "1")
+        bool listArt = verbose && Environment.GetEnvironmentVariable("BENCH_ART") == "1";
+        double mainArt = 0;
+        s_main = Environment.CurrentManagedThreadId;
+        Action<string, double> painted = (key, ms) =>
         {
-            ArtCache.Painted += (key, ms) =>
+            bool onMain = Environment.CurrentManagedThreadId == s_main;
+            if (onMain)
             {
-                if (ms > 5)
-                {
-                    Console.WriteLine($"    {(Environment.CurrentManagedThreadId == s_main ? "main" : "worker")} {key}: {ms:F1} ms");
-                }
-            };
+                mainArt += ms;
+            }
+
+            if (listArt && (onMain || ms > 5))
+            {
+                Console.WriteLine($"    {(onMain ? "main" : "worker")} {key}: {ms:F1} ms");
+            }
+        };
+        ArtCache.Painted += painted;
+        if (verbose)
+        {
+            CodeWarmup.Finished += (count, ms) => Console.WriteLine($"    code warm-up: {count} methods in {ms:F0} ms");
         }
 
-        s_main = Environment.CurrentManagedThreadId;
         long t0 = Stopwatch.GetTimestamp();
         using var engine = new Engine(new EngineOptions { Clock = new SystemClock() });
         GameContent.Register(engine);
         ScenePaintAhead.Attach(engine);
         double register = Ms(t0);
-        var builds = new List<(string, double, double)>();
+        var builds = new List<SceneBuild>();
         bool activated = false;
         engine.Scenes.SceneLoaded += _ => activated = true;
+        for (int pass = 0; pass < passes; pass++)
         foreach (var (name, _) in GameScenes.All)
         {
             long asked = Stopwatch.GetTimestamp();
             SceneLoad load = engine.Scenes.LoadAsync(name)!;
             activated = false;
-            double build = 0, waited = 0;
+            double build = 0, waited = 0, jit = 0, gc = 0, art = 0;
+            long methods = 0;
             while (!activated)
             {
+                TimeSpan jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                TimeSpan gc0 = GC.GetTotalPauseDuration();
+                mainArt = 0;
                 long a = Stopwatch.GetTimestamp();
                 engine.Step();
                 if (activated)
                 {
                     build = Ms(a);
                     waited = Ms(asked) - build;
+                    jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+                    methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
+                    gc = (GC.GetTotalPauseDuration() - gc0).TotalMilliseconds;
+                    art = mainArt;
                 }
                 else
                 {
@@ -69,7 +89,7 @@ internal static class SceneBenchmark
                 }
             }
 
-            builds.Add((name, build, waited));
+            builds.Add(new SceneBuild(pass == 0 ? name : name + " (again)", build, waited, jit, methods, gc, art));
             long playing = Stopwatch.GetTimestamp();
             while (Ms(playing) < playSeconds * 1000)
             {
@@ -78,10 +98,14 @@ internal static class SceneBenchmark
             }
         }
 
+        ArtCache.Painted -= painted;
         return (register, builds);
     }
 
     private static int s_main;
+
+    /// <summary>One scene's build frame: its main-thread time, the wait for its art, and the JIT and GC shares of the frame.</summary>
+    public readonly record struct SceneBuild(string Name, double Build, double Wait, double JitMs, long JitMethods, double GcMs, double ArtMs);
 
     private static double Ms(long from) => (Stopwatch.GetTimestamp() - from) * 1000.0 / Stopwatch.Frequency;
 }

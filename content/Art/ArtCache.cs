@@ -18,8 +18,33 @@ public static class ArtCache
     /// <summary>Raised after each painting, on the thread that painted it, with its key and milliseconds.</summary>
     public static event Action<string, double>? Painted;
 
-    public static Sprite Get(string key, Func<Sprite> paint) =>
-        s_sprites.GetOrAdd(key, k => new Lazy<Sprite>(() => Timed(k, paint), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    [ThreadStatic]
+    private static int t_painting;
+
+    [ThreadStatic]
+    private static long t_uncachedPixels;
+
+    /// <summary>Raised on every request, on the asking thread, with the key and the sprite it got (for checks of what a scene asks for).</summary>
+    internal static event Action<string, Sprite>? Requested;
+
+    /// <summary>Pixels of painters this thread made outside any painting of this cache (art painted anew on every call).</summary>
+    internal static long UncachedPixelsOnThisThread => t_uncachedPixels;
+
+    public static Sprite Get(string key, Func<Sprite> paint)
+    {
+        Sprite sprite = s_sprites.GetOrAdd(key, k => new Lazy<Sprite>(() => Timed(k, paint), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        Requested?.Invoke(key, sprite);
+        return sprite;
+    }
+
+    /// <summary>Told of each new painter, so painting that bypasses the cache can be counted.</summary>
+    internal static void NotePainter(int pixels)
+    {
+        if (t_painting == 0)
+        {
+            t_uncachedPixels += pixels;
+        }
+    }
 
     /// <summary>Whether the sprite of this key has been painted.</summary>
     public static bool IsPainted(string key) => s_sprites.TryGetValue(key, out var entry) && entry.IsValueCreated;
@@ -54,7 +79,17 @@ public static class ArtCache
     private static Sprite Timed(string key, Func<Sprite> paint)
     {
         long start = Stopwatch.GetTimestamp();
-        Sprite sprite = paint();
+        Sprite sprite;
+        t_painting++;
+        try
+        {
+            sprite = paint();
+        }
+        finally
+        {
+            t_painting--;
+        }
+
         Painted?.Invoke(key, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return sprite;
     }

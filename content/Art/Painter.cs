@@ -21,6 +21,7 @@ public sealed class Painter
         Height = height;
         _seed = seed;
         _px = new Vector4[width * height];
+        ArtCache.NotePainter(width * height);
     }
 
     public int Width { get; }

@@ -11,7 +11,24 @@ internal static class HudArt
 {
     public const int SlotSize = 92;
 
-    public static Sprite Bag()
+    public static Sprite Bag() => ArtCache.Get("Hud.Bag", PaintBag);
+
+    public static Sprite Camera() => ArtCache.Get("Hud.Camera", PaintCamera);
+
+    public static Sprite Strip(int width, int height) => ArtCache.Get($"Hud.Strip:{width},{height}", () => PaintStrip(width, height));
+
+    public static Sprite Slot() => ArtCache.Get("Hud.Slot", PaintSlot);
+
+    public static Sprite CloseButton() => ArtCache.Get("Hud.Close", PaintCloseButton);
+
+    /// <summary>
+    /// The old photograph the fragments make up: a family in front of a painted landscape, in sepia. Shared by
+    /// every scene that shows it; nothing draws into it.
+    /// </summary>
+    public static Texture2D Photograph(int width, int height) =>
+        ArtCache.Get($"Hud.Photograph:{width},{height}", () => Sprite.Create(PaintPhotograph(width, height), new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f))).Texture;
+
+    private static Sprite PaintBag()
     {
         var p = new Painter(96, 96, 401) { BrushTexture = 0.12f };
         var leather = new Color(0.52f, 0.32f, 0.16f);
@@ -25,7 +42,7 @@ internal static class HudArt
         return p.ToSprite("Bag", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Camera()
+    private static Sprite PaintCamera()
     {
         var p = new Painter(96, 96, 402) { BrushTexture = 0.1f };
         p.Circle(new Vector2(48, 44), 40, new Color(0, 0, 0, 0.3f), softness: 6f);
@@ -37,7 +54,7 @@ internal static class HudArt
         return p.ToSprite("Camera", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Strip(int width, int height)
+    private static Sprite PaintStrip(int width, int height)
     {
         var p = new Painter(width, height, 403) { BrushTexture = 0.08f, BrushAngle = 0f };
         p.RoundedRect(new Rect(4, 0, width - 4, height - 4), 22, new Color(0, 0, 0, 0.35f), softness: 6f);
@@ -46,14 +63,14 @@ internal static class HudArt
         return p.ToSprite("BagStrip", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Slot()
+    private static Sprite PaintSlot()
     {
         var p = new Painter(SlotSize, SlotSize, 404) { BrushTexture = 0.05f };
         p.RoundedRect(new Rect(3, 3, SlotSize - 6, SlotSize - 6), 14, new Color(0.86f, 0.78f, 0.6f), new Color(0.6f, 0.45f, 0.2f), 2.5f);
         return p.ToSprite("Slot", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite CloseButton()
+    private static Sprite PaintCloseButton()
     {
         var p = new Painter(48, 48, 405) { BrushTexture = 0f };
         p.Circle(new Vector2(24, 24), 21, FrontEndArt.Wine, Artwork.Gold, 2.5f);
@@ -62,8 +79,7 @@ internal static class HudArt
         return p.ToSprite("Close", new Vector2(0.5f, 0.5f));
     }
 
-    /// <summary>The old photograph the fragments make up: a family in front of a painted landscape, in sepia.</summary>
-    public static Texture2D Photograph(int width, int height)
+    private static Texture2D PaintPhotograph(int width, int height)
     {
         var p = new Painter(width, height, 406) { BrushTexture = 0.1f, BrushAngle = 15f };
         p.VerticalGradient(new Color(0.55f, 0.45f, 0.32f), new Color(0.85f, 0.76f, 0.6f));

@@ -26,6 +26,17 @@ public static class InventoryHud
     }
 
     /// <summary>Places the HUD for a level's inventory in the scene being built.</summary>
+    /// <summary>Paints the bar's and the photograph's art (for painting ahead of a scene that shows them).</summary>
+    internal static void PaintArt()
+    {
+        HudArt.Bag();
+        HudArt.Camera();
+        HudArt.Strip(StripWidth, StripHeight);
+        HudArt.Slot();
+        HudArt.CloseButton();
+        PhotoScreen.PaintArt();
+    }
+
     public static SceneObject Place(InventoryData inventory)
     {
         CanvasKit.EnsureEventSystem();

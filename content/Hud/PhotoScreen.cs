@@ -17,6 +17,9 @@ public static class PhotoScreen
     private const int PhotoHeight = 300;
 
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/> (a canvas).</summary>
+    /// <summary>Paints the photograph (for painting ahead of a scene that shows it).</summary>
+    internal static void PaintArt() => HudArt.Photograph(PhotoWidth, PhotoHeight);
+
     public static SceneObject Build(Transform parent)
     {
         Vector2 full = CanvasKit.Centre;

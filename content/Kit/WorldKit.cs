@@ -290,12 +290,21 @@ public static class WorldKit
         return sounds;
     }
 
-    private static SpriteRenderer PlaqueWith(string name, Transform? parent, Vector3 position, string widest, int order, int seed, int fontSize, Action<TextMesh> write)
+    /// <summary>The board a <see cref="Plaque"/> of this text key shows (to paint it ahead of the scene).</summary>
+    public static Sprite PlaqueBoard(string key, int seed = 0, int fontSize = 26) => FixedPlaqueBoard(TextKeys.Longest(key), seed, fontSize);
+
+    /// <summary>The board a <see cref="FixedPlaque"/> of this text shows (to paint it ahead of the scene).</summary>
+    public static Sprite FixedPlaqueBoard(string text, int seed = 0, int fontSize = 26)
     {
         // The text face runs a little under half its size per letter; the plaque leaves a margin round it.
-        int width = (int)(widest.Length * fontSize * 0.48f) + 60;
+        int width = (int)(text.Length * fontSize * 0.48f) + 60;
         int height = fontSize + 38;
-        SpriteRenderer plaque = Sprite(name, parent, position, Artwork.Plaque(width, height, seed), order);
+        return Artwork.Plaque(width, height, seed);
+    }
+
+    private static SpriteRenderer PlaqueWith(string name, Transform? parent, Vector3 position, string widest, int order, int seed, int fontSize, Action<TextMesh> write)
+    {
+        SpriteRenderer plaque = Sprite(name, parent, position, FixedPlaqueBoard(widest, seed, fontSize), order);
         TextMesh text = FixedText("Text", plaque.Transform, new Vector3(0f, 0.01f, -0.01f), string.Empty, fontSize, Artwork.PlaqueInk, order + 1);
         write(text);
         return plaque;

@@ -16,7 +16,14 @@ internal static class OptionsArt
     private static readonly Color IconOff = new(0.32f, 0.28f, 0.25f);
     private static readonly Color Strike = new(0.62f, 0.1f, 0.1f);
 
-    public static Sprite Music(bool on)
+    public static Sprite Music(bool on) => ArtCache.Get($"Options.Music:{on}", () => PaintMusic(on));
+
+    public static Sprite Effects(bool on) => ArtCache.Get($"Options.Effects:{on}", () => PaintEffects(on));
+
+    /// <summary>A language shown by its own name, as players look for it whatever language the menu is in.</summary>
+    public static Sprite Language(string ownName, int seed) => ArtCache.Get($"Options.Language:{ownName},{seed}", () => PaintLanguage(ownName, seed));
+
+    private static Sprite PaintMusic(bool on)
     {
         Painter p = Face(on, 301);
         Color c = on ? IconOn : IconOff;
@@ -34,7 +41,7 @@ internal static class OptionsArt
         return p.ToSprite(on ? "MusicOn" : "MusicOff", new Vector2(0.5f, 0.5f));
     }
 
-    public static Sprite Effects(bool on)
+    private static Sprite PaintEffects(bool on)
     {
         Painter p = Face(on, 302);
         Color c = on ? IconOn : IconOff;
@@ -57,8 +64,7 @@ internal static class OptionsArt
         return p.ToSprite(on ? "EffectsOn" : "EffectsOff", new Vector2(0.5f, 0.5f));
     }
 
-    /// <summary>A language shown by its own name, as players look for it whatever language the menu is in.</summary>
-    public static Sprite Language(string ownName, int seed)
+    private static Sprite PaintLanguage(string ownName, int seed)
     {
         Painter p = Face(true, seed);
         p.Label(ownName, new Vector2(Width / 2f, Height / 2f + 1f), 22, IconOn, new Color(0.2f, 0.05f, 0.06f), 1.5f);

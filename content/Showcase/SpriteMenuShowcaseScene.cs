@@ -148,6 +148,15 @@ public static class SpriteMenuShowcaseScene
         return handle;
     }
 
+    /// <summary>Paints the quality switch's faces (for painting ahead of the scene).</summary>
+    internal static void PaintFaces()
+    {
+        for (int i = 0; i < QualityFaces.Length; i++)
+        {
+            Face(QualityFaces[i], 40 + i);
+        }
+    }
+
     private static Sprite Face(Color fill, int seed) => ArtCache.Get($"SpriteMenu.Face:{fill},{seed}", () =>
     {
         var p = new Painter(320, 64, seed) { BrushTexture = 0.1f, BrushAngle = 0f };

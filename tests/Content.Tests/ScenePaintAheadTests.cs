@@ -53,6 +53,6 @@ public sealed class ScenePaintAheadTests
         Func<string, Task?> prepare = test.Engine.Scenes.Preparation!;
 
         Assert.Same(ScenePaintAhead.Start(Scenes.SceneNames.MainMenu), prepare(Scenes.SceneNames.MainMenu));
-        Assert.Null(prepare(Cuadros.Content.Showcase.PanShowcaseScene.Name));
+        Assert.Null(prepare(Cuadros.Content.Showcase.CameraShowcaseScene.Name));
     }
 }

@@ -97,7 +97,6 @@ public sealed class SceneObject : EaselObject
         {
             // Which hooks the type overrides is learnt now, while the scene is built, not on a first activation in play.
             _ = behaviour.Hooks;
-            Rendering.RenderHooks.Learn(behaviour.GetType());
         }
 
         if (_activeInHierarchy)

@@ -9,7 +9,8 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
 
     /// <summary>
     /// Sorts part of a list in place. Hit lists are short, and the framework's sort with a comparer
-    /// allocates a delegate on every call, which a per-frame path cannot afford.
+    /// allocates a delegate on every call, which a per-frame path cannot afford. It compares through the
+    /// static form, so the first pointer over two hits does not create the shared instance mid-frame.
     /// </summary>
     public static void Sort(List<RaycastResult> results, int start, int count)
     {
