@@ -22,6 +22,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
 
     public QZWStandardUnlitBehavior? Standard;
     public QZWStandardBackgroundUnlitBehavior? Background;
+    public QZWStandardBackgroundUnlitBehavior? Sky;
     public QZWSpriteUnlitBehavior? Sprite;
     public QZW3DTextUnlitBehavior? Text;
     public QZWDistorsionUnlitBehavior? Distortion;
@@ -43,11 +44,15 @@ public sealed class MeshesShowcaseDriver : Behaviour
     protected override void OnStart()
     {
         var stripes = Paint("Shader Stripes", 32, 32, FilterMode.Bilinear, (x, y) => (x / 8) % 2 == 0 ? Color.White : new Color(0.55f, 0.75f, 1f));
-        var sky = Paint("Shader Sky", 16, 16, FilterMode.Bilinear, (x, y) => (x + y) % 8 < 4 ? Color.White : new Color(0.85f, 0.85f, 0.85f));
+        var skyTexture = Paint("Shader Sky", 16, 16, FilterMode.Bilinear, (x, y) => (x + y) % 8 < 4 ? Color.White : new Color(0.85f, 0.85f, 0.85f));
         var picture = Paint("Shader Picture", 32, 32, FilterMode.Bilinear, (x, y) =>
             y < 12 ? new Color(0.25f, 0.55f, 0.3f) : Vector2.Distance(new Vector2(x, y), new Vector2(22f, 22f)) < 5f ? new Color(1f, 0.85f, 0.3f) : new Color(0.45f, 0.7f, 0.95f));
         var noise = Paint("Distortion Map", 32, 32, FilterMode.Bilinear, (x, y) =>
             new Color(0.5f + 0.5f * MathF.Sin(y * 0.6f + 1.3f * MathF.Sin(x * 0.4f)), 0.5f + 0.5f * MathF.Cos(x * 0.5f + y * 0.3f), 0f, 1f));
+        // Only the sky of the picture ripples; the meadow holds still.
+        var mask = Paint("Distortion Mask", 8, 32, FilterMode.Bilinear, (x, y) => y < 12 ? Color.Black : Color.White);
+        // The light fades as it goes deeper into the room.
+        var falloff = Paint("Light Falloff", 16, 1, FilterMode.Bilinear, (x, y) => Color.White.WithAlpha(1f - x / 48f));
         var hatch = Paint("Text Hatch", 8, 8, FilterMode.Point, (x, y) => (x + y) % 8 < 4 ? Color.White : new Color(0.45f, 0.45f, 0.55f));
         var window = Paint("Window Cookie", 32, 32, FilterMode.Bilinear, (x, y) =>
         {
@@ -65,11 +70,18 @@ public sealed class MeshesShowcaseDriver : Behaviour
 
         if (Background is { IsAlive: true } b)
         {
-            b.Texture = sky;
+            b.Texture = skyTexture;
             b.Gradient = true;
             b.ChangeDirection = true;
             b.Color = new Color(1f, 0.6f, 0.3f);
             b.TopColor = new Color(0.35f, 0.2f, 0.6f, 1f);
+        }
+
+        if (Sky is { IsAlive: true } sky)
+        {
+            sky.Gradient = true;
+            sky.Color = new Color(0.95f, 0.7f, 0.5f);
+            sky.TopColor = new Color(0.2f, 0.3f, 0.6f, 1f);
         }
 
         if (Sprite is { IsAlive: true } sp)
@@ -90,6 +102,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
         {
             d._Texture = picture;
             d._DistorsionMap = noise;
+            d._DistorsionMask = mask;
             d._DistorsionScale = 1.5f;
             d._UVScrollDistorsion = true;
             d._UVScrollHorizontalSpeed = 0.12f;
@@ -109,6 +122,7 @@ public sealed class MeshesShowcaseDriver : Behaviour
             p.Cutoff = 0.1f;
             p.ShadowTexTilling = Vector2.One;
             p.BackfaceCulling = true;
+            p.FalloffMap = falloff;
         }
 
         FindHandles();

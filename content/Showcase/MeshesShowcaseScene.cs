@@ -27,6 +27,9 @@ public static class MeshesShowcaseScene
     /// <summary>Where the perspective view looks, away from everything the main camera sees.</summary>
     public static readonly Vector3 StageCentre = new(100f, 0f, 0f);
 
+    // The layer the projector passes over, so its light does not land on the sky.
+    private const int SkyLayer = 2;
+
     private static readonly Color Ink = new(0.93f, 0.9f, 0.82f);
     private static readonly Color Heading = new(1f, 0.86f, 0.55f);
 
@@ -188,6 +191,13 @@ public static class MeshesShowcaseScene
         camera.BackgroundColor = new Color(0.2f, 0.22f, 0.3f);
         Caption("stage", new Vector3(3.9f, -3.3f, 0f));
 
+        // A sky with the background shader right in the middle of the stage: it still shows behind everything.
+        var sky = WorldKit.Group("Stage Sky", null, StageCentre + new Vector3(0f, 0.6f, 0.2f));
+        sky.Layer = SkyLayer;
+        sky.AddComponent<MeshFilter>().SharedMesh = Sheet("Stage Sky", 12f, 8f, 1, 1);
+        sky.AddComponent<MeshRenderer>();
+        driver.Sky = sky.AddComponent<QZWStandardBackgroundUnlitBehavior>();
+
         var floor = WorldKit.Group("Stage Floor", null, StageCentre + new Vector3(0f, -0.8f, 0.5f));
         floor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         floor.AddComponent<MeshFilter>().SharedMesh = Sheet("Stage Floor", 5f, 3f, 1, 1);
@@ -221,6 +231,11 @@ public static class MeshesShowcaseScene
             .With("impulseMode", ForceMode.Impulse)
             .With("useGravity", true);
 
+        // World text of the 3D text shader stands behind the cube, which hides part of it.
+        var behind = WorldKit.Text("Stage Text", null, StageCentre + new Vector3(-1.05f, 0.25f, 1.3f), "showcase.meshes.sample", 110, new Color(0.95f, 0.9f, 0.8f), 5);
+        behind.Font = Font.Default;
+        behind.Object.AddComponent<QZW3DTextUnlitBehavior>().With("_alwaysVisible", false);
+
         // A box turned inside out: a room seen through its missing front wall, its normals facing in.
         var wallpaper = Paint("Wallpaper", 16, 16, FilterMode.Bilinear, (x, y) => (x / 4 + y / 4) % 2 == 0 ? new Color(0.95f, 0.93f, 0.88f) : new Color(0.82f, 0.8f, 0.74f));
         var room = WorldKit.Group("Inside-out Room", null, StageCentre + new Vector3(1.05f, -0.13f, 0.6f));
@@ -239,6 +254,7 @@ public static class MeshesShowcaseScene
         projector.FieldOfView = 34f;
         projector.NearClipPlane = 0.2f;
         projector.FarClipPlane = 6f;
+        projector.IgnoreLayers = 1 << SkyLayer;
         driver.Projector = lamp.AddComponent<QZWUnlitProjectorBehavior>();
     }
 

@@ -209,7 +209,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (kind != ShaderProgram.Plain && (item.Kind != DrawKind.Text || kind is ShaderProgram.Text or ShaderProgram.UIDefault)
                 && _programs.For(kind) is { } program)
             {
-                DrawWithProgram(program, item, vertices, indices, targetHeight, depth, blend, ref openMode);
+                DrawWithProgram(program, item, vertices, indices, targetHeight, depth, list.DepthTested, blend, ref openMode);
                 continue;
             }
 
@@ -247,7 +247,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>One item on its own through a dedicated program; the batch is flushed on both sides so nothing else takes the program.</summary>
     private void DrawWithProgram(ShaderPrograms.Program program, in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices,
-        int targetHeight, DepthRange depth, Easel.Rendering.BlendMode blend, ref int openMode)
+        int targetHeight, DepthRange depth, bool depthTested, Easel.Rendering.BlendMode blend, ref int openMode)
     {
         Close(ref openMode);
         Rlgl.DrawRenderBatchActive();
@@ -287,7 +287,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 DrawMesh(item, vertices, indices, targetHeight, depth);
                 break;
             default:
-                DrawText(item, targetHeight);
+                if (depthTested && item.Material!.Shader.Name == FrameworkShaders.Text)
+                {
+                    DrawTextBehindMeshes(item, targetHeight, depth);
+                }
+                else
+                {
+                    DrawText(item, targetHeight);
+                }
+
                 break;
         }
 
@@ -385,6 +393,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// World text of the 3D text shader (not the always-visible one) seen in perspective: tested against the meshes'
+    /// depth at its own distance, so what stands in front hides it, and leaving the depth as it was. The batch draws
+    /// glyphs at its running depth, which starts at -1 after a flush; the shift puts them at the text's depth.
+    /// </summary>
+    private void DrawTextBehindMeshes(in DrawItem item, int h, DepthRange depth)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, 0f, 1f - depth.Normalise(item.Distance));
+        DrawText(item, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     private void DrawText(in DrawItem item, int h)

@@ -89,6 +89,9 @@ public class MeshRenderer : Renderer
             var texture = material?.GetTexture(textureName);
             bool flipU = MaterialLook.FlipU(material), flipV = MaterialLook.FlipV(material);
             var scale = material?.GetTextureScale(textureName) ?? Vector2.One;
+
+            // A background stands at the far plane of a depth-tested view, behind whatever is drawn with it.
+            bool background = material is not null && material.Shader.Name == FrameworkShaders.StandardBackground;
             var offset = material?.GetTextureOffset(textureName) ?? Vector2.Zero;
             context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material), depthTested: true);
             for (int v = 0; v < positions.Length; v++)
@@ -97,7 +100,7 @@ public class MeshRenderer : Renderer
                 var c = v < colors.Length ? ColorUtil.Multiply(colors[v], tint) : tint;
                 var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
                 uv = new Vector2(flipU ? 1f - uv.X : uv.X, flipV ? 1f - uv.Y : uv.Y) * scale + offset;
-                verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c)) { Depth = p.Z };
+                verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c)) { Depth = background ? float.PositiveInfinity : p.Z };
             }
 
             triangles.CopyTo(indices);

@@ -61,6 +61,27 @@ public class DepthTestedMeshTests : EngineFixture
     }
 
     [Fact]
+    public void A_background_mesh_stands_at_the_far_plane()
+    {
+        MakeCamera(false);
+        MakeMesh(new Vector3(0, 0, 2));
+        var sky = new SceneObject("Sky");
+        sky.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Quad();
+        sky.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(FrameworkShaders.StandardBackground)!);
+        Engine.Step();
+
+        var list = Render.Frame.Cameras[0];
+        var range = new DepthRange(list.NearClip, list.FarClip);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list.Sorted(i);
+            bool background = item.Material?.Shader.Name == FrameworkShaders.StandardBackground;
+            float depth = range.Normalise(list.Vertices[item.VertexStart].Depth);
+            Assert.Equal(background ? 1f : range.Normalise(12f), depth, 5);
+        }
+    }
+
+    [Fact]
     public void The_list_keeps_the_cameras_clip_distances()
     {
         MakeCamera(false);
