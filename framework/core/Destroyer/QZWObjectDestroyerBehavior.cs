@@ -201,8 +201,7 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     private IEnumerator DestroyTimeWatch(float time)
     {
         // One wait serves every watch of this destroyer: its length is read when it is yielded.
-        _timeWait.Duration = time;
-        yield return _timeWait;
+        yield return _timeWait.Again(time);
         ObjectTimeDestroyFinished?.Invoke();
         DoDestroyBehavior();
     }

@@ -66,8 +66,7 @@ public class QZWObjectOrbitBehavior : Behaviour
                 yield return null;
             }
 
-            _idleWait.Duration = _delayOrbit;
-            yield return _idleWait;
+            yield return _idleWait.Again(_delayOrbit);
             if (Drift() > _startDistanceOffset)
             {
                 yield return Orbit();

@@ -114,8 +114,7 @@ public class QZWStreakController : QZWSuccesionController
 
     private IEnumerator DoResetStreak(int ownerID, float delay)
     {
-        _resetStreakWait.Duration = delay;
-        yield return _resetStreakWait;
+        yield return _resetStreakWait.Again(delay);
         ResetSuccesion(ownerID);
     }
 }

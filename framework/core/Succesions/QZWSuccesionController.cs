@@ -145,8 +145,7 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     protected virtual IEnumerator DoIncrementSuccesion(int ownerID, float succesion)
     {
         // One wait serves every owner's run: its length is read when it is yielded.
-        _resetWait.Duration = resetTime;
-        yield return _resetWait;
+        yield return _resetWait.Again(resetTime);
         ResetSuccesion(ownerID);
     }
 

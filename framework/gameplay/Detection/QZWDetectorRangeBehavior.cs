@@ -283,12 +283,15 @@ public class QZWDetectorRangeBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator DoDetectionForSeconds(float seconds)
     {
         for (int i = 0; i < seconds; i++)
         {
             Step();
-            yield return Wait.Seconds(1f);
+            yield return _stepWait.Again(1f);
         }
     }
 
@@ -317,7 +320,7 @@ public class QZWDetectorRangeBehavior : Behaviour
 
     private IEnumerator AlertOberserver(Collider detectedInAngle, float timeToAlert)
     {
-        yield return Wait.Seconds(timeToAlert);
+        yield return _stepWait.Again(timeToAlert);
         Alert(detectedInAngle);
     }
 

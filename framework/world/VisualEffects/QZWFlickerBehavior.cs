@@ -68,14 +68,17 @@ public class QZWFlickerBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator Blink(Material material)
     {
         for (int i = 0; i < _flickerTimes; i++)
         {
             material.Color = material.Color.WithAlpha(0f);
-            yield return Wait.Seconds(_invisibilitySeconds);
+            yield return _stepWait.Again(_invisibilitySeconds);
             material.Color = material.Color.WithAlpha(1f);
-            yield return Wait.Seconds(_visibilitySeconds);
+            yield return _stepWait.Again(_visibilitySeconds);
         }
     }
 

@@ -51,18 +51,21 @@ public class QZWCanvasChangerBehavior : Behaviour
         _job.jobComplete += OnCanvasChangeFinished;
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     public IEnumerator DoCanvasMovement(List<QZWCanvasChange> canvasFrom, List<QZWCanvasChangeTo> canvasTo, float delay) =>
         DoCanvasMovement(canvasFrom, canvasTo, delay, false);
 
     public IEnumerator DoCanvasMovement(List<QZWCanvasChange>? canvasFrom, List<QZWCanvasChangeTo> canvasTo, float delay, bool activeCanvas)
     {
-        yield return Wait.Seconds(delay);
+        yield return _stepWait.Again(delay);
         if (!activeCanvas)
         {
             canvasFrom ??= new List<QZWCanvasChange> { new(QZWCanvasManager.Instance.AnyCanvasName, 0f) };
             for (int i = 0; i < canvasFrom.Count; i++)
             {
-                yield return Wait.Seconds(canvasFrom[i].Delay);
+                yield return _stepWait.Again(canvasFrom[i].Delay);
                 DisableCanvas(canvasFrom[i].CanvasName);
                 DisableEventSystem(canvasFrom[i].CanvasName);
             }
@@ -71,7 +74,7 @@ public class QZWCanvasChangerBehavior : Behaviour
         for (int i = 0; i < canvasTo.Count; i++)
         {
             QZWCanvasChangeTo record = canvasTo[i];
-            yield return Wait.Seconds(record.Delay);
+            yield return _stepWait.Again(record.Delay);
             if (record.GameObjectToMoves == QZWCanvasChangeTo.GameObjectToMove.None)
             {
                 EnableCanvas(record.CanvasName);
