@@ -62,6 +62,9 @@ public class QZWAudioSourceBehavior : Behaviour
         }
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onAudioEndedHandler;
+
     public void Play(QZWTrack track, QZWAudioSettings? settings)
     {
         settings ??= track.Settings;
@@ -74,7 +77,7 @@ public class QZWAudioSourceBehavior : Behaviour
         _isPaused = false;
         SetAudioSourceProperties(track, settings);
         _jobPlay = Job.Make(DoPlay(track));
-        _jobPlay.jobComplete += OnAudioEnded;
+        _jobPlay.jobComplete += _onAudioEndedHandler ??= OnAudioEnded;
     }
 
     public void Stop()

@@ -210,10 +210,13 @@ public class QZWExplosionBehavior : Behaviour
         _ => ForceMode.Impulse,
     };
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onExplosionFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnExplosionFinished;
+        _job.jobComplete += _onExplosionFinishedHandler ??= OnExplosionFinished;
     }
 
     private IEnumerator DoExplosion(float maxRadius, float power, float duration, int ownerId, AttackArgs? attackArgs)

@@ -259,10 +259,13 @@ public class QZWDetectorRangeBehavior : Behaviour
         _detectedObjectsInAngle = _temporalDetectedsInAngle;
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onDetectionFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnDetectionFinished;
+        _job.jobComplete += _onDetectionFinishedHandler ??= OnDetectionFinished;
     }
 
     private IEnumerator DoDetection()

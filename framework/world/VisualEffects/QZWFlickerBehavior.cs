@@ -31,6 +31,9 @@ public class QZWFlickerBehavior : Behaviour
 
     public float InvisibilitySeconds { get => _invisibilitySeconds; set => _invisibilitySeconds = value; }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onFlickerFinishedHandler;
+
     public void StartFlicker()
     {
         Renderer? renderer = GetComponent<Renderer>();
@@ -47,7 +50,7 @@ public class QZWFlickerBehavior : Behaviour
         }
 
         _job = Job.Make(routine);
-        _job.jobComplete += OnFlickerFinished;
+        _job.jobComplete += _onFlickerFinishedHandler ??= OnFlickerFinished;
     }
 
     public void StartFlicker(int times, float visibilityTimeInSeconds, float invisibilityTimeInSeconds)

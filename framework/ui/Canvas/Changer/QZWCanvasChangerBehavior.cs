@@ -44,11 +44,14 @@ public class QZWCanvasChangerBehavior : Behaviour
     public void StopMovement() => _job?.Kill();
 
     // Two changes running side by side would share the move's state and the sort order, so the newer one replaces the older.
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onCanvasChangeFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job?.Kill();
         _job = Job.Make(routine);
-        _job.jobComplete += OnCanvasChangeFinished;
+        _job.jobComplete += _onCanvasChangeFinishedHandler ??= OnCanvasChangeFinished;
     }
 
     // One wait serves every step of this object's routines: its length is read when it is yielded.
