@@ -241,6 +241,8 @@ public class QZWExplosionBehavior : Behaviour
             _hitMakerBehavior.MakingContact(true);
         }
 
+        // One hit record serves the whole run: only its damage changes from step to step, and each is read as it is delivered.
+        HitEventArgs? ownRecord = attackArgs is null ? new HitEventArgs { Actor = Object, OwnerId = ownerId } : null;
         while (elapsed < duration)
         {
             float delta = Time.Delta;
@@ -255,12 +257,12 @@ public class QZWExplosionBehavior : Behaviour
 
             PhysicsWorld.OverlapSphere(Transform.Position + _positionOffset, r, _found, _layerMask);
             damage = GetDamage(damage, a, delta);
-            HitEventArgs record = attackArgs ?? new HitEventArgs
+            HitEventArgs record = attackArgs ?? ownRecord!;
+            if (attackArgs is null)
             {
-                Actor = Object,
-                ActorPosition = Transform.Position,
-                OwnerId = ownerId,
-            };
+                record.ActorPosition = Transform.Position;
+            }
+
             record.Damage = damage;
             for (int i = 0; i < _found.Count; i++)
             {

@@ -31,8 +31,8 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_BatallaConBolasDeNieve"] = "allocates every frame (new scene, not looked at yet)",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Hud"] = "each dart's hit starts hurt, score, combo and achievement jobs, and a new notification grows the text's glyph lists",
+        ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
         ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
     };
 
