@@ -49,7 +49,8 @@ public static class CombatShowcaseScene
         var pool = new SceneObject("Pool");
         pool.SetActive(false);
         pool.AddComponent<QZWObjectPoolingManager>()
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true) });
+            // Coins are given back to the pool when their time is up, so a fallen target's coin is one of a few kept ones.
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true), new(coin, 4, true) });
         pool.SetActive(true);
 
         WorldKit.Sprite("Turret base", null, new Vector3(-4.6f, 0f, 0f), Disc("Turret base", 64, new Color(0.42f, 0.45f, 0.52f)), 3);
