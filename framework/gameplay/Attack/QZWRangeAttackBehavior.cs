@@ -103,9 +103,12 @@ public class QZWRangeAttackBehavior : QZWAttackBase
         yield return null;
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     public virtual IEnumerator DoInstantiateProjectile(RangeAttackArgs r)
     {
-        yield return Wait.Seconds(projectileSpawnDelay);
+        yield return _stepWait.Again(projectileSpawnDelay);
         if (projectile is null)
         {
             Log.Error($"'{Name}' has no projectile template to fire.", this);
