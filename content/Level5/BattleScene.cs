@@ -49,6 +49,7 @@ public static class BattleScene
     public static void Build(Scene scene)
     {
         Camera camera = WorldKit.Begin(new Color(0.3f, 0.35f, 0.5f));
+        ScenePool.Place();
         Animator cameraShake = CameraShake(camera.Object);
         WorldKit.Music("music", "level5", "level5");
         WorldKit.Music("ambient", "level5", "level5");

@@ -255,7 +255,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         ProgramUniforms.Derive(item.Material, item.Texture, Time.Now, out var uniforms);
         if (item.Kind == DrawKind.Text)
         {
-            // Glyphs come from the backend's own atlas, whatever texture the model named.
+            // Glyphs come from the backend's own atlas, whatever texture the model named; the atlas grows
+            // for new characters first, so the texel size read here is the one the text is drawn from.
+            if (item.Text is not null && item.TextLength > 0)
+            {
+                RaylibFont.Require(item.Text.AsSpan(item.TextStart, item.TextLength));
+            }
+
             var atlas = RaylibFont.For(item.FontStyle).Texture;
             uniforms.TexelSize = new Vector2(1f / Math.Max(1, atlas.Width), 1f / Math.Max(1, atlas.Height));
         }

@@ -35,7 +35,9 @@ internal sealed class ShaderPrograms : IDisposable
                 _ => ProgramSources.Tint,
             };
             RlShader shader = Raylib_cs.Raylib.LoadShaderFromMemory(ProgramSources.Vertex, fragment);
-            slot = new Program(shader, Raylib_cs.Raylib.IsShaderValid(shader));
+            // A program that compiles but fails to link comes back as the default program, which still counts as valid.
+            bool built = Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            slot = new Program(shader, built);
             if (!slot.Valid)
             {
                 Log.Warning($"The program for {kind} shaders could not be built; they are drawn plain.");

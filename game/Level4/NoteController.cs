@@ -8,6 +8,9 @@ public class NoteController : Behaviour
 
     private QZWObjectDestroyerBehavior? _objectDestroyerBehavior;
 
+    // Pooled notes are enabled again and again: one handler for the note's life, not a new one per subscription.
+    private System.Action? _onLeftView;
+
     protected override void OnCreate()
     {
         _objectDestroyerBehavior = GetComponent<QZWObjectDestroyerBehavior>();
@@ -17,7 +20,7 @@ public class NoteController : Behaviour
     {
         if (_objectDestroyerBehavior.Alive())
         {
-            _objectDestroyerBehavior!.ObjectCameraBoundsFinished += OnCameraBoundsFinished;
+            _objectDestroyerBehavior!.ObjectCameraBoundsFinished += _onLeftView ??= OnCameraBoundsFinished;
         }
         else
         {
@@ -29,7 +32,7 @@ public class NoteController : Behaviour
     {
         if (_objectDestroyerBehavior.Alive())
         {
-            _objectDestroyerBehavior!.ObjectCameraBoundsFinished -= OnCameraBoundsFinished;
+            _objectDestroyerBehavior!.ObjectCameraBoundsFinished -= _onLeftView;
         }
     }
 

@@ -93,7 +93,9 @@ internal static class FieldCopier
     {
         foreach (FieldInfo f in DesignerFields(target.GetType()))
         {
-            if (f.GetValue(target) is not null)
+            // A value is never null, and reading one would box it: an object first switched on in the middle
+            // of play would allocate for every number and colour it has.
+            if (f.FieldType.IsValueType || f.GetValue(target) is not null)
             {
                 continue;
             }

@@ -10,7 +10,8 @@ public sealed class RenderModule : EngineModule
     public const int RenderOrder = -1000;
 
     private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
+    // Sized for the game's largest scenes, so renderers first switched on during play do not grow it mid-frame.
+    private readonly List<Renderer> _renderers = new(512);
     private readonly List<Projector> _projectors = new();
     private readonly RenderContext _context = new();
     private readonly RenderTexture _hookSource = new(1, 1) { Name = "CameraImage" };

@@ -25,11 +25,15 @@ public class QZWAudioSourceBehavior : Behaviour
     private bool _ended = true;
     private bool _dying;
 
-    public event QZWAudioSourceEventHandler AudioStarted = delegate { };
+    // No placeholder subscribers: adding a player's handler to one would make a new combined delegate on every sound.
+    public event QZWAudioSourceEventHandler? AudioStarted;
 
-    public event QZWAudioSourceEventHandler AudioEnded = delegate { };
+    public event QZWAudioSourceEventHandler? AudioEnded;
 
-    public event QZWAudioSourceEventHandler AudioStopped = delegate { };
+    public event QZWAudioSourceEventHandler? AudioStopped;
+
+    // One handler for the copy's life: a pooled copy plays sound after sound.
+    private Action<bool>? _onPlayEnded;
 
     public bool Muted
     {
@@ -62,13 +66,10 @@ public class QZWAudioSourceBehavior : Behaviour
         }
     }
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onAudioEndedHandler;
-
     public void Play(QZWTrack track, QZWAudioSettings? settings)
     {
         settings ??= track.Settings;
-        AudioStarted(this);
+        AudioStarted?.Invoke(this);
         _settings = settings;
         _ended = false;
         _fadeToken++;
@@ -77,7 +78,7 @@ public class QZWAudioSourceBehavior : Behaviour
         _isPaused = false;
         SetAudioSourceProperties(track, settings);
         _jobPlay = Job.Make(DoPlay(track));
-        _jobPlay.jobComplete += _onAudioEndedHandler ??= OnAudioEnded;
+        _jobPlay.jobComplete += _onPlayEnded ??= OnAudioEnded;
     }
 
     public void Stop()
@@ -183,7 +184,7 @@ public class QZWAudioSourceBehavior : Behaviour
             Transform.SetParent(null);
         }
 
-        AudioEnded(this);
+        AudioEnded?.Invoke(this);
     }
 
     private void OnAudioStopped()
@@ -193,7 +194,7 @@ public class QZWAudioSourceBehavior : Behaviour
             Transform.SetParent(null);
         }
 
-        AudioStopped(this);
+        AudioStopped?.Invoke(this);
     }
 
     private void KillJobs()

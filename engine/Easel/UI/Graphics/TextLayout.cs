@@ -28,7 +28,7 @@ internal sealed class TextLayout
     private readonly List<Line> _lines = new();
     // The shown characters, for text whose tags or carriage returns were taken out; a plain array, since a
     // string builder cleared after growing makes a new buffer the next time it is filled.
-    private char[] _display = new char[64];
+    private char[] _display = Array.Empty<char>();
     private readonly List<Color32> _colorStack = new();
     private readonly List<float> _sizeStack = new();
 
@@ -274,7 +274,7 @@ internal sealed class TextLayout
                 int close = source.IndexOf('>', i + 1);
                 if (close > i && TryTag(source.AsSpan(i + 1, close - i - 1), ref color, ref size, baseColor))
                 {
-                    dropped = true;
+                    dropped = StartDisplay(dropped, shown);
                     i = close + 1;
                     continue;
                 }
@@ -282,18 +282,23 @@ internal sealed class TextLayout
 
             if (c == '\r')
             {
-                dropped = true;
+                dropped = StartDisplay(dropped, shown);
                 i++;
                 continue;
             }
 
             _chars.Add(new RichChar { C = c, Color = color, Size = size });
-            if (shown == _display.Length)
+            if (dropped)
             {
-                Array.Resize(ref _display, _display.Length * 2);
+                if (shown == _display.Length)
+                {
+                    Array.Resize(ref _display, Math.Max(16, _display.Length * 2));
+                }
+
+                _display[shown] = c;
             }
 
-            _display[shown++] = c;
+            shown++;
             i++;
         }
 
@@ -307,6 +312,27 @@ internal sealed class TextLayout
         {
             DisplayText = new string(_display, 0, shown);
         }
+    }
+
+    /// <summary>At the first character left out, copies the characters kept so far; plain text never fills the buffer.</summary>
+    private bool StartDisplay(bool started, int shown)
+    {
+        if (started)
+        {
+            return true;
+        }
+
+        if (_display.Length < shown)
+        {
+            Array.Resize(ref _display, Math.Max(16, shown * 2));
+        }
+
+        for (int k = 0; k < shown; k++)
+        {
+            _display[k] = _chars[k].C;
+        }
+
+        return true;
     }
 
     private bool TryTag(ReadOnlySpan<char> tag, ref Color32 color, ref float size, Color32 baseColor)
