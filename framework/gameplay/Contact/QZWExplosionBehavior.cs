@@ -260,7 +260,12 @@ public class QZWExplosionBehavior : Behaviour
             HitEventArgs record = attackArgs ?? ownRecord!;
             if (attackArgs is null)
             {
+                // As a fresh record would be: whatever a hit maker stamped on it last frame is set back.
+                record.Actor = Object;
                 record.ActorPosition = Transform.Position;
+                record.OwnerId = ownerId;
+                record.Angle = 0f;
+                record.StunSeconds = 0f;
             }
 
             record.Damage = damage;
