@@ -63,6 +63,7 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     private float _clipLeftCount;
     private bool _isQuitting;
     private Job? _job;
+    private readonly WaitSeconds _timeWait = new(0f);
 
     public event System.Action? ObjectTimeDestroyFinished;
 
@@ -199,7 +200,8 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
 
     private IEnumerator DestroyTimeWatch(float time)
     {
-        yield return Wait.Seconds(time);
+        // One wait serves every watch of this destroyer: its length is read when it is yielded.
+        yield return _timeWait.Again(time);
         ObjectTimeDestroyFinished?.Invoke();
         DoDestroyBehavior();
     }
