@@ -51,6 +51,7 @@ public static class ScenePaintAhead
         (CinematicIntroScene.Name, new Action[]
         {
             () => IntroArt.Room(), () => IntroArt.TornPhoto(), () => IntroArt.IntoThePaintings(), () => IntroArt.StepIn(), () => FrontEndArt.Button(340, 56, true, 311),
+            () => CinematicIntroScene.Sheet(),
         }),
         (BodegonFrutasScene.Name, Hud(
             () => TutorialArt.StillLife(), () => Artwork.FruitBowl(7), () => TutorialArt.Glow(), () => TutorialArt.LittlePainting(),

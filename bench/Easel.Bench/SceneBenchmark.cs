@@ -45,6 +45,7 @@ internal static class SceneBenchmark
             }
         };
         ArtCache.Painted += painted;
+        using JitListener? jitList = verbose && Environment.GetEnvironmentVariable("BENCH_JIT") == "1" ? new JitListener() : null;
         if (verbose)
         {
             CodeWarmup.Finished += (count, ms) => Console.WriteLine($"    code warm-up: {count} methods in {ms:F0} ms");
@@ -52,6 +53,8 @@ internal static class SceneBenchmark
 
         long t0 = Stopwatch.GetTimestamp();
         using var engine = new Engine(new EngineOptions { Clock = new SystemClock() });
+        // As the game starts: the code warm-up begins with the content's registration.
+        CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
         GameContent.Register(engine);
         ScenePaintAhead.Attach(engine);
         double register = Ms(t0);
@@ -72,6 +75,12 @@ internal static class SceneBenchmark
                 long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 TimeSpan gc0 = GC.GetTotalPauseDuration();
                 mainArt = 0;
+                if (jitList is not null)
+                {
+                    jitList.Methods.Clear();
+                    jitList.Recording = true;
+                }
+
                 long a = Stopwatch.GetTimestamp();
                 engine.Step();
                 if (activated)
@@ -82,6 +91,13 @@ internal static class SceneBenchmark
                     methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
                     gc = (GC.GetTotalPauseDuration() - gc0).TotalMilliseconds;
                     art = mainArt;
+                    if (jitList is not null)
+                    {
+                        Thread.Sleep(200);
+                        jitList.Recording = false;
+                        Console.WriteLine($"  {name} compiled: " + string.Join(" | ", jitList.Methods));
+                    }
+
                 }
                 else
                 {
