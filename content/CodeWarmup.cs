@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Easel;
 
 namespace Cuadros.Content;
 
@@ -50,6 +51,7 @@ public static class CodeWarmup
                     if (leader)
                     {
                         Interlocked.Add(ref prepared, CallTree.Prepare(first, new HashSet<Assembly>(assemblies.Value)));
+                        PrepareFields(assemblies.Value);
                     }
 
                     Interlocked.Add(ref prepared, PrepareFrom(everything.Value, ref next));
@@ -124,23 +126,40 @@ public static class CodeWarmup
         name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
         || name is "netstandard" or "mscorlib" or "WindowsBase";
 
+    // The designer-field lookups that setting fields by name and cloning templates make per type.
+    private static void PrepareFields(List<Assembly> assemblies)
+    {
+        foreach (Assembly assembly in assemblies)
+        {
+            foreach (Type type in Types(assembly))
+            {
+                if (typeof(EaselObject).IsAssignableFrom(type) && !type.ContainsGenericParameters)
+                {
+                    Fields.Prepare(type);
+                }
+            }
+        }
+    }
+
+    private static Type[] Types(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.Where(t => t is not null).ToArray()!;
+        }
+    }
+
     private static MethodBase[] Methods(List<Assembly> assemblies)
     {
         const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         var methods = new List<MethodBase>();
         foreach (Assembly assembly in assemblies)
         {
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
-            }
-
-            foreach (Type type in types)
+            foreach (Type type in Types(assembly))
             {
                 if (type.ContainsGenericParameters)
                 {

@@ -15,6 +15,19 @@ public sealed class CodeWarmupTests
     }
 
     [Fact]
+    public void Every_engine_object_type_of_the_game_can_have_its_fields_looked_up_ahead()
+    {
+        var types = CodeWarmup.Assemblies(typeof(CodeWarmup).Assembly).SelectMany(a => a.GetTypes())
+            .Where(t => typeof(Easel.EaselObject).IsAssignableFrom(t) && !t.ContainsGenericParameters).ToList();
+
+        Assert.True(types.Count > 100);
+        foreach (Type type in types)
+        {
+            Easel.Fields.Prepare(type);
+        }
+    }
+
+    [Fact]
     public async Task Warming_from_the_first_scenes_finishes_once_and_later_starts_share_it()
     {
         Task first = CodeWarmup.Start(GameScenes.All.Take(2).Select(s => s.Build.Method).ToArray());
