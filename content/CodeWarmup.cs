@@ -126,7 +126,7 @@ public static class CodeWarmup
         name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
         || name is "netstandard" or "mscorlib" or "WindowsBase";
 
-    // The designer-field lookups that setting fields by name and cloning templates make per type.
+    // The per-type lookups that setting fields by name, cloning templates and starting scripts make.
     private static void PrepareFields(List<Assembly> assemblies)
     {
         foreach (Assembly assembly in assemblies)
@@ -135,7 +135,7 @@ public static class CodeWarmup
             {
                 if (typeof(EaselObject).IsAssignableFrom(type) && !type.ContainsGenericParameters)
                 {
-                    Fields.Prepare(type);
+                    TypeCaches.Prepare(type);
                 }
             }
         }

@@ -23,7 +23,7 @@ public sealed class CodeWarmupTests
         Assert.True(types.Count > 100);
         foreach (Type type in types)
         {
-            Easel.Fields.Prepare(type);
+            Easel.TypeCaches.Prepare(type);
         }
     }
 

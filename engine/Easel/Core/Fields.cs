@@ -5,16 +5,6 @@ namespace Easel;
 /// <summary>Reads and sets fields by name: how content code sets designer fields, and how scripts reach a field named in data.</summary>
 public static class Fields
 {
-    /// <summary>
-    /// Looks up, ahead of first use and from any thread, what setting and copying fields of this type will
-    /// need (its designer-set fields, and those of the plain records they hold), so a scene's first build
-    /// does not pay for the reflection.
-    /// </summary>
-    public static void Prepare(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        FieldCopier.Prepare(type);
-    }
 
     /// <summary>Sets a designer-set field by name; throws <see cref="ArgumentException"/> on an unknown name or a value of the wrong type.</summary>
     public static void Set(object target, string fieldName, object? value)
