@@ -53,6 +53,7 @@ public static class GameScenes
         (CanvasShowcaseScene.Name, CanvasShowcaseScene.Build),
         (SpawnShowcaseScene.Name, SpawnShowcaseScene.Build),
         (AvatarShowcaseScene.Name, AvatarShowcaseScene.Build),
+        (MeshesShowcaseScene.Name, MeshesShowcaseScene.Build),
     };
 
     /// <summary>Whether the build has a scene of this name.</summary>

@@ -131,18 +131,18 @@ public static class Level2BeachScene
         var covered = new AnimationClip("Covered");
         covered.Active("Glow", (0f, false));
         var shown = new AnimationClip("Shown");
-        shown.Curve(cover, AnimationProperty.ColorA, Level2Scene.Curve((0f, 1f), (0.6f, 0f)));
-        shown.Curve(face, AnimationProperty.ScaleX, Level2Scene.Curve((0f, 1f), (0.25f, 1.12f), (0.5f, 1f)));
-        shown.Curve(face, AnimationProperty.ScaleY, Level2Scene.Curve((0f, 1f), (0.25f, 1.12f), (0.5f, 1f)));
+        shown.Curve(cover, AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.6f, 0f)));
+        shown.Curve(face, AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.25f, 1.12f), (0.5f, 1f)));
+        shown.Curve(face, AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.25f, 1.12f), (0.5f, 1f)));
         var matched = new AnimationClip("Matched");
         matched.Active("Glow", (0f, true));
-        matched.Curve(face, AnimationProperty.ScaleX, Level2Scene.Curve((0f, 1f), (0.3f, 1.1f), (0.6f, 1.04f)));
-        matched.Curve(face, AnimationProperty.ScaleY, Level2Scene.Curve((0f, 1f), (0.3f, 1.1f), (0.6f, 1.04f)));
+        matched.Curve(face, AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.3f, 1.1f), (0.6f, 1.04f)));
+        matched.Curve(face, AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.3f, 1.1f), (0.6f, 1.04f)));
         var error = new AnimationClip("Error");
-        error.Curve(face, AnimationProperty.RotationZ, Level2Scene.Curve((0f, 0f), (0.1f, 8f), (0.2f, -8f), (0.3f, 6f), (0.4f, -6f), (0.5f, 0f)));
+        error.Curve(face, AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.1f, 8f), (0.2f, -8f), (0.3f, 6f), (0.4f, -6f), (0.5f, 0f)));
         var complete = new AnimationClip("Complete") { Loop = true };
         complete.Active("Glow", (0f, true));
-        complete.Curve(face, AnimationProperty.PositionY, Level2Scene.Curve((0f, 0f), (0.3f, 0.12f), (0.6f, 0f)));
+        complete.Curve(face, AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (0.3f, 0.12f), (0.6f, 0f)));
 
         var controller = new AnimatorController { Name = "MemoryCard" };
         foreach (string t in new[] { "show", "match", "error", "complete" })
@@ -242,7 +242,7 @@ public static class Level2BeachScene
         {
             float y = StagePoint(type).Y;
             float delay = (int)type * 0.12f;
-            bow.Curve(type + "Bow", AnimationProperty.PositionY, Level2Scene.Curve((0f, y), (0.3f + delay, y + 0.15f), (0.7f + delay, y), (1.6f, y)));
+            bow.Curve(type + "Bow", AnimationProperty.PositionY, AnimationKit.Curve((0f, y), (0.3f + delay, y + 0.15f), (0.7f + delay, y), (1.6f, y)));
         }
 
         return bow;

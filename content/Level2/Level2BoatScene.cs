@@ -1,3 +1,4 @@
+using Cuadros.Content.Kit;
 using System.Numerics;
 using Easel;
 using Easel.Animation;
@@ -74,7 +75,7 @@ public static class Level2BoatScene
         waiting.Sprites("", (0f, Level2Art.Boy(false)));
         var glad = new AnimationClip("Glad") { Loop = true };
         glad.Sprites("", (0f, Level2Art.Boy(true)));
-        glad.Curve("", AnimationProperty.PositionY, Level2Scene.Curve((0f, -2.5f), (0.25f, -2.35f), (0.5f, -2.5f), (1.4f, -2.5f)));
+        glad.Curve("", AnimationProperty.PositionY, AnimationKit.Curve((0f, -2.5f), (0.25f, -2.35f), (0.5f, -2.5f), (1.4f, -2.5f)));
         return Level2Scene.TwoStates(boy.Object, "Boy", "solved", waiting, glad);
     }
 
@@ -112,8 +113,8 @@ public static class Level2BoatScene
         Level2Scene.Sprite("Hull", Level2Art.Hull(), BoatPlace, 16, finished.Transform);
         Level2Scene.Sprite("Sail", Level2Art.Sail(), BoatPlace + new Vector3(0f, 1.15f, 0.01f), 15, finished.Transform);
         var bob = new AnimationClip("Bob") { Loop = true };
-        bob.Curve("", AnimationProperty.PositionY, Level2Scene.Curve((0f, 0f), (1f, 0.06f), (2f, 0f)));
-        bob.Curve("", AnimationProperty.RotationZ, Level2Scene.Curve((0f, 0f), (1f, 1.5f), (2f, 0f)));
+        bob.Curve("", AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (1f, 0.06f), (2f, 0f)));
+        bob.Curve("", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (1f, 1.5f), (2f, 0f)));
         var controller = new AnimatorController { Name = "BoatBob" };
         AnimatorLayer layer = controller.AddLayer("Base");
         layer.DefaultState = layer.AddState("Bob", bob);

@@ -73,17 +73,6 @@ internal static class Level2Scene
     /// <summary>A sound player for one track of the "sfx" playlist, played when its owner asks.</summary>
     public static QZWAudioPlayerBehavior Sound(SceneObject owner, string theme, string track) => WorldKit.Sound(owner, "sfx", theme, track);
 
-    public static AnimationCurve Curve(params (float Time, float Value)[] keys)
-    {
-        var curve = new AnimationCurve();
-        foreach ((float t, float v) in keys)
-        {
-            curve.AddKey(t, v);
-        }
-
-        return curve;
-    }
-
     /// <summary>A boolean-driven pair of looks: the first state by default, the second once <paramref name="parameter"/> is set.</summary>
     public static Animator TwoStates(SceneObject o, string name, string parameter, AnimationClip before, AnimationClip after)
     {

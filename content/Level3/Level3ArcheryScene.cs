@@ -127,7 +127,7 @@ public static class Level3ArcheryScene
     /// <summary>Hidden, show (ready at its end), shown, hit and error; only a shown target's trigger is on.</summary>
     private static AnimatorController TargetController()
     {
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Target");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Target");
         controller.AddTrigger("show");
         controller.AddTrigger("hit");
         controller.AddTrigger("error");
@@ -146,7 +146,7 @@ public static class Level3ArcheryScene
         Scale(struck, (0f, 1f), (0.15f, 1.35f), (0.7f, 0f));
         struck.Enabled("", typeof(BoxCollider), (0f, false));
         var error = new AnimationClip("TargetError");
-        error.Curve("Face", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.1f, 18f), (0.2f, -18f), (0.3f, 12f), (0.4f, -8f), (0.5f, 0f)));
+        error.Curve("Face", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.1f, 18f), (0.2f, -18f), (0.3f, 12f), (0.4f, -8f), (0.5f, 0f)));
         Scale(error, (0f, 1f), (0.5f, 1f), (0.8f, 0f));
         error.Enabled("", typeof(BoxCollider), (0f, false));
 
@@ -166,8 +166,8 @@ public static class Level3ArcheryScene
 
     private static void Scale(AnimationClip clip, params (float Time, float Value)[] keys)
     {
-        clip.Curve("Face", AnimationProperty.ScaleX, Level3Scene.Curve(keys));
-        clip.Curve("Face", AnimationProperty.ScaleY, Level3Scene.Curve(keys));
+        clip.Curve("Face", AnimationProperty.ScaleX, AnimationKit.Curve(keys));
+        clip.Curve("Face", AnimationProperty.ScaleY, AnimationKit.Curve(keys));
     }
 
     /// <summary>Every arrow flies straight left, so a tall trigger past the tree catches each one that misses.</summary>
@@ -194,11 +194,11 @@ public static class Level3ArcheryScene
         sight.Object.Transform.LocalScale = new Vector3(5.8f, 0.06f, 1f);
 
         var aim = new AnimationClip("ShooterAim") { Loop = true };
-        aim.Curve("Pointer", AnimationProperty.RotationZ, Level3Scene.Curve((0f, AimLow), (SweepSeconds * 0.5f, AimHigh), (SweepSeconds, AimLow)));
+        aim.Curve("Pointer", AnimationProperty.RotationZ, AnimationKit.Curve((0f, AimLow), (SweepSeconds * 0.5f, AimHigh), (SweepSeconds, AimLow)));
         var rest = new AnimationClip("ShooterRest");
-        rest.Curve("Pointer", AnimationProperty.RotationZ, Level3Scene.Curve((0f, (AimLow + AimHigh) * 0.5f), (0.5f, 60f)));
+        rest.Curve("Pointer", AnimationProperty.RotationZ, AnimationKit.Curve((0f, (AimLow + AimHigh) * 0.5f), (0.5f, 60f)));
         rest.Active("Pointer/Sight", (0f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Shooter");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Shooter");
         controller.AddTrigger("solved");
         AnimatorState sAim = layer.AddState("Aim", aim);
         AnimatorState sRest = layer.AddState("Rest", rest);
@@ -230,11 +230,11 @@ public static class Level3ArcheryScene
         body.UseGravity = false;
         WorldKit.Collider(arrow, new Vector2(0.3f, 0.08f), new Vector2(0.15f, 0f));
         var fly = new AnimationClip("ArrowFly");
-        fly.Curve("Shaft", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f)));
+        fly.Curve("Shaft", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f)));
         var struck = new AnimationClip("ArrowHit");
-        struck.Curve("Shaft", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.08f, 6f), (0.16f, -5f), (0.24f, 3f), (0.32f, 0f)));
+        struck.Curve("Shaft", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.08f, 6f), (0.16f, -5f), (0.24f, 3f), (0.32f, 0f)));
         struck.Active("", (0f, true), (1.2f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Arrow");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Arrow");
         controller.AddTrigger("hit");
         AnimatorState sFly = layer.AddState("Fly", fly);
         AnimatorState sHit = layer.AddState("Hit", struck);

@@ -83,8 +83,8 @@ public static class Level3ColourScene
         sad.Sprites("", (0f, Level3Art.Head(false)));
         var happy = new AnimationClip("HeadHappy");
         happy.Sprites("", (0f, Level3Art.Head(true)));
-        happy.Curve("", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.3f, 6f), (0.6f, -4f), (0.9f, 0f)));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Head");
+        happy.Curve("", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.3f, 6f), (0.6f, -4f), (0.9f, 0f)));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Head");
         controller.AddBool("solved");
         AnimatorState sSad = layer.AddState("Sad", sad);
         AnimatorState sHappy = layer.AddState("Happy", happy);
@@ -98,11 +98,11 @@ public static class Level3ColourScene
     private static AnimatorController HoleController()
     {
         var empty = new AnimationClip("PlaceEmpty") { Loop = true };
-        empty.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 0.55f), (0.8f, 1f), (1.6f, 0.55f)));
+        empty.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 0.55f), (0.8f, 1f), (1.6f, 0.55f)));
         var filled = new AnimationClip("PlaceFilled");
-        filled.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.6f, 0f)));
+        filled.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.6f, 0f)));
         filled.Active("", (0f, true), (0.6f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("PiecePlace");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("PiecePlace");
         controller.AddTrigger("solved");
         AnimatorState sEmpty = layer.AddState("Empty", empty);
         AnimatorState sFilled = layer.AddState("Filled", filled);

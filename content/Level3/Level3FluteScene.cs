@@ -157,12 +157,12 @@ public static class Level3FluteScene
                 }
             }
 
-            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleX, Level3Scene.Curve(swell.ToArray()));
-            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleY, Level3Scene.Curve(swell.ToArray()));
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleX, AnimationKit.Curve(swell.ToArray()));
+            song.Curve($"Key{k}/Hole", AnimationProperty.ScaleY, AnimationKit.Curve(swell.ToArray()));
         }
 
         song.Length = NoteTime(FluteMelody.Notes.Count) + 0.4f;
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("FluteSong");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("FluteSong");
         controller.AddTrigger("sing");
         AnimatorState sing = layer.AddState("Sing", song);
         AnimatorState idle = layer.AddState("Idle");

@@ -3,18 +3,18 @@ using Cuadros.Content.Art;
 using Cuadros.Content.Hud;
 using Cuadros.Content.Kit;
 using Easel;
-using Easel.Animation;
 using Easel.Rendering;
 
 namespace Cuadros.Content.Level3;
 
-/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the way back and the roses.</summary>
+/// <summary>What every scene of level 3 holds: the boot objects, the camera, the inventory bar, the sound pool, the way back and the roses.</summary>
 internal static class Level3Scene
 {
     public static void Common(Color clear)
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level3Assets.Inventory);
+        ScenePool.Place();
     }
 
     public static VoidChannel Void(string path) => ContentAssets.Get<VoidChannel>(path);
@@ -43,23 +43,5 @@ internal static class Level3Scene
         rose.SetActive(false);
         WorldKit.ShowOn(new SceneObject("ShowRose"), show, true, rose);
         return rose;
-    }
-
-    /// <summary>A controller with one layer whose states are given in order; the first is the default.</summary>
-    public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
-    {
-        var controller = new AnimatorController { Name = name };
-        return (controller, controller.AddLayer("Base Layer"));
-    }
-
-    public static AnimationCurve Curve(params (float Time, float Value)[] keys)
-    {
-        var curve = new AnimationCurve();
-        foreach ((float t, float v) in keys)
-        {
-            curve.AddKey(t, v);
-        }
-
-        return curve;
     }
 }

@@ -110,10 +110,10 @@ public static class Level4DrumsScene
         renderer.Sprite = art;
         renderer.SortingOrder = Level4PaintingPieces.FrameOrder - 5;
         var pop = new AnimationClip(name + "Pop");
-        pop.Curve("", AnimationProperty.ScaleX, Level4Animation.Curve((0f, 0.5f), (0.12f, 1.15f), (0.4f, 0.9f)));
-        pop.Curve("", AnimationProperty.ScaleY, Level4Animation.Curve((0f, 0.5f), (0.12f, 1.15f), (0.4f, 0.9f)));
-        pop.Curve("", AnimationProperty.ColorA, Level4Animation.Curve((0f, 1f), (0.25f, 1f), (0.4f, 0f)), typeof(SpriteRenderer));
-        mark.AddComponent<Animator>().Controller = Level4Animation.OneState(name + "Pop", pop);
+        pop.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 0.5f), (0.12f, 1.15f), (0.4f, 0.9f)));
+        pop.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 0.5f), (0.12f, 1.15f), (0.4f, 0.9f)));
+        pop.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.25f, 1f), (0.4f, 0f)), typeof(SpriteRenderer));
+        mark.AddComponent<Animator>().Controller = AnimationKit.OneState(name + "Pop", pop);
         mark.AddComponent<QZWObjectDestroyerBehavior>()
             .With("_automatic", true)
             .With("_mode", QZWObjectDestroyerBehavior.Mode.Time)
@@ -132,11 +132,11 @@ public static class Level4DrumsScene
         WorldKit.GameTap(drum, tap);
 
         var struck = new AnimationClip(name + "Struck");
-        struck.Curve("", AnimationProperty.ScaleX, Level4Animation.Curve((0f, 1f), (0.06f, 1.08f), (0.18f, 1f)));
-        struck.Curve("", AnimationProperty.ScaleY, Level4Animation.Curve((0f, 1f), (0.06f, 0.88f), (0.18f, 1f)));
+        struck.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.06f, 1.08f), (0.18f, 1f)));
+        struck.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.06f, 0.88f), (0.18f, 1f)));
         var rest = new AnimationClip(name + "Rest");
-        rest.Curve("", AnimationProperty.ScaleY, Level4Animation.Curve((0f, 1f)));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Animation.Controller(name);
+        rest.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f)));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller(name);
         controller.AddTrigger("hit");
         AnimatorState sRest = layer.AddState("Rest", rest);
         AnimatorState sStruck = layer.AddState("Struck", struck);
@@ -167,7 +167,7 @@ public static class Level4DrumsScene
         }
 
         WarriorsController controller = row.AddComponent<WarriorsController>()
-            .With("_levelData", Level4PaintingPieces.State)
+            .With("_levelData", Level4Assets.State)
             .With("_warriors", warriors)
             .With("_HitCorrectNoteChannel", correct)
             .With("_HitIncorrectNoteChannel", incorrect)
@@ -181,15 +181,15 @@ public static class Level4DrumsScene
     {
         float beat = 0.5f + i * 0.04f;
         var still = new AnimationClip("WarriorStill" + i);
-        still.Curve("Body", AnimationProperty.PositionY, Level4Animation.Curve((0f, 0f)));
-        still.Curve("Body/LeftArm", AnimationProperty.RotationZ, Level4Animation.Curve((0f, -8f)));
-        still.Curve("Body/RightArm", AnimationProperty.RotationZ, Level4Animation.Curve((0f, 8f)));
+        still.Curve("Body", AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f)));
+        still.Curve("Body/LeftArm", AnimationProperty.RotationZ, AnimationKit.Curve((0f, -8f)));
+        still.Curve("Body/RightArm", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 8f)));
         var dance = new AnimationClip("WarriorDance" + i) { Loop = true };
-        dance.Curve("Body", AnimationProperty.PositionY, Level4Animation.Curve((0f, 0f), (beat * 0.5f, 0.22f), (beat, 0f), (beat * 1.5f, 0.22f), (beat * 2f, 0f)));
-        dance.Curve("Body", AnimationProperty.RotationZ, Level4Animation.Curve((0f, -5f), (beat, 5f), (beat * 2f, -5f)));
-        dance.Curve("Body/LeftArm", AnimationProperty.RotationZ, Level4Animation.Curve((0f, -130f), (beat * 0.5f, -160f), (beat, -130f), (beat * 1.5f, -160f), (beat * 2f, -130f)));
-        dance.Curve("Body/RightArm", AnimationProperty.RotationZ, Level4Animation.Curve((0f, 160f), (beat * 0.5f, 130f), (beat, 160f), (beat * 1.5f, 130f), (beat * 2f, 160f)));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Animation.Controller("Warrior" + i);
+        dance.Curve("Body", AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (beat * 0.5f, 0.22f), (beat, 0f), (beat * 1.5f, 0.22f), (beat * 2f, 0f)));
+        dance.Curve("Body", AnimationProperty.RotationZ, AnimationKit.Curve((0f, -5f), (beat, 5f), (beat * 2f, -5f)));
+        dance.Curve("Body/LeftArm", AnimationProperty.RotationZ, AnimationKit.Curve((0f, -130f), (beat * 0.5f, -160f), (beat, -130f), (beat * 1.5f, -160f), (beat * 2f, -130f)));
+        dance.Curve("Body/RightArm", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 160f), (beat * 0.5f, 130f), (beat, 160f), (beat * 1.5f, 130f), (beat * 2f, 160f)));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Warrior" + i);
         controller.AddTrigger("start");
         controller.AddTrigger("stop");
         AnimatorState sStill = layer.AddState("Still", still);

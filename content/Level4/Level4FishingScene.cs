@@ -98,7 +98,7 @@ public static class Level4FishingScene
 
         WorldKit.Group("Pescadores", null, Vector3.Zero).AddComponent<PescadoresLevelController>()
             .With("_escapeChannel", escape).With("_catchChannel", caught).With("_fishSpawnChannel", spawn)
-            .With("_levelSolvedChannel", solved).With("_levelData", Level4PaintingPieces.State)
+            .With("_levelSolvedChannel", solved).With("_levelData", Level4Assets.State)
             .With("_minigame", minigame).With("_minigameDelay", (int)MinigameDelay);
         Level4PaintingPieces.BackToHub(Level4SceneNames.Hub);
     }
@@ -205,14 +205,14 @@ public static class Level4FishingScene
         body.UseGravity = false;
 
         var swim = new AnimationClip("FishSwim" + i);
-        swim.Curve("", AnimationProperty.ColorA, Level4Animation.Curve((0f, 1f)), typeof(SpriteRenderer));
+        swim.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f)), typeof(SpriteRenderer));
         var landed = new AnimationClip("FishCaught" + i);
-        landed.Curve("", AnimationProperty.ScaleX, Level4Animation.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
-        landed.Curve("", AnimationProperty.ScaleY, Level4Animation.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
-        landed.Curve("", AnimationProperty.ColorA, Level4Animation.Curve((0f, 1f), (0.6f, 1f), (1.2f, 0f)), typeof(SpriteRenderer));
+        landed.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
+        landed.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
+        landed.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.6f, 1f), (1.2f, 0f)), typeof(SpriteRenderer));
         // Landed, the fish leaves the water for good: the scene keeps no caught fish.
         landed.AddEvent(1.2f, nameof(QZWObjectDestroyerBehavior.DoDestroyBehavior));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Animation.Controller("Fish" + i);
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Fish" + i);
         controller.AddTrigger("solved");
         AnimatorState sSwim = layer.AddState("Swim", swim);
         AnimatorState sCaught = layer.AddState("Caught", landed);

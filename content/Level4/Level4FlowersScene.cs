@@ -108,13 +108,13 @@ public static class Level4FlowersScene
     {
         var lit = new AnimationClip("FlowerLit");
         lit.Active("Glow", (0f, true), (0.75f, false));
-        lit.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
-        lit.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
+        lit.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
+        lit.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.15f, 1.35f), (0.6f, 1.3f), (0.75f, 1f)));
         var picked = new AnimationClip("FlowerPicked");
         picked.Active("Glow", (0f, true), (0.3f, false));
-        picked.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.15f, 0.85f), (0.4f, 1f)));
-        picked.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.15f, 0.85f), (0.4f, 1f)));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Flower");
+        picked.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.15f, 0.85f), (0.4f, 1f)));
+        picked.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.15f, 0.85f), (0.4f, 1f)));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Flower");
         controller.AddTrigger("highlighted");
         controller.AddTrigger("selected");
         AnimatorState idle = layer.AddState("Idle");
@@ -144,14 +144,14 @@ public static class Level4FlowersScene
         bird.Transform.LocalPosition = new Vector3(BirdX, StepY(0), 0f);
         WorldKit.Sprite("Picture", bird.Transform, Vector3.Zero, Level4Art.Hummingbird(), 25);
 
-        (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Colibri");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Colibri");
         controller.AddTrigger("up");
         controller.AddTrigger("down");
         var at = new AnimatorState[StepsToSolve + 1];
         for (int step = 0; step <= StepsToSolve; step++)
         {
             var hover = new AnimationClip("ColibriAt" + step) { Loop = true };
-            hover.Curve("", AnimationProperty.PositionY, Level4Scene.Curve((0f, StepY(step)), (0.5f, StepY(step) + 0.08f), (1f, StepY(step))));
+            hover.Curve("", AnimationProperty.PositionY, AnimationKit.Curve((0f, StepY(step)), (0.5f, StepY(step) + 0.08f), (1f, StepY(step))));
             at[step] = layer.AddState("At" + step, hover);
         }
 
@@ -170,7 +170,7 @@ public static class Level4FlowersScene
         AnimatorState Move(AnimatorLayer l, int from, int to)
         {
             var clip = new AnimationClip($"Colibri{from}To{to}");
-            clip.Curve("", AnimationProperty.PositionY, Level4Scene.Curve((0f, StepY(from)), (0.8f, StepY(to))));
+            clip.Curve("", AnimationProperty.PositionY, AnimationKit.Curve((0f, StepY(from)), (0.8f, StepY(to))));
             AnimatorState moving = l.AddState($"From{from}To{to}", clip);
             Arrive(moving, to);
             return moving;
@@ -179,7 +179,7 @@ public static class Level4FlowersScene
         AnimatorState Miss(AnimatorLayer l)
         {
             var clip = new AnimationClip("ColibriMiss");
-            clip.Curve("", AnimationProperty.PositionX, Level4Scene.Curve((0f, BirdX), (0.15f, BirdX - 0.15f), (0.3f, BirdX + 0.15f), (0.45f, BirdX - 0.1f), (0.6f, BirdX)));
+            clip.Curve("", AnimationProperty.PositionX, AnimationKit.Curve((0f, BirdX), (0.15f, BirdX - 0.15f), (0.3f, BirdX + 0.15f), (0.45f, BirdX - 0.1f), (0.6f, BirdX)));
             AnimatorState miss = l.AddState("Miss", clip);
             Arrive(miss, 0);
             return miss;

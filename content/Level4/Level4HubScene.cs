@@ -118,10 +118,10 @@ public static class Level4HubScene
         copy.Object.Transform.LocalScale = new Vector3(scale, MathF.Min(scale, 0.46f / art.Size.Y), 1f);
 
         var burst = new AnimationClip("BubbleBurst");
-        burst.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
-        burst.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
+        burst.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
+        burst.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.7f, 1.4f), (1.2f, 0.1f)));
         burst.Active("", (0f, true), (1.2f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Bubble" + i);
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Bubble" + i);
         controller.AddTrigger("burst");
         AnimatorState idle = layer.AddState("Floating");
         AnimatorState pop = layer.AddState("Burst", burst);
@@ -142,7 +142,7 @@ public static class Level4HubScene
         banner.SetActive(false);
         var show = new AnimationClip("ClosedNoteShow");
         show.Active("Banner", (0f, true), (3f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("ClosedNote");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("ClosedNote");
         controller.AddTrigger("show");
         AnimatorState hidden = layer.AddState("Hidden");
         AnimatorState shown = layer.AddState("Shown", show);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Cuadros.Content.Hud;
 using Cuadros.Content.Kit;
-using Cuadros.Content.Progress;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
@@ -16,30 +14,15 @@ internal static class Level4PaintingPieces
 
     public static readonly Vector3 HintPosition = new(0.75f, 3.08f, -1f);
 
-    public static Level4StateData State => ContentAssets.Get<Level4StateData>(GameProgressAssets.Levels[3].StatePath);
-
-    public static InventoryData Inventory => ContentAssets.Get<InventoryData>(GameProgressAssets.Levels[3].InventoryPath!);
-
     /// <summary>The scene's start: boot objects, camera, the bag, and the pool the scene's copies come from.</summary>
     public static QZWObjectPoolingManager Begin(Color clear, params QZWObjectPoolingItemClass[] pooled)
     {
-        WorldKit.Begin(clear);
-        InventoryHud.Place(Inventory);
-        var pool = new SceneObject("ObjectPool");
-        pool.SetActive(false);
-        var list = new List<QZWObjectPoolingItemClass> { GameSounds.PoolEntry() };
-        list.AddRange(pooled);
-        QZWObjectPoolingManager manager = pool.AddComponent<QZWObjectPoolingManager>().With("_objectsToPool", list);
-        pool.SetActive(true);
-        return manager;
+        return Level4Scene.Common(clear, pooled);
     }
 
-    public static void Painting(Sprite art)
-    {
-        SpriteRenderer painting = WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
-        painting.Object.Transform.LocalScale = new Vector3(12.8f / art.Size.X, 7.2f / art.Size.Y, 1f);
-        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 47, FrameOrder);
-    }
+    /// <summary>The level's framed painting, its art stretched to the frame and the frame over everything that slides under it.</summary>
+    public static void Painting(Sprite art) =>
+        Level4Scene.Painting(art, 47, FrameOrder).Object.Transform.LocalScale = new Vector3(12.8f / art.Size.X, 7.2f / art.Size.Y, 1f);
 
     /// <summary>
     /// The painting's hint on entry, in a group that the praise replaces once <paramref name="solved"/> is raised;

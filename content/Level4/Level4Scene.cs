@@ -3,9 +3,9 @@ using Cuadros.Content.Hud;
 using Cuadros.Content.Kit;
 using Cuadros.Content.Scenes;
 using Easel;
-using Easel.Animation;
 using Easel.Rendering;
 using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
 
 namespace Cuadros.Content.Level4;
 
@@ -17,17 +17,19 @@ internal static class Level4Scene
 
     public static readonly Color HintInk = new(0.3f, 0.16f, 0.12f);
 
-    public static void Common(Color clear)
+    public static QZWObjectPoolingManager Common(Color clear, params QZWObjectPoolingItemClass[] pooled)
     {
         WorldKit.Begin(clear);
         InventoryHud.Place(Level4Assets.Inventory);
+        return ScenePool.Place(pooled);
     }
 
-    /// <summary>A full-screen painting in a gilded frame.</summary>
-    public static void Painting(Sprite art)
+    /// <summary>A full-screen painting in a gilded frame, drawn at <paramref name="frameOrder"/> with its grain from <paramref name="frameSeed"/>.</summary>
+    public static SpriteRenderer Painting(Sprite art, int frameSeed = 41, int frameOrder = 40)
     {
-        WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
-        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), 41, 40);
+        SpriteRenderer painting = WorldKit.Sprite("Painting", null, new Vector3(0f, 0f, 6f), art, -20);
+        WorldKit.Frame("Frame", null, new Vector3(0f, 0f, 5.9f), new Vector2(12.8f, 7.2f), frameSeed, frameOrder);
+        return painting;
     }
 
     /// <summary>The level's music, started with the scene.</summary>
@@ -35,24 +37,6 @@ internal static class Level4Scene
 
     /// <summary>An "sfx" effect played on every raise of <paramref name="channel"/>.</summary>
     public static QZWAudioPlayerBehavior EffectOn(SceneObject owner, string id, VoidChannel channel) => WorldKit.Sound(owner, "sfx", id, id, channel: channel);
-
-    /// <summary>A controller with one layer, made with the scene and gone with it; the first state added is the default.</summary>
-    public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
-    {
-        var controller = new AnimatorController { Name = name };
-        return (controller, controller.AddLayer("Base Layer"));
-    }
-
-    public static AnimationCurve Curve(params (float Time, float Value)[] keys)
-    {
-        var curve = new AnimationCurve();
-        foreach ((float t, float v) in keys)
-        {
-            curve.AddKey(t, v);
-        }
-
-        return curve;
-    }
 
     /// <summary>The text of <paramref name="key"/> on a parchment band <paramref name="width"/> pixels wide, sized for the longer language.</summary>
     public static SceneObject Banner(string name, Transform? parent, Vector3 position, string key, int width, int fontSize = 30, int order = 70)

@@ -97,10 +97,10 @@ public static class Level4TilesScene
         done.SetActive(false);
         var flash = new AnimationClip("PuzzleDone");
         flash.Active("Done", (0f, true));
-        flash.Curve("Done", AnimationProperty.ColorA, Level4Scene.Curve((0f, 0f), (0.35f, 0.75f), (1.2f, 0.25f)));
-        flash.Curve("", AnimationProperty.ScaleX, Level4Scene.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
-        flash.Curve("", AnimationProperty.ScaleY, Level4Scene.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
-        (AnimatorController controller, AnimatorLayer layer) = Level4Scene.Controller("Puzzle" + index);
+        flash.Curve("Done", AnimationProperty.ColorA, AnimationKit.Curve((0f, 0f), (0.35f, 0.75f), (1.2f, 0.25f)));
+        flash.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
+        flash.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.3f, 1.04f), (0.6f, 1f)));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Puzzle" + index);
         controller.AddTrigger("solved");
         AnimatorState waiting = layer.AddState("Waiting");
         AnimatorState complete = layer.AddState("Complete", flash);

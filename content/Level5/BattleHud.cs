@@ -48,8 +48,8 @@ internal static class BattleHud
         back.Color = new Color(0.1f, 0.1f, 0.16f, 0.6f);
         CanvasKit.Label("Text", back.Transform, CanvasKit.Centre, Vector2.Zero, new Vector2(1100f, 60f), "level5.hint", 22, Light);
         var fade = new AnimationClip("BattleHintFade");
-        fade.Curve("", AnimationProperty.ColorA, Curve((0f, 0.6f), (12f, 0.6f), (13f, 0f)), typeof(Image));
-        fade.Curve("Text", AnimationProperty.ColorA, Curve((0f, 1f), (12f, 1f), (13f, 0f)), typeof(Text));
+        fade.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 0.6f), (12f, 0.6f), (13f, 0f)), typeof(Image));
+        fade.Curve("Text", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (12f, 1f), (13f, 0f)), typeof(Text));
         fade.Active("", (0f, true), (13f, false));
         var controller = new AnimatorController { Name = "BattleHint" };
         controller.AddLayer("Base Layer").AddState("Show", fade);
@@ -65,6 +65,4 @@ internal static class BattleHud
         var shower = new SceneObject("Show" + name);
         WorldKit.ShowOn(shower, show, true, back.Object);
     }
-
-    private static AnimationCurve Curve(params (float Time, float Value)[] keys) => Level3.Level3Scene.Curve(keys);
 }

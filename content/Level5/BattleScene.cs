@@ -150,11 +150,11 @@ public static class BattleScene
 
     private static Animator CameraShake(SceneObject camera)
     {
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("CameraShake");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("CameraShake");
         controller.AddTrigger("hit");
         var shake = new AnimationClip("CameraHit");
-        shake.Curve("", AnimationProperty.PositionX, Level3Scene.Curve((0f, 0f), (0.05f, 0.12f), (0.1f, -0.1f), (0.17f, 0.07f), (0.24f, -0.04f), (0.3f, 0f)));
-        shake.Curve("", AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.06f, -0.08f), (0.13f, 0.06f), (0.2f, -0.03f), (0.3f, 0f)));
+        shake.Curve("", AnimationProperty.PositionX, AnimationKit.Curve((0f, 0f), (0.05f, 0.12f), (0.1f, -0.1f), (0.17f, 0.07f), (0.24f, -0.04f), (0.3f, 0f)));
+        shake.Curve("", AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (0.06f, -0.08f), (0.13f, 0.06f), (0.2f, -0.03f), (0.3f, 0f)));
         AnimatorState idle = layer.AddState("Idle");
         AnimatorState hit = layer.AddState("Hit", shake);
         layer.AddAnyStateTransition(hit).When("hit").CanTransitionToSelf = true;
@@ -185,36 +185,36 @@ public static class BattleScene
 
         var appear = new AnimationClip("RocAppear");
         Scale(appear, Body, (0f, 0.1f), (0.45f, 1.1f), (0.6f, 1f));
-        appear.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 2.5f), (0.6f, 0f)));
+        appear.Curve(Body, AnimationProperty.PositionY, AnimationKit.Curve((0f, 2.5f), (0.6f, 0f)));
         appear.Enabled("", typeof(BoxCollider), (0f, true));
         var wait = new AnimationClip("RocWait");
-        wait.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.6f, 0.12f), (1.2f, 0f), (1.8f, 0.12f), (2.4f, 0f)));
-        wait.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.2f, 4f), (2.4f, 0f)));
+        wait.Curve(Body, AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (0.6f, 0.12f), (1.2f, 0f), (1.8f, 0.12f), (2.4f, 0f)));
+        wait.Curve(Body, AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (1.2f, 4f), (2.4f, 0f)));
         wait.AddEvent(2.4f, nameof(RocBehavior.Attack));
         var attack = new AnimationClip("RocAttack");
         Scale(attack, Body, (0f, 1f), (0.25f, 1.18f), (0.5f, 1f), (0.75f, 1.15f), (1f, 1f));
-        attack.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.2f, -8f), (0.5f, 6f), (0.8f, -4f), (1f, 0f)));
+        attack.Curve(Body, AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.2f, -8f), (0.5f, 6f), (0.8f, -4f), (1f, 0f)));
         attack.AddEvent(0.3f, nameof(ThrowSnowBallBehavior.Throw));
         attack.AddEvent(0.7f, nameof(ThrowSnowBallBehavior.Throw));
         var hurtClip = new AnimationClip("RocHurt");
-        hurtClip.Curve(Body, AnimationProperty.ColorG, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
-        hurtClip.Curve(Body, AnimationProperty.ColorB, Level3Scene.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
-        hurtClip.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.08f, 14f), (0.18f, -12f), (0.28f, 8f), (0.36f, -4f), (0.4f, 0f)));
+        hurtClip.Curve(Body, AnimationProperty.ColorG, AnimationKit.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
+        hurtClip.Curve(Body, AnimationProperty.ColorB, AnimationKit.Curve((0f, 1f), (0.1f, 0.35f), (0.4f, 1f)), typeof(SpriteRenderer));
+        hurtClip.Curve(Body, AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.08f, 14f), (0.18f, -12f), (0.28f, 8f), (0.36f, -4f), (0.4f, 0f)));
         hurtClip.AddEvent(0f, nameof(QZWAudioPlayerBehavior.PlayAudioEffects));
         hurtClip.AddEvent(0.4f, nameof(RocBehavior.PostHurt));
         var leave = new AnimationClip("RocLeave");
-        leave.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.8f, 3.5f)));
+        leave.Curve(Body, AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (0.8f, 3.5f)));
         Scale(leave, Body, (0f, 1f), (0.8f, 0.4f));
         leave.Enabled("", typeof(BoxCollider), (0f, false));
         leave.AddEvent(0.8f, nameof(RocBehavior.Despawn));
         var defeated = new AnimationClip("RocDefeated");
-        defeated.Curve(Body, AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (1.6f, 220f)));
-        defeated.Curve(Body, AnimationProperty.PositionY, Level3Scene.Curve((0f, 0f), (0.3f, 0.4f), (1.6f, -3f)));
+        defeated.Curve(Body, AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (1.6f, 220f)));
+        defeated.Curve(Body, AnimationProperty.PositionY, AnimationKit.Curve((0f, 0f), (0.3f, 0.4f), (1.6f, -3f)));
         Scale(defeated, Body, (0f, 1f), (1.6f, 0.3f));
         defeated.Enabled("", typeof(BoxCollider), (0f, false));
         defeated.AddEvent(1.6f, nameof(RocBehavior.Despawn));
 
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Roc");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Roc");
         controller.AddTrigger("hurt");
         controller.AddTrigger("attack");
         controller.AddBool("escape");
@@ -255,25 +255,25 @@ public static class BattleScene
         WorldKit.Collider(trap, new Vector2(1.4f, 1.8f), new Vector2(0f, 0.9f));
 
         var appear = new AnimationClip("SnowmanAppear");
-        appear.Curve("Body", AnimationProperty.ScaleY, Level3Scene.Curve((0f, 0f), (0.35f, 1.1f), (0.5f, 1f)));
-        appear.Curve("Body", AnimationProperty.ScaleX, Level3Scene.Curve((0f, 0.6f), (0.5f, 1f)));
+        appear.Curve("Body", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 0f), (0.35f, 1.1f), (0.5f, 1f)));
+        appear.Curve("Body", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 0.6f), (0.5f, 1f)));
         appear.Enabled("", typeof(BoxCollider), (0f, true));
         var wait = new AnimationClip("SnowmanWait") { Loop = true };
-        wait.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.4f, 5f), (0.8f, 0f), (1.2f, -5f), (1.6f, 0f)));
+        wait.Curve("Body", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.4f, 5f), (0.8f, 0f), (1.2f, -5f), (1.6f, 0f)));
         var escape = new AnimationClip("SnowmanThrow");
-        escape.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.3f, -12f), (0.5f, 10f), (0.7f, 0f)));
-        escape.Curve("Body", AnimationProperty.ScaleY, Level3Scene.Curve((0f, 1f), (0.8f, 1f), (1.3f, 0f)));
+        escape.Curve("Body", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.3f, -12f), (0.5f, 10f), (0.7f, 0f)));
+        escape.Curve("Body", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 1f), (0.8f, 1f), (1.3f, 0f)));
         escape.AddEvent(0.45f, nameof(TrapBehavior.ThrowSnowBalls));
         escape.Enabled("", typeof(BoxCollider), (0f, true), (0.45f, false));
         escape.AddEvent(1.3f, nameof(TrapBehavior.Despawn));
         var spin = new AnimationClip("SnowmanSpin");
-        spin.Curve("Body", AnimationProperty.RotationZ, Level3Scene.Curve((0f, 0f), (0.7f, 720f)));
+        spin.Curve("Body", AnimationProperty.RotationZ, AnimationKit.Curve((0f, 0f), (0.7f, 720f)));
         Scale(spin, "Body", (0f, 1f), (0.15f, 1.15f), (0.7f, 0f));
         spin.Enabled("", typeof(BoxCollider), (0f, false));
         spin.AddEvent(0f, nameof(QZWAudioPlayerBehavior.PlayAudioEffects));
         spin.AddEvent(0.7f, nameof(TrapBehavior.Despawn));
 
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("Snowman");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Snowman");
         controller.AddTrigger("spin");
         controller.AddBool("escape");
         AnimatorState sAppear = layer.AddState("Appear", appear);
@@ -307,9 +307,9 @@ public static class BattleScene
             .With("_hitChannel", hit)
             .With("_curveList", new[]
             {
-                Level3Scene.Curve((0f, 0f), (1f, 1f)),
-                Level3Scene.Curve((0f, 0f), (0.5f, 0.3f), (1f, 1f)),
-                Level3Scene.Curve((0f, 0f), (0.3f, 0.15f), (0.7f, 0.55f), (1f, 1f)),
+                AnimationKit.Curve((0f, 0f), (1f, 1f)),
+                AnimationKit.Curve((0f, 0f), (0.5f, 0.3f), (1f, 1f)),
+                AnimationKit.Curve((0f, 0f), (0.3f, 0.15f), (0.7f, 0.55f), (1f, 1f)),
             })
             .With("_playerHitChannel", playerHurt)
             .With("_damage", 1f);
@@ -322,8 +322,8 @@ public static class BattleScene
         WorldKit.Sprite("Powder", burst.Transform, Vector3.Zero, Level5Art.Burst(), 55);
         var puff = new AnimationClip("SnowBurstPuff");
         Scale(puff, "Powder", (0f, 0.8f), (0.45f, 1.7f));
-        puff.Curve("Powder", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.45f, 0f)), typeof(SpriteRenderer));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("SnowBurst");
+        puff.Curve("Powder", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.45f, 0f)), typeof(SpriteRenderer));
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("SnowBurst");
         layer.AddState("Puff", puff);
         burst.AddComponent<Animator>().Controller = controller;
         WorldKit.Sound(burst, "sfx", "splash", "splash", atStart: true);
@@ -342,10 +342,10 @@ public static class BattleScene
         splash.AddComponent<ScratchCardSurface>().With("_cover", cover).With("_brushRadius", 0.4f);
         WorldKit.Collider(splash, new Vector2(2f, 2f));
         var clean = new AnimationClip("SnowSplashClean");
-        clean.Curve("", AnimationProperty.ColorA, Level3Scene.Curve((0f, 1f), (0.5f, 0f)), typeof(SpriteRenderer));
+        clean.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.5f, 0f)), typeof(SpriteRenderer));
         clean.Enabled("", typeof(BoxCollider), (0f, false));
         clean.Active("", (0f, true), (0.55f, false));
-        (AnimatorController controller, AnimatorLayer layer) = Level3Scene.Controller("SnowSplash");
+        (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("SnowSplash");
         controller.AddTrigger("clean");
         AnimatorState stuck = layer.AddState("Stuck");
         AnimatorState cleaned = layer.AddState("Clean", clean);
@@ -407,7 +407,7 @@ public static class BattleScene
 
     private static void Scale(AnimationClip clip, string path, params (float Time, float Value)[] keys)
     {
-        clip.Curve(path, AnimationProperty.ScaleX, Level3Scene.Curve(keys));
-        clip.Curve(path, AnimationProperty.ScaleY, Level3Scene.Curve(keys));
+        clip.Curve(path, AnimationProperty.ScaleX, AnimationKit.Curve(keys));
+        clip.Curve(path, AnimationProperty.ScaleY, AnimationKit.Curve(keys));
     }
 }

@@ -262,5 +262,17 @@ public static class GameTexts
         ("showcase.avatars.arena", "The arena", "La arena"),
         ("showcase.avatars.team.red", "Red team", "Equipo rojo"),
         ("showcase.avatars.team.blue", "Blue team", "Equipo azul"),
+        ("showcase.meshes.title", "Meshes and shaders", "Mallas y sombreadores"),
+        ("showcase.meshes.standard", "Scroll, gradient", "Avance, degradado"),
+        ("showcase.meshes.background", "Background", "Fondo"),
+        ("showcase.meshes.sprite", "Colour fill", "Relleno de color"),
+        ("showcase.meshes.text", "3D text", "Texto 3D"),
+        ("showcase.meshes.sample", "Paint", "Pinta"),
+        ("showcase.meshes.distortion", "Distortion", "Distorsión"),
+        ("showcase.meshes.ui", "Interface", "Interfaz"),
+        ("showcase.meshes.grid", "Grid from an image", "Rejilla de una imagen"),
+        ("showcase.meshes.wave", "Waving mesh", "Malla ondulante"),
+        ("showcase.meshes.handles", "Vertex handles", "Asas de vértices"),
+        ("showcase.meshes.stage", "Burst, inside-out room, projector", "Estallido, sala invertida, proyector"),
     };
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Easel;
 using Easel.Rendering;
+using QZW.Systems;
 using QZW.Systems.TimeControl;
 
 namespace Cuadros.Content.Showcase;
@@ -15,6 +15,19 @@ public sealed class FlowShowcaseDriver : Behaviour
 
     private (int, int) _shownDown = (-1, -1);
     private (int, int) _shownUp = (-1, -1);
+
+    // Long enough for any visit to the showcase; later seconds are written as they come.
+    private const int CountUpPrepared = 10 * 60;
+
+    protected override void OnStart()
+    {
+        if (countDown.Alive())
+        {
+            ClockTexts.Plain.Prepare(0, (long)MathF.Ceiling(countDown!.Minutes * 60f + countDown.Seconds));
+        }
+
+        ClockTexts.Plain.Prepare(0, CountUpPrepared);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -36,6 +49,6 @@ public sealed class FlowShowcaseDriver : Behaviour
         }
 
         shown = now;
-        text.Text = now.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + now.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        text.Text = ClockTexts.Plain.Of(now.Minutes * 60L + now.Seconds);
     }
 }

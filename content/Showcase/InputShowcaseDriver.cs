@@ -73,6 +73,7 @@ public sealed class InputShowcaseDriver : QZWInputController
         _axes.Add(_moveY);
         InicialiceAxis();
         ShowGesture(-1);
+        ShowDevice();
     }
 
     public override void UpdateNonTouchInputs()

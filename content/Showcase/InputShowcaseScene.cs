@@ -149,8 +149,8 @@ public static class InputShowcaseScene
 
     private static SceneObject Word(string name, string key, Vector3 at)
     {
+        // Left active, so it is made with the scene; the driver hides all but one before the first frame is drawn.
         TextMesh word = WorldKit.Text(name, null, at, key, 32, Value, 10, TextAnchor.MiddleLeft, TextAlignment.Left);
-        word.Object.SetActive(false);
         return word.Object;
     }
 

@@ -16,10 +16,13 @@ namespace Cuadros.Content.Showcase;
 public sealed class SpawnShowcaseDriver : Behaviour
 {
     private const float SeenGlow = 0.35f;
+    private const float SlowSeconds = 0.4f;
+    private const float SlowTakesHold = 0.1f;
 
     private readonly Dictionary<SceneObject, float> _seenFor = new();
     private readonly List<SceneObject> _arrived = new();
     private readonly List<SceneObject> _glowing = new();
+    private readonly Dictionary<SceneObject, float> _slowedUntil = new(64);
     private int _shownWave = -1;
     private int _wave;
 
@@ -62,8 +65,10 @@ public sealed class SpawnShowcaseDriver : Behaviour
         }
 
         _arrived.Clear();
-        foreach (SceneObject walker in Manager.SpawnedElements)
+        IReadOnlyList<SceneObject> spawned = Manager.SpawnedElements;
+        for (int i = 0; i < spawned.Count; i++)
         {
+            SceneObject walker = spawned[i];
             Vector3 at = walker.Transform.Position;
             if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(SpawnShowcaseScene.Goal.X, SpawnShowcaseScene.Goal.Y)) < 0.45f)
             {
@@ -74,10 +79,14 @@ public sealed class SpawnShowcaseDriver : Behaviour
             (Vector2 centre, Vector2 half) = SpawnShowcaseScene.Mud;
             if (MathF.Abs(at.X - centre.X) < half.X && MathF.Abs(at.Y - centre.Y) < half.Y)
             {
+                // The slow-down takes hold a frame after it starts; until it has run out it is not started again,
+                // or every frame would replace it before it ever slowed the walker.
                 QZWSlowerSpeedStatusBehavior? status = walker.GetComponent<QZWSlowerSpeedStatusBehavior>();
-                if (status is not null && walker.GetComponent<QZWMovementBase>() is { } mover && mover.CurrentSpeed >= mover.maxSpeed)
+                if (status is not null && walker.GetComponent<QZWMovementBase>() is { } mover && mover.CurrentSpeed >= mover.maxSpeed
+                    && (!_slowedUntil.TryGetValue(walker, out float until) || Time.Now >= until))
                 {
-                    status.StartSlowerEffect(0.4f, 65f);
+                    status.StartSlowerEffect(SlowSeconds, 65f);
+                    _slowedUntil[walker] = Time.Now + SlowSeconds + SlowTakesHold;
                 }
             }
         }
@@ -85,6 +94,7 @@ public sealed class SpawnShowcaseDriver : Behaviour
         foreach (SceneObject walker in _arrived)
         {
             _seenFor.Remove(walker);
+            _slowedUntil.Remove(walker);
             Tint(walker, 0f);
             QZWObjectPoolingManager.Instance.DeSpawn(walker);
         }

@@ -18,8 +18,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<GpuTexture> _uploaded = new();
     private readonly ShaderPrograms _programs = new();
     private byte[] _utf8 = new byte[256];
+    private readonly Func<Texture, uint> _textureId;
     private RenderTexture2D _scratch;
     private int _framesSinceSweep;
+
+    public RaylibRenderer()
+    {
+        _textureId = TextureId;
+    }
 
     /// <summary>Draws every camera list and the overlay of <paramref name="frame"/> into <paramref name="screen"/>.</summary>
     public void DrawFrame(RenderFrame frame, RenderTexture2D screen)
@@ -96,13 +102,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var r = list.PixelRect;
         Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)(height - r.YMax), (int)r.Width, (int)r.Height);
+        Clear(list);
+        DrawItems(list, height);
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    // Clearing the colour clears the depth too; a camera that keeps the colour below still starts on an empty depth buffer.
+    private static void Clear(DrawList list)
+    {
         if (list.ClearsColor)
         {
             Raylib_cs.Raylib.ClearBackground(ToRl(ColorUtil.ToColor32(list.ClearColor)));
         }
-
-        DrawItems(list, height);
-        Raylib_cs.Raylib.EndScissorMode();
+        else if (list.ClearsDepth && list.DepthTested)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
     }
 
     private void DrawCamera(DrawList list, RenderTexture2D target)
@@ -119,11 +137,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib_cs.Raylib.BeginTextureMode(into);
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)(height - r.YMax), (int)r.Width, (int)r.Height);
-        if (list.ClearsColor)
-        {
-            Raylib_cs.Raylib.ClearBackground(ToRl(ColorUtil.ToColor32(list.ClearColor)));
-        }
-
+        Clear(list);
         DrawItems(list, height);
         Raylib_cs.Raylib.EndScissorMode();
         Raylib_cs.Raylib.EndTextureMode();
@@ -152,6 +166,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var vertices = list.Vertices;
         var indices = list.Indices;
         var blend = Easel.Rendering.BlendMode.Alpha;
+        var depth = new DepthRange(list.NearClip, list.FarClip);
+        bool depthOn = false;
         int openMode = -1;
         uint openTexture = 0;
         for (int i = 0; i < list.Count; i++)
@@ -173,9 +189,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 }
             }
 
-            if (item.Kind != DrawKind.Text && _programs.For(item.Material) is { } program)
+            if (item.DepthTest != depthOn)
             {
-                DrawWithProgram(program, item, vertices, indices, targetHeight, ref openMode);
+                Close(ref openMode);
+                Rlgl.DrawRenderBatchActive();
+                depthOn = item.DepthTest;
+                if (depthOn)
+                {
+                    Rlgl.EnableDepthTest();
+                    Rlgl.EnableDepthMask();
+                }
+                else
+                {
+                    Rlgl.DisableDepthTest();
+                }
+            }
+
+            var kind = item.Material?.Shader.Program ?? ShaderProgram.Plain;
+            if (kind != ShaderProgram.Plain && (item.Kind != DrawKind.Text || kind is ShaderProgram.Text or ShaderProgram.UIDefault)
+                && _programs.For(kind) is { } program)
+            {
+                DrawWithProgram(program, item, vertices, indices, targetHeight, depth, list.DepthTested, blend, ref openMode);
                 continue;
             }
 
@@ -187,7 +221,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     break;
                 case DrawKind.Mesh:
                     Open((int)DrawMode.Triangles, TextureId(item.Texture), ref openMode, ref openTexture);
-                    DrawMesh(item, vertices, indices, targetHeight);
+                    DrawMesh(item, vertices, indices, targetHeight, depth);
                     break;
                 case DrawKind.Text:
                     Close(ref openMode);
@@ -197,6 +231,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         Close(ref openMode);
+        if (depthOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
+
         if (blend == Easel.Rendering.BlendMode.Additive)
         {
             Raylib_cs.Raylib.EndBlendMode();
@@ -206,27 +246,86 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>One item on its own through a dedicated program; the batch is flushed on both sides so nothing else takes the program.</summary>
-    private void DrawWithProgram(ShaderPrograms.Program program, in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int targetHeight, ref int openMode)
+    private void DrawWithProgram(ShaderPrograms.Program program, in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices,
+        int targetHeight, DepthRange depth, bool depthTested, Easel.Rendering.BlendMode blend, ref int openMode)
     {
         Close(ref openMode);
         Rlgl.DrawRenderBatchActive();
-        program.Begin(item.Material!, item.Texture);
-        uint openTexture = 0;
-        if (item.Kind == DrawKind.Quad)
+        uint texture = item.Kind == DrawKind.Text ? 0 : TextureId(item.Texture);
+        ProgramUniforms.Derive(item.Material, item.Texture, Time.Now, out var uniforms);
+        if (item.Kind == DrawKind.Text)
         {
-            Open((int)DrawMode.Quads, TextureId(item.Texture), ref openMode, ref openTexture);
-            DrawQuad(item, vertices, targetHeight);
+            // Glyphs come from the backend's own atlas, whatever texture the model named.
+            var atlas = RaylibFont.For(item.FontStyle).Texture;
+            uniforms.TexelSize = new Vector2(1f / Math.Max(1, atlas.Width), 1f / Math.Max(1, atlas.Height));
         }
-        else
+
+        program.Begin(uniforms, _textureId);
+        bool ownBlend = blend == Easel.Rendering.BlendMode.Alpha && uniforms.BlendType is 1f or 2f or 3f;
+        if (ownBlend)
         {
-            Open((int)DrawMode.Triangles, TextureId(item.Texture), ref openMode, ref openTexture);
-            DrawMesh(item, vertices, indices, targetHeight);
+            if (uniforms.BlendType == 3f)
+            {
+                Rlgl.SetBlendFactors(GlBlendFactor(uniforms.SourceBlend), GlBlendFactor(uniforms.DestinationBlend), GlFuncAdd);
+                Raylib_cs.Raylib.BeginBlendMode(RlBlend.Custom);
+            }
+            else
+            {
+                Raylib_cs.Raylib.BeginBlendMode(uniforms.BlendType == 1f ? RlBlend.Additive : RlBlend.Multiplied);
+            }
+        }
+
+        uint openTexture = 0;
+        switch (item.Kind)
+        {
+            case DrawKind.Quad:
+                Open((int)DrawMode.Quads, texture, ref openMode, ref openTexture);
+                DrawQuad(item, vertices, targetHeight);
+                break;
+            case DrawKind.Mesh:
+                Open((int)DrawMode.Triangles, texture, ref openMode, ref openTexture);
+                DrawMesh(item, vertices, indices, targetHeight, depth);
+                break;
+            default:
+                if (depthTested && item.Material!.Shader.Name == FrameworkShaders.Text)
+                {
+                    DrawTextBehindMeshes(item, targetHeight, depth);
+                }
+                else
+                {
+                    DrawText(item, targetHeight);
+                }
+
+                break;
         }
 
         Close(ref openMode);
         Rlgl.DrawRenderBatchActive();
+        if (ownBlend)
+        {
+            Raylib_cs.Raylib.EndBlendMode();
+        }
+
         Raylib_cs.Raylib.EndShaderMode();
     }
+
+    private const int GlFuncAdd = 0x8006;
+
+    // The blend factors by their number in the material, as the GL constants they stand for.
+    private static int GlBlendFactor(int factor) => factor switch
+    {
+        0 => 0,
+        1 => 1,
+        2 => 0x0306,
+        3 => 0x0300,
+        4 => 0x0307,
+        5 => 0x0302,
+        6 => 0x0301,
+        7 => 0x0304,
+        8 => 0x0305,
+        9 => 0x0308,
+        _ => 0x0303,
+    };
 
     // Consecutive items of one primitive kind and texture go into one open primitive, which keeps the calls per quad few.
     private static void Open(int mode, uint texture, ref int openMode, ref uint openTexture)
@@ -272,8 +371,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h)
+    private static void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h, DepthRange depth)
     {
+        bool tested = item.DepthTest;
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
@@ -282,9 +382,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+                if (tested)
+                {
+                    // The target's projection looks down -z: nearer points go less deep.
+                    Rlgl.Vertex3f(v.Position.X, h - v.Position.Y, -depth.Normalise(v.Depth));
+                }
+                else
+                {
+                    Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// World text of the 3D text shader (not the always-visible one) seen in perspective: tested against the meshes'
+    /// depth at its own distance, so what stands in front hides it, and leaving the depth as it was. The batch draws
+    /// glyphs at its running depth, which starts at -1 after a flush; the shift puts them at the text's depth.
+    /// </summary>
+    private void DrawTextBehindMeshes(in DrawItem item, int h, DepthRange depth)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, 0f, 1f - depth.Normalise(item.Distance));
+        DrawText(item, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     private void DrawText(in DrawItem item, int h)

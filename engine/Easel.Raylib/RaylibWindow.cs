@@ -51,7 +51,9 @@ public sealed unsafe class RaylibWindow : IDisposable
     /// <summary>Opens the window, or explains in one line why it could not.</summary>
     public static RaylibWindow? TryOpen(WindowOptions options, out string error)
     {
-        if (!DisplayProbe.TryFind(out error))
+        // Held until the window has its own connection, so the display cannot reset in between.
+        using DisplayProbe? probe = DisplayProbe.Connect(out error);
+        if (probe is null)
         {
             return null;
         }

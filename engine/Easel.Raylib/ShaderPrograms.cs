@@ -1,111 +1,44 @@
 using System.Numerics;
 using Easel.Rendering;
 using Raylib_cs;
-using Color = Easel.Color;
-using Material = Easel.Rendering.Material;
 using RlShader = Raylib_cs.Shader;
 
 namespace Easel.Raylib;
 
 /// <summary>
-/// The dedicated GPU programs of the framework's shaders, chosen by shader name: the canvas blur (which reads
-/// "_Size", "_Vibrancy" and "_TintColor") and the tint ("_TintColor"). Every other material, and any program
-/// that fails to build, is drawn with the plain program.
+/// The GPU programs of the framework's shaders, chosen by the shader's program and built on first use. Any other
+/// shader, and a program that fails to build, is drawn with the plain program.
 /// </summary>
-internal sealed unsafe class ShaderPrograms : IDisposable
+internal sealed class ShaderPrograms : IDisposable
 {
-    public const string BlurShader = "QZW Framework/UI/Blur";
-    public const string TintShader = "QZW Framework/UI/Tint";
+    private readonly Program?[] _programs = new Program?[Enum.GetValues<ShaderProgram>().Length];
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // A weighted 5 x 5 gather spread by _Size texels, then saturation pushed by _Vibrancy and the tint laid over by its alpha.
-    private const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 _TintColor;
-        uniform float _Size;
-        uniform float _Vibrancy;
-        uniform vec2 _TexelSize;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 sum = vec4(0.0);
-            float weight = 0.0;
-            for (int x = -2; x <= 2; x++)
-            {
-                for (int y = -2; y <= 2; y++)
-                {
-                    float k = 1.0 / (1.0 + float(x * x + y * y));
-                    sum += texture(texture0, fragTexCoord + vec2(float(x), float(y)) * _TexelSize * _Size * 0.5) * k;
-                    weight += k;
-                }
-            }
-
-            vec4 c = sum / weight;
-            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            c.rgb = mix(vec3(grey), c.rgb, 1.0 + _Vibrancy);
-            c.rgb = mix(c.rgb, _TintColor.rgb, _TintColor.a);
-            finalColor = c * fragColor * colDiffuse;
-        }
-        """;
-
-    private const string TintFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 _TintColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse * _TintColor;
-        }
-        """;
-
-    private Program? _blur;
-    private Program? _tint;
-
-    /// <summary>The dedicated program of this material's shader, or null for the plain one.</summary>
-    public Program? For(Material? material)
+    /// <summary>The program of this shader kind, or null for the plain one.</summary>
+    public Program? For(ShaderProgram kind)
     {
-        string? name = material?.Shader.Name;
-        return name switch
+        if (kind == ShaderProgram.Plain)
         {
-            // Without a tint set, the blur lays nothing over and the tint leaves colours as they are.
-            BlurShader => Load(ref _blur, BlurFragment, name, Vector4.Zero),
-            TintShader => Load(ref _tint, TintFragment, name, Vector4.One),
-            _ => null,
-        };
-    }
+            return null;
+        }
 
-    private static Program? Load(ref Program? slot, string fragment, string name, Vector4 unsetTint)
-    {
+        ref var slot = ref _programs[(int)kind];
         if (slot is null)
         {
-            RlShader shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, fragment);
-            slot = new Program(shader, Raylib_cs.Raylib.IsShaderValid(shader), unsetTint);
+            string fragment = kind switch
+            {
+                ShaderProgram.Unlit => ProgramSources.Unlit,
+                ShaderProgram.Text => ProgramSources.Text,
+                ShaderProgram.Distortion => ProgramSources.Distortion,
+                ShaderProgram.UIDefault => ProgramSources.UIDefault,
+                ShaderProgram.Projector => ProgramSources.Projector,
+                ShaderProgram.Blur => ProgramSources.Blur,
+                _ => ProgramSources.Tint,
+            };
+            RlShader shader = Raylib_cs.Raylib.LoadShaderFromMemory(ProgramSources.Vertex, fragment);
+            slot = new Program(shader, Raylib_cs.Raylib.IsShaderValid(shader));
             if (!slot.Valid)
             {
-                Log.Warning($"The program for '{name}' could not be built; it is drawn plain.");
+                Log.Warning($"The program for {kind} shaders could not be built; they are drawn plain.");
             }
         }
 
@@ -114,69 +47,116 @@ internal sealed unsafe class ShaderPrograms : IDisposable
 
     public void Dispose()
     {
-        _blur?.Unload();
-        _tint?.Unload();
-        _blur = null;
-        _tint = null;
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Unload();
+            _programs[i] = null;
+        }
     }
 
-    /// <summary>A built program and the places of its uniforms.</summary>
+    /// <summary>A built program and the places of its uniforms (-1 for those it does not read).</summary>
     internal sealed class Program
     {
-        private readonly int _tintColor;
-        private readonly int _size;
-        private readonly int _vibrancy;
-        private readonly int _texelSize;
-        private readonly Vector4 _unsetTint;
+        private readonly int _tint, _texel, _scroll, _wrap, _gradient, _topColor, _fill, _pointFilter, _pixelSnap;
+        private readonly int _pattern, _hasPattern, _map, _hasMap, _mask, _hasMask, _dist, _blur, _shadow, _proj, _falloff;
 
-        public Program(RlShader shader, bool valid, Vector4 unsetTint)
+        public Program(RlShader shader, bool valid)
         {
-            _unsetTint = unsetTint;
             Shader = shader;
             Valid = valid;
-            if (valid)
-            {
-                _tintColor = Raylib_cs.Raylib.GetShaderLocation(shader, "_TintColor");
-                _size = Raylib_cs.Raylib.GetShaderLocation(shader, "_Size");
-                _vibrancy = Raylib_cs.Raylib.GetShaderLocation(shader, "_Vibrancy");
-                _texelSize = Raylib_cs.Raylib.GetShaderLocation(shader, "_TexelSize");
-            }
+            _tint = Loc("uTint");
+            _texel = Loc("uTexel");
+            _scroll = Loc("uScroll");
+            _wrap = Loc("uWrap");
+            _gradient = Loc("uGradient");
+            _topColor = Loc("uTopColor");
+            _fill = Loc("uFill");
+            _pointFilter = Loc("uPointFilter");
+            _pixelSnap = Loc("uPixelSnap");
+            _pattern = Loc("uPattern");
+            _hasPattern = Loc("uHasPattern");
+            _map = Loc("uMap");
+            _hasMap = Loc("uHasMap");
+            _mask = Loc("uMask");
+            _hasMask = Loc("uHasMask");
+            _dist = Loc("uDist");
+            _blur = Loc("uBlur");
+            _shadow = Loc("uShadow");
+            _proj = Loc("uProj");
+            _falloff = Loc("uFalloff");
         }
 
         public RlShader Shader { get; }
 
         public bool Valid { get; }
 
-        /// <summary>Starts drawing with this program, its uniforms taken from the material.</summary>
-        public void Begin(Material material, Texture texture)
+        private int Loc(string name) => Valid ? Raylib_cs.Raylib.GetShaderLocation(Shader, name) : -1;
+
+        /// <summary>
+        /// Starts drawing with this program. The extra textures are resolved (and uploaded) first, since an upload
+        /// flushes the batch and with it the texture units bound for the next draw.
+        /// </summary>
+        public void Begin(in ProgramUniforms u, Func<Texture, uint> textureId)
         {
+            uint pattern = _pattern >= 0 && u.Pattern is { } p ? textureId(p) : 0;
+            uint map = _map >= 0 && u.DistortionMap is { } m ? textureId(m) : 0;
+            uint mask = _mask >= 0 && u.DistortionMask is { } k ? textureId(k) : 0;
+            uint falloff = _falloff >= 0 && u.Falloff is { } f ? textureId(f) : 0;
+
             Raylib_cs.Raylib.BeginShaderMode(Shader);
-            if (_tintColor >= 0)
-            {
-                Vector4 tint = _unsetTint;
-                if (material.HasProperty("_TintColor"))
-                {
-                    Color c = material.GetColor("_TintColor");
-                    tint = new Vector4(c.R, c.G, c.B, c.A);
-                }
+            Set(_tint, u.Tint);
+            Set(_texel, u.TexelSize);
+            Set(_scroll, u.UvScroll);
+            Set(_wrap, u.WrapUv);
+            Set(_gradient, new Vector4(u.Gradient, u.Center, u.Revert, u.Horizontal));
+            Set(_topColor, u.TopColor);
+            Set(_fill, new Vector4(u.ColorFill, u.FillLevel, u.TopFillLevel, u.InverseTextureColor));
+            Set(_pointFilter, u.PointFilter);
+            Set(_pixelSnap, u.PixelSnap);
+            Set(_hasPattern, pattern != 0 ? 1f : 0f);
+            Set(_hasMap, map != 0 ? 1f : 0f);
+            Set(_hasMask, mask != 0 ? 1f : 0f);
+            Set(_dist, new Vector4(u.DistortionLevel, u.DistortionScale, u.DistortionScroll.X, u.DistortionScroll.Y));
+            Set(_blur, new Vector2(u.BlurSize, u.Vibrancy));
+            Set(_shadow, u.ShadowTransform);
+            Set(_proj, new Vector4(u.Cutoff, u.ShadowLevel, falloff != 0 ? 1f : 0f, 0f));
+            Sampler(_pattern, pattern);
+            Sampler(_map, map);
+            Sampler(_mask, mask);
+            Sampler(_falloff, falloff);
+        }
 
-                Raylib_cs.Raylib.SetShaderValue(Shader, _tintColor, tint, ShaderUniformDataType.Vec4);
+        private void Set(int location, float value)
+        {
+            if (location >= 0)
+            {
+                Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
             }
+        }
 
-            if (_size >= 0)
+        private void Set(int location, Vector2 value)
+        {
+            if (location >= 0)
             {
-                Raylib_cs.Raylib.SetShaderValue(Shader, _size, material.GetFloat("_Size"), ShaderUniformDataType.Float);
+                Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
             }
+        }
 
-            if (_vibrancy >= 0)
+        private void Set(int location, Vector4 value)
+        {
+            if (location >= 0)
             {
-                Raylib_cs.Raylib.SetShaderValue(Shader, _vibrancy, material.GetFloat("_Vibrancy"), ShaderUniformDataType.Float);
+                Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
             }
+        }
 
-            if (_texelSize >= 0)
+        // Bound to a unit of its own for the next draw of the batch.
+        private void Sampler(int location, uint texture)
+        {
+            if (location >= 0 && texture != 0)
             {
-                var texel = new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height));
-                Raylib_cs.Raylib.SetShaderValue(Shader, _texelSize, texel, ShaderUniformDataType.Vec2);
+                Rlgl.EnableShader(Shader.Id);
+                Rlgl.SetUniformSampler(location, texture);
             }
         }
 

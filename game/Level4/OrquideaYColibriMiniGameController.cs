@@ -14,6 +14,10 @@ public class OrquideaYColibriMiniGameController : Behaviour
     [Serialized] private float _hightLightDelay = 1f;
 
     private readonly List<FlowerBehavior> _currentSimon = new();
+    private int[] _keys = Array.Empty<int>();
+    private FlowerBehavior[] _order = Array.Empty<FlowerBehavior>();
+    private readonly WaitSeconds _initialWait = new(0f);
+    private readonly WaitSeconds _highlightWait = new(0f);
     private FlowerBehavior[] _simonFlowers = Array.Empty<FlowerBehavior>();
     private bool _correct;
     private QZWAudioPlayerBehavior? _audioPlayerBehavior;
@@ -45,29 +49,53 @@ public class OrquideaYColibriMiniGameController : Behaviour
     private IEnumerator Show()
     {
         SetFlowersEnabled(false);
-        yield return Wait.Seconds(_initialDelay);
+        _initialWait.Duration = _initialDelay;
+        yield return _initialWait;
 
-        RandomSource random = Rng.CreateFresh();
-        var keyed = new List<(int Key, FlowerBehavior Flower)>(_simonFlowers.Length);
-        for (int i = 0; i < _simonFlowers.Length; i++)
-        {
-            keyed.Add((random.Range(0, int.MaxValue), _simonFlowers[i]));
-        }
-
-        _currentSimon.Clear();
-        foreach ((int _, FlowerBehavior flower) in keyed.OrderBy(k => k.Key))
-        {
-            _currentSimon.Add(flower);
-        }
-
+        ShuffleInto(_currentSimon, Rng.CreateFresh());
         for (int i = 0; i < _currentSimon.Count; i++)
         {
             _currentSimon[i].HightLight();
-            yield return Wait.Seconds(_hightLightDelay);
+            _highlightWait.Duration = _hightLightDelay;
+            yield return _highlightWait;
         }
 
         SetFlowersEnabled(true);
         _show = null;
+    }
+
+    /// <summary>The flowers in the order of a random key each, ties kept in their order (a stable sort by key).</summary>
+    private void ShuffleInto(List<FlowerBehavior> into, RandomSource random)
+    {
+        int n = _simonFlowers.Length;
+        if (_keys.Length < n)
+        {
+            _keys = new int[n];
+            _order = new FlowerBehavior[n];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            int key = random.Range(0, int.MaxValue);
+            FlowerBehavior flower = _simonFlowers[i];
+            int j = i - 1;
+            while (j >= 0 && _keys[j] > key)
+            {
+                _keys[j + 1] = _keys[j];
+                _order[j + 1] = _order[j];
+                j--;
+            }
+
+            _keys[j + 1] = key;
+            _order[j + 1] = flower;
+        }
+
+        into.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            into.Add(_order[i]);
+            _order[i] = null!;
+        }
     }
 
     private void SetFlowersEnabled(bool value)

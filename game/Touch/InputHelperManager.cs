@@ -29,24 +29,28 @@ public class InputHelperManager : Behaviour
             s_touches.Add(device[i]);
         }
 
+        bool down = GameInput.GetMouseButtonDown(0);
+        bool up = GameInput.GetMouseButtonUp(0);
+        if (!down && !up && !GameInput.GetMouseButton(0))
+        {
+            // No finger while the button rests: nothing is made for the frame.
+            lastFakeTouch = null;
+            return s_touches;
+        }
+
         lastFakeTouch ??= new TouchCreator();
         Vector2 mouse = GameInput.MousePosition;
-        if (GameInput.GetMouseButtonDown(0))
+        if (down)
         {
             lastFakeTouch.Phase = TouchPhase.Began;
             lastFakeTouch.DeltaPosition = Vector2.Zero;
             lastFakeTouch.Position = mouse;
         }
-        else if (GameInput.GetMouseButtonUp(0) || GameInput.GetMouseButton(0))
-        {
-            lastFakeTouch.Phase = GameInput.GetMouseButtonUp(0) ? TouchPhase.Ended : TouchPhase.Moved;
-            lastFakeTouch.DeltaPosition = mouse - lastFakeTouch.Position;
-            lastFakeTouch.Position = mouse;
-        }
         else
         {
-            lastFakeTouch = null;
-            return s_touches;
+            lastFakeTouch.Phase = up ? TouchPhase.Ended : TouchPhase.Moved;
+            lastFakeTouch.DeltaPosition = mouse - lastFakeTouch.Position;
+            lastFakeTouch.Position = mouse;
         }
 
         lastFakeTouch.FingerId = 0;

@@ -40,21 +40,6 @@ public abstract class GameplayFixture : EngineFixture
         public override void InstantiateEffects(Vector3 position, Quaternion rotation) => Spawns.Add((position, rotation));
     }
 
-    /// <summary>Adds a component with its designer fields set before its creation step runs, as a scene would.</summary>
-    protected static T AddConfigured<T>(SceneObject on, params (string Field, object? Value)[] fields) where T : Component, new()
-    {
-        bool wasActive = on.ActiveSelf;
-        on.SetActive(false);
-        T component = on.AddComponent<T>();
-        foreach ((string field, object? value) in fields)
-        {
-            Fields.Set(component, field, value);
-        }
-
-        on.SetActive(wasActive);
-        return component;
-    }
-
     /// <summary>A static box on the target layer with a hit listener and the given health.</summary>
     protected static QZWHealthBehavior Target(string name, Vector3 position, float health, float size = 1f)
     {

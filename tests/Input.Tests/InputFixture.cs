@@ -25,21 +25,6 @@ public abstract class InputFixture : EngineFixture
 
     protected void Steps(int frames) => Steps(Engine, frames);
 
-    /// <summary>Adds a component with its designer fields set before its creation step runs, as a scene would.</summary>
-    protected static T AddConfigured<T>(SceneObject on, params (string Field, object? Value)[] fields) where T : Component, new()
-    {
-        bool wasActive = on.ActiveSelf;
-        on.SetActive(false);
-        T component = on.AddComponent<T>();
-        foreach ((string field, object? value) in fields)
-        {
-            Fields.Set(component, field, value);
-        }
-
-        on.SetActive(wasActive);
-        return component;
-    }
-
     /// <summary>A manager holding a map with one recogniser per given action, each hooked through the manager.</summary>
     protected QZWInputManager ManagerWith(params (string Action, QZWTouchBehaviour Recogniser)[] actions)
     {

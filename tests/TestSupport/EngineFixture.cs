@@ -1,4 +1,5 @@
 using Easel;
+using Easel.Animation;
 
 namespace Cuadros.Testing;
 
@@ -13,7 +14,7 @@ public abstract class EngineFixture : IDisposable
     private readonly TestEngine _test;
 
     protected EngineFixture()
-        : this(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7 })
+        : this(DefaultOptions)
     {
     }
 
@@ -21,6 +22,9 @@ public abstract class EngineFixture : IDisposable
     {
         _test = TestEngine.Start(options);
     }
+
+    /// <summary>Quarter-second frames and a fixed seed; a fixture that needs more starts from these.</summary>
+    protected static TestEngineOptions DefaultOptions => new() { FrameSeconds = FrameSeconds, Seed = 7 };
 
     protected FakeClock Clock => _test.Clock;
 
@@ -39,6 +43,55 @@ public abstract class EngineFixture : IDisposable
     protected void Note(string what) => Journal.Add($"{Frame}:{what}");
 
     protected int ErrorCount => LogSink.Count(LogLevel.Error) + LogSink.Count(LogLevel.Exception);
+
+    /// <summary>Builds an inactive object, lets the test wire it, then activates it.</summary>
+    protected static T Place<T>(string name, Action<T> wire, Transform? parent = null) where T : Behaviour, new()
+    {
+        var o = new SceneObject(name, parent);
+        o.SetActive(false);
+        T component = o.AddComponent<T>();
+        wire(component);
+        o.SetActive(true);
+        return component;
+    }
+
+    /// <summary>Adds a component with its designer fields set before its creation step runs, as a scene would.</summary>
+    protected static T AddConfigured<T>(SceneObject on, params (string Field, object? Value)[] fields) where T : Component, new()
+    {
+        bool wasActive = on.ActiveSelf;
+        on.SetActive(false);
+        T component = on.AddComponent<T>();
+        foreach ((string field, object? value) in fields)
+        {
+            Fields.Set(component, field, value);
+        }
+
+        on.SetActive(wasActive);
+        return component;
+    }
+
+    /// <summary>An animator whose controller has the given triggers, waiting in one idle state, so a set trigger stays set.</summary>
+    protected static Animator AnimatorOn(SceneObject o, params string[] triggers) => AnimatorOn(o, triggers, Array.Empty<string>());
+
+    /// <summary>An animator whose controller has the given triggers and bools, each waiting in one idle state.</summary>
+    protected static Animator AnimatorOn(SceneObject o, string[] triggers, string[] bools)
+    {
+        var controller = AssetLibrary.Create<AnimatorController>(o.Name + "Controller");
+        foreach (string t in triggers)
+        {
+            controller.AddTrigger(t);
+        }
+
+        foreach (string b in bools)
+        {
+            controller.AddBool(b);
+        }
+
+        controller.AddLayer("Base").AddState("Idle");
+        var animator = o.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
 
     public void Dispose() => _test.Dispose();
 }

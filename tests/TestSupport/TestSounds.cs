@@ -53,6 +53,17 @@ public sealed class TestSounds
         return added;
     }
 
+    /// <summary>Adds each effect as the one track of its own theme in the "sfx" playlist: silent, and long enough to be still playing when a test looks.</summary>
+    public TestSounds AddEffects(params string[] effects)
+    {
+        foreach (string id in effects)
+        {
+            Add("sfx", id, id, Clip(id, 60f, rate: 100, level: 0f));
+        }
+
+        return this;
+    }
+
     /// <summary>An audio controller on its own object, playing this catalogue through the template.</summary>
     public QZWAudioController PlaceController(string objectName = "Audio", bool withCatalogue = true)
     {

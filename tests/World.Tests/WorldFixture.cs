@@ -29,19 +29,4 @@ public abstract class WorldFixture : EngineFixture
         renderer.Sprite = sprite ?? SolidSprite(name, 100, 100, Color.White);
         return renderer;
     }
-
-    /// <summary>Adds a component with its designer fields set before its creation step runs, as a scene would.</summary>
-    protected static T AddConfigured<T>(SceneObject on, params (string Field, object? Value)[] fields) where T : Component, new()
-    {
-        bool wasActive = on.ActiveSelf;
-        on.SetActive(false);
-        T component = on.AddComponent<T>();
-        foreach ((string field, object? value) in fields)
-        {
-            Fields.Set(component, field, value);
-        }
-
-        on.SetActive(wasActive);
-        return component;
-    }
 }

@@ -18,6 +18,7 @@ public partial class Behaviour : Component
     internal int _slotUpdate = -1;
     internal int _slotLate = -1;
     internal int _slotFixed = -1;
+    internal int _slotImmediate = -1;
     private HookMask _hooks = HookMask.Unknown;
 
     public bool Enabled

@@ -89,7 +89,8 @@ internal static class FieldCopier
             return false;
         }
 
-        if (typeof(EaselObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
+        // A shader is one shared program looked up by name: fields hold it by reference, like an engine object.
+        if (typeof(EaselObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type) || type == typeof(Rendering.Shader))
         {
             return false;
         }

@@ -8,5 +8,6 @@ internal enum HookMask
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    DrawImmediate = 8,
     Unknown = 1 << 30,
 }

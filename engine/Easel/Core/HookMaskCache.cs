@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Easel;
 
-/// <summary>Remembers, per script type, which per-frame hooks it overrides.</summary>
+/// <summary>Remembers, per script type, which per-frame hooks (and the immediate drawing pass) it overrides.</summary>
 internal static class HookMaskCache
 {
     private static readonly ConcurrentDictionary<Type, HookMask> s_cache = new();
@@ -26,6 +26,11 @@ internal static class HookMaskCache
         if (Overrides(type, "OnFixedUpdate"))
         {
             mask |= HookMask.FixedUpdate;
+        }
+
+        if (Overrides(type, "OnDrawImmediate"))
+        {
+            mask |= HookMask.DrawImmediate;
         }
 
         return mask;

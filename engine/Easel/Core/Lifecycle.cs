@@ -21,6 +21,9 @@ internal sealed class Lifecycle
 
     public HookList FixedUpdates { get; } = new(HookMask.FixedUpdate);
 
+    /// <summary>Behaviours that draw in the immediate pass, while active and enabled, in no particular order.</summary>
+    public List<Behaviour> Immediates { get; } = new();
+
     /// <summary>Marks the subtree active or inactive first, then runs the steps of each component in hierarchy order.</summary>
     public void ChangeActive(SceneObject root, bool active)
     {
@@ -122,6 +125,7 @@ internal sealed class Lifecycle
         if (shouldBeOn && !b._isOn)
         {
             b._isOn = true;
+            AddImmediate(b);
             try
             {
                 b.RunEnable();
@@ -155,6 +159,7 @@ internal sealed class Lifecycle
     private void TurnOff(Behaviour b)
     {
         b._isOn = false;
+        RemoveImmediate(b);
         Unregister(b);
         try
         {
@@ -214,6 +219,35 @@ internal sealed class Lifecycle
         {
             FixedUpdates.Add(b);
         }
+    }
+
+    // Drawers join as they are switched on, before their enabling hook, so a drawer enabled during the frame draws in it.
+    private void AddImmediate(Behaviour b)
+    {
+        if ((b.Hooks & HookMask.DrawImmediate) == 0 || b._slotImmediate >= 0)
+        {
+            return;
+        }
+
+        b._slotImmediate = Immediates.Count;
+        Immediates.Add(b);
+    }
+
+    private void RemoveImmediate(Behaviour b)
+    {
+        int slot = b._slotImmediate;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        // The pass puts drawers in hierarchy order itself, so the last one may take the freed place.
+        int last = Immediates.Count - 1;
+        Behaviour moved = Immediates[last];
+        Immediates[slot] = moved;
+        moved._slotImmediate = slot;
+        Immediates.RemoveAt(last);
+        b._slotImmediate = -1;
     }
 
     private void Unregister(Behaviour b)

@@ -93,6 +93,13 @@ public sealed class SceneObject : EaselObject
 
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            // Which hooks the type overrides is learnt now, while the scene is built, not on a first activation in play.
+            _ = behaviour.Hooks;
+            Rendering.RenderHooks.Learn(behaviour.GetType());
+        }
+
         if (_activeInHierarchy)
         {
             Engine.Current.Lifecycle.Sync(component);

@@ -15,6 +15,7 @@ public sealed class Transform : Component
     internal readonly List<Transform> _children = new();
 
     private bool _dirty = true;
+    private bool _inverseDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -136,6 +137,11 @@ public sealed class Transform : Component
         get
         {
             Refresh();
+            if (_inverseDirty)
+            {
+                RefreshInverse();
+            }
+
             return _worldToLocal;
         }
     }
@@ -399,7 +405,12 @@ public sealed class Transform : Component
             return;
         }
 
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        local.Translation = _localPosition;
         if (_parent is null)
         {
             _localToWorld = local;
@@ -411,6 +422,13 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
 
+        // Most transforms are drawn and never asked for their inverse, so it waits until it is.
+        _inverseDirty = true;
+        _dirty = false;
+    }
+
+    private void RefreshInverse()
+    {
         if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
         {
             // A zero scale has no inverse; fall back to undoing rotation and translation only.
@@ -418,7 +436,7 @@ public sealed class Transform : Component
             Matrix4x4.Invert(rt, out _worldToLocal);
         }
 
-        _dirty = false;
+        _inverseDirty = false;
     }
 
     private static Quaternion Normalize(Quaternion q)

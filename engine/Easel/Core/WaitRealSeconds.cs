@@ -11,16 +11,6 @@ public sealed class WaitRealSeconds
     public float Duration
     {
         get => _duration;
-        set
-        {
-            if (float.IsFinite(value))
-            {
-                _duration = value;
-            }
-            else if (Engine.HasCurrent)
-            {
-                Engine.Current.Logger.Error($"A wait of {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds is refused; it waits {_duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds.");
-            }
-        }
+        set => WaitDuration.Set(ref _duration, value);
     }
 }

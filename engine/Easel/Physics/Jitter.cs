@@ -334,6 +334,76 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         return new Vector3(x, y, z);
     }
 
+    /// <summary>
+    /// Gives the single box, sphere or capsule of <paramref name="body"/> the collider's present size and place,
+    /// as <see cref="MakeShapes"/> would make them; false when the shape would be of another kind or placing.
+    /// </summary>
+    private static bool TryResize(JRigidBody body, Collider c, Vector3 origin, Quaternion rotation)
+    {
+        if (body.Shapes.Count != 1)
+        {
+            return false;
+        }
+
+        ref WorldShape s = ref c.WorldShapeRef();
+        Quaternion inverse = Quaternion.Conjugate(rotation);
+        Vector3 offset = Vector3.Transform(s.Center - origin, inverse);
+        RigidBodyShape shape = body.Shapes[0];
+        var placed = shape as TransformedShape;
+        RigidBodyShape inner = placed?.OriginalShape ?? shape;
+        Quaternion turn;
+        switch (s.Kind)
+        {
+            case ShapeKind.Box when inner is BoxShape box:
+                turn = inverse * s.Rotation;
+                if (!Fits(placed, offset, turn))
+                {
+                    return false;
+                }
+
+                box.Size = Geometry.J(Thicken(s.HalfExtents * 2f));
+                break;
+            case ShapeKind.Sphere when inner is SphereShape sphere:
+                turn = Quaternion.Identity;
+                if (!Fits(placed, offset, turn))
+                {
+                    return false;
+                }
+
+                sphere.Radius = MathF.Max(s.Radius, MinimumThickness);
+                break;
+            case ShapeKind.Capsule when inner is CapsuleShape capsule:
+            {
+                Vector3 axis = s.B - s.A;
+                float length = axis.Length();
+                turn = inverse * (length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity);
+                if (!Fits(placed, offset, turn))
+                {
+                    return false;
+                }
+
+                capsule.Radius = MathF.Max(s.Radius, MinimumThickness);
+                capsule.Length = length;
+                break;
+            }
+
+            default:
+                return false;
+        }
+
+        if (placed is not null)
+        {
+            placed.Translation = Geometry.J(offset);
+            placed.Transformation = Geometry.Matrix(turn);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a shape placed as it is (moved and turned, or not) can take this offset and turn.</summary>
+    private static bool Fits(TransformedShape? placed, Vector3 offset, Quaternion turn)
+        => placed is not null || (offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 0.999999f);
+
     private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f)
@@ -376,6 +446,17 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
                 c._staticTransformVersion = t.Version;
             }
 
+            return;
+        }
+
+        // A collider that only grows or shrinks (an animated scale) keeps its body and has its one shape resized.
+        if (c._staticBody is not null && TryResize(c._staticBody, c, t.Position, t.Rotation))
+        {
+            c._staticBody.Position = Geometry.J(t.Position);
+            c._staticBody.Orientation = Geometry.J(t.Rotation);
+            c._staticShapeVersion = c._shapeVersion;
+            c._staticScale = scale;
+            c._staticTransformVersion = t.Version;
             return;
         }
 

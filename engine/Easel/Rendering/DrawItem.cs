@@ -31,6 +31,9 @@ public struct DrawItem
     public float Rotation;
     public Color32 Color;
 
+    /// <summary>Drawn against the camera's depth buffer, by the vertices' <see cref="DrawVertex.Depth"/>.</summary>
+    public bool DepthTest;
+
     public int SortingLayer;
     public int Order;
     public float Distance;

@@ -42,6 +42,11 @@ public sealed class DrawList
     /// <summary>Where the list draws; null for the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>The camera sees in perspective: its meshes meet in a depth buffer between these clip distances.</summary>
+    public bool DepthTested { get; set; }
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+
     public bool ClearsColor { get; set; }
     public bool ClearsDepth { get; set; }
     public Color ClearColor { get; set; }
@@ -84,12 +89,14 @@ public sealed class DrawList
 
     /// <summary>
     /// Starts a triangle mesh; write <paramref name="vertexCount"/> vertices and <paramref name="indexCount"/> indices
-    /// (0-based within the mesh) into the spans returned.
+    /// (0-based within the mesh) into the spans returned. With <paramref name="depthTested"/>, a list of a
+    /// perspective camera draws it against its depth buffer.
     /// </summary>
     public void AddMesh(Texture? texture, int vertexCount, int indexCount, int sortingLayer, int order, float distance,
-        out Span<DrawVertex> vertices, out Span<int> indices, Material? material = null, BlendMode blend = BlendMode.Alpha)
+        out Span<DrawVertex> vertices, out Span<int> indices, Material? material = null, BlendMode blend = BlendMode.Alpha, bool depthTested = false)
     {
         ref var item = ref NewItem(DrawKind.Mesh, texture, material, blend, sortingLayer, order, distance);
+        item.DepthTest = depthTested && DepthTested;
         item.VertexStart = _vertexCount;
         item.VertexCount = vertexCount;
         item.IndexStart = _indexCount;

@@ -1,39 +1,53 @@
 namespace Easel.Rendering;
 
-/// <summary>Runs the immediate drawing pass after everything else of the render step (cameras, canvases).</summary>
+/// <summary>
+/// Runs the immediate drawing pass after everything else of the render step (cameras, canvases). Drawers
+/// register as they are enabled, so a frame costs nothing per object that does not draw; they still draw in
+/// hierarchy order (active scene, then the persistent one, depth first), since later drawings cover earlier ones.
+/// </summary>
 public sealed class ImmediatePassModule : EngineModule
 {
-    private readonly List<Scene> _scenes = new();
+    private Behaviour[] _order = new Behaviour[8];
 
     public override int Order => 1000;
 
     protected override void OnRender()
     {
-        Engine.Scenes.GetSearchOrder(_scenes);
-        for (int s = 0; s < _scenes.Count; s++)
-        {
-            var roots = _scenes[s].RootObjects;
-            for (int r = 0; r < roots.Count; r++)
-            {
-                Visit(roots[r]);
-            }
-        }
-
-        _scenes.Clear();
-    }
-
-    private void Visit(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
+        var registered = Engine.Lifecycle.Immediates;
+        int count = registered.Count;
+        if (count == 0)
         {
             return;
         }
 
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        if (_order.Length < count)
         {
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && RenderHooks.HasDrawImmediate(b.GetType()))
+            _order = new Behaviour[Math.Max(count, _order.Length * 2)];
+        }
+
+        // A snapshot in hierarchy order: drawers may switch others on or off while the pass runs.
+        var scenes = Engine.Scenes;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var b = registered[i];
+            var scene = b.Object.Transform.Root.Object.Scene;
+            if (scene == scenes.Active || scene == scenes.Persistent)
             {
+                Insert(b, n++);
+            }
+        }
+
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = _order[i];
+                if (!b.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
                 try
                 {
                     b.RunDrawImmediate();
@@ -44,11 +58,22 @@ public sealed class ImmediatePassModule : EngineModule
                 }
             }
         }
-
-        var children = obj.Transform._children;
-        for (int i = 0; i < children.Count; i++)
+        finally
         {
-            Visit(children[i].Object);
+            Array.Clear(_order, 0, n);
         }
+    }
+
+    // Insertion sort: stable, allocation-free, and the pass holds few drawers.
+    private void Insert(Behaviour b, int count)
+    {
+        int j = count - 1;
+        while (j >= 0 && HierarchyOrder.Compare(_order[j], b, Engine.Scenes.Active) > 0)
+        {
+            _order[j + 1] = _order[j];
+            j--;
+        }
+
+        _order[j + 1] = b;
     }
 }

@@ -23,6 +23,9 @@ public sealed class Material : EaselObject
     private Dictionary<string, string>? _tags;
     private HashSet<string>? _keywords;
     private Shader _shader;
+    private int _version;
+    private int _lookVersion = -1;
+    private MaterialLook _look;
 
     public Material(Shader shader)
     {
@@ -50,6 +53,25 @@ public sealed class Material : EaselObject
             }
 
             _shader = value;
+            _version++;
+        }
+    }
+
+    /// <summary>Moves on with every change of the shader or of a property value.</summary>
+    internal int Version => _version;
+
+    /// <summary>What the plain program draws with, worked out again only after a change.</summary>
+    internal ref readonly MaterialLook Look
+    {
+        get
+        {
+            if (_lookVersion != _version)
+            {
+                _look = MaterialLook.Of(this);
+                _lookVersion = _version;
+            }
+
+            return ref _look;
         }
     }
 
@@ -65,7 +87,7 @@ public sealed class Material : EaselObject
     }
 
     /// <summary>The colour the shader tints with (its tint property, "_Color" for most).</summary>
-    public Color TintColor => GetColor(_shader.TintProperty);
+    public Color TintColor => Look.Tint;
 
     public Texture? MainTexture
     {
@@ -92,7 +114,11 @@ public sealed class Material : EaselObject
         || (_matrices?.ContainsKey(name) ?? false) || (_floatArrays?.ContainsKey(name) ?? false)
         || (_vectorArrays?.ContainsKey(name) ?? false) || (_matrixArrays?.ContainsKey(name) ?? false);
 
-    public void SetFloat(string name, float value) => (_floats ??= new(StringComparer.Ordinal))[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        (_floats ??= new(StringComparer.Ordinal))[name] = value;
+        _version++;
+    }
 
     public float GetFloat(string name)
     {
@@ -101,7 +127,11 @@ public sealed class Material : EaselObject
         return _shader.TryGetDefault(name, out float d) ? d : 0f;
     }
 
-    public void SetInt(string name, int value) => (_ints ??= new(StringComparer.Ordinal))[name] = value;
+    public void SetInt(string name, int value)
+    {
+        (_ints ??= new(StringComparer.Ordinal))[name] = value;
+        _version++;
+    }
 
     public int GetInt(string name)
     {
@@ -117,7 +147,11 @@ public sealed class Material : EaselObject
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    public void SetVector(string name, Vector4 value) => (_vectors ??= new(StringComparer.Ordinal))[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        (_vectors ??= new(StringComparer.Ordinal))[name] = value;
+        _version++;
+    }
 
     public Vector4 GetVector(string name)
     {
@@ -125,7 +159,11 @@ public sealed class Material : EaselObject
         return _shader.TryGetDefault(name, out Vector4 d) ? d : Vector4.Zero;
     }
 
-    public void SetTexture(string name, Texture? value) => (_textures ??= new(StringComparer.Ordinal))[name] = value;
+    public void SetTexture(string name, Texture? value)
+    {
+        (_textures ??= new(StringComparer.Ordinal))[name] = value;
+        _version++;
+    }
 
     public Texture? GetTexture(string name) => _textures is not null && _textures.TryGetValue(name, out var t) ? t : null;
 
@@ -133,6 +171,7 @@ public sealed class Material : EaselObject
     {
         var st = GetTextureTransform(name);
         (_textureTransforms ??= new(StringComparer.Ordinal))[name] = new Vector4(st.X, st.Y, offset.X, offset.Y);
+        _version++;
     }
 
     public Vector2 GetTextureOffset(string name)
@@ -145,6 +184,7 @@ public sealed class Material : EaselObject
     {
         var st = GetTextureTransform(name);
         (_textureTransforms ??= new(StringComparer.Ordinal))[name] = new Vector4(scale.X, scale.Y, st.Z, st.W);
+        _version++;
     }
 
     public Vector2 GetTextureScale(string name)
@@ -153,7 +193,11 @@ public sealed class Material : EaselObject
         return new Vector2(st.X, st.Y);
     }
 
-    public void SetMatrix(string name, Matrix4x4 value) => (_matrices ??= new(StringComparer.Ordinal))[name] = value;
+    public void SetMatrix(string name, Matrix4x4 value)
+    {
+        (_matrices ??= new(StringComparer.Ordinal))[name] = value;
+        _version++;
+    }
 
     public Matrix4x4 GetMatrix(string name) => _matrices is not null && _matrices.TryGetValue(name, out var m) ? m : Matrix4x4.Identity;
 
@@ -179,19 +223,33 @@ public sealed class Material : EaselObject
             var c = values[i];
             stored[i] = new Vector4(c.R, c.G, c.B, c.A);
         }
+
+        _version++;
     }
 
     public void SetMatrixArray(string name, IReadOnlyList<Matrix4x4> values) => Store(ref _matrixArrays, name, values);
 
     public Matrix4x4[] GetMatrixArray(string name) => _matrixArrays is not null && _matrixArrays.TryGetValue(name, out var a) ? a : [];
 
-    public void SetOverrideTag(string tag, string value) => (_tags ??= new(StringComparer.Ordinal))[tag] = value;
+    public void SetOverrideTag(string tag, string value)
+    {
+        (_tags ??= new(StringComparer.Ordinal))[tag] = value;
+        _version++;
+    }
 
     public string GetTag(string tag, string defaultValue = "") => _tags is not null && _tags.TryGetValue(tag, out var v) ? v : defaultValue;
 
-    public void EnableKeyword(string keyword) => (_keywords ??= new(StringComparer.Ordinal)).Add(keyword);
+    public void EnableKeyword(string keyword)
+    {
+        (_keywords ??= new(StringComparer.Ordinal)).Add(keyword);
+        _version++;
+    }
 
-    public void DisableKeyword(string keyword) => _keywords?.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        _keywords?.Remove(keyword);
+        _version++;
+    }
 
     public bool IsKeywordEnabled(string keyword) => _keywords?.Contains(keyword) ?? false;
 
@@ -212,12 +270,13 @@ public sealed class Material : EaselObject
         _keywords = source._keywords is null ? null : new HashSet<string>(source._keywords, StringComparer.Ordinal);
         RenderQueue = source.RenderQueue;
         Pass = source.Pass;
+        _version++;
     }
 
     private Vector4 GetTextureTransform(string name) =>
         _textureTransforms is not null && _textureTransforms.TryGetValue(name, out var st) ? st : new Vector4(1f, 1f, 0f, 0f);
 
-    private static void Store<T>(ref Dictionary<string, T[]>? dict, string name, IReadOnlyList<T> values)
+    private void Store<T>(ref Dictionary<string, T[]>? dict, string name, IReadOnlyList<T> values)
     {
         dict ??= new(StringComparer.Ordinal);
         if (!dict.TryGetValue(name, out var stored) || stored.Length != values.Count)
@@ -230,6 +289,8 @@ public sealed class Material : EaselObject
         {
             stored[i] = values[i];
         }
+
+        _version++;
     }
 
     private static Dictionary<string, T>? Copy<T>(Dictionary<string, T>? source) =>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Easel.Rendering;
 
-/// <summary>Triangles over a shared vertex list, split into submeshes that each take one material.</summary>
+/// <summary>
+/// Triangles over a shared vertex list, split into submeshes that each take one material. Bone weights and bind
+/// poses are kept and copied with the mesh; nothing skins it.
+/// </summary>
 public sealed class Mesh : EaselObject
 {
     private Vector3[] _vertices = [];
@@ -10,11 +13,36 @@ public sealed class Mesh : EaselObject
     private Color[] _colors = [];
     private readonly Vector2[][] _uvs = [[], [], [], []];
     private int[][] _submeshes = [[]];
+    private BoneWeight[] _boneWeights = [];
+    private Matrix4x4[] _bindPoses = [];
     private Bounds _bounds;
 
     public Mesh()
     {
         Name = "Mesh";
+    }
+
+    /// <summary>A copy of everything <paramref name="source"/> holds, sharing no array with it.</summary>
+    public Mesh(Mesh source) : this()
+    {
+        Name = source.Name;
+        _vertices = (Vector3[])source._vertices.Clone();
+        _normals = (Vector3[])source._normals.Clone();
+        _colors = (Color[])source._colors.Clone();
+        for (int i = 0; i < _uvs.Length; i++)
+        {
+            _uvs[i] = (Vector2[])source._uvs[i].Clone();
+        }
+
+        _submeshes = new int[source._submeshes.Length][];
+        for (int i = 0; i < _submeshes.Length; i++)
+        {
+            _submeshes[i] = (int[])source._submeshes[i].Clone();
+        }
+
+        _boneWeights = (BoneWeight[])source._boneWeights.Clone();
+        _bindPoses = (Matrix4x4[])source._bindPoses.Clone();
+        _bounds = source._bounds;
     }
 
     public int VertexCount => _vertices.Length;
@@ -72,6 +100,20 @@ public sealed class Mesh : EaselObject
         set => SetUVs(1, value);
     }
 
+    /// <summary>One entry per vertex, or none.</summary>
+    public BoneWeight[] BoneWeights
+    {
+        get => (BoneWeight[])_boneWeights.Clone();
+        set { _boneWeights = value is null ? [] : (BoneWeight[])value.Clone(); Version++; }
+    }
+
+    /// <summary>The inverse of each bone's pose when the mesh was bound to it.</summary>
+    public Matrix4x4[] BindPoses
+    {
+        get => (Matrix4x4[])_bindPoses.Clone();
+        set { _bindPoses = value is null ? [] : (Matrix4x4[])value.Clone(); Version++; }
+    }
+
     /// <summary>The triangles of the first submesh.</summary>
     public int[] Triangles
     {
@@ -86,6 +128,7 @@ public sealed class Mesh : EaselObject
     }
 
     internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
     internal ReadOnlySpan<Color> ColorSpan => _colors;
     internal ReadOnlySpan<Vector2> UvSpan => _uvs[0];
     internal ReadOnlySpan<int> TriangleSpan(int submesh) => _submeshes[submesh];
@@ -190,6 +233,8 @@ public sealed class Mesh : EaselObject
         }
 
         _submeshes = [[]];
+        _boneWeights = [];
+        _bindPoses = [];
         _bounds = default;
         Version++;
     }

@@ -27,20 +27,8 @@ public class MeshFilter : Component
                 return _sharedMesh;
             }
 
-            var source = _sharedMesh;
-            var copy = new Mesh { Name = source.Name + " Instance" };
-            copy.Vertices = source.Vertices;
-            copy.Normals = source.Normals;
-            copy.Colors = source.Colors;
-            copy.Uv = source.Uv;
-            copy.Uv2 = source.Uv2;
-            copy.SubMeshCount = source.SubMeshCount;
-            for (int i = 0; i < source.SubMeshCount; i++)
-            {
-                copy.SetTriangles(source.GetTriangles(i), i);
-            }
-
-            copy.Bounds = source.Bounds;
+            var copy = new Mesh(_sharedMesh);
+            copy.Name = _sharedMesh.Name + " Instance";
             _sharedMesh = copy;
             _ownsMesh = true;
             return copy;

@@ -44,6 +44,16 @@ public class MeshRenderer : Renderer
         _looked = true;
     }
 
+    /// <summary>The mesh this renderer draws; null while it draws a text or nothing.</summary>
+    internal Mesh? DrawnMesh
+    {
+        get
+        {
+            Find();
+            return _text is null ? _filter?.SharedMesh : null;
+        }
+    }
+
     protected internal override void Emit(RenderContext context)
     {
         Find();
@@ -79,15 +89,18 @@ public class MeshRenderer : Renderer
             var texture = material?.GetTexture(textureName);
             bool flipU = MaterialLook.FlipU(material), flipV = MaterialLook.FlipV(material);
             var scale = material?.GetTextureScale(textureName) ?? Vector2.One;
+
+            // A background stands at the far plane of a depth-tested view, behind whatever is drawn with it.
+            bool background = material is not null && material.Shader.Name == FrameworkShaders.StandardBackground;
             var offset = material?.GetTextureOffset(textureName) ?? Vector2.Zero;
-            context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material));
+            context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material), depthTested: true);
             for (int v = 0; v < positions.Length; v++)
             {
                 var p = context.ToScreen(Vector3.Transform(positions[v], world));
                 var c = v < colors.Length ? ColorUtil.Multiply(colors[v], tint) : tint;
                 var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
                 uv = new Vector2(flipU ? 1f - uv.X : uv.X, flipV ? 1f - uv.Y : uv.Y) * scale + offset;
-                verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c));
+                verts[v] = new DrawVertex(new Vector2(p.X, p.Y), uv, ColorUtil.ToColor32(c)) { Depth = background ? float.PositiveInfinity : p.Z };
             }
 
             triangles.CopyTo(indices);

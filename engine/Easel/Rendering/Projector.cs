@@ -1,8 +1,8 @@
 namespace Easel.Rendering;
 
 /// <summary>
-/// Projects its material along its object's +z onto what lies in front of it. The model keeps its settings and
-/// material for scripts that drive them; the plain backend does not draw projections.
+/// Projects its material along its object's +z onto the meshes in front of it: each mesh it reaches is drawn once
+/// more with the projector's material, its texture coordinates taken from where the projector sees it.
 /// </summary>
 public class Projector : Behaviour
 {
@@ -23,4 +23,8 @@ public class Projector : Behaviour
     public float NearClipPlane { get => _nearClipPlane; set => _nearClipPlane = value; }
     public float FarClipPlane { get => _farClipPlane; set => _farClipPlane = value; }
     public int IgnoreLayers { get => _ignoreLayers; set => _ignoreLayers = value; }
+
+    protected override void OnEnable() => Engine.Current.Module<RenderModule>().Add(this);
+
+    protected override void OnDisable() => Engine.Current.Module<RenderModule>().Remove(this);
 }

@@ -3,15 +3,15 @@ using System.Reflection;
 
 namespace Easel.Rendering;
 
-// Which script types override the rendering hooks, looked up once per type.
+// Which script types override the rendered-image hook, looked up once per type.
 internal static class RenderHooks
 {
     private static readonly ConcurrentDictionary<Type, bool> s_renderImage = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_immediate = new();
 
     public static bool HasRenderImage(Type type) => s_renderImage.GetOrAdd(type, static t => Overrides(t, "OnRenderImage"));
 
-    public static bool HasDrawImmediate(Type type) => s_immediate.GetOrAdd(type, static t => Overrides(t, "OnDrawImmediate"));
+    /// <summary>Looks the hook of the type up ahead of its first draw.</summary>
+    public static void Learn(Type type) => HasRenderImage(type);
 
     private static bool Overrides(Type type, string name)
     {

@@ -11,6 +11,7 @@ public sealed class RenderModule : EngineModule
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
+    private readonly List<Projector> _projectors = new();
     private readonly RenderContext _context = new();
     private readonly RenderTexture _hookSource = new(1, 1) { Name = "CameraImage" };
     private readonly RenderTexture _hookDestination = new(1, 1) { Name = "CameraOutput" };
@@ -85,6 +86,16 @@ public sealed class RenderModule : EngineModule
         }
     }
 
+    internal void Add(Projector projector)
+    {
+        if (!_projectors.Contains(projector))
+        {
+            _projectors.Add(projector);
+        }
+    }
+
+    internal void Remove(Projector projector) => _projectors.Remove(projector);
+
     internal void Add(Renderer renderer)
     {
         if (renderer.RegisteredIndex >= 0)
@@ -146,24 +157,39 @@ public sealed class RenderModule : EngineModule
         list.ClearsColor = camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
         list.ClearsDepth = camera.ClearFlags != CameraClearFlags.Nothing;
         list.ClearColor = camera.BackgroundColor;
+        list.DepthTested = !projection.Orthographic;
+        list.NearClip = projection.NearClip;
+        list.FarClip = projection.FarClip;
         _context.Prepare(camera, list, FontMetrics);
 
         int mask = camera.CullingMask;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (!Layers.MaskContains(mask, renderer.Object.Layer) || !_context.IsVisible(renderer.Bounds))
+            if (!Layers.MaskContains(mask, renderer.Object.Layer))
             {
                 continue;
             }
 
             try
             {
-                renderer.Emit(_context);
+                renderer.EmitIfVisible(_context);
             }
             catch (Exception e)
             {
                 Engine.Logger.Exception(e, renderer);
+            }
+        }
+
+        for (int p = 0; p < _projectors.Count; p++)
+        {
+            try
+            {
+                ProjectorPass.Emit(_projectors[p], _renderers, mask, _context);
+            }
+            catch (Exception e)
+            {
+                Engine.Logger.Exception(e, _projectors[p]);
             }
         }
 

@@ -13,6 +13,10 @@ public abstract class Renderer : Behaviour
     [Serialized] private bool _receiveShadows = true;
     private bool _ownsMaterial;
     private int _registeredIndex = -1;
+    private RenderModule? _module;
+    private string? _rankedLayerName;
+    private int _rankedLayerVersion;
+    private int _layerRank;
 
     /// <summary>The material this renderer draws with, possibly held by other renderers too.</summary>
     public Material? SharedMaterial
@@ -68,13 +72,33 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>How many entries the material list holds as set; 0 when the renderer draws with its default material.</summary>
+    public int SharedMaterialCount => _materials.Length;
+
+    /// <summary>The entry at <paramref name="index"/> of the material list as set, without copying the list; null when empty or past the end.</summary>
+    public Material? SharedMaterialAt(int index) => (uint)index < (uint)_materials.Length ? _materials[index] : null;
+
     public string SortingLayerName
     {
         get => _sortingLayerName;
         set => _sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayer.DefaultName : value;
     }
 
-    public int SortingLayerValue => SortingLayer.ValueOf(_sortingLayerName);
+    public int SortingLayerValue
+    {
+        get
+        {
+            // Kept per name and layer definition: scene descriptions and clones write the name field directly.
+            if (!ReferenceEquals(_rankedLayerName, _sortingLayerName) || _rankedLayerVersion != SortingLayer.Version)
+            {
+                _layerRank = SortingLayer.ValueOf(_sortingLayerName);
+                _rankedLayerName = _sortingLayerName;
+                _rankedLayerVersion = SortingLayer.Version;
+            }
+
+            return _layerRank;
+        }
+    }
 
     /// <summary>The layer's identifier: its place in the defined list.</summary>
     public int SortingLayerId
@@ -132,6 +156,9 @@ public abstract class Renderer : Behaviour
 
     internal int RegisteredIndex { get => _registeredIndex; set => _registeredIndex = value; }
 
+    /// <summary>The render module this renderer is registered with while enabled, else the current engine's.</summary>
+    private protected RenderModule RenderModule => _module ?? Engine.Current.Module<RenderModule>();
+
     internal Material? MaterialAt(int index) =>
         index < _materials.Length ? _materials[index] ?? DefaultMaterial : _materials.Length == 0 ? DefaultMaterial : null;
 
@@ -140,15 +167,34 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds this renderer's items to the camera's list; called only when visible to it.</summary>
     protected internal abstract void Emit(RenderContext context);
 
-    protected override void OnEnable() => Engine.Current.Module<RenderModule>().Add(this);
+    /// <summary>Adds this renderer's items when its bounds are in the camera's view.</summary>
+    internal virtual void EmitIfVisible(RenderContext context)
+    {
+        if (context.IsVisible(Bounds))
+        {
+            Emit(context);
+        }
+    }
 
-    protected override void OnDisable() => Engine.Current.Module<RenderModule>().Remove(this);
+    protected override void OnEnable()
+    {
+        _module = Engine.Current.Module<RenderModule>();
+        _module.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Current.Module<RenderModule>().Remove(this);
+        _module = null;
+    }
 
     protected override void OnCloned(Component source)
     {
         // A clone starts with the same materials; an own copy stays shared until the clone asks for its own.
         _ownsMaterial = false;
         _registeredIndex = -1;
+        _module = null;
+        _rankedLayerName = null;
     }
 
     /// <summary>Renderer colour × the material's tint colour.</summary>

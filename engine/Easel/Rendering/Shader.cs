@@ -31,6 +31,7 @@ public sealed class Shader
     {
         Name = name;
         TintProperty = tintProperty;
+        Program = FrameworkShaders.ProgramOf(name);
         _colorDefaults[tintProperty] = Vector4.One;
     }
 
@@ -38,6 +39,9 @@ public sealed class Shader
 
     /// <summary>The colour property multiplied into every vertex colour this shader draws.</summary>
     public string TintProperty { get; }
+
+    /// <summary>The backend program this shader is drawn with.</summary>
+    public ShaderProgram Program { get; }
 
     /// <summary>Blends by adding instead of by alpha.</summary>
     public bool Additive { get; private init; }

@@ -12,11 +12,15 @@ public static class SortingLayer
 
     public static IReadOnlyList<string> Names => s_names;
 
+    /// <summary>Moves on whenever the layers are defined again, so ranks kept elsewhere can be checked.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Sets the layers in drawing order (first drawn first); "Default" is added first when missing.</summary>
     public static void Define(params string[] namesInOrder)
     {
         s_names.Clear();
         s_warned.Clear();
+        Version++;
         bool hasDefault = Array.IndexOf(namesInOrder, DefaultName) >= 0;
         if (!hasDefault)
         {

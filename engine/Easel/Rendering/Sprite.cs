@@ -13,6 +13,11 @@ public sealed class Sprite : EaselObject
         PixelsPerUnit = pixelsPerUnit;
         Border = border;
         Name = texture.Name;
+
+        // All of it is fixed for the sprite's life (a CPU texture never changes size), and drawing reads it every frame.
+        Size = new Vector2(rect.Width / pixelsPerUnit, rect.Height / pixelsPerUnit);
+        UvRect = new Rect(rect.X / texture.Width, rect.Y / texture.Height, rect.Width / texture.Width, rect.Height / texture.Height);
+        NormalizedPivot = new Vector2(pivotPixels.X / rect.Width, pivotPixels.Y / rect.Height);
     }
 
     public Texture2D Texture { get; }
@@ -35,7 +40,10 @@ public sealed class Sprite : EaselObject
     public Vector4 Border { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 Size { get; }
+
+    /// <summary>The pivot as a fraction of the rectangle, from its lower-left corner.</summary>
+    internal Vector2 NormalizedPivot { get; }
 
     /// <summary>Local bounds in world units around the pivot, on the z = 0 plane.</summary>
     public Bounds Bounds
@@ -49,7 +57,7 @@ public sealed class Sprite : EaselObject
     }
 
     /// <summary>The texture rectangle in normalised coordinates (v up).</summary>
-    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public Rect UvRect { get; }
 
     /// <summary>Makes a sprite over <paramref name="rect"/> of <paramref name="texture"/>; the pivot is given from 0 to 1 of the rectangle.</summary>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)

@@ -43,7 +43,7 @@ public class SpriteRenderer : Renderer
         set => _size = new Vector2(MathF.Max(0f, value.X), MathF.Max(0f, value.Y));
     }
 
-    protected override Material? DefaultMaterial => Engine.Current.Module<RenderModule>().DefaultSpriteMaterial;
+    protected override Material? DefaultMaterial => RenderModule.DefaultSpriteMaterial;
 
     public override Bounds Bounds
     {
@@ -63,8 +63,7 @@ public class SpriteRenderer : Renderer
     {
         var sprite = _sprite!;
         var size = Size;
-        var pivot = new Vector2(sprite.Pivot.X / sprite.Rect.Width, sprite.Pivot.Y / sprite.Rect.Height);
-        min = -pivot * size;
+        min = -sprite.NormalizedPivot * size;
         max = min + size;
         if (_flipX)
         {
@@ -77,15 +76,33 @@ public class SpriteRenderer : Renderer
         }
     }
 
-    protected internal override void Emit(RenderContext context)
+    // Sealed so the culling below, which reads the world matrix once for the test and the drawing, draws what Emit would.
+    protected internal sealed override void Emit(RenderContext context)
     {
-        var sprite = _sprite;
-        if (sprite is null)
+        if (_sprite is not null)
+        {
+            EmitAt(context, Transform.LocalToWorld);
+        }
+    }
+
+    internal override void EmitIfVisible(RenderContext context)
+    {
+        if (_sprite is null)
         {
             return;
         }
 
-        sprite = SpriteAtlasManager.Bind(sprite);
+        var world = Transform.LocalToWorld;
+        GetLocalRect(out var min, out var max);
+        if (context.IsVisible(Bounds.FromMinMax(new Vector3(min, 0f), new Vector3(max, 0f)).Transformed(world)))
+        {
+            EmitAt(context, world);
+        }
+    }
+
+    private void EmitAt(RenderContext context, in Matrix4x4 world)
+    {
+        var sprite = SpriteAtlasManager.Bind(_sprite!);
 
         var material = SharedMaterial;
         var color = Combine(_color, material);
@@ -94,40 +111,45 @@ public class SpriteRenderer : Renderer
             return;
         }
 
-        var world = Transform.LocalToWorld;
-        float distance = context.ToScreen(world.Translation).Z;
+        var toScreen = context.LocalToScreen(world);
+        float distance = context.OriginDistance(toScreen);
         int layer = SortingLayerValue;
         var size = Size;
-        var pivot = new Vector2(sprite.Pivot.X / sprite.Rect.Width, sprite.Pivot.Y / sprite.Rect.Height) * size;
+        var pivot = sprite.NormalizedPivot * size;
+        var blend = BlendOf(material);
 
         if (_drawMode == SpriteDrawMode.Simple || size.X <= 0f || size.Y <= 0f)
         {
             var uv = sprite.UvRect;
-            if (MaterialLook.FlipU(material))
+            if (material is not null)
             {
-                uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+                ref readonly var look = ref material.Look;
+                if (look.FlipsU)
+                {
+                    uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+                }
+
+                if (look.FlipsV)
+                {
+                    uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
+                }
             }
 
-            if (MaterialLook.FlipV(material))
-            {
-                uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
-            }
-
-            Quad(context, world, sprite.Texture, -pivot, -pivot + size, uv, color, layer, distance, material);
+            Quad(context, toScreen, sprite.Texture, -pivot, -pivot + size, uv, color, layer, distance, material, blend);
             return;
         }
 
         if (_drawMode == SpriteDrawMode.Sliced)
         {
-            EmitSliced(context, world, sprite, -pivot, size, color, layer, distance, material);
+            EmitSliced(context, toScreen, sprite, -pivot, size, color, layer, distance, material, blend);
         }
         else
         {
-            EmitTiled(context, world, sprite, -pivot, size, color, layer, distance, material);
+            EmitTiled(context, toScreen, sprite, -pivot, size, color, layer, distance, material, blend);
         }
     }
 
-    private void EmitSliced(RenderContext context, Matrix4x4 world, Sprite sprite, Vector2 origin, Vector2 size, Color32 color, int layer, float distance, Material? material)
+    private void EmitSliced(RenderContext context, in Matrix4x4 toScreen, Sprite sprite, Vector2 origin, Vector2 size, Color32 color, int layer, float distance, Material? material, BlendMode blend)
     {
         float ppu = sprite.PixelsPerUnit;
         var b = sprite.Border;
@@ -154,13 +176,13 @@ public class SpriteRenderer : Renderer
                     continue;
                 }
 
-                Quad(context, world, sprite.Texture, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
-                    new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), color, layer, distance, material);
+                Quad(context, toScreen, sprite.Texture, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
+                    new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), color, layer, distance, material, blend);
             }
         }
     }
 
-    private void EmitTiled(RenderContext context, Matrix4x4 world, Sprite sprite, Vector2 origin, Vector2 size, Color32 color, int layer, float distance, Material? material)
+    private void EmitTiled(RenderContext context, in Matrix4x4 toScreen, Sprite sprite, Vector2 origin, Vector2 size, Color32 color, int layer, float distance, Material? material, BlendMode blend)
     {
         var tile = sprite.Size;
         var uv = sprite.UvRect;
@@ -179,12 +201,12 @@ public class SpriteRenderer : Renderer
             {
                 float x0 = i * tile.X, x1 = MathF.Min(size.X, x0 + tile.X);
                 var part = new Rect(uv.X, uv.Y, uv.Width * (x1 - x0) / tile.X, uv.Height * (y1 - y0) / tile.Y);
-                Quad(context, world, sprite.Texture, origin + new Vector2(x0, y0), origin + new Vector2(x1, y1), part, color, layer, distance, material);
+                Quad(context, toScreen, sprite.Texture, origin + new Vector2(x0, y0), origin + new Vector2(x1, y1), part, color, layer, distance, material, blend);
             }
         }
     }
 
-    private void Quad(RenderContext context, Matrix4x4 world, Texture2D texture, Vector2 min, Vector2 max, Rect uv, Color32 color, int layer, float distance, Material? material)
+    private void Quad(RenderContext context, in Matrix4x4 toScreen, Texture2D texture, Vector2 min, Vector2 max, Rect uv, Color32 color, int layer, float distance, Material? material, BlendMode blend)
     {
         if (_flipX)
         {
@@ -198,11 +220,7 @@ public class SpriteRenderer : Renderer
             uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
         }
 
-        var p0 = context.ToScreen(Vector3.Transform(new Vector3(min.X, min.Y, 0f), world));
-        var p1 = context.ToScreen(Vector3.Transform(new Vector3(max.X, min.Y, 0f), world));
-        var p2 = context.ToScreen(Vector3.Transform(new Vector3(max.X, max.Y, 0f), world));
-        var p3 = context.ToScreen(Vector3.Transform(new Vector3(min.X, max.Y, 0f), world));
-        context.List.AddQuad(texture, new Vector2(p0.X, p0.Y), new Vector2(p1.X, p1.Y), new Vector2(p2.X, p2.Y), new Vector2(p3.X, p3.Y),
-            uv, color, layer, SortingOrder, distance, material, BlendOf(material));
+        context.QuadCorners(toScreen, min, max, out var p0, out var p1, out var p2, out var p3);
+        context.List.AddQuad(texture, p0, p1, p2, p3, uv, color, layer, SortingOrder, distance, material, blend);
     }
 }

@@ -42,7 +42,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
     {
         try
         {
-            return Play(FindPlaylist(Catalogue(), PlaylistID)!, parent);
+            return Play(FindById(Catalogue().playlists, PlaylistID)!, parent);
         }
         catch (Exception e)
         {
@@ -76,7 +76,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
         QZWPlayList? playlist;
         try
         {
-            playlist = FindPlaylist(Catalogue(), PlaylistID);
+            playlist = FindById(Catalogue().playlists, PlaylistID);
             if (playlist is null)
             {
                 throw new InvalidOperationException($"There is no playlist '{PlaylistID}'.");
@@ -88,7 +88,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return null;
         }
 
-        return Play(playlist, FindTheme(playlist, ThemeID)!, parent);
+        return Play(playlist, FindById(playlist.Content, ThemeID)!, parent);
     }
 
     public IQZWAudioPlayer? Play(QZWPlayList playlist, QZWTheme theme, Transform? parent)
@@ -140,19 +140,19 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return null;
         }
 
-        QZWPlayList? playlist = FindPlaylist(_playlistManager, PlaylistID);
+        QZWPlayList? playlist = FindById(_playlistManager.playlists, PlaylistID);
         if (playlist is null)
         {
             return null;
         }
 
-        QZWTheme? theme = FindTheme(playlist, ThemeID);
+        QZWTheme? theme = FindById(playlist.Content, ThemeID);
         if (theme is null)
         {
             return null;
         }
 
-        QZWTrack? track = FindTrack(theme, TrackID);
+        QZWTrack? track = FindById(theme.Content, TrackID);
         if (track is null)
         {
             Log.Warning($"There is no track '{TrackID}' in theme '{ThemeID}' of playlist '{PlaylistID}'.", this);
@@ -268,7 +268,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return;
         }
 
-        QZWPlayList? playlist = FindPlaylist(_playlistManager!, playListName);
+        QZWPlayList? playlist = FindById(_playlistManager!.playlists, playListName);
         if (playlist is null)
         {
             return;
@@ -276,7 +276,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
 
         for (int i = 0; i < _audioPlayers.Count; i++)
         {
-            if (_audioPlayers[i] is QZWThemePlayerBehavior themePlayer && FindTheme(playlist, themePlayer.Theme.Id) is not null)
+            if (_audioPlayers[i] is QZWThemePlayerBehavior themePlayer && FindById(playlist.Content, themePlayer.Theme.Id) is not null)
             {
                 themePlayer.SetVolume(volume);
             }
@@ -413,42 +413,14 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
         }
     }
 
-    private static QZWPlayList? FindPlaylist(QZWAudioPlayListManager catalogue, string id)
+    /// <summary>The first playlist, theme or track of <paramref name="items"/> whose id is <paramref name="id"/>, to the letter.</summary>
+    private static T? FindById<T>(List<T> items, string id) where T : class, IQZWAudio
     {
-        List<QZWPlayList> playlists = catalogue.playlists;
-        for (int i = 0; i < playlists.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            if (string.Equals(playlists[i].Id, id, StringComparison.Ordinal))
+            if (string.Equals(items[i].Id, id, StringComparison.Ordinal))
             {
-                return playlists[i];
-            }
-        }
-
-        return null;
-    }
-
-    private static QZWTheme? FindTheme(QZWPlayList playlist, string id)
-    {
-        List<QZWTheme> themes = playlist.Content;
-        for (int i = 0; i < themes.Count; i++)
-        {
-            if (string.Equals(themes[i].Id, id, StringComparison.Ordinal))
-            {
-                return themes[i];
-            }
-        }
-
-        return null;
-    }
-
-    private static QZWTrack? FindTrack(QZWTheme theme, string id)
-    {
-        List<QZWTrack> tracks = theme.Content;
-        for (int i = 0; i < tracks.Count; i++)
-        {
-            if (string.Equals(tracks[i].Id, id, StringComparison.Ordinal))
-            {
-                return tracks[i];
+                return items[i];
             }
         }
 
@@ -520,7 +492,7 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
             return;
         }
 
-        QZWPlayList? playlist = FindPlaylist(_playlistManager!, playlistName);
+        QZWPlayList? playlist = FindById(_playlistManager!.playlists, playlistName);
         if (playlist is null)
         {
             return;

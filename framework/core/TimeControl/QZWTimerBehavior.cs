@@ -104,7 +104,7 @@ public class QZWTimerBehavior : Behaviour
                     yield break;
                 }
 
-                Carry(ref minutes, ref seconds);
+                QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
                 CountUp();
             }
             else
@@ -114,7 +114,7 @@ public class QZWTimerBehavior : Behaviour
                     yield break;
                 }
 
-                Carry(ref _minutes, ref _seconds);
+                QZWMinutesAndSeconds.Carry(ref _minutes, ref _seconds);
                 if (_minutes >= 0f)
                 {
                     _endTime = false;
@@ -142,7 +142,7 @@ public class QZWTimerBehavior : Behaviour
     public virtual void CountUp()
     {
         seconds += Time.Delta;
-        Carry(ref minutes, ref seconds);
+        QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
     }
 
     /// <summary>One frame less of <paramref name="fromMinutes"/>:<paramref name="fromSeconds"/>; a minute is borrowed when the seconds run out, and at zero the minutes turn negative.</summary>
@@ -157,7 +157,7 @@ public class QZWTimerBehavior : Behaviour
         }
         else if (_seconds < 0f)
         {
-            _seconds += 60f;
+            _seconds += QZWMinutesAndSeconds.SecondsPerMinute;
             _minutes = fromMinutes - 1f;
         }
     }
@@ -216,13 +216,4 @@ public class QZWTimerBehavior : Behaviour
     protected virtual void OnTimerBegin() => TimerBegin?.Invoke();
 
     protected virtual void OnTimerFinished() => TimerFinished?.Invoke();
-
-    private static void Carry(ref float wholeMinutes, ref float restSeconds)
-    {
-        while (restSeconds >= 60f)
-        {
-            restSeconds -= 60f;
-            wholeMinutes += 1f;
-        }
-    }
 }

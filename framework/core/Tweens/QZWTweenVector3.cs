@@ -5,48 +5,12 @@ using QZW.Systems.Animation.Easings;
 namespace QZW.Systems.Animation.Tweens;
 
 /// <summary>Latches the first call's initial and final values until a call reaches the duration.</summary>
-public class QZWTweenVector3 : QZWTween
+public class QZWTweenVector3 : QZWLatchedTween<Vector3>
 {
-    private bool _getVariables;
-    private Vector3 _initialVector;
-    private Vector3 _finalVector;
+    public Vector3 CustomTweenVector3(float time, float duration, Vector3 initial, Vector3 final, AnimationCurve curve) => Run(time, duration, initial, final, curve);
 
-    public Vector3 CustomTweenVector3(float time, float duration, Vector3 initial, Vector3 final, AnimationCurve curve)
-    {
-        Latch(initial, final);
-        float t = Step(time, duration);
-        return Finish(t, curve.Evaluate(t));
-    }
+    public Vector3 CustomTweenVector3(float time, float duration, Vector3 initial, Vector3 final, EasingMode easingMode, EasingType easingType) =>
+        Run(time, duration, initial, final, easingMode, easingType);
 
-    public Vector3 CustomTweenVector3(float time, float duration, Vector3 initial, Vector3 final, EasingMode easingMode, EasingType easingType)
-    {
-        Latch(initial, final);
-        float t = Step(time, duration);
-        return Finish(t, Ease(t, easingType, easingMode));
-    }
-
-    private void Latch(Vector3 initial, Vector3 final)
-    {
-        if (_getVariables)
-        {
-            return;
-        }
-
-        OnTweenStart();
-        _initialVector = initial;
-        _finalVector = final;
-        _getVariables = true;
-    }
-
-    private Vector3 Finish(float t, float k)
-    {
-        Vector3 value = _initialVector + (_finalVector - _initialVector) * k;
-        if (t >= 1f)
-        {
-            _getVariables = false;
-            OnTweenFinish();
-        }
-
-        return value;
-    }
+    protected override Vector3 Interpolate(Vector3 from, Vector3 to, float k) => from + (to - from) * k;
 }

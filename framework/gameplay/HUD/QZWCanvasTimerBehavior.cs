@@ -1,6 +1,7 @@
 using System.Collections;
 using Easel;
 using Easel.UI;
+using QZW.Systems.TimeControl;
 
 namespace QZW.Systems.UI;
 
@@ -20,7 +21,8 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public delegate void TimerFinishedEventHandler();
 
-    private const float SecondsPerMinute = 60f;
+    // Seconds of counting up whose texts are made when the timer starts; later ones are written as they come.
+    private const int CountUpPrepared = 10 * 60;
 
     [Serialized]
     public Mode mode = Mode.CountUp;
@@ -103,11 +105,12 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public virtual IEnumerator DoTimer()
     {
+        PrepareTexts();
         if (mode == Mode.CountUp)
         {
             while (_minutes >= 0f)
             {
-                Carry(ref minutes, ref seconds);
+                QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
                 CountUp();
                 yield return Wait.EndOfFrame;
             }
@@ -117,7 +120,7 @@ public class QZWCanvasTimerBehavior : Behaviour
 
         while (_timerActive)
         {
-            Carry(ref _minutes, ref _seconds);
+            QZWMinutesAndSeconds.Carry(ref _minutes, ref _seconds);
             if (_minutes >= 0f)
             {
                 CountDown(_minutes, _seconds);
@@ -145,7 +148,7 @@ public class QZWCanvasTimerBehavior : Behaviour
     {
         Show(minutes, seconds);
         seconds += Time.Delta;
-        Carry(ref minutes, ref seconds);
+        QZWMinutesAndSeconds.Carry(ref minutes, ref seconds);
     }
 
     /// <summary>Shows the given time, then takes the frame's time away; seconds that run out borrow a whole minute.</summary>
@@ -157,7 +160,7 @@ public class QZWCanvasTimerBehavior : Behaviour
         _seconds -= Time.Delta;
         if (_seconds <= 0f)
         {
-            _seconds += SecondsPerMinute;
+            _seconds += QZWMinutesAndSeconds.SecondsPerMinute;
             _minutes -= 1f;
         }
     }
@@ -206,30 +209,35 @@ public class QZWCanvasTimerBehavior : Behaviour
 
     public virtual void OnTimerFinished() => TimerFinished?.Invoke();
 
-    /// <summary>
-    /// Writes the time as "mm:ss". The whole time is rounded (halves away from zero) before it is split,
-    /// so 59.6 seconds reads 01:00 and never 00:60.
-    /// </summary>
+    /// <summary>Writes the time as "mm:ss", rounded to the whole second, so 59.6 seconds reads 01:00 and never 00:60.</summary>
     private void Show(float shownMinutes, float shownSeconds)
     {
-        long total = (long)Math.Round((double)shownMinutes * SecondsPerMinute + shownSeconds, MidpointRounding.AwayFromZero);
+        long total = QZWMinutesAndSeconds.WholeSeconds(shownMinutes, shownSeconds);
         if (total == _shown || _myText is null)
         {
             return;
         }
 
         _shown = total;
-        long whole = Math.Abs(total);
-        string sign = total < 0 ? "-" : string.Empty;
-        _myText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{sign}{whole / 60:00}:{whole % 60:00}");
+        _myText.Content = ClockTexts.Padded.Of(total);
     }
 
-    private static void Carry(ref float wholeMinutes, ref float partSeconds)
+    /// <summary>Makes the texts this run will show ahead of time: the whole count-down, or ten minutes of counting up.</summary>
+    private void PrepareTexts()
     {
-        while (partSeconds >= SecondsPerMinute)
+        if (_myText is null)
         {
-            partSeconds -= SecondsPerMinute;
-            wholeMinutes += 1f;
+            return;
+        }
+
+        if (mode == Mode.CountUp)
+        {
+            long from = (long)(minutes * QZWMinutesAndSeconds.SecondsPerMinute + seconds);
+            ClockTexts.Padded.Prepare(from, from + CountUpPrepared);
+        }
+        else
+        {
+            ClockTexts.Padded.Prepare(0, (long)MathF.Ceiling(_minutes * QZWMinutesAndSeconds.SecondsPerMinute + _seconds));
         }
     }
 }

@@ -58,6 +58,7 @@ public class QZWTouchBehaviour
     // Frames at whose end the fired flags are cleared, oldest first. A frame stamp rather than a job,
     // so a scene change (which ends every job) cannot leave the recogniser blocked.
     [NonSerialized] private readonly Queue<int> _clearAtEndOf = new(4);
+    [NonSerialized] private readonly List<QZWFinger> _filtered = new(10);
 
     public QZWTouchBehaviour() : this("New Tactile")
     {
@@ -132,24 +133,41 @@ public class QZWTouchBehaviour
         _hoocked = false;
     }
 
+    /// <summary>The fingers this recogniser does not ignore; one list per recogniser, refilled by every call.</summary>
     public List<QZWFinger> FilterFingers()
     {
-        var list = new List<QZWFinger>(QZWInputManager.Fingers.Count);
+        _filtered.Clear();
         foreach (QZWFinger f in QZWInputManager.Fingers)
         {
-            if (!CheckIfIgnore(f) && !ignoredFingers.Contains(f))
+            if (Counts(f))
             {
-                list.Add(f);
+                _filtered.Add(f);
             }
         }
 
-        return list;
+        return _filtered;
+    }
+
+    private bool Counts(QZWFinger f) => !CheckIfIgnore(f) && !ignoredFingers.Contains(f);
+
+    private int CountFilteredFingers()
+    {
+        int n = 0;
+        foreach (QZWFinger f in QZWInputManager.Fingers)
+        {
+            if (Counts(f))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     public bool CheckIfIgnore(QZWFinger finger) =>
         (ignoreStartedOverGui && finger.startedOverGui) || (ignoreIsOverGui && finger.FingerInLayer(GuiLayers));
 
-    public bool CheckNumberOfFingers() => requiredFingerCount == 0 || FilterFingers().Count == requiredFingerCount;
+    public bool CheckNumberOfFingers() => requiredFingerCount == 0 || CountFilteredFingers() == requiredFingerCount;
 
     public bool CheckPressureInAllFingers(List<QZWFinger> fingers)
     {

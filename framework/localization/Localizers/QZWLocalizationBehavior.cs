@@ -136,7 +136,17 @@ public class QZWLocalizationBehavior : Behaviour, IQZWLocalizationBehavior
 
         try
         {
-            SetCorrectBehavior(_type, _source, QZWSingletonClass<QZWLocalizationController>.Instance.CurrentLanguage, _key, _propertyName);
+            string language = QZWSingletonClass<QZWLocalizationController>.Instance.CurrentLanguage;
+            if (_type == LocalizationType.Text && _localizationBehavior is QZWLocalizationStringBehavior text
+                && ReferenceEquals(text.source, _source) && string.Equals(text.key, _key, StringComparison.Ordinal) && ReferenceEquals(text.Component, _component))
+            {
+                // A text shown again on its own target is applied anew in the current language; a new strategy would hold the same.
+                text.SetLanguage(language);
+                text.CheckComponent();
+                return;
+            }
+
+            SetCorrectBehavior(_type, _source, language, _key, _propertyName);
         }
         catch (Exception e)
         {

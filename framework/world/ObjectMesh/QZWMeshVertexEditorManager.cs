@@ -240,6 +240,8 @@ public class QZWMeshVertexEditorManager : Behaviour
         }
 
         copy.Bounds = source.Bounds;
+        copy.BoneWeights = source.BoneWeights;
+        copy.BindPoses = source.BindPoses;
         return copy;
     }
 }

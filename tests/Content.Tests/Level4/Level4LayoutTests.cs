@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cuadros.Content.Level4;
+using Cuadros.Testing;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
@@ -7,7 +8,7 @@ using Easel.UI;
 
 namespace Cuadros.Content.Tests.Level4;
 
-/// <summary>Everything a player taps or drags in level 4 lies inside the screen, clear of the bag and photo buttons and of each other.</summary>
+/// <summary>Everything a player taps, drags or reads in level 4 lies inside the screen, clear of the bag and photo buttons and of each other.</summary>
 public sealed class Level4LayoutTests : IDisposable
 {
     private static readonly Rect Screen = new(0f, 0f, 1280f, 720f);
@@ -63,23 +64,69 @@ public sealed class Level4LayoutTests : IDisposable
         Assert.Empty(_log.AboveMessage);
     }
 
+    [Theory]
+    [InlineData(Level4SceneNames.Drums, "English")]
+    [InlineData(Level4SceneNames.Drums, "Spanish")]
+    [InlineData(Level4SceneNames.Fishing, "English")]
+    [InlineData(Level4SceneNames.Fishing, "Spanish")]
+    public void Taps_and_plaques_are_on_screen_and_clear_of_the_hud_buttons_and_of_each_other(string scene, string language)
+    {
+        _engine.Preferences.SetString("language", language);
+        _engine.Scenes.Load(scene);
+
+        // Past the fishing game's start delay, so its rod button is there too.
+        _engine.Step(60 * 4);
+        Assert.Equal(scene, _engine.Scenes.Active.Name);
+
+        Camera camera = Camera.Main!;
+        var taps = new List<(string Name, Rect Area)>();
+        foreach (Collider collider in Engine.FindAll<Collider>())
+        {
+            bool taken = collider.GetComponent<IPointerClickHandler>() is not null || collider.GetComponent<FishingRodButtonController>() is not null;
+            if (collider.Enabled && taken)
+            {
+                taps.Add((collider.Object.Name, ScreenRects.Of(camera, collider.Bounds)));
+            }
+        }
+
+        Assert.Contains(taps, t => t.Name == (scene == Level4SceneNames.Drums ? "RedDrum" : "RodButton"));
+        Rect[] hud = { ScreenRects.OfCanvasObject("BagButton"), ScreenRects.OfCanvasObject("PhotoButton") };
+        for (int i = 0; i < taps.Count; i++)
+        {
+            (string name, Rect area) = taps[i];
+            Assert.True(ScreenRects.Inside(area, Screen, slack: 0.5f), $"'{name}' at {area} goes past the screen's edge.");
+            Assert.All(hud, button => Assert.False(ScreenRects.Overlap(area, button), $"'{name}' at {area} lies under a HUD button."));
+            for (int j = i + 1; j < taps.Count; j++)
+            {
+                Assert.False(ScreenRects.Overlap(area, taps[j].Area), $"'{name}' and '{taps[j].Name}' lie on top of each other.");
+            }
+        }
+
+        // The hint and the way back.
+        Rect hint = ScreenRects.Of(camera, SceneObject.Find("Hint")!.GetComponent<SpriteRenderer>()!.Bounds);
+        Rect back = ScreenRects.Of(camera, SceneObject.Find("BackToHub")!.GetComponent<SpriteRenderer>()!.Bounds);
+        Assert.True(ScreenRects.Inside(hint, Screen, slack: 0.5f) && ScreenRects.Inside(back, Screen, slack: 0.5f));
+        Assert.False(ScreenRects.Overlap(hint, back));
+        Assert.Empty(_log.AboveMessage);
+    }
+
     private static void CheckLayout()
     {
         List<(string Name, Rect Area)> pieces = Tappables();
         Assert.NotEmpty(pieces);
-        Rect[] buttons = { HudButton("BagButton"), HudButton("PhotoButton") };
+        Rect[] buttons = { ScreenRects.OfCanvasObject("BagButton"), ScreenRects.OfCanvasObject("PhotoButton") };
         for (int i = 0; i < pieces.Count; i++)
         {
             (string name, Rect area) = pieces[i];
-            Assert.True(Inside(area, Screen), $"'{name}' at {area} goes past the screen's edge.");
+            Assert.True(ScreenRects.Inside(area, Screen), $"'{name}' at {area} goes past the screen's edge.");
             foreach (Rect button in buttons)
             {
-                Assert.False(Overlap(area, button), $"'{name}' at {area} lies under a HUD button at {button}.");
+                Assert.False(ScreenRects.Overlap(area, button), $"'{name}' at {area} lies under a HUD button at {button}.");
             }
 
             for (int j = i + 1; j < pieces.Count; j++)
             {
-                Assert.False(Overlap(area, pieces[j].Area), $"'{name}' and '{pieces[j].Name}' lie on top of each other.");
+                Assert.False(ScreenRects.Overlap(area, pieces[j].Area), $"'{name}' and '{pieces[j].Name}' lie on top of each other.");
             }
         }
     }
@@ -96,26 +143,9 @@ public sealed class Level4LayoutTests : IDisposable
                 continue;
             }
 
-            Bounds b = collider.Bounds;
-            Vector3 min = camera.WorldToScreenPoint(b.Min), max = camera.WorldToScreenPoint(b.Max);
-            pieces.Add((collider.Object.Name, Span(min.X, min.Y, max.X, max.Y)));
+            pieces.Add((collider.Object.Name, ScreenRects.Of(camera, collider.Bounds)));
         }
 
         return pieces;
     }
-
-    private static Rect HudButton(string name)
-    {
-        var rect = SceneObject.Find(name)!.GetComponent<RectTransform>()!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return Span(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
-
-    private static Rect Span(float x0, float y0, float x1, float y1) => new(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -170,6 +170,30 @@ public sealed class ContactTests : PhysicsFixture
         Assert.Equal(Vector3.UnitY, crate.GetComponent<ContactRecorder>()!.LastCollision!.GetContact(0).Normal);
     }
 
+    [Theory]
+    [InlineData("widened under the crate", 1f, 10f, true)]
+    [InlineData("narrowed away from the crate", 10f, 1f, false)]
+    public void AFloorScaledAfterItsFirstStepHoldsTheCrateByItsNewSize(string _, float widthBefore, float widthAfter, bool holds)
+    {
+        SceneObject floor = Box("floor", new Vector3(0, -0.5f, 0), Vector3.One, record: false);
+        floor.Transform.LocalScale = new Vector3(widthBefore, 1, 10);
+        SceneObject crate = Box("crate", new Vector3(3, 0.5f, 0), Vector3.One, record: false);
+        Body(crate);
+        Engine.Step(2);
+
+        floor.Transform.LocalScale = new Vector3(widthAfter, 1, 10);
+        Engine.Step(150);
+
+        if (holds)
+        {
+            Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.56f);
+        }
+        else
+        {
+            Assert.True(crate.Transform.Position.Y < -5f, $"the crate stayed at {crate.Transform.Position.Y}");
+        }
+    }
+
     [Fact]
     public void AnIgnoredFloorLetsTheBodyFallThrough()
     {

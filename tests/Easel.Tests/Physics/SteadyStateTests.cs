@@ -62,4 +62,29 @@ public sealed class SteadyStateTests : PhysicsFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
     }
+
+    [Fact]
+    public void AStaticColliderWhoseScaleIsAnimatedAllocatesNothing()
+    {
+        SceneObject flower = Box("flower", Vector3.Zero, Vector3.One, record: false);
+        void Pulse(int frame)
+        {
+            float s = 1f + 0.25f * MathF.Sin(frame * 0.3f);
+            flower.Transform.LocalScale = new Vector3(s, s, 1f);
+            Engine.Step();
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            Pulse(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 120; i++)
+        {
+            Pulse(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

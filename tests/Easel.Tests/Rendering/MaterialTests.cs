@@ -69,3 +69,56 @@ public class MaterialTests : EngineFixture
         Assert.Equal(found, Shader.Find(name) is not null);
     }
 }
+
+public class ShaderFieldHolder : Component
+{
+    [Serialized] public Shader? shader;
+}
+
+public class FontTextureAndShaderFieldTests : EngineFixture
+{
+    [Fact]
+    public void A_font_exposes_a_sized_texture_through_its_material_and_a_text_samples_it()
+    {
+        var font = new Font("Serif");
+
+        Assert.Equal(Font.TextureSize, font.Texture.Width);
+        Assert.Equal(Font.TextureSize, font.Texture.Height);
+        Assert.Same(font.Texture, font.Material.MainTexture);
+        Assert.Same(font.Material, font.Material);
+
+        var text = new SceneObject("label").AddComponent<Easel.UI.Text>();
+        Assert.Same(Font.Default.Texture, text.MainTexture);
+        text.Font = font;
+        Assert.Same(font.Texture, text.MainTexture);
+    }
+
+    [Fact]
+    public void A_shader_field_stays_empty_until_set_and_a_clone_holds_the_same_shader()
+    {
+        var holder = new SceneObject("holder").AddComponent<ShaderFieldHolder>();
+        Assert.Null(holder.shader);
+
+        holder.shader = Shader.Find("QZW Framework/Unlit/Sprite");
+        ShaderFieldHolder copy = EaselObject.Instantiate(holder.Object).GetComponent<ShaderFieldHolder>()!;
+
+        Assert.Same(holder.shader, copy.shader);
+    }
+
+    [Fact]
+    public void The_material_list_entries_read_without_a_copy()
+    {
+        var renderer = new SceneObject("r").AddComponent<MeshRenderer>();
+        Assert.Equal(0, renderer.SharedMaterialCount);
+        Assert.Null(renderer.SharedMaterialAt(0));
+
+        var second = new Material(Shader.Find("Standard")!);
+        renderer.SharedMaterials = [null, second];
+
+        Assert.Equal(2, renderer.SharedMaterialCount);
+        Assert.Null(renderer.SharedMaterialAt(0));
+        Assert.Same(second, renderer.SharedMaterialAt(1));
+        Assert.Null(renderer.SharedMaterialAt(2));
+        Assert.Null(renderer.SharedMaterialAt(-1));
+    }
+}

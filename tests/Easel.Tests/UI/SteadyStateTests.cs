@@ -69,6 +69,44 @@ public sealed class SteadyStateTests : UIFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData("One evening a photograph fell from a frame and tore into pieces.")]
+    [InlineData("Piece by <b>piece</b>, the old photograph was <color=#FFD700>whole</color> again.")]
+    [InlineData("Two lines\r\nof a caption that came with carriage returns in it")]
+    public void A_caption_laid_out_once_fades_in_without_allocating_from_its_first_fade_frame(string caption)
+    {
+        Text text = new SceneObject("Caption", CanvasObject.Transform).AddComponent<Text>();
+        text.Content = caption;
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 10; i++)
+        {
+            text.Color = new Color(1, 1, 1, i / 10f);
+            Engine.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("Plain words", "Plain words")]
+    [InlineData("Row <color=#FF0000>3</color> of <b>five</b>", "Row 3 of five")]
+    [InlineData("<size=40>Big</size>\r\nsmall", "Big\nsmall")]
+    [InlineData("a < b and <unknown> stays", "a < b and <unknown> stays")]
+    public void The_shown_text_is_the_content_without_its_tags_and_carriage_returns(string content, string shown)
+    {
+        Text text = new SceneObject("T", CanvasObject.Transform).AddComponent<Text>();
+        text.Content = content;
+        Engine.Step();
+
+        Assert.Equal(shown, text.DisplayedText);
+        if (content == shown)
+        {
+            Assert.Same(content, text.DisplayedText);
+        }
+    }
+
     private void Step(int frame)
     {
         int phase = frame % 20;

@@ -1,48 +1,35 @@
 using System.Numerics;
 using Easel.Tests.Core;
 using Easel.UI;
+using TestCanvas = Cuadros.Testing.TestCanvas;
 
 namespace Easel.Tests.UI;
 
 /// <summary>A 1280x720 screen with an overlay canvas, its raycaster, an event system and scripted input.</summary>
 public abstract class UIFixture : EngineFixture
 {
+    private readonly TestCanvas _canvas;
+
     protected UIFixture() : base(0.1)
     {
         EventRecorder.Journal.Clear();
-        Input = new ScriptedUIInput { MousePosition = new Vector2(-100, -100) };
-        UIModule.For(Engine).Input = Input;
-        CanvasObject = new SceneObject("Canvas");
-        Canvas = CanvasObject.AddComponent<Canvas>();
-        Raycaster = CanvasObject.AddComponent<GraphicRaycaster>();
-        EventSystemObject = new SceneObject("EventSystem");
-        EventSystem = EventSystemObject.AddComponent<EventSystem>();
+        _canvas = new TestCanvas(Engine);
     }
 
-    protected ScriptedUIInput Input { get; }
+    protected ScriptedUIInput Input => _canvas.Input;
 
-    protected SceneObject CanvasObject { get; }
+    protected SceneObject CanvasObject => _canvas.Root;
 
-    protected Canvas Canvas { get; }
+    protected Canvas Canvas => _canvas.Canvas;
 
-    protected GraphicRaycaster Raycaster { get; }
+    protected GraphicRaycaster Raycaster => _canvas.Raycaster;
 
-    protected SceneObject EventSystemObject { get; }
+    protected SceneObject EventSystemObject => _canvas.EventSystemObject;
 
-    protected EventSystem EventSystem { get; }
+    protected EventSystem EventSystem => _canvas.EventSystem;
 
     /// <summary>An object whose rectangle covers [x, x+w] x [y, y+h] of a screen-covering parent.</summary>
-    protected static SceneObject AddRect(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent.Transform);
-        RectTransform rt = RectTransform.Of(o);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, y);
-        return o;
-    }
+    protected static SceneObject AddRect(SceneObject parent, string name, float x, float y, float w, float h) => TestCanvas.AddRect(parent, name, x, y, w, h);
 
     protected static Image AddImage(SceneObject parent, string name, float x, float y, float w, float h)
         => AddRect(parent, name, x, y, w, h).AddComponent<Image>();

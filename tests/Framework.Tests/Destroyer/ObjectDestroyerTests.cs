@@ -76,12 +76,7 @@ public sealed class ObjectDestroyerTests : EngineFixture
     {
         SceneObject template = Template.Create("Note");
         Destroyer(template, Action.Disable, 1f);
-        var poolObject = new SceneObject("Pool");
-        poolObject.SetActive(false);
-        poolObject.AddComponent<QZWObjectPoolingManager>()
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(template, 1, false) });
-        poolObject.SetActive(true);
-        QZWObjectPoolingManager pool = poolObject.GetComponent<QZWObjectPoolingManager>()!;
+        QZWObjectPoolingManager pool = PoolOfOne(template);
 
         SceneObject note = pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity);
         Engine.Step(6);
@@ -97,12 +92,7 @@ public sealed class ObjectDestroyerTests : EngineFixture
     {
         SceneObject template = Template.Create("Note");
         Destroyer(template, Action.Disable, 1f, delay: 1f);
-        var poolObject = new SceneObject("Pool");
-        poolObject.SetActive(false);
-        poolObject.AddComponent<QZWObjectPoolingManager>()
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(template, 1, false) });
-        poolObject.SetActive(true);
-        QZWObjectPoolingManager pool = poolObject.GetComponent<QZWObjectPoolingManager>()!;
+        QZWObjectPoolingManager pool = PoolOfOne(template);
 
         SceneObject note = pool.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity);
         Engine.Step(8);
@@ -181,5 +171,16 @@ public sealed class ObjectDestroyerTests : EngineFixture
         Assert.Empty(_timeFinished);
         Assert.Equal("", string.Join("\n", LogSink.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Text + e.Exception)));
         Assert.All(Engine.FindAll<QZWJobManager>(includeInactive: true), host => Assert.Equal("B", host.Object.Scene!.Name));
+    }
+
+    /// <summary>A pool that keeps one copy of <paramref name="template"/>.</summary>
+    private static QZWObjectPoolingManager PoolOfOne(SceneObject template)
+    {
+        var poolObject = new SceneObject("Pool");
+        poolObject.SetActive(false);
+        poolObject.AddComponent<QZWObjectPoolingManager>()
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(template, 1, false) });
+        poolObject.SetActive(true);
+        return poolObject.GetComponent<QZWObjectPoolingManager>()!;
     }
 }

@@ -57,24 +57,10 @@ public sealed class MainMenuTests : EngineFixture
 
     private void Raise(string shortName) => _channels[shortName == "MainMenu" ? "_changeMainMenuChannel" : "_change" + shortName + "MenuChannel"].RaiseEvent();
 
-    private List<string> ShownPages()
-    {
-        var shown = new List<string>();
-        foreach (UIManager entry in QZWUIManager.Instance.UIList)
-        {
-            if (entry.UI!.ActiveSelf)
-            {
-                shown.Add(entry.UIName);
-            }
-        }
-
-        return shown;
-    }
-
     [Fact]
     public void The_menu_opens_on_the_title_page_in_the_title_state()
     {
-        Assert.Equal(new[] { "MainMenu" }, ShownPages());
+        Assert.Equal(new[] { "MainMenu" }, MenuPages.Shown());
         Assert.Equal("TitleMenuState", Controller.CurrentStateName);
         Assert.Equal(0, ErrorCount);
     }
@@ -102,7 +88,7 @@ public sealed class MainMenuTests : EngineFixture
         }
 
         Assert.Equal(state, Controller.CurrentStateName);
-        Assert.Equal(new[] { page }, ShownPages());
+        Assert.Equal(new[] { page }, MenuPages.Shown());
         Assert.Equal(0, ErrorCount);
     }
 
@@ -132,7 +118,7 @@ public sealed class MainMenuTests : EngineFixture
         Raise("Options");
 
         Assert.Equal("OptionsState", Controller.CurrentStateName);
-        Assert.Equal(new[] { "Options" }, ShownPages());
+        Assert.Equal(new[] { "Options" }, MenuPages.Shown());
         Assert.Single(_channels["_changeMainMenuChannel"].OnEventRaised!.GetInvocationList());
     }
 }

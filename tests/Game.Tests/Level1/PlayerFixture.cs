@@ -13,14 +13,11 @@ public abstract class PlayerFixture : IDisposable
 {
     protected PlayerFixture()
     {
-        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3 });
+        TestEngine test = TestEngine.Start(new TestEngineOptions { FrameSeconds = 1.0 / 30.0, Seed = 3, ScriptedMouse = true, Content = GameContent.Register });
         Engine = test.Engine;
         Clock = test.Clock;
-        LogSink = new CapturingLogSink();
-        Engine.Logger.AddSink(LogSink);
-        Mouse = new ScriptedInputDevice();
-        Engine.Module<InputModule>().Device = Mouse;
-        GameContent.Register(Engine);
+        LogSink = test.Log;
+        Mouse = test.Mouse!;
     }
 
     internal Engine Engine { get; }

@@ -5,39 +5,24 @@ using Cuadros.Content.Level3;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Input;
-using Easel.Rendering;
 
 namespace Game.Tests.Level2;
 
 /// <summary>Plays level 2 with the mouse from the title menu's Continue through the beach and the children's painting to the way on.</summary>
-public sealed class Level2PlaythroughTests : IDisposable
+public sealed class Level2PlaythroughTests : ScenePlaythrough
 {
-    private readonly Engine _engine;
-    private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse;
-
     public Level2PlaythroughTests()
+        : base(seed: 5, GameContent.Register)
     {
-        _engine = TestEngine.Start(new TestEngineOptions { Seed = 5 }).Engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = new ScriptedInputDevice();
-        _engine.Module<InputModule>().Device = _mouse;
-        _mouse.MoveMouse(5f, 5f);
-        GameContent.Register(_engine);
     }
 
-    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
     private Level2PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+        : base(engine, mouse)
     {
-        _engine = engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = mouse;
     }
 
     /// <summary>The level from the beach's first frame to the way on, checked as it goes; ends in the roses' hub.</summary>
     internal static void PlayLevel(Engine engine, ScriptedInputDevice mouse) => new Level2PlaythroughTests(engine, mouse).PlayFromTheBeach();
-
-    public void Dispose() => _engine.Dispose();
 
     private static Level2StateData State => Level2Assets.State;
 
@@ -69,7 +54,7 @@ public sealed class Level2PlaythroughTests : IDisposable
 
         // Nothing for the theatre yet.
         TapTheatre();
-        Assert.False(Find("BLUEPuppet", includeInactive: true).ActiveSelf);
+        Assert.False(FindPuppet("BLUEPuppet").ActiveSelf);
 
         Click(Find("RightLeg"));
         Assert.True(State.RightLegPicked);
@@ -113,7 +98,7 @@ public sealed class Level2PlaythroughTests : IDisposable
 
         ClickInto("WayOn", Level3SceneNames.Hub);
         Assert.Equal("Level3", Prefs.GetString("currentLevel"));
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     /// <summary>Scratches the cards free by hand: first a wrong pair, then the three right ones.</summary>
@@ -123,7 +108,7 @@ public sealed class Level2PlaythroughTests : IDisposable
         int[] kinds = Level2BeachScene.CardKinds;
         Reveal(0);
         Reveal(1);
-        _engine.Step(60 * 2);
+        Engine.Step(60 * 2);
         Assert.Empty(game.Selected);
         Assert.All(game.Cards, c => Assert.False(c.IsDone));
 
@@ -137,7 +122,7 @@ public sealed class Level2PlaythroughTests : IDisposable
         }
 
         Until(() => State.MemoryFinished, 60 * 4);
-        _engine.Step(5);
+        Engine.Step(5);
     }
 
     /// <summary>Presses on a card and rubs up and down across it until the cover is mostly gone, then lets go and waits for the show.</summary>
@@ -146,21 +131,21 @@ public sealed class Level2PlaythroughTests : IDisposable
         var game = Engine.FindFirst<MemoryMinigameController>()!;
         MemoryMinigameBehavior card = game.Cards[index];
         Vector3 c = card.Transform.Position;
-        _mouse.MoveMouse(Screen(c));
-        _mouse.PressMouse();
-        _engine.Step();
+        Mouse.MoveMouse(Screen(c));
+        Mouse.PressMouse();
+        Engine.Step();
         foreach (float dx in new[] { -0.3f, 0f, 0.3f })
         {
             for (int i = 0; i <= 10; i++)
             {
-                _mouse.MoveMouse(Screen(c + new Vector3(dx, -0.5f + i * 0.1f, 0f)));
-                _engine.Step();
+                Mouse.MoveMouse(Screen(c + new Vector3(dx, -0.5f + i * 0.1f, 0f)));
+                Engine.Step();
             }
         }
 
         Assert.True(card.Progress >= 0.65f, $"Card {index} was scratched only {card.Progress:P0}.");
-        _mouse.ReleaseMouse();
-        _engine.Step();
+        Mouse.ReleaseMouse();
+        Engine.Step();
         Until(() => !game.IsBusy, 60 * 8);
     }
 
@@ -169,20 +154,20 @@ public sealed class Level2PlaythroughTests : IDisposable
     {
         SceneObject wheel = Find("Wheel");
         Vector3 from = wheel.Transform.Position;
-        _mouse.MoveMouse(Screen(from));
-        _mouse.PressMouse();
-        _engine.Step();
+        Mouse.MoveMouse(Screen(from));
+        Mouse.PressMouse();
+        Engine.Step();
         var rudder = wheel.GetComponent<RudderController>()!;
         for (int i = 1; i <= 60 && !rudder.IsSolved; i++)
         {
-            _mouse.MoveMouse(Screen(from + new Vector3(-1.2f + i * 0.05f, 0f, 0f)));
-            _engine.Step();
+            Mouse.MoveMouse(Screen(from + new Vector3(-1.2f + i * 0.05f, 0f, 0f)));
+            Engine.Step();
         }
 
         Assert.True(rudder.IsSolved);
-        _mouse.ReleaseMouse();
+        Mouse.ReleaseMouse();
         Until(() => State.BoatFinished, 60 * 3);
-        _engine.Step(30);
+        Engine.Step(30);
         Assert.True(Find("BoatFinished").ActiveSelf);
         Assert.Null(SceneObject.Find("BoatPuzzle"));
     }
@@ -215,19 +200,19 @@ public sealed class Level2PlaythroughTests : IDisposable
 
                 // Let go in the air, a puppet falls onto the sand and stays in reach.
                 Drag(puppet, new Vector3(2.5f, 1.5f, 0f));
-                _engine.Step(120);
+                Engine.Step(120);
                 Vector3 rest = puppet.Transform.Position;
                 Assert.InRange(rest.Y, -2.2f, -1.2f);
                 Assert.InRange(rest.X, -4.8f, 5.6f);
             }
 
             Drag(puppet, Level2BeachScene.StagePoint(type));
-            _engine.Step(10);
+            Engine.Step(10);
             Assert.Equal(i + 1, theatre.ReachedPoints);
         }
 
         Until(() => State.PuppetFinished, 30);
-        _engine.Step(30);
+        Engine.Step(30);
     }
 
     private void TapTheatre()
@@ -236,75 +221,11 @@ public sealed class Level2PlaythroughTests : IDisposable
         Click(at);
     }
 
-    private void Drag(SceneObject o, Vector3 to)
+    private void Drag(SceneObject o, Vector3 to) => Drag(o.GetComponent<Easel.Physics.Collider>()!.Bounds.Center, to, moves: 30, framesHeld: 3);
+
+    /// <summary>A puppet by name, hidden or not.</summary>
+    private static SceneObject FindPuppet(string name)
     {
-        Vector2 from = Screen(o.GetComponent<Easel.Physics.Collider>()!.Bounds.Center);
-        Vector2 end = Screen(to);
-        _mouse.MoveMouse(from);
-        _engine.Step();
-        _mouse.PressMouse();
-        _engine.Step();
-        for (int i = 1; i <= 30; i++)
-        {
-            _mouse.MoveMouse(Vector2.Lerp(from, end, i / 30f));
-            _engine.Step();
-        }
-
-        _engine.Step(3);
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    private void Enter(string scene)
-    {
-        _engine.Scenes.Load(scene);
-        _engine.Step(3);
-        Assert.Equal(scene, _engine.Scenes.Active.Name);
-    }
-
-    /// <summary>Taps a spot and waits through the faded scene change until the next scene is in and the fade is gone.</summary>
-    private void ClickInto(string spot, string scene)
-    {
-        Click(Find(spot));
-        Until(() => _engine.Scenes.Active.Name == scene, 60 * 6);
-        _engine.Step(60 * 3 + 10);
-    }
-
-    private void Click(SceneObject target) =>
-        Click(target.GetComponent<Easel.Physics.Collider>() is { } c ? c.Bounds.Center : target.Transform.Position);
-
-    private void Click(Vector3 world)
-    {
-        _mouse.MoveMouse(Screen(world));
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Until(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-        {
-            _engine.Step();
-        }
-
-        Assert.True(condition(), "The game did not get there in time. " + string.Join(" / ", _sink.AboveMessage.Select(e => e.ToString())));
-    }
-
-    private static SceneObject Find(string name, bool includeInactive = false)
-    {
-        if (!includeInactive)
-        {
-            return SceneObject.Find(name) ?? throw new InvalidOperationException($"There is no active '{name}'.");
-        }
-
         foreach (PuppetPointBehavior puppet in Engine.FindAll<PuppetPointBehavior>(includeInactive: true))
         {
             if (puppet.Object.Name == name)
@@ -319,7 +240,7 @@ public sealed class Level2PlaythroughTests : IDisposable
     /// <summary>Opens the bag with its button in the lower left corner and returns its bar.</summary>
     private InventoryController OpenBag()
     {
-        Click70(70f);
+        ClickScreen(new Vector2(70f, 70f));
         return Engine.FindFirst<InventoryController>() ?? throw new InvalidOperationException("The bag did not open.");
     }
 
@@ -327,11 +248,7 @@ public sealed class Level2PlaythroughTests : IDisposable
     {
         SceneObject close = Find("CloseButton");
         Vector3 p = RectCenter(close);
-        _mouse.MoveMouse(p.X, p.Y);
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step(30);
+        ClickScreen(new Vector2(p.X, p.Y), framesAfter: 30);
     }
 
     private static Vector3 RectCenter(SceneObject o)
@@ -341,15 +258,4 @@ public sealed class Level2PlaythroughTests : IDisposable
         rect.GetWorldCorners(corners);
         return (corners[0] + corners[2]) * 0.5f;
     }
-
-    private void Click70(float y)
-    {
-        _mouse.MoveMouse(70f, y);
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    private static string[] Names(ItemData[] items) => Array.ConvertAll(items, i => i.Name);
 }

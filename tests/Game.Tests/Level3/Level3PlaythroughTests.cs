@@ -5,41 +5,26 @@ using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Audio;
 using Easel.Input;
-using Easel.Rendering;
 using QZW.Systems.Audio;
 using Cuadros.Testing;
 
 namespace Game.Tests.Level3;
 
 /// <summary>Plays level 3 with the mouse from the hub through its three paintings to the way on.</summary>
-public sealed class Level3PlaythroughTests : IDisposable
+public sealed class Level3PlaythroughTests : ScenePlaythrough
 {
-    private readonly Engine _engine;
-    private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse;
-
     public Level3PlaythroughTests()
+        : base(seed: 3, GameContent.Register)
     {
-        _engine = TestEngine.Start(new TestEngineOptions { Seed = 3 }).Engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = new ScriptedInputDevice();
-        _engine.Module<InputModule>().Device = _mouse;
-        _mouse.MoveMouse(5f, 5f);
-        GameContent.Register(_engine);
     }
 
-    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
     private Level3PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+        : base(engine, mouse)
     {
-        _engine = engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = mouse;
     }
 
     /// <summary>The level from the hub's first frame through its three paintings to the way on; ends in level 4's hub.</summary>
     internal static void PlayLevel(Engine engine, ScriptedInputDevice mouse) => new Level3PlaythroughTests(engine, mouse).PlayFromTheHub();
-
-    public void Dispose() => _engine.Dispose();
 
     private static Level3StateData State => Level3Assets.State;
 
@@ -107,12 +92,12 @@ public sealed class Level3PlaythroughTests : IDisposable
 
         Click(Find("Santa"));
         Assert.Empty(Inventory.ItemList);
-        _engine.Step();
+        Engine.Step();
         Assert.Empty(OpenBag().Items);
         Assert.True(Find("Roses").ActiveSelf);
         ClickInto("WayOn", Cuadros.Content.Level4.Level4SceneNames.Hub);
         Assert.Equal("Level4", Prefs.GetString("currentLevel"));
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     private void PlayArchery()
@@ -142,14 +127,14 @@ public sealed class Level3PlaythroughTests : IDisposable
 
         Assert.Equal(1, misses);
         Assert.Equal(9, tree.HitCount);
-        _engine.Step(30);
+        Engine.Step(30);
     }
 
     [Fact]
     public void The_flute_is_solved_with_the_sound_off_from_the_holes_the_idol_lights()
     {
         Enter(Level3SceneNames.Flute);
-        var mixer = _engine.Module<AudioMixer>();
+        var mixer = Engine.Module<AudioMixer>();
         mixer.MasterVolume = 0f;
 
         List<int> first = WatchTheIdolSing(mixer);
@@ -164,11 +149,11 @@ public sealed class Level3PlaythroughTests : IDisposable
             Click(Find("Key" + key));
         }
 
-        _engine.Step(12);
+        Engine.Step(12);
         Assert.True(State.MataMuaSolved);
-        _engine.Step(60 * 15);
+        Engine.Step(60 * 15);
         Assert.Empty(LitHoles());
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     /// <summary>The holes lit now, by key.</summary>
@@ -196,7 +181,7 @@ public sealed class Level3PlaythroughTests : IDisposable
         int quietFrames = 0;
         for (int frame = 0; frame < 60 * 20 && quietFrames < 60; frame++)
         {
-            _engine.Step();
+            Engine.Step();
             quietFrames = LitHoles().Count == 0 ? quietFrames + 1 : 0;
         }
 
@@ -205,7 +190,7 @@ public sealed class Level3PlaythroughTests : IDisposable
         quietFrames = 0;
         for (int frame = 0; frame < 60 * 20 && (tune.Count == 0 || quietFrames < 60 * 2); frame++)
         {
-            _engine.Step();
+            Engine.Step();
             Assert.Equal(0f, muted?.OutputPeak ?? 0f);
             List<int> lit = LitHoles();
             tune.AddRange(lit.Except(litBefore));
@@ -232,9 +217,9 @@ public sealed class Level3PlaythroughTests : IDisposable
     public void A_player_who_taps_a_quarter_second_after_the_sight_meets_the_target_hits_about_half_and_finishes()
     {
         // The targets' order comes from fresh generators; fix their seeds so the round can be replayed.
-        _engine.Random.FreshSeedOverride = ArcherySeed;
+        Engine.Random.FreshSeedOverride = ArcherySeed;
         Enter(Level3SceneNames.Archery);
-        _engine.Step(60);
+        Engine.Step(60);
         var tree = Engine.FindFirst<CentaurideTreeController>()!;
         var shooter = Engine.FindFirst<CentaurideArrowController>()!;
         Transform pointer = Find("Pointer").Transform;
@@ -258,7 +243,7 @@ public sealed class Level3PlaythroughTests : IDisposable
                 before = now;
                 return crossed;
             }, 60 * 10);
-            _engine.Step((int)MathF.Round((0.15f + 0.2f * reaction.NextSingle()) * 60f));
+            Engine.Step((int)MathF.Round((0.15f + 0.2f * reaction.NextSingle()) * 60f));
             Click(area, aimAt: new Vector3(1f, -1f, 0f));
             Until(() => tree.HitCount > hitsBefore || shooter.CanThrowArrow, 60 * 5);
             Assert.Equal(tree.HitCount, LitMarks());
@@ -272,7 +257,7 @@ public sealed class Level3PlaythroughTests : IDisposable
         Assert.Equal(9, tree.HitCount);
         Assert.InRange(shots, 12, 27);
         Assert.InRange(firstNine.Count(h => h), 2, 7);
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     private void PlayFlute()
@@ -285,7 +270,7 @@ public sealed class Level3PlaythroughTests : IDisposable
             Click(Find("Key" + key));
         }
 
-        _engine.Step(12);
+        Engine.Step(12);
     }
 
     private void PlayColours()
@@ -293,70 +278,12 @@ public sealed class Level3PlaythroughTests : IDisposable
         foreach (string kind in Level3ColourScene.Pieces)
         {
             SceneObject piece = Find(kind);
-            Vector2 from = Screen(piece.Transform.Position);
-            Vector2 to = Screen(Level3ColourScene.Place(kind));
-            _mouse.MoveMouse(from);
-            _engine.Step();
-            _mouse.PressMouse();
-            _engine.Step();
-            for (int i = 1; i <= 20; i++)
-            {
-                _mouse.MoveMouse(Vector2.Lerp(from, to, i / 20f));
-                _engine.Step();
-            }
-
-            _mouse.ReleaseMouse();
-            _engine.Step();
+            Drag(piece.Transform.Position, Level3ColourScene.Place(kind), moves: 20);
             Assert.Equal(Level3ColourScene.Place(kind).X, piece.Transform.Position.X, 3);
         }
 
-        _engine.Step(100);
+        Engine.Step(100);
     }
-
-    private void Enter(string scene)
-    {
-        _engine.Scenes.Load(scene);
-        _engine.Step(3);
-        Assert.Equal(scene, _engine.Scenes.Active.Name);
-    }
-
-    /// <summary>Taps a spot and waits through the faded scene change until the next scene is in and the fade is gone.</summary>
-    private void ClickInto(string spot, string scene)
-    {
-        Click(Find(spot));
-        Until(() => _engine.Scenes.Active.Name == scene, 60 * 6);
-        _engine.Step(60 * 3 + 10);
-    }
-
-    private void Click(SceneObject target, Vector3? aimAt = null)
-    {
-        _mouse.MoveMouse(Screen(aimAt ?? ClickPoint(target)));
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    /// <summary>The middle of the object's collider.</summary>
-    private static Vector3 ClickPoint(SceneObject o) => o.GetComponent<Easel.Physics.Collider>() is { } c ? c.Bounds.Center : o.Transform.Position;
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Until(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-        {
-            _engine.Step();
-        }
-
-        Assert.True(condition(), "The game did not get there in time.");
-    }
-
-    private static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"There is no active '{name}'.");
 
     /// <summary>Opens the bag of the level's HUD with its button in the lower left corner and returns its bar.</summary>
     private InventoryController OpenBag()
@@ -366,13 +293,7 @@ public sealed class Level3PlaythroughTests : IDisposable
             return open;
         }
 
-        _mouse.MoveMouse(70f, 70f);
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
+        ClickScreen(new Vector2(70f, 70f));
         return Engine.FindFirst<InventoryController>() ?? throw new InvalidOperationException("The bag did not open.");
     }
-
-    private static string[] Names(ItemData[] items) => Array.ConvertAll(items, i => i.Name);
 }

@@ -3,46 +3,32 @@ using Cuadros.Content;
 using Cuadros.Content.Level4;
 using Easel;
 using Easel.Input;
-using Easel.Physics;
-using Easel.Rendering;
 
 namespace Game.Tests.Level4;
 
 /// <summary>Plays the drum and the fishing paintings with the mouse, as a player reading the screen would.</summary>
-public sealed class DrumFishingPlaythroughTests : IDisposable
+public sealed class DrumFishingPlaythroughTests : ScenePlaythrough
 {
     /// <summary>The seed of the fresh generators the fish struggle with.</summary>
     internal const int FishSeed = 21;
 
-    private readonly Engine _engine;
-    private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse;
-
     public DrumFishingPlaythroughTests()
+        : base(seed: 5, engine =>
+        {
+            // The fish draw their struggle from fresh generators; fixed seeds make the play the same on every run.
+            engine.Random.FreshSeedOverride = FishSeed;
+            GameContent.Register(engine);
+        })
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
-        _engine.Logger.AddSink(_sink);
-        _mouse = new ScriptedInputDevice();
-        _engine.Module<InputModule>().Device = _mouse;
-        _mouse.MoveMouse(5f, 5f);
-
-        // The fish draw their struggle from fresh generators; fixed seeds make the play the same on every run.
-        _engine.Random.FreshSeedOverride = FishSeed;
-        GameContent.Register(_engine);
     }
 
-    /// <summary>Plays on in a game already running, with its own record of what is logged from now on.</summary>
     private DrumFishingPlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+        : base(engine, mouse)
     {
-        _engine = engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = mouse;
     }
 
     /// <summary>From the hub with the other three paintings solved: the drums, the fishing, and the way on out of the level.</summary>
     internal static void PlaySecondHalf(Engine engine, ScriptedInputDevice mouse) => new DrumFishingPlaythroughTests(engine, mouse).PlayFromTheHub();
-
-    public void Dispose() => _engine.Dispose();
 
     private static Level4StateData State => ContentAssets.Get<Level4StateData>("Data/Level4Data");
 
@@ -59,7 +45,7 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         Enter(Level4SceneNames.Fishing);
 
         // The hint shows alone for the first seconds.
-        _engine.Step(60 * 2);
+        Engine.Step(60 * 2);
         Assert.Null(SceneObject.Find("RodButton"));
         Assert.NotNull(SceneObject.Find("Hint"));
         PlayFishing();
@@ -92,7 +78,7 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         ClickInto("BackToHub", Level4SceneNames.Hub);
         Assert.True(State.PescadoresBubble);
         ClickInto("WayOn", GameScenes.WayOnFrom(4));
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     private void PlayDrums()
@@ -104,9 +90,9 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
 
         // Two taps with nothing in the ring are misses, and cost nothing while nobody dances.
         Click(red);
-        _engine.Step(15);
+        Engine.Step(15);
         Click(blue);
-        _engine.Step(15);
+        Engine.Step(15);
         Assert.Equal(0, warriors.DancingCount);
 
         // The dancers' layers of the music play from the start, silent until each dances.
@@ -153,7 +139,7 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
             {
                 maxStreakSeen = Math.Max(maxStreakSeen, warriors.CurrentCorrectHits);
             }
-            _engine.Step();
+            Engine.Step();
             if (frame == 60 * 20)
             {
                 objectsAfterWarmUp = ObjectCount();
@@ -170,11 +156,11 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         Assert.Null(SceneObject.Find("Hint"));
 
         // Solved, the rhythm stops and every note has gone; the scene holds no more objects than after the first notes.
-        _engine.Step(60 * 5);
+        Engine.Step(60 * 5);
         Assert.Empty(Engine.FindAll<PathNoteBehavior>());
         Assert.True(objectsAfterWarmUp > 0);
         Assert.True(ObjectCount() <= objectsAfterWarmUp, $"{ObjectCount()} objects after the play, {objectsAfterWarmUp} after the first notes.");
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     private void PlayFishing()
@@ -232,7 +218,7 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
                 }
             }
 
-            _engine.Step();
+            Engine.Step();
             if (Engine.FindFirst<FishHookController>() is { Escaped: true } && escapes == 0)
             {
                 escapes = 1;
@@ -252,10 +238,10 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         Assert.True(Find("WellDone").ActiveInHierarchy);
 
         // No fish comes after the third catch, and the caught ones are gone from the water.
-        _engine.Step(60 * 6);
+        Engine.Step(60 * 6);
         Assert.Empty(Engine.FindAll<FishHookController>());
         Assert.True(ObjectCount() < objectsWithOneFish, $"{ObjectCount()} objects at the end, {objectsWithOneFish} with the first fish on.");
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     /// <summary>Holds the mouse button down over the rod button, or lets it go.</summary>
@@ -267,14 +253,14 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         }
 
         held = down;
-        _mouse.MoveMouse(Screen(Centre(button)));
+        Mouse.MoveMouse(Screen(ClickPoint(button)));
         if (down)
         {
-            _mouse.PressMouse();
+            Mouse.PressMouse();
         }
         else
         {
-            _mouse.ReleaseMouse();
+            Mouse.ReleaseMouse();
         }
     }
 
@@ -310,48 +296,4 @@ public sealed class DrumFishingPlaythroughTests : IDisposable
         Engine.FindAll<Easel.Audio.AudioSource>(includeInactive: true).Single(s => s.Clip?.Name == track && s.Object.ActiveInHierarchy);
 
     private static int ObjectCount() => Engine.FindAll<Transform>(includeInactive: true).Count();
-
-    private void Enter(string scene)
-    {
-        _engine.Scenes.Load(scene);
-        _engine.Step(3);
-        Assert.Equal(scene, _engine.Scenes.Active.Name);
-    }
-
-    /// <summary>Taps a spot and waits through the faded scene change until the next scene is in and the fade is gone.</summary>
-    private void ClickInto(string spot, string scene)
-    {
-        Click(Find(spot));
-        Until(() => _engine.Scenes.Active.Name == scene, 60 * 6);
-        _engine.Step(60 * 3 + 10);
-    }
-
-    private void Click(SceneObject target)
-    {
-        _mouse.MoveMouse(Screen(Centre(target)));
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    private static Vector3 Centre(SceneObject o) => o.GetComponent<Collider>() is { } c ? c.Bounds.Center : o.Transform.Position;
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Until(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-        {
-            _engine.Step();
-        }
-
-        Assert.True(condition(), "The game did not get there in time.");
-    }
-
-    private static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"There is no active '{name}'.");
 }

@@ -72,7 +72,7 @@ public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
 
         Assert.True(rod.ButtonDown);
         Assert.False(struggle.Escaped);
-        Assert.True(Playing(FishingRodButtonController.LineDown));
+        Assert.True(Sounding(FishingRodButtonController.LineDown));
         Assert.Equal(0, allocated);
     }
 }

@@ -58,23 +58,23 @@ public sealed class FishingTests : DrumFishingFixture
         rod.Press();
         Assert.Equal(new Vector3(1.1f, 1.1f, 1f), rod.Transform.LocalScale);
         Engine.Step();
-        Assert.True(Playing(FishingRodButtonController.LineDown));
+        Assert.True(Sounding(FishingRodButtonController.LineDown));
         Engine.Step(20);
         // A step is not clamped: the hook may pass a bound by one frame's step.
         Assert.InRange(Depth(hook), -5.5f, -5f);
         Assert.Equal(-Depth(hook), line.Size.Y, 4);
         Assert.Equal(0.05f, line.Size.X, 4);
-        Assert.False(Playing(FishingRodButtonController.LineDown));
+        Assert.False(Sounding(FishingRodButtonController.LineDown));
 
         rod.Release();
         Assert.Equal(Vector3.One, rod.Transform.LocalScale);
         Engine.Step();
-        Assert.True(Playing(FishingRodButtonController.LineUp));
-        Assert.False(Playing(FishingRodButtonController.LineDown));
+        Assert.True(Sounding(FishingRodButtonController.LineUp));
+        Assert.False(Sounding(FishingRodButtonController.LineDown));
         Engine.Step(20);
         Assert.True(hook.IsOnTop());
         Assert.InRange(Depth(hook), -1f, -0.5f);
-        Assert.False(Playing(FishingRodButtonController.LineUp));
+        Assert.False(Sounding(FishingRodButtonController.LineUp));
     }
 
     [Fact]
@@ -94,14 +94,14 @@ public sealed class FishingTests : DrumFishingFixture
         before = Depth(hook);
         rod.Press();
         Assert.True(rod.HookUp);
-        Assert.True(Playing(FishingRodButtonController.RodStretch));
+        Assert.True(Sounding(FishingRodButtonController.RodStretch));
         rod.Press();
         rod.Release();
         rod.Press();
         Engine.Step(3);
         Assert.False(rod.HookUp);
         Assert.True(Depth(hook) > before + 0.5f);
-        Assert.False(Playing(FishingRodButtonController.RodStretch));
+        Assert.False(Sounding(FishingRodButtonController.RodStretch));
 
         // Holding on after the jerk does nothing more: the fish pulls again.
         float afterJerk = Depth(hook);

@@ -4,35 +4,24 @@ using Cuadros.Content.Level4;
 using Cuadros.Content.Scenes;
 using Easel;
 using Easel.Input;
-using Easel.Rendering;
 
 namespace Game.Tests.Level4;
 
 /// <summary>Plays level 4's hub and its first three paintings with the mouse, from Continue on the title menu.</summary>
-public sealed class Level4PlaythroughTests : IDisposable
+public sealed class Level4PlaythroughTests : ScenePlaythrough
 {
-    private readonly Engine _engine;
-    private readonly CapturingLogSink _sink = new();
-    private readonly ScriptedInputDevice _mouse;
     private readonly Dictionary<string, int> _raised = new();
 
     public Level4PlaythroughTests()
+        : base(seed: 5, GameContent.Register)
     {
-        _engine = new Engine(new EngineOptions { Clock = new FakeClock(), RandomSeed = 5 });
-        _engine.Logger.AddSink(_sink);
-        _mouse = new ScriptedInputDevice();
-        _engine.Module<InputModule>().Device = _mouse;
-        _mouse.MoveMouse(5f, 5f);
-        GameContent.Register(_engine);
         CountAnnouncements();
     }
 
     /// <summary>Plays on in a game already running, with its own record of what is logged and announced from now on.</summary>
     private Level4PlaythroughTests(Engine engine, ScriptedInputDevice mouse)
+        : base(engine, mouse)
     {
-        _engine = engine;
-        _engine.Logger.AddSink(_sink);
-        _mouse = mouse;
         CountAnnouncements();
     }
 
@@ -48,8 +37,6 @@ public sealed class Level4PlaythroughTests : IDisposable
             Level4Assets.Void(path).OnEventRaised += () => _raised[path]++;
         }
     }
-
-    public void Dispose() => _engine.Dispose();
 
     private static Level4StateData State => Level4Assets.State;
 
@@ -72,13 +59,13 @@ public sealed class Level4PlaythroughTests : IDisposable
         Assert.Null(SceneObject.Find("WayOn"));
 
         // A painting whose scene is not in the game yet says so and leads nowhere.
-        if (_engine.Scenes.IndexOf(Level4SceneNames.Drums) < 0)
+        if (Engine.Scenes.IndexOf(Level4SceneNames.Drums) < 0)
         {
             Click(Find("DrumsPainting"));
             Assert.NotNull(SceneObject.Find("Banner"));
-            _engine.Step(60 * 4);
+            Engine.Step(60 * 4);
             Assert.Null(SceneObject.Find("Banner"));
-            Assert.Equal(Level4SceneNames.Hub, _engine.Scenes.Active.Name);
+            Assert.Equal(Level4SceneNames.Hub, Engine.Scenes.Active.Name);
         }
 
         ClickInto("TreePainting", Level4SceneNames.Tree);
@@ -88,7 +75,7 @@ public sealed class Level4PlaythroughTests : IDisposable
         Assert.Equal(1, _raised[Level4Assets.PlayaEfectoDeTardeShown]);
         Assert.True(State.PlayaEfectoDeTardeBubble);
         Assert.NotNull(SceneObject.Find("PlayaEfectoDeTardeBubble"));
-        _engine.Step(90);
+        Engine.Step(90);
         Assert.Null(SceneObject.Find("PlayaEfectoDeTardeBubble"));
 
         ClickInto("TilesPainting", Level4SceneNames.Tiles);
@@ -121,7 +108,7 @@ public sealed class Level4PlaythroughTests : IDisposable
         Assert.NotNull(SceneObject.Find("DanzaBufaloBubble"));
         Assert.NotNull(SceneObject.Find("PescadoresBubble"));
         Assert.Equal("Level4", Prefs.GetString("currentLevel"));
-        Assert.Empty(_sink.AboveMessage);
+        Assert.Empty(Log.AboveMessage);
     }
 
     private void PlayTree()
@@ -129,11 +116,11 @@ public sealed class Level4PlaythroughTests : IDisposable
         SceneObject tree = Find("Tree");
         Assert.Contains(Level4TreeScene.TreeStarts, s => Vector3.Distance(s, tree.Transform.Position) < 1e-4f);
         Assert.False(State.PlayaEfectoDeTarde);
-        Drag(ClickPoint(tree), Level4TreeScene.TreePlace + new Vector3(0.2f, -0.1f, 0f));
+        Drag(ClickPoint(tree), Level4TreeScene.TreePlace + new Vector3(0.2f, -0.1f, 0f), moves: 20, framesAfter: 2);
         Assert.Equal(Vector3.Zero, tree.Transform.LocalPosition);
 
         // Once in place the tree cannot be dragged away.
-        Drag(ClickPoint(tree), new Vector3(-3f, -1f, 0f));
+        Drag(ClickPoint(tree), new Vector3(-3f, -1f, 0f), moves: 20, framesAfter: 2);
         Assert.Equal(Vector3.Zero, tree.Transform.LocalPosition);
         Assert.NotNull(SceneObject.Find("WellDone"));
         Assert.Null(SceneObject.Find("Hint"));
@@ -154,7 +141,7 @@ public sealed class Level4PlaythroughTests : IDisposable
             }
 
             Assert.True(puzzle.InTransition);
-            _engine.Step(60 * 3);
+            Engine.Step(60 * 3);
         }
     }
 
@@ -180,73 +167,11 @@ public sealed class Level4PlaythroughTests : IDisposable
                 Click(flower.Object);
             }
 
-            _engine.Step(60 * 2);
+            Engine.Step(60 * 2);
             Assert.Equal(attempt == 0 ? 0 : attempt, counter.MiniGameSolved);
         }
 
         Assert.NotNull(SceneObject.Find("WellDone"));
         Assert.All(flowers, f => Assert.False(f.TapEnabled));
     }
-
-    private void Enter(string scene)
-    {
-        _engine.Scenes.Load(scene);
-        _engine.Step(3);
-        Assert.Equal(scene, _engine.Scenes.Active.Name);
-    }
-
-    /// <summary>Taps a spot and waits through the faded scene change until the next scene is in and the fade is gone.</summary>
-    private void ClickInto(string spot, string scene)
-    {
-        Click(Find(spot));
-        Until(() => _engine.Scenes.Active.Name == scene, 60 * 6);
-        _engine.Step(60 * 3 + 10);
-    }
-
-    private void Click(SceneObject target)
-    {
-        _mouse.MoveMouse(Screen(ClickPoint(target)));
-        _mouse.PressMouse();
-        _engine.Step();
-        _mouse.ReleaseMouse();
-        _engine.Step();
-    }
-
-    private void Drag(Vector3 from, Vector3 to)
-    {
-        Vector2 a = Screen(from), b = Screen(to);
-        _mouse.MoveMouse(a);
-        _engine.Step();
-        _mouse.PressMouse();
-        _engine.Step();
-        for (int i = 1; i <= 20; i++)
-        {
-            _mouse.MoveMouse(Vector2.Lerp(a, b, i / 20f));
-            _engine.Step();
-        }
-
-        _mouse.ReleaseMouse();
-        _engine.Step(2);
-    }
-
-    /// <summary>The middle of the object's collider.</summary>
-    private static Vector3 ClickPoint(SceneObject o) => o.GetComponent<Easel.Physics.Collider>() is { } c ? c.Bounds.Center : o.Transform.Position;
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        Vector3 p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Until(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-        {
-            _engine.Step();
-        }
-
-        Assert.True(condition(), "The game did not get there in time.");
-    }
-
-    private static SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"There is no active '{name}'.");
 }

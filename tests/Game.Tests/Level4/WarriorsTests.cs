@@ -137,14 +137,14 @@ public sealed class WarriorsTests : DrumFishingFixture
         WarriorBehavior warrior = o.AddComponent<WarriorBehavior>();
         o.SetActive(true);
         Engine.Step(3);
-        Assert.True(Playing("drum_red"));
+        Assert.True(Sounding("drum_red"));
         Easel.Audio.AudioSource layer = Engine.FindAll<Easel.Audio.AudioSource>(includeInactive: true).Single(s => s.Clip?.Name == "drum_red");
 
         warrior.StartDance();
         Assert.Equal(1f, layer.Volume);
         warrior.StoptDance();
         Assert.Equal(0f, layer.Volume);
-        Assert.True(Playing("drum_red"));
+        Assert.True(Sounding("drum_red"));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Easel.Input;
 using QZW.Systems.Audio;
 using QZW.Systems.UI2;
 using Cuadros.Testing;
+using Game.Tests.FrontEnd;
 
 namespace Game.Tests.Scenes;
 
@@ -84,7 +85,7 @@ public sealed class GameScenesTests : IDisposable
         Assert.Single(Engine.FindAll<LevelGameOverTransitionController>());
         Assert.Single(Engine.FindAll<QZWAudioController>());
         Assert.True(QZWAudioController.Instance.IsPlayingTrack(SoundCatalogue.MusicPlaylist, SoundCatalogue.MenuTheme, SoundCatalogue.MenuTrack));
-        Assert.Equal(new[] { "MainMenu" }, ShownPages());
+        Assert.Equal(new[] { "MainMenu" }, MenuPages.Shown());
         Assert.Empty(_sink.AboveMessage);
     }
 
@@ -111,25 +112,25 @@ public sealed class GameScenesTests : IDisposable
         _engine.Preferences.SetString("currentLevel", "Level1");
         _engine.Scenes.Load(SceneNames.MainMenu);
         _engine.Step(5);
-        Assert.Equal(new[] { "MainMenu" }, ShownPages());
+        Assert.Equal(new[] { "MainMenu" }, MenuPages.Shown());
         Click(ScreenOf("OptionsButton"));
-        Assert.Equal(new[] { "Options" }, ShownPages());
+        Assert.Equal(new[] { "Options" }, MenuPages.Shown());
         Click(ScreenOf("CreditsButton"));
-        Assert.Equal(new[] { "Credits1" }, ShownPages());
+        Assert.Equal(new[] { "Credits1" }, MenuPages.Shown());
         for (int i = 2; i <= 5; i++)
         {
             Click(ScreenOf("NextButton"));
-            Assert.Equal(new[] { "Credits" + i }, ShownPages());
+            Assert.Equal(new[] { "Credits" + i }, MenuPages.Shown());
         }
 
         Click(ScreenOf("NextButton"));
-        Assert.Equal(new[] { "Options" }, ShownPages());
+        Assert.Equal(new[] { "Options" }, MenuPages.Shown());
         Click(ScreenOf("BackButton"));
-        Assert.Equal(new[] { "MainMenu" }, ShownPages());
+        Assert.Equal(new[] { "MainMenu" }, MenuPages.Shown());
         Click(ScreenOf("NewGameButton"));
-        Assert.Equal(new[] { "NewGame" }, ShownPages());
+        Assert.Equal(new[] { "NewGame" }, MenuPages.Shown());
         Click(ScreenOf("BackButton"));
-        Assert.Equal(new[] { "MainMenu" }, ShownPages());
+        Assert.Equal(new[] { "MainMenu" }, MenuPages.Shown());
         Assert.Empty(_sink.AboveMessage);
     }
 
@@ -162,19 +163,5 @@ public sealed class GameScenesTests : IDisposable
         }
 
         throw new InvalidOperationException($"No button '{button}' on the page shown.");
-    }
-
-    private List<string> ShownPages()
-    {
-        var shown = new List<string>();
-        foreach (UIManager entry in QZWUIManager.Instance.UIList)
-        {
-            if (entry.UI!.ActiveSelf)
-            {
-                shown.Add(entry.UIName);
-            }
-        }
-
-        return shown;
     }
 }

@@ -23,24 +23,17 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["CinematicIntro"] = "a caption longer than any before grows the text's glyph lists",
-        ["Level2_Playa"] = "the first hover allocates a small object once",
-        ["Level3_MataMua"] = "the idol's song allocates once when it starts",
-        ["Level3_MujerSentada"] = "the first hover over the colour pots allocates",
-        ["Level4_OrquideaYColibri"] = "the flowers' routine allocates every frame",
+        ["Level3_MataMua"] = "each song of the idol makes a new track player, its lists and its delegates (about 1 kB)",
+        ["Level4_OrquideaYColibri"] = "each lit flower plays its note (a new track player, its lists and delegates) and fires an animator trigger",
         ["Showcase_Core"] = "the particle modes and counters allocate in their routines",
         ["Showcase_WorldEffects"] = "the trails and echoes allocate in their routines",
-        ["Showcase_Pan"] = "the finger pan allocates every frame",
-        ["Showcase_Input"] = "the device and gesture readouts allocate every frame",
         ["Level4_Pescadores"] = "allocates every frame (new scene, not looked at yet)",
         ["Level4_DanzaBufalo"] = "allocates every frame (new scene, not looked at yet)",
         ["Level5_BatallaConBolasDeNieve"] = "allocates every frame (new scene, not looked at yet)",
-        ["Level5_Final"] = "allocates while it plays (new scene, not looked at yet)",
-        ["Showcase_Spawn"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Canvas"] = "allocates every frame (new scene, not looked at yet)",
-        ["Showcase_Flow"] = "allocates while it plays (new scene, not looked at yet)",
         ["Showcase_Combat"] = "allocates every frame (new scene, not looked at yet)",
+        ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

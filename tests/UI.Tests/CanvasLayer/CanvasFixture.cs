@@ -8,41 +8,28 @@ namespace UI.Tests.CanvasLayer;
 public abstract class CanvasFixture : EngineFixture
 {
     protected CanvasFixture()
-        : this(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7 })
+        : this(DefaultOptions)
     {
     }
+
+    private readonly TestCanvas _canvas;
 
     protected CanvasFixture(TestEngineOptions options)
         : base(options)
     {
-        Input = new ScriptedUIInput { MousePosition = new Vector2(-100, -100) };
-        UIModule.For(Engine).Input = Input;
-        Root = new SceneObject("Canvas");
-        Root.AddComponent<Easel.UI.Canvas>();
-        Raycaster = Root.AddComponent<GraphicRaycaster>();
-        EventSystem = new SceneObject("EventSystem").AddComponent<EventSystem>();
+        _canvas = new TestCanvas(Engine);
     }
 
-    protected ScriptedUIInput Input { get; }
+    protected ScriptedUIInput Input => _canvas.Input;
 
-    protected SceneObject Root { get; }
+    protected SceneObject Root => _canvas.Root;
 
-    protected GraphicRaycaster Raycaster { get; }
+    protected GraphicRaycaster Raycaster => _canvas.Raycaster;
 
-    protected EventSystem EventSystem { get; }
+    protected EventSystem EventSystem => _canvas.EventSystem;
 
     /// <summary>An object whose rectangle covers [x, x+w] x [y, y+h] of a screen-covering parent.</summary>
-    protected static SceneObject AddRect(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent.Transform);
-        RectTransform rt = RectTransform.Of(o);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, y);
-        return o;
-    }
+    protected static SceneObject AddRect(SceneObject parent, string name, float x, float y, float w, float h) => TestCanvas.AddRect(parent, name, x, y, w, h);
 
     /// <summary>An object of size (w, h) centred at (x, y) of its parent's centre.</summary>
     protected static SceneObject AddCentred(SceneObject parent, string name, float x, float y, float w, float h)

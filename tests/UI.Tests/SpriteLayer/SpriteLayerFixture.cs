@@ -14,7 +14,7 @@ namespace UI.Tests.SpriteLayer;
 public abstract class SpriteLayerFixture : EngineFixture
 {
     protected SpriteLayerFixture()
-        : base(new TestEngineOptions { FrameSeconds = FrameSeconds, Seed = 7, ScriptedMouse = true })
+        : base(DefaultOptions with { ScriptedMouse = true })
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

@@ -70,6 +70,28 @@ public sealed class MeshVertexEditorTests : WorldFixture
         Assert.NotSame(shared, editor.MyMeshFilter.SharedMesh);
     }
 
+    [Fact]
+    public void Both_copies_keep_the_bone_weights_and_bind_poses_of_the_shared_mesh()
+    {
+        Mesh shared = Cube();
+        var weights = new BoneWeight[shared.VertexCount];
+        for (int i = 0; i < weights.Length; i++)
+        {
+            weights[i] = new BoneWeight { BoneIndex0 = i % 2, Weight0 = 1f };
+        }
+
+        shared.BoneWeights = weights;
+        shared.BindPoses = new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1, 0) };
+        QZWMeshVertexEditorManager editor = Editor(Vector3.Zero, Vector3.One, shared, meshCollider: true);
+
+        foreach (Mesh copy in new[] { editor.MyMeshFilter!.SharedMesh!, editor.MyMeshCollider!.SharedMesh! })
+        {
+            Assert.NotSame(shared, copy);
+            Assert.Equal(weights, copy.BoneWeights);
+            Assert.Equal(shared.BindPoses, copy.BindPoses);
+        }
+    }
+
     public static TheoryData<Vector3, Vector3, Quaternion> Poses => new()
     {
         { Vector3.Zero, Vector3.One, Quaternion.Identity },

@@ -62,6 +62,10 @@ public sealed class UIModule : EngineModule
     {
         Engine.Module<InputModule>();
         Engine.Module<RenderModule>().CameraCanvases = EmitWorldCanvases;
+
+        // The event kinds' shared delegates are made once per process; make them here rather than in
+        // whichever frame first sends a pointer event.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ExecuteEvents).TypeHandle);
     }
 
     private int _updatedFrame = -1;

@@ -27,8 +27,20 @@ public static class ExecuteEvents
     public static readonly EventFunction<ISubmitHandler> SubmitHandler = static (h, d) => h.OnSubmit(d);
     public static readonly EventFunction<ICancelHandler> CancelHandler = static (h, d) => h.OnCancel(d);
 
-    // Handlers may raise events themselves (a press selects), so each delivery takes its own list.
-    private static readonly Stack<List<Component>> s_pool = new();
+    // Handlers may raise events themselves (a press selects), so each delivery takes its own list; a few are
+    // made with the class, enough for the usual nesting, so the first deliveries allocate nothing.
+    private static readonly Stack<List<Component>> s_pool = NewPool();
+
+    private static Stack<List<Component>> NewPool()
+    {
+        var pool = new Stack<List<Component>>(8);
+        for (int i = 0; i < 4; i++)
+        {
+            pool.Push(new List<Component>(4));
+        }
+
+        return pool;
+    }
 
     /// <summary>Delivers to every enabled handler of <typeparamref name="T"/> on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(SceneObject? target, BaseEventData eventData, EventFunction<T> function) where T : class, IEventSystemHandler

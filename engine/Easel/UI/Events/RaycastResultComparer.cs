@@ -9,7 +9,8 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
 
     /// <summary>
     /// Sorts part of a list in place. Hit lists are short, and the framework's sort with a comparer
-    /// allocates a delegate on every call, which a per-frame path cannot afford.
+    /// allocates a delegate on every call, which a per-frame path cannot afford. It compares through the
+    /// static form, so the first pointer over two hits does not create the shared instance mid-frame.
     /// </summary>
     public static void Sort(List<RaycastResult> results, int start, int count)
     {
@@ -18,7 +19,8 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
         {
             RaycastResult item = span[i];
             int j = i - 1;
-            while (j >= 0 && Instance.Compare(span[j], item) > 0)
+            // The static form: the comparer object itself is made only for a caller that asks for it.
+            while (j >= 0 && Order(span[j], item) > 0)
             {
                 span[j + 1] = span[j];
                 j--;
@@ -28,7 +30,9 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
         }
     }
 
-    public int Compare(RaycastResult a, RaycastResult b)
+    public int Compare(RaycastResult a, RaycastResult b) => Order(a, b);
+
+    private static int Order(in RaycastResult a, in RaycastResult b)
     {
         int pa = a.Module?.Priority ?? 0;
         int pb = b.Module?.Priority ?? 0;

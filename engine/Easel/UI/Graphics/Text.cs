@@ -63,6 +63,9 @@ public class Text : MaskableGraphic, ILayoutElement
         set => Set(ref _font, value);
     }
 
+    /// <summary>The font's glyph texture (the default font's when none is set).</summary>
+    public override Texture MainTexture => (_font ?? Font.Default).Texture;
+
     public FontStyle FontStyle
     {
         get => _fontStyle;

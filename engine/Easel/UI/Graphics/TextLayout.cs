@@ -1,4 +1,3 @@
-using System.Text;
 using Easel.Rendering;
 
 namespace Easel.UI;
@@ -27,7 +26,9 @@ internal sealed class TextLayout
 
     private readonly List<RichChar> _chars = new();
     private readonly List<Line> _lines = new();
-    private readonly StringBuilder _display = new();
+    // The shown characters, for text whose tags or carriage returns were taken out; a plain array, since a
+    // string builder cleared after growing makes a new buffer the next time it is filled.
+    private char[] _display = new char[64];
     private readonly List<Color32> _colorStack = new();
     private readonly List<float> _sizeStack = new();
 
@@ -258,7 +259,8 @@ internal sealed class TextLayout
     private void Parse(string source, bool rich, Color32 baseColor)
     {
         _chars.Clear();
-        _display.Clear();
+        int shown = 0;
+        bool dropped = false;
         _colorStack.Clear();
         _sizeStack.Clear();
         Color32 color = baseColor;
@@ -272,6 +274,7 @@ internal sealed class TextLayout
                 int close = source.IndexOf('>', i + 1);
                 if (close > i && TryTag(source.AsSpan(i + 1, close - i - 1), ref color, ref size, baseColor))
                 {
+                    dropped = true;
                     i = close + 1;
                     continue;
                 }
@@ -279,24 +282,30 @@ internal sealed class TextLayout
 
             if (c == '\r')
             {
+                dropped = true;
                 i++;
                 continue;
             }
 
             _chars.Add(new RichChar { C = c, Color = color, Size = size });
-            _display.Append(c);
+            if (shown == _display.Length)
+            {
+                Array.Resize(ref _display, _display.Length * 2);
+            }
+
+            _display[shown++] = c;
             i++;
         }
 
         // Colour fades rebuild the text every frame; the shown string is only made anew when it changed,
         // and text without tags (most captions) is shown as the very string it came as.
-        if (_display.Equals(source.AsSpan()))
+        if (!dropped)
         {
             DisplayText = source;
         }
-        else if (!_display.Equals(DisplayText.AsSpan()))
+        else if (!_display.AsSpan(0, shown).SequenceEqual(DisplayText.AsSpan()))
         {
-            DisplayText = _display.ToString();
+            DisplayText = new string(_display, 0, shown);
         }
     }
 

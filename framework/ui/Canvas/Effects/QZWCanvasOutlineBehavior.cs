@@ -56,23 +56,20 @@ public class QZWCanvasOutlineBehavior : BaseMeshEffect
 
     private void Store(Directions value)
     {
-        var d = new Directions
-        {
-            Top = Math.Clamp(value.Top, -Limit, Limit),
-            Right = Math.Clamp(value.Right, -Limit, Limit),
-            Bottom = Math.Clamp(value.Bottom, -Limit, Limit),
-            Left = Math.Clamp(value.Left, -Limit, Limit),
-        };
-
+        float top = Math.Clamp(value.Top, -Limit, Limit);
+        float right = Math.Clamp(value.Right, -Limit, Limit);
+        float bottom = Math.Clamp(value.Bottom, -Limit, Limit);
+        float left = Math.Clamp(value.Left, -Limit, Limit);
         if (!_separateOutlines)
         {
-            d.Bottom = d.Top;
-            d.Left = d.Right;
+            bottom = top;
+            left = right;
         }
 
-        if (d != _directions)
+        // Checked every frame: a new record is made only when a side really changes.
+        if (!top.Equals(_directions.Top) || !right.Equals(_directions.Right) || !bottom.Equals(_directions.Bottom) || !left.Equals(_directions.Left))
         {
-            _directions = d;
+            _directions = new Directions { Top = top, Right = right, Bottom = bottom, Left = left };
             Graphic?.SetVerticesDirty();
         }
     }

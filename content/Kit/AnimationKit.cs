@@ -1,18 +1,19 @@
 using Easel;
 using Easel.Animation;
 
-namespace Cuadros.Content.Level4;
+namespace Cuadros.Content.Kit;
 
-/// <summary>Small helpers for the animator controllers of the drum and fishing paintings.</summary>
-internal static class Level4Animation
+/// <summary>The animator controllers and curves the scenes' pieces are animated with.</summary>
+public static class AnimationKit
 {
-    /// <summary>A controller with one layer; the first state added is the default. It is made with its scene and goes with it.</summary>
+    /// <summary>A controller with one layer, made with its scene and gone with it; the first state added is the default.</summary>
     public static (AnimatorController Controller, AnimatorLayer Layer) Controller(string name)
     {
         var controller = new AnimatorController { Name = name };
         return (controller, controller.AddLayer("Base Layer"));
     }
 
+    /// <summary>A controller of one state that plays <paramref name="clip"/>.</summary>
     public static AnimatorController OneState(string name, AnimationClip clip)
     {
         (AnimatorController controller, AnimatorLayer layer) = Controller(name);
@@ -20,6 +21,7 @@ internal static class Level4Animation
         return controller;
     }
 
+    /// <summary>A curve through the given keys, in time order.</summary>
     public static AnimationCurve Curve(params (float Time, float Value)[] keys)
     {
         var curve = new AnimationCurve();
