@@ -5,7 +5,6 @@ namespace Easel;
 /// <summary>Reads and sets fields by name: how content code sets designer fields, and how scripts reach a field named in data.</summary>
 public static class Fields
 {
-
     /// <summary>Sets a designer-set field by name; throws <see cref="ArgumentException"/> on an unknown name or a value of the wrong type.</summary>
     public static void Set(object target, string fieldName, object? value)
     {
