@@ -21,9 +21,10 @@ preferencesLog.AddSink(new ConsoleLogSink());
 using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
 using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
 
-// Opening the window takes a while; the content (and the first logo's painting) is made meanwhile. Nothing
-// else touches the engine until the window is open and the content is waited for.
+// Opening the window takes a while; the content (and the first logo's painting) is made meanwhile, and the
+// game's code starts compiling. Nothing else touches the engine until the window is open and the content is waited for.
 _ = ScenePaintAhead.StartBoot();
+_ = CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
 var content = Task.Run(() => GameContent.Register(engine));
 var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
 if (window is null)

@@ -33,5 +33,9 @@ public static class GameContent
         Level4FishingAssets.Create();
         Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
+
+        // The physics world reserves its large buffers when made; made here (the game registers its content
+        // while the window opens), the first scene's first pointer test does not pay for it.
+        engine.Module<Easel.Physics.PhysicsModule>();
     }
 }

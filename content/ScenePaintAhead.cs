@@ -17,10 +17,11 @@ using Easel;
 namespace Cuadros.Content;
 
 /// <summary>
-/// Painting ahead of need: the art a scene shows (its slowest pieces, each a call that fills the
-/// <see cref="ArtCache"/>) is painted on worker threads while the scene before it plays, and a scene reached
-/// through an asynchronous load waits behind its fade until that painting is finished, so no first visit
-/// pays for it on the main thread and no scene shows half-painted art. A scene missing from the table still
+/// Painting ahead of need: the art a scene shows (each piece a call that fills the <see cref="ArtCache"/>; a
+/// scene's own music that is slow to render may be listed too) is painted on worker threads while the scene
+/// before it plays, and a scene reached through an asynchronous load waits behind its fade until that
+/// painting is finished, so no first visit pays for it on the main thread and no scene shows half-painted
+/// art. A scene missing from the table still
 /// works: its art is painted when its build asks for it.
 /// </summary>
 public static class ScenePaintAhead
@@ -51,6 +52,7 @@ public static class ScenePaintAhead
         (CinematicIntroScene.Name, new Action[]
         {
             () => IntroArt.Room(), () => IntroArt.TornPhoto(), () => IntroArt.IntoThePaintings(), () => IntroArt.StepIn(), () => FrontEndArt.Button(340, 56, true, 311),
+            () => CinematicIntroScene.Sheet(),
         }),
         (BodegonFrutasScene.Name, Hud(
             () => TutorialArt.StillLife(), () => Artwork.FruitBowl(7), () => TutorialArt.Glow(), () => TutorialArt.LittlePainting(),
@@ -127,7 +129,7 @@ public static class ScenePaintAhead
             () => DanzaBufaloArt.Drum(true), () => DanzaBufaloArt.Drum(false), () => DanzaBufaloArt.Dancer(0), () => DanzaBufaloArt.Dancer(1), () => DanzaBufaloArt.Dancer(2),
             () => DanzaBufaloArt.HitMark(true), () => DanzaBufaloArt.HitMark(false), () => DanzaBufaloArt.Ring(), () => DanzaBufaloArt.MissMark(),
             () => DanzaBufaloArt.Note(true), () => DanzaBufaloArt.Note(false), () => DanzaBufaloArt.Arm(0), () => DanzaBufaloArt.Arm(1), () => DanzaBufaloArt.Arm(2),
-            () => DanzaBufaloArt.Bead(true), () => DanzaBufaloArt.Bead(false))),
+            () => DanzaBufaloArt.Bead(true), () => DanzaBufaloArt.Bead(false), DanceMusic.PrepareLayers)),
         (Level4SceneNames.Fishing, Level4Painting(
             () => PescadoresArt.Sea(Level4FishingScene.SurfaceY), () => PescadoresArt.Boat(), () => Artwork.PaintingFrame(200, 200, 44, 47),
             () => Level4PaintingPlaques("level4.fishing.hint", "level4.fishing.done"), () => WorldKit.PlaqueBoard("level4.fishing.hooked", 93, 22),

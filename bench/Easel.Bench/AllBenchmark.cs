@@ -25,7 +25,8 @@ internal static class AllBenchmark
         var (_, builds) = SceneBenchmark.Measure(playSeconds: 1.5, verbose: false);
         var slowest = builds.OrderByDescending(b => b.Build).First();
         int withinBuild = builds.Count(b => b.Build <= SceneBenchmark.TargetMs);
-        rows.Add(("slowest scene build (main thread)", $"{slowest.Build:F1} ms ({slowest.Name}); {withinBuild}/{builds.Count} scenes within",
+        var slowestNext = builds.OrderByDescending(b => b.FirstFrameMs).First();
+        rows.Add(("slowest scene build (main thread)", $"{slowest.Build:F1} ms ({slowest.Name}); {withinBuild}/{builds.Count} scenes within; slowest frame after a build {slowestNext.FirstFrameMs:F1} ms ({slowestNext.Name})",
             $"<= {SceneBenchmark.TargetMs:F0} ms", slowest.Build <= SceneBenchmark.TargetMs));
 
         var bytes = BytesPerFrame();

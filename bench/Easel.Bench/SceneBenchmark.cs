@@ -19,7 +19,7 @@ internal static class SceneBenchmark
         Console.WriteLine($"register: {register:F1} ms");
         foreach (var b in builds)
         {
-            Console.WriteLine($"{b.Name,-30} build {b.Build,7:F1} ms   jit {b.JitMs,6:F1} ms ({b.JitMethods,4} methods)   gc {b.GcMs,5:F1} ms   art painted {b.ArtMs,6:F1} ms   waited for art {b.Wait,7:F1} ms");
+            Console.WriteLine($"{b.Name,-30} build {b.Build,7:F1} ms   jit {b.JitMs,6:F1} ms ({b.JitMethods,4} methods)   gc {b.GcMs,5:F1} ms   art painted {b.ArtMs,6:F1} ms   next frame {b.FirstFrameMs,6:F1} ms   waited for art {b.Wait,7:F1} ms");
         }
 
         return 0;
@@ -45,6 +45,7 @@ internal static class SceneBenchmark
             }
         };
         ArtCache.Painted += painted;
+        using JitListener? jitList = verbose && Environment.GetEnvironmentVariable("BENCH_JIT") == "1" ? new JitListener() : null;
         if (verbose)
         {
             CodeWarmup.Finished += (count, ms) => Console.WriteLine($"    code warm-up: {count} methods in {ms:F0} ms");
@@ -52,6 +53,8 @@ internal static class SceneBenchmark
 
         long t0 = Stopwatch.GetTimestamp();
         using var engine = new Engine(new EngineOptions { Clock = new SystemClock() });
+        // As the game starts: the code warm-up begins with the content's registration.
+        CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
         GameContent.Register(engine);
         ScenePaintAhead.Attach(engine);
         double register = Ms(t0);
@@ -72,6 +75,12 @@ internal static class SceneBenchmark
                 long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 TimeSpan gc0 = GC.GetTotalPauseDuration();
                 mainArt = 0;
+                if (jitList is not null)
+                {
+                    jitList.Methods.Clear();
+                    jitList.Recording = true;
+                }
+
                 long a = Stopwatch.GetTimestamp();
                 engine.Step();
                 if (activated)
@@ -82,6 +91,12 @@ internal static class SceneBenchmark
                     methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
                     gc = (GC.GetTotalPauseDuration() - gc0).TotalMilliseconds;
                     art = mainArt;
+                    if (jitList is not null)
+                    {
+                        Thread.Sleep(200);
+                        jitList.Recording = false;
+                        Console.WriteLine($"  {name} compiled: " + string.Join(" | ", jitList.Methods));
+                    }
                 }
                 else
                 {
@@ -89,7 +104,12 @@ internal static class SceneBenchmark
                 }
             }
 
-            builds.Add(new SceneBuild(pass == 0 ? name : name + " (again)", build, waited, jit, methods, gc, art));
+            // The frame after the build starts the scene's scripts: the player waits on it too.
+            Thread.Sleep(16);
+            long next = Stopwatch.GetTimestamp();
+            engine.Step();
+            double first = Ms(next);
+            builds.Add(new SceneBuild(pass == 0 ? name : name + " (again)", build, waited, jit, methods, gc, art, first));
             long playing = Stopwatch.GetTimestamp();
             while (Ms(playing) < playSeconds * 1000)
             {
@@ -104,8 +124,11 @@ internal static class SceneBenchmark
 
     private static int s_main;
 
-    /// <summary>One scene's build frame: its main-thread time, the wait for its art, and the JIT and GC shares of the frame.</summary>
-    public readonly record struct SceneBuild(string Name, double Build, double Wait, double JitMs, long JitMethods, double GcMs, double ArtMs);
+    /// <summary>
+    /// One scene's build frame: its main-thread time, the wait for its art, the compile, collection and
+    /// main-thread painting shares of the frame, and the frame after it (where the scene's scripts start).
+    /// </summary>
+    public readonly record struct SceneBuild(string Name, double Build, double Wait, double JitMs, long JitMethods, double GcMs, double ArtMs, double FirstFrameMs);
 
     private static double Ms(long from) => (Stopwatch.GetTimestamp() - from) * 1000.0 / Stopwatch.Frequency;
 }

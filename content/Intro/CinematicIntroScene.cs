@@ -22,9 +22,15 @@ public static class CinematicIntroScene
 
     private static readonly string[] Captions = { "intro.slide1", "intro.slide2", "intro.slide3", "intro.slide4" };
 
+    /// <summary>The intro's pictures and its button on one texture, then a white patch; packed once per run.</summary>
+    public static Sprite[] Sheet() => SpriteSheet.Shared("IntroPictures", () => new[]
+    {
+        IntroArt.Room(), IntroArt.TornPhoto(), IntroArt.IntoThePaintings(), IntroArt.StepIn(), Scenes.FrontEndArt.Button(340, 56, true, 311),
+    });
+
     public static void Build(Scene scene)
     {
-        Sprite[] sheet = SpriteSheet.Pack("IntroPictures", IntroArt.Room(), IntroArt.TornPhoto(), IntroArt.IntoThePaintings(), IntroArt.StepIn(), Scenes.FrontEndArt.Button(340, 56, true, 311));
+        Sprite[] sheet = Sheet();
         Camera camera = WorldKit.Begin(new Color(0.06f, 0.04f, 0.04f), sheet[^1]);
         WorldKit.Music("music", "menu", "menu");
         StringChannel sceneChannel = ContentAssets.Get<StringChannel>(GameAssets.SceneChannel);

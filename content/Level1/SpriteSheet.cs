@@ -10,8 +10,17 @@ namespace Cuadros.Content.Level1;
 /// </summary>
 public static class SpriteSheet
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Sprite[]>> s_shared = new(StringComparer.Ordinal);
+
     private const int MaxWidth = 2048;
     private const int Gap = 2;
+
+    /// <summary>
+    /// <see cref="Pack"/> once per run for this name: the sheet of shared art is a pure function of that art, so
+    /// every scene that shows it (and painting ahead) shares one sheet instead of copying it again.
+    /// </summary>
+    public static Sprite[] Shared(string name, Func<Sprite[]> sprites) =>
+        (Sprite[])s_shared.GetOrAdd(name, n => new Lazy<Sprite[]>(() => Pack(n, sprites()), LazyThreadSafetyMode.ExecutionAndPublication)).Value.Clone();
 
     /// <summary>The sprites in the same order, on one shared texture; the last one is a plain white patch.</summary>
     public static Sprite[] Pack(string name, params Sprite[] sprites)

@@ -16,8 +16,23 @@ internal static class DanceMusic
     private const float Bpm = 96f;
     private const int Beats = 16;
 
-    // The layers are plain sample data and slow to render, so they are made once per process.
+    // The layers are plain sample data and slow to render, so they are made once per process, when first
+    // heard or, ahead of that, while the scene before plays (see PrepareLayers).
     private static AudioClip[]? s_layers;
+
+    private static AudioClip[] Layers => LazyInitializer.EnsureInitialized(ref s_layers, () => new[]
+    {
+        AudioClip.Deferred(Layer(0), DeepDrum), AudioClip.Deferred(Layer(1), Rattle), AudioClip.Deferred(Layer(2), Chant),
+    });
+
+    /// <summary>Renders the three layers now, on the calling thread (a worker, ahead of the painting that plays them).</summary>
+    public static void PrepareLayers()
+    {
+        foreach (AudioClip layer in Layers)
+        {
+            layer.Prepare();
+        }
+    }
 
     public static string Layer(int i) => "dance" + i;
 
@@ -30,11 +45,11 @@ internal static class DanceMusic
             return;
         }
 
-        s_layers ??= new[] { DeepDrum(), Rattle(), Chant() };
+        AudioClip[] layers = Layers;
         var theme = new QZWTheme(Theme) { category = catalogue.categories.FindIndex(c => c.ID == GameSounds.Music) };
-        for (int i = 0; i < s_layers.Length; i++)
+        for (int i = 0; i < layers.Length; i++)
         {
-            var track = new QZWTrack(Layer(i), s_layers[i]);
+            var track = new QZWTrack(Layer(i), layers[i]);
             track.Settings.loop = true;
             // Silent until its dancer dances: he sets the volume as he starts and stops.
             track.Settings.volumeInterval = new FloatInterval(0f, 0f, IntervalType.Fixed);

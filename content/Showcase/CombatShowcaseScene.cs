@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cuadros.Content.Art;
 using Cuadros.Content.Kit;
 using Easel;
 using Easel.Physics;
@@ -48,7 +49,8 @@ public static class CombatShowcaseScene
         var pool = new SceneObject("Pool");
         pool.SetActive(false);
         pool.AddComponent<QZWObjectPoolingManager>()
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true) });
+            // Coins are given back to the pool when their time is up, so a fallen target's coin is one of a few kept ones.
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true), new(coin, 4, true) });
         pool.SetActive(true);
 
         WorldKit.Sprite("Turret base", null, new Vector3(-4.6f, 0f, 0f), Disc("Turret base", 64, new Color(0.42f, 0.45f, 0.52f)), 3);
@@ -187,7 +189,8 @@ public static class CombatShowcaseScene
     private static Sprite Disc(string name, int size, Color color) => Paint(name, size, size, 80f, (x, y) =>
         color.WithAlpha(Math.Clamp((1f - Round(x, y, size)) * 6f, 0f, 1f)));
 
-    private static Sprite Bullseye() => Paint("Bullseye", 72, 72, 80f, (x, y) =>
+    // Painted once: every target brought back shows the same one.
+    private static Sprite Bullseye() => ArtCache.Get("Showcase.CombatTarget", () => Paint("Bullseye", 72, 72, 80f, (x, y) =>
     {
         float d = Round(x, y, 72);
         if (d > 1f)
@@ -197,7 +200,7 @@ public static class CombatShowcaseScene
 
         int band = (int)(d * 5f);
         return band % 2 == 0 ? new Color(0.92f, 0.9f, 0.84f) : new Color(0.85f, 0.3f, 0.28f);
-    });
+    }));
 
     // Drawn pointing along +x, the way the turret turns to aim.
     private static Sprite Barrel() => Paint("Barrel", 96, 32, 80f, (x, y) =>

@@ -31,7 +31,14 @@ public sealed class CoreShowcaseDriver : Behaviour
     public TextMesh? scoreValue;
     public TextMesh? scoreBest;
 
+    private const float RestartAfter = 0.6f;
+
+    // Readouts show whole numbers; these are made once, when the showcase starts, and shared.
+    private static readonly string[] s_numbers = new string[1000];
+
     private readonly List<Vector3> _homes = new();
+    private readonly List<float> _restartAt = new();
+    private float _pushAt = -1f;
     private QZWComboController? _combo;
     private QZWStreakController? _streak;
     private QZWScoreController? _score;
@@ -42,19 +49,24 @@ public sealed class CoreShowcaseDriver : Behaviour
         foreach (QZWParticleBehavior mover in particles)
         {
             _homes.Add(mover.Transform.LocalPosition);
-            QZWParticleBehavior m = mover;
+            _restartAt.Add(-1f);
             int index = _homes.Count - 1;
-            void Again(object source, EventArgs args) => StartRoutine(Restart(m, index));
-            m.VelocityConstnantFinished += Again;
-            m.VelocityCurveFinished += Again;
-            m.RandomVelocityFinished += Again;
-            m.RandomVelocitycurveFinished += Again;
+            void Again(object source, EventArgs args) => _restartAt[index] = Time.Now + RestartAfter;
+            mover.VelocityConstnantFinished += Again;
+            mover.VelocityCurveFinished += Again;
+            mover.RandomVelocityFinished += Again;
+            mover.RandomVelocitycurveFinished += Again;
         }
 
         if (orbit.Alive())
         {
-            orbit!.OrbitReached += () => StartRoutine(PushOrbiter(1.5f));
-            StartRoutine(PushOrbiter(0.5f));
+            orbit!.OrbitReached += () => _pushAt = Time.Now + 1.5f;
+            _pushAt = Time.Now + 0.5f;
+        }
+
+        for (int i = 0; i < s_numbers.Length; i++)
+        {
+            s_numbers[i] ??= i.ToString(CultureInfo.InvariantCulture);
         }
 
         _combo = Engine.FindFirst<QZWComboController>();
@@ -70,6 +82,13 @@ public sealed class CoreShowcaseDriver : Behaviour
 
     protected override void OnUpdate()
     {
+        RestartDue();
+        if (_pushAt >= 0f && Time.Now >= _pushAt)
+        {
+            _pushAt = -1f;
+            PushOrbiter();
+        }
+
         if (scroller.Alive() && scroller!.TillingAndOffsetSetters.Count > 0)
         {
             foreach (QZWTillingAndOffsetSetter setter in scroller.TillingAndOffsetSetters[0].tillingAndOffsetSetters)
@@ -85,29 +104,38 @@ public sealed class CoreShowcaseDriver : Behaviour
         }
     }
 
-    private IEnumerator Restart(QZWParticleBehavior mover, int index)
+    /// <summary>Starts again, where it began, each particle run whose pause after finishing is over.</summary>
+    private void RestartDue()
     {
-        yield return Wait.Seconds(0.6f);
-        if (mover.Alive() && mover.IsActiveAndEnabled)
+        for (int i = 0; i < _restartAt.Count; i++)
         {
-            mover.Transform.LocalPosition = _homes[index];
-            mover.StartAutomatic();
+            if (_restartAt[i] < 0f || Time.Now < _restartAt[i])
+            {
+                continue;
+            }
+
+            _restartAt[i] = -1f;
+            QZWParticleBehavior mover = particles[i];
+            if (mover.Alive() && mover.IsActiveAndEnabled)
+            {
+                mover.Transform.LocalPosition = _homes[i];
+                mover.StartAutomatic();
+            }
         }
     }
 
-    private IEnumerator PushOrbiter(float after)
+    private void PushOrbiter()
     {
-        yield return Wait.Seconds(after);
-        Transform? target = orbit!.Target;
+        Transform? target = orbit.Alive() ? orbit!.Target : null;
         if (!target.Alive())
         {
-            yield break;
+            return;
         }
 
         // Alternate sides, so the orbit is seen turning both ways.
         _pushAngle = -_pushAngle;
         float spread = (_pushAngle > 0f ? 40f : -40f) * Rng.Value;
-        orbit.Transform.RotateAround(target!.Position, Vector3.UnitY, _pushAngle + spread);
+        orbit!.Transform.RotateAround(target!.Position, Vector3.UnitY, _pushAngle + spread);
     }
 
     private IEnumerator FeedCombo()
@@ -129,6 +157,7 @@ public sealed class CoreShowcaseDriver : Behaviour
     private IEnumerator FeedStreak()
     {
         WaitSeconds beat = Wait.Seconds(0.8f);
+        WaitSeconds rest = Wait.Seconds(2f);
         while (true)
         {
             int run = Rng.Range(4, 10);
@@ -139,7 +168,7 @@ public sealed class CoreShowcaseDriver : Behaviour
             }
 
             streakGiver?.ResetStreak(1f);
-            yield return Wait.Seconds(2f);
+            yield return rest;
         }
     }
 
@@ -161,6 +190,12 @@ public sealed class CoreShowcaseDriver : Behaviour
         }
     }
 
+    private static string Number(float value)
+    {
+        float rounded = MathF.Round(value);
+        return rounded >= 0f && rounded < s_numbers.Length ? s_numbers[(int)rounded] : value.ToString("0", CultureInfo.InvariantCulture);
+    }
+
     private void Watch(QZWSuccesionController? controller, TextMesh? value, TextMesh? best)
     {
         if (!controller.Alive())
@@ -173,7 +208,7 @@ public sealed class CoreShowcaseDriver : Behaviour
         {
             if (value.Alive())
             {
-                value!.Text = args.CurrentSuccesion.ToString("0", CultureInfo.InvariantCulture);
+                value!.Text = Number(args.CurrentSuccesion);
             }
 
             if (best.Alive() && controller!.BestSuccesion.TryGetValue(owner, out float b))
@@ -184,7 +219,7 @@ public sealed class CoreShowcaseDriver : Behaviour
                     keeper.BestScoreCanvas = shown;
                 }
 
-                best!.Text = shown.ToString("0", CultureInfo.InvariantCulture);
+                best!.Text = Number(shown);
             }
         }
 

@@ -79,14 +79,14 @@ public sealed class SpawnShowcaseDriver : Behaviour
             (Vector2 centre, Vector2 half) = SpawnShowcaseScene.Mud;
             if (MathF.Abs(at.X - centre.X) < half.X && MathF.Abs(at.Y - centre.Y) < half.Y)
             {
-                // The slow-down takes hold a frame after it starts; until it has run out it is not started again,
-                // or every frame would replace it before it ever slowed the walker.
+                // The slow-down takes hold a frame after it starts; until then it is not started again, or every
+                // frame would replace it before it ever slowed the walker. Once running, the walker is below full speed.
                 QZWSlowerSpeedStatusBehavior? status = walker.GetComponent<QZWSlowerSpeedStatusBehavior>();
                 if (status is not null && walker.GetComponent<QZWMovementBase>() is { } mover && mover.CurrentSpeed >= mover.maxSpeed
                     && (!_slowedUntil.TryGetValue(walker, out float until) || Time.Now >= until))
                 {
                     status.StartSlowerEffect(SlowSeconds, 65f);
-                    _slowedUntil[walker] = Time.Now + SlowSeconds + SlowTakesHold;
+                    _slowedUntil[walker] = Time.Now + SlowTakesHold;
                 }
             }
         }

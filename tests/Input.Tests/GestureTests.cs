@@ -80,6 +80,37 @@ public sealed class GestureTests : InputFixture
     }
 
     [Fact]
+    public void Recognisers_of_every_kind_judge_idle_frames_and_moving_fingers_without_allocating()
+    {
+        int fired = 0;
+        ManagerWith(Enum.GetValues<Kind>().Select(k =>
+        {
+            var r = new QZWTouchBehaviour(k.ToString()) { eventDetectionType = k };
+            r.OnTactileInput += _ => fired++;
+            return (k.ToString(), r);
+        }).ToArray());
+        Play("d0:100,100 d1:200,100; m0:130,100 m1:170,100; u0 u1; .; .");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(10);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        Device.TouchDown(0, new Vector2(100, 100));
+        Device.TouchDown(1, new Vector2(200, 100));
+        Engine.Step();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Device.TouchMove(0, new Vector2(100 - i, 100));
+            Device.TouchMove(1, new Vector2(200 + i, 100));
+            Engine.Step();
+        }
+
+        long moving = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (idle, moving));
+        Assert.True(fired > 0);
+    }
+
+    [Fact]
     public void Several_recognisers_judge_a_release_once_and_age_fingers_once_a_frame()
     {
         EveryKind();

@@ -29,6 +29,28 @@ public sealed class LocalizerTests : LocalizationFixture
     }
 
     [Fact]
+    public void A_text_switched_off_and_on_again_is_shown_anew_in_the_current_language_without_allocating()
+    {
+        var (localizer, text) = Localized<Text>("play");
+        SceneObject o = localizer.Object;
+        for (int i = 0; i < 3; i++)
+        {
+            o.SetActive(false);
+            o.SetActive(true);
+        }
+
+        _controller.ChangeCurrentLanguage("Spanish");
+        text.Content = "overwritten";
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        o.SetActive(false);
+        o.SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Jugar", text.Content);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_localizer_without_a_key_builds_nothing_and_does_not_subscribe()
     {
         var (localizer, text) = Localized<Text>("");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -15,35 +16,51 @@ internal static class MemberAccess
 
     public static bool HasReference(Type owner, string name) => TryFind(owner, name, out _, out Type? type) && !type!.IsValueType;
 
+    // Compiling an accessor costs a few milliseconds; every animator of a type bound to the same member (in
+    // every scene, each visit) shares the first one built. A miss is remembered too.
+    private static readonly ConcurrentDictionary<(Type Owner, string Name, Type Value), Built?> s_built = new();
+
     /// <summary>A read-write member of exactly type <typeparamref name="T"/>.</summary>
     public static bool TryBuild<T>(Type owner, string name, out Func<object, T> get, out Action<object, T> set)
     {
-        if (TryFind(owner, name, out MemberInfo? member, out Type? memberType) && memberType == typeof(T))
+        Built? built = s_built.GetOrAdd((owner, name, typeof(T)), key =>
         {
-            Build(owner, member!, typeof(T), out get, out set);
-            return true;
-        }
+            if (TryFind(key.Owner, key.Name, out MemberInfo? member, out Type? memberType) && memberType == typeof(T))
+            {
+                Build(key.Owner, member!, typeof(T), out Func<object, T> g, out Action<object, T> s);
+                return new Built(g, s, typeof(T));
+            }
 
-        get = null!;
-        set = null!;
-        return false;
+            return null;
+        });
+        get = (built?.Get as Func<object, T>)!;
+        set = (built?.Set as Action<object, T>)!;
+        return built is not null;
     }
 
     /// <summary>A read-write member of any reference type, its values passed as objects.</summary>
     public static bool TryBuildReference(Type owner, string name, out Type valueType, out Func<object, object?> get, out Action<object, object?> set)
     {
-        if (TryFind(owner, name, out MemberInfo? member, out Type? memberType) && !memberType!.IsValueType)
+        // Keyed apart from TryBuild<object>, which asks for a member of exactly type object.
+        Built? built = s_built.GetOrAdd((owner, name, typeof(ReferenceMember)), key =>
         {
-            valueType = memberType;
-            Build(owner, member!, memberType, out get, out set);
-            return true;
-        }
+            if (TryFind(key.Owner, key.Name, out MemberInfo? member, out Type? memberType) && !memberType!.IsValueType)
+            {
+                Build(key.Owner, member!, memberType, out Func<object, object?> g, out Action<object, object?> s);
+                return new Built(g, s, memberType);
+            }
 
-        valueType = typeof(object);
-        get = null!;
-        set = null!;
-        return false;
+            return null;
+        });
+        valueType = built?.ValueType ?? typeof(object);
+        get = (built?.Get as Func<object, object?>)!;
+        set = (built?.Set as Action<object, object?>)!;
+        return built is not null;
     }
+
+    private sealed record Built(Delegate Get, Delegate Set, Type ValueType);
+
+    private sealed class ReferenceMember;
 
     private static bool TryFind(Type owner, string name, out MemberInfo? member, out Type? type)
     {

@@ -18,6 +18,19 @@ internal static class FieldCopier
     /// <summary>Fields that scene descriptions set and instantiation copies: public or [Serialized], not [NonSerialized], no delegates.</summary>
     public static FieldInfo[] DesignerFields(Type type) => s_componentFields.GetOrAdd(type, ComputeDesignerFields);
 
+    /// <summary>Fills the caches for a type's designer fields and for the records (and lists of records) they hold.</summary>
+    public static void Prepare(Type type)
+    {
+        foreach (FieldInfo f in DesignerFields(type))
+        {
+            Type held = IsList(f.FieldType) ? f.FieldType.GetGenericArguments()[0] : f.FieldType.IsArray ? f.FieldType.GetElementType()! : f.FieldType;
+            if (IsRecordType(held))
+            {
+                RecordFields(held);
+            }
+        }
+    }
+
     private static FieldInfo[] ComputeDesignerFields(Type type)
     {
         var fields = new List<FieldInfo>();

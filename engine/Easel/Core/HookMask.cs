@@ -9,5 +9,6 @@ internal enum HookMask
     LateUpdate = 2,
     FixedUpdate = 4,
     DrawImmediate = 8,
+    RenderImage = 16,
     Unknown = 1 << 30,
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Easel;
 
-/// <summary>Remembers, per script type, which per-frame hooks (and the immediate drawing pass) it overrides.</summary>
+/// <summary>Remembers, per script type, which per-frame and rendering hooks it overrides.</summary>
 internal static class HookMaskCache
 {
     private static readonly ConcurrentDictionary<Type, HookMask> s_cache = new();
@@ -33,12 +33,17 @@ internal static class HookMaskCache
             mask |= HookMask.DrawImmediate;
         }
 
+        if (Overrides(type, "OnRenderImage", typeof(Rendering.RenderTexture), typeof(Rendering.RenderTexture)))
+        {
+            mask |= HookMask.RenderImage;
+        }
+
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

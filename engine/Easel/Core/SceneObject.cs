@@ -95,9 +95,8 @@ public sealed class SceneObject : EaselObject
         _components.Add(component);
         if (component is Behaviour behaviour)
         {
-            // Which hooks the type overrides is learnt now, while the scene is built, not on a first activation in play.
+            // Which hooks the type overrides (per-frame and rendering) is learnt now, while the scene is built, not on a first activation in play.
             _ = behaviour.Hooks;
-            Rendering.RenderHooks.Learn(behaviour.GetType());
         }
 
         if (_activeInHierarchy)

@@ -13,4 +13,19 @@ public sealed class WaitRealSeconds
         get => _duration;
         set => WaitDuration.Set(ref _duration, value);
     }
+
+    /// <summary>
+    /// Sets the seconds of the next wait and returns this one, to be yielded again: the same as a new wait of
+    /// <paramref name="seconds"/>, a refused value included (it waits no time), without making one.
+    /// </summary>
+    public WaitRealSeconds Again(float seconds)
+    {
+        if (!float.IsFinite(seconds))
+        {
+            _duration = 0f;
+        }
+
+        Duration = seconds;
+        return this;
+    }
 }

@@ -90,7 +90,7 @@ public sealed class RenderContext
         Vector4 cx = new(c.X), cy = new(c.Y), cz = new(c.Z), ex = new(e.X), ey = new(e.Y), ez = new(e.Z);
         var first = l[0] * cx + l[1] * cy + l[2] * cz + l[6] + (l[3] * ex + l[4] * ey + l[5] * ez);
         var second = l[7] * cx + l[8] * cy + l[9] * cz + l[13] + (l[10] * ex + l[11] * ey + l[12] * ez);
-        return !Vector128.LessThanAny(Vector4.Min(first, second).AsVector128(), Vector128<float>.Zero);
+        return !Vector128.LessThanAny(first.AsVector128(), Vector128<float>.Zero) && !Vector128.LessThanAny(second.AsVector128(), Vector128<float>.Zero);
     }
 
     /// <summary>From an object's local space straight to target pixels: its world matrix followed by the camera's.</summary>

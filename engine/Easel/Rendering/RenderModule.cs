@@ -207,7 +207,7 @@ public sealed class RenderModule : EngineModule
         {
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Behaviour { IsActiveAndEnabled: true } b && RenderHooks.HasRenderImage(b.GetType()))
+                if (components[i] is Behaviour { IsActiveAndEnabled: true } b && (b.Hooks & HookMask.RenderImage) != 0)
                 {
                     try
                     {

@@ -66,10 +66,13 @@ public class QZWCounterClass
         }
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onCountFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnCountFinished;
+        _job.jobComplete += _onCountFinishedHandler ??= OnCountFinished;
     }
 
     private IEnumerator SecondsRoutine()

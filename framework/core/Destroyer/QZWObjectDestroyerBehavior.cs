@@ -65,6 +65,7 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     private Job? _job;
     private Watch? _watch;
     private Job? _watchJob;
+    private readonly WaitSeconds _timeWait = new(0f);
 
     public event System.Action? ObjectTimeDestroyFinished;
 
@@ -208,7 +209,8 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
 
     private IEnumerator DestroyTimeWatch(float time)
     {
-        yield return Wait.Seconds(time);
+        // One wait serves every watch of this destroyer: its length is read when it is yielded.
+        yield return _timeWait.Again(time);
         ObjectTimeDestroyFinished?.Invoke();
         DoDestroyBehavior();
     }

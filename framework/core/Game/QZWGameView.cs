@@ -37,6 +37,9 @@ public class QZWGameView : QZWView
         }
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _loadLevelAsyncJobCompletedHandler;
+
     public virtual void LoadLevelAsync(int newlevel)
     {
         if (newlevel == Easel.Scenes.Active.BuildIndex)
@@ -47,7 +50,7 @@ public class QZWGameView : QZWView
 
         Log.Message("ChangeScene");
         Job job = Job.Make(StartLoadLevelAsync(newlevel));
-        job.jobComplete += LoadLevelAsyncJobCompleted;
+        job.jobComplete += _loadLevelAsyncJobCompletedHandler ??= LoadLevelAsyncJobCompleted;
     }
 
     public virtual IEnumerator StartLoadLevelAsync(int newlevel)

@@ -19,6 +19,7 @@ public class QZWObjectOrbitBehavior : Behaviour
 
     private Routine? _routine;
     private bool _started;
+    private readonly WaitSeconds _idleWait = new(0f);
 
     public event Action OrbitStarted = delegate { };
 
@@ -65,7 +66,7 @@ public class QZWObjectOrbitBehavior : Behaviour
                 yield return null;
             }
 
-            yield return Wait.Seconds(_delayOrbit);
+            yield return _idleWait.Again(_delayOrbit);
             if (Drift() > _startDistanceOffset)
             {
                 yield return Orbit();

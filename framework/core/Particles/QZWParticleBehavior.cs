@@ -126,12 +126,18 @@ public class QZWParticleBehavior : Behaviour
         }
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onVelocityConstantFinishedHandler;
+    private Action<bool>? _onVelocityCurveFinishedHandler;
+    private Action<bool>? _onRandomVelocityFinishedHandler;
+    private Action<bool>? _onRandomVelocitycurveFinishedHandler;
+
     public virtual void StartVelocityConstnant(Vector3 constantVelocity, float duration)
     {
         OnVelocityConstantBegins();
         _constantJob?.Kill();
         _constantJob = Job.Make(DoVelocityConstant(constantVelocity, duration));
-        _constantJob.jobComplete += OnVelocityConstantFinished;
+        _constantJob.jobComplete += _onVelocityConstantFinishedHandler ??= OnVelocityConstantFinished;
     }
 
     public virtual void StopVelocityConstnant() => _constantJob?.Kill();
@@ -155,7 +161,7 @@ public class QZWParticleBehavior : Behaviour
         OnVelocityCurveBegins();
         _constantCurveJob?.Kill();
         _constantCurveJob = Job.Make(DoVelocityConstantCurve(curveX, curveY, curveZ, duration));
-        _constantCurveJob.jobComplete += OnVelocityCurveFinished;
+        _constantCurveJob.jobComplete += _onVelocityCurveFinishedHandler ??= OnVelocityCurveFinished;
     }
 
     public virtual void StopVelocityCurve() => _constantCurveJob?.Kill();
@@ -181,7 +187,7 @@ public class QZWParticleBehavior : Behaviour
         OnRandomVelocityBegins();
         _randomJob?.Kill();
         _randomJob = Job.Make(DoRandomVelocity(firstRandomVelocity, secondRandomVelocity, duration));
-        _randomJob.jobComplete += OnRandomVelocityFinished;
+        _randomJob.jobComplete += _onRandomVelocityFinishedHandler ??= OnRandomVelocityFinished;
     }
 
     public virtual void StopRandomVelocity() => _randomJob?.Kill();
@@ -218,7 +224,7 @@ public class QZWParticleBehavior : Behaviour
         _randomCurveJob = Job.Make(DoRandomVelocityCurve(
             firstRandomValueCurveX, firstRandomValueCurveY, firstRandomValueCurveZ,
             secondRandomValueCurveX, secondRandomValueCurveY, secondRandomValueCurveZ, duration));
-        _randomCurveJob.jobComplete += OnRandomVelocitycurveFinished;
+        _randomCurveJob.jobComplete += _onRandomVelocitycurveFinishedHandler ??= OnRandomVelocitycurveFinished;
     }
 
     public virtual void StopRandomVelocitycurve() => _randomCurveJob?.Kill();

@@ -33,6 +33,9 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         };
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     protected virtual IEnumerator EffectSequential(Vector3 position, Quaternion rotation)
     {
         for (int i = 0; i < specialEffects.Count; i++)
@@ -44,7 +47,7 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
                 continue;
             }
 
-            yield return Wait.Seconds(entry.delay);
+            yield return _stepWait.Again(entry.delay);
             int count = Times(entry.percentage);
             for (int c = 0; c < count; c++)
             {
@@ -86,7 +89,7 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
 
             ElementsInstantiator entry = specialEffects[i];
             int count = Times(entry.percentage);
-            yield return Wait.Seconds(entry.delay);
+            yield return _stepWait.Again(entry.delay);
             for (int c = 0; c < count; c++)
             {
                 if (!Drop(entry, i, position, rotation))

@@ -81,6 +81,9 @@ public class QZWSFXInstantiatorBehavior : QZWInstantiatorBehavior<SceneObject, E
         yield break;
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator Sequential(Form form, Vector3 position, Quaternion rotation, Transform? parent)
     {
         var result = new List<SceneObject>();
@@ -93,7 +96,7 @@ public class QZWSFXInstantiatorBehavior : QZWInstantiatorBehavior<SceneObject, E
                 continue;
             }
 
-            yield return Wait.Seconds(entry.delay);
+            yield return _stepWait.Again(entry.delay);
             int count = Times(entry.percentage);
             for (int c = 0; c < count; c++)
             {
@@ -133,7 +136,7 @@ public class QZWSFXInstantiatorBehavior : QZWInstantiatorBehavior<SceneObject, E
             int index = Engine.Current.Random.Range(0, n);
             ElementsInstantiator entry = specialEffects[index];
             int count = Times(entry.percentage);
-            yield return Wait.Seconds(entry.delay);
+            yield return _stepWait.Again(entry.delay);
             for (int c = 0; c < count; c++)
             {
                 SceneObject? copy = Take(entry, index, form, position, rotation, parent);

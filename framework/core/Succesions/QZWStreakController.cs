@@ -109,9 +109,12 @@ public class QZWStreakController : QZWSuccesionController
     /// <summary>The position of the owner's reset entry, or <see cref="QZWSuccesionController.NoEntry"/>.</summary>
     public int GetIndexListResetOwnerId(int ownerId) => GetIndexListOwnerId(ownerId, ResetCorrutines);
 
+    // One wait serves every owner's reset: its length is read when it is yielded.
+    private readonly WaitSeconds _resetStreakWait = new(0f);
+
     private IEnumerator DoResetStreak(int ownerID, float delay)
     {
-        yield return Wait.Seconds(delay);
+        yield return _resetStreakWait.Again(delay);
         ResetSuccesion(ownerID);
     }
 }

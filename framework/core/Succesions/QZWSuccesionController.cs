@@ -139,10 +139,13 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         job.Kill();
     }
 
+    private readonly WaitSeconds _resetWait = new(0f);
+
     /// <summary>The combo's quiet time: the value returns to zero unless a newer increment kills this job first.</summary>
     protected virtual IEnumerator DoIncrementSuccesion(int ownerID, float succesion)
     {
-        yield return Wait.Seconds(resetTime);
+        // One wait serves every owner's run: its length is read when it is yielded.
+        yield return _resetWait.Again(resetTime);
         ResetSuccesion(ownerID);
     }
 

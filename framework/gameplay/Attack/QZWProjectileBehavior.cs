@@ -139,9 +139,12 @@ public class QZWProjectileBehavior : QZWHitMakerBehavior
 
     public virtual bool IsProjectileAtDistance(float targetDistance) => targetDistance <= Vector3.Distance(_sourcePosition, Transform.Position);
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     public virtual IEnumerator DestroyAtTime(float time)
     {
-        yield return Wait.Seconds(time);
+        yield return _stepWait.Again(time);
         DestroyProjectile();
     }
 

@@ -68,6 +68,9 @@ public class QZWRangeAttackBehavior : QZWAttackBase
 
     public override void Attack(AttackArgs attackArgs) => Attack(projectileSpeed, attackArgs);
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onFireProjectileFinishedHandler;
+
     public virtual void Attack(float speed, AttackArgs attackArgs)
     {
         if (!canAttack)
@@ -78,7 +81,7 @@ public class QZWRangeAttackBehavior : QZWAttackBase
         DoInstantiateAudioAttack();
         RangeAttackArgs args = AsRanged(attackArgs);
         _job = Job.Make(DoFireProjectile(speed, args));
-        _job.jobComplete += OnFireProjectileFinished;
+        _job.jobComplete += _onFireProjectileFinishedHandler ??= OnFireProjectileFinished;
     }
 
     public virtual IEnumerator DoFireProjectile(float speed, RangeAttackArgs r)
@@ -100,9 +103,12 @@ public class QZWRangeAttackBehavior : QZWAttackBase
         yield return null;
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     public virtual IEnumerator DoInstantiateProjectile(RangeAttackArgs r)
     {
-        yield return Wait.Seconds(projectileSpawnDelay);
+        yield return _stepWait.Again(projectileSpawnDelay);
         if (projectile is null)
         {
             Log.Error($"'{Name}' has no projectile template to fire.", this);

@@ -210,10 +210,13 @@ public class QZWExplosionBehavior : Behaviour
         _ => ForceMode.Impulse,
     };
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onExplosionFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnExplosionFinished;
+        _job.jobComplete += _onExplosionFinishedHandler ??= OnExplosionFinished;
     }
 
     private IEnumerator DoExplosion(float maxRadius, float power, float duration, int ownerId, AttackArgs? attackArgs)
@@ -238,6 +241,8 @@ public class QZWExplosionBehavior : Behaviour
             _hitMakerBehavior.MakingContact(true);
         }
 
+        // One hit record serves the whole run: only its damage changes from step to step, and each is read as it is delivered.
+        HitEventArgs? ownRecord = attackArgs is null ? new HitEventArgs { Actor = Object, OwnerId = ownerId } : null;
         while (elapsed < duration)
         {
             float delta = Time.Delta;
@@ -252,12 +257,17 @@ public class QZWExplosionBehavior : Behaviour
 
             PhysicsWorld.OverlapSphere(Transform.Position + _positionOffset, r, _found, _layerMask);
             damage = GetDamage(damage, a, delta);
-            HitEventArgs record = attackArgs ?? new HitEventArgs
+            HitEventArgs record = attackArgs ?? ownRecord!;
+            if (attackArgs is null)
             {
-                Actor = Object,
-                ActorPosition = Transform.Position,
-                OwnerId = ownerId,
-            };
+                // As a fresh record would be: whatever a hit maker stamped on it last frame is set back.
+                record.Actor = Object;
+                record.ActorPosition = Transform.Position;
+                record.OwnerId = ownerId;
+                record.Angle = 0f;
+                record.StunSeconds = 0f;
+            }
+
             record.Damage = damage;
             for (int i = 0; i < _found.Count; i++)
             {

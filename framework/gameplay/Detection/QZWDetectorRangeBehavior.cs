@@ -259,10 +259,13 @@ public class QZWDetectorRangeBehavior : Behaviour
         _detectedObjectsInAngle = _temporalDetectedsInAngle;
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onDetectionFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnDetectionFinished;
+        _job.jobComplete += _onDetectionFinishedHandler ??= OnDetectionFinished;
     }
 
     private IEnumerator DoDetection()
@@ -283,12 +286,15 @@ public class QZWDetectorRangeBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator DoDetectionForSeconds(float seconds)
     {
         for (int i = 0; i < seconds; i++)
         {
             Step();
-            yield return Wait.Seconds(1f);
+            yield return _stepWait.Again(1f);
         }
     }
 
@@ -317,7 +323,7 @@ public class QZWDetectorRangeBehavior : Behaviour
 
     private IEnumerator AlertOberserver(Collider detectedInAngle, float timeToAlert)
     {
-        yield return Wait.Seconds(timeToAlert);
+        yield return _stepWait.Again(timeToAlert);
         Alert(detectedInAngle);
     }
 

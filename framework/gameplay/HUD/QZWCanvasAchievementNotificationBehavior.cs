@@ -95,6 +95,9 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     public IEnumerator PlayCue()
     {
         while (_achievementCue.Count > 0)
@@ -112,15 +115,15 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
             Animator? animator = onAnimation ? Paced() : null;
             if (animator is null)
             {
-                yield return Wait.Seconds(delayBetweenNotifications);
+                yield return _stepWait.Again(delayBetweenNotifications);
             }
             else
             {
                 animator.Enabled = true;
-                yield return Wait.Seconds(animator.GetCurrentStateInfo(0).Length);
-                yield return Wait.Seconds(delayBetweenNotifications);
+                yield return _stepWait.Again(animator.GetCurrentStateInfo(0).Length);
+                yield return _stepWait.Again(delayBetweenNotifications);
                 animator.SetBool(animationParameter, true);
-                yield return Wait.Seconds(animator.GetCurrentStateInfo(0).Length);
+                yield return _stepWait.Again(animator.GetCurrentStateInfo(0).Length);
                 animator.SetBool(animationParameter, false);
                 animator.Enabled = false;
             }

@@ -48,6 +48,9 @@ public class QZWCanvasCountDownBehavior : Behaviour
 
     public virtual void OnCountDownFinish() => CountDownFinish?.Invoke();
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitRealSeconds _stepWait = new(0f);
+
     private IEnumerator DoCountDown()
     {
         for (int i = 0; i < countDownList.Count; i++)
@@ -56,7 +59,7 @@ public class QZWCanvasCountDownBehavior : Behaviour
             QZWAudioController.Instance.Play(_countdownPlaylist, CountdownSound, CountdownSound, null);
             HudText.Write(_text, step.Text);
             step.Audio?.InstantiateAudioEffect();
-            yield return Wait.RealSeconds(step.Delay);
+            yield return _stepWait.Again(step.Delay);
         }
 
         HudText.Write(_text, string.Empty);

@@ -117,6 +117,9 @@ public class QZWHealthBehavior : Behaviour
 
     protected virtual void OnHealFinished(float health) => HealFinished?.Invoke(health);
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator DoHurt(float points, float rate, float count)
     {
         for (int i = 0; i < count; i++)
@@ -133,7 +136,7 @@ public class QZWHealthBehavior : Behaviour
                 }
             }
 
-            yield return Wait.Seconds(rate);
+            yield return _stepWait.Again(rate);
         }
     }
 
@@ -145,7 +148,7 @@ public class QZWHealthBehavior : Behaviour
             if (currentHealth > 0f && currentHealth < maxHealth)
             {
                 currentHealth += Math.Clamp(points, 0f, maxHealth - currentHealth);
-                yield return Wait.Seconds(rate);
+                yield return _stepWait.Again(rate);
             }
         }
 

@@ -62,6 +62,9 @@ public class QZWSineMovementBase : QZWMovementBase
 
     protected override void OnStart() => _time = Time.Delta;
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onMovementFinishedHandler;
+
     public virtual void StartMove()
     {
         if (!canMove)
@@ -70,7 +73,7 @@ public class QZWSineMovementBase : QZWMovementBase
         }
 
         _job = Job.Make(DoMove());
-        _job.jobComplete += OnMovementFinished;
+        _job.jobComplete += _onMovementFinishedHandler ??= OnMovementFinished;
     }
 
     public override void StopMove()

@@ -96,6 +96,9 @@ public class QZWObjectInstatiatorManager : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator RunSerie()
     {
         while (true)
@@ -103,12 +106,12 @@ public class QZWObjectInstatiatorManager : Behaviour
             CalculateTypeOfElementCounts(serie);
             if (serie.serieDelayTime.type == SerieDelayType.Delay)
             {
-                yield return Wait.Seconds(serie.serieDelayTime.time);
+                yield return _stepWait.Again(serie.serieDelayTime.time);
             }
 
             foreach (Element element in NextElementToSpawn(serie))
             {
-                yield return Wait.Seconds(CompareIntervals(serie.creationTime, element.creationTime).GetValue());
+                yield return _stepWait.Again(CompareIntervals(serie.creationTime, element.creationTime).GetValue());
                 if (!Create(element))
                 {
                     yield break;

@@ -22,11 +22,14 @@ public class QZWSpawnBehavior : Behaviour
 
     public event SpawnedEventHandler? Spawned;
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onSpawnedHandler;
+
     public void StartSpawn()
     {
         _specialEffectList.InstantiateEffects(Transform.Position, Transform.Rotation);
         _job = Job.Make(DoSpawn());
-        _job.jobComplete += OnSpawned;
+        _job.jobComplete += _onSpawnedHandler ??= OnSpawned;
     }
 
     public virtual void StartInstantiateSpawnAudio() => _audioEffectSpawn.InstantiateAudioEffect();

@@ -83,6 +83,9 @@ public class QZWWaveManager : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     /// <summary>Runs the whole sequence: every wave once, over and over while <see cref="loop"/> is set.</summary>
     public IEnumerator StartWaves()
     {
@@ -94,7 +97,7 @@ public class QZWWaveManager : Behaviour
             {
                 if (wave.waveDelayTime.type == SerieDelayType.Delay)
                 {
-                    yield return Wait.Seconds(wave.waveDelayTime.time);
+                    yield return _stepWait.Again(wave.waveDelayTime.time);
                 }
 
                 waveNumber++;
@@ -180,12 +183,12 @@ public class QZWWaveManager : Behaviour
     {
         if (delay.type == SerieDelayType.Delay)
         {
-            yield return Wait.Seconds(delay.time);
+            yield return _stepWait.Again(delay.time);
         }
 
         foreach (Element element in NextElementToSpawn(serie))
         {
-            yield return Wait.Seconds(CompareIntervals(creationTime, element.creationTime).GetValue());
+            yield return _stepWait.Again(CompareIntervals(creationTime, element.creationTime).GetValue());
             if (!Create(element))
             {
                 yield break;

@@ -28,10 +28,13 @@ public class QZWChargeBehavior : Behaviour
     /// <summary>The charge was stopped before its time had passed.</summary>
     public event ChargeStoppedEventHandler? ChargeStopped;
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onChargeFinishedHandler;
+
     public void StartCharge()
     {
         _job = Job.Make(DoCharge());
-        _job.jobComplete += OnChargeFinished;
+        _job.jobComplete += _onChargeFinishedHandler ??= OnChargeFinished;
     }
 
     public void StopCharge() => _job?.Kill();

@@ -80,6 +80,9 @@ public class QZWRangeWeaponAttackBehavior : QZWRangeAttackBehavior
 
     public override void Attack(AttackArgs attackArgs) => Attack(projectileSpeed, attackArgs);
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onFireProjectileFinishedHandler;
+
     public override void Attack(float speed, AttackArgs attackArgs)
     {
         if (!canAttack)
@@ -103,7 +106,7 @@ public class QZWRangeWeaponAttackBehavior : QZWRangeAttackBehavior
             for (int i = 0; i < n; i++)
             {
                 _job = Job.Make(DoFireProjectile(speed, args));
-                _job.jobComplete += OnFireProjectileFinished;
+                _job.jobComplete += _onFireProjectileFinishedHandler ??= OnFireProjectileFinished;
             }
 
             return;

@@ -142,6 +142,9 @@ public class QZWMeshFilterAnimatorBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private object Show(Frames frame)
     {
         if (_meshFilter is not null)
@@ -151,7 +154,7 @@ public class QZWMeshFilterAnimatorBehavior : Behaviour
 
         Transform t = _myTransform ?? Transform;
         t.Position = frame.addPosition ? t.Position + frame.position : frame.position;
-        return Wait.Seconds(frame.duration);
+        return _stepWait.Again(frame.duration);
     }
 
     private void Warn() => Log.Warning($"The mesh animator on '{Name}' has no frames to loop; it stopped.", this);

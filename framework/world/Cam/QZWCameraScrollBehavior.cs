@@ -47,6 +47,9 @@ public class QZWCameraScrollBehavior : Behaviour
         _cameraScrollManager = Engine.FindFirst<QZWCameraManager>();
     }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onJobCompleteHandler;
+
     protected override void OnStart()
     {
         if (!_cameraScrollManager.Alive())
@@ -68,7 +71,7 @@ public class QZWCameraScrollBehavior : Behaviour
 
         _updateAnchorRoutine = UpdateAnchorAsync();
         _job = Job.Make(_updateAnchorRoutine);
-        _job.jobComplete += OnJobComplete;
+        _job.jobComplete += _onJobCompleteHandler ??= OnJobComplete;
     }
 
     public IEnumerator UpdateAnchorAsync()

@@ -395,6 +395,7 @@ public class QZWRotatoryObjectBehavior : Behaviour
             Log.Warning($"'{Name}' turns its sprite by pixels but has no sprite renderer with a sprite; it stays as it is.", this);
         }
 
+        PrepareRotations(initialAngle, finalAngle);
         QZWTweenFloat tween = TakeFloatTween();
         IEnumerator routine = Periods(kind, duration, stop, cycles, new PixelPeriod(this, tween, initialAngle, finalAngle, curve));
         Track(routine, OnRotatoryObjectPixelFinished, killed =>
@@ -558,9 +559,24 @@ public class QZWRotatoryObjectBehavior : Behaviour
     private void ShowPixelRotation()
     {
         SpriteRenderer? renderer = _mySpriteRenderer;
-        if (!renderer.Alive() || _possibleRotations is null || _sourceOfRotation is null)
+        Sprite? sprite = SpriteToTurn();
+        if (sprite is null)
         {
             return;
+        }
+
+        int a = (int)_currentAnglePixel;
+        _currentRotation = a;
+        renderer!.Sprite = Rotated(sprite, a);
+    }
+
+    /// <summary>The unturned sprite the renderer shows; none without a renderer, a sprite or the turned-sprite store.</summary>
+    private Sprite? SpriteToTurn()
+    {
+        SpriteRenderer? renderer = _mySpriteRenderer;
+        if (!renderer.Alive() || _possibleRotations is null || _sourceOfRotation is null)
+        {
+            return null;
         }
 
         Sprite? sprite = _useAnimator ? renderer.Sprite : _originalSprite;
@@ -570,21 +586,39 @@ public class QZWRotatoryObjectBehavior : Behaviour
             sprite = source;
         }
 
+        return sprite;
+    }
+
+    private Sprite Rotated(Sprite sprite, int angle)
+    {
+        if (!_possibleRotations!.TryGetValue((sprite, angle), out Sprite? rotated))
+        {
+            rotated = Rotate(sprite, angle);
+            _possibleRotations[(sprite, angle)] = rotated;
+            _sourceOfRotation![rotated] = sprite;
+        }
+
+        return rotated;
+    }
+
+    /// <summary>
+    /// Turns the sprite to every whole angle a run between the two can show before it starts, so a turn that
+    /// goes on (back and forth, or in cycles) does not paint new sprites while it plays.
+    /// </summary>
+    private void PrepareRotations(int initialAngle, int finalAngle)
+    {
+        Sprite? sprite = SpriteToTurn();
         if (sprite is null)
         {
             return;
         }
 
-        int a = (int)_currentAnglePixel;
-        _currentRotation = a;
-        if (!_possibleRotations.TryGetValue((sprite, a), out Sprite? rotated))
+        int low = Math.Min(initialAngle, finalAngle);
+        int high = Math.Max(initialAngle, finalAngle);
+        for (int a = low; a <= high; a++)
         {
-            rotated = Rotate(sprite, a);
-            _possibleRotations[(sprite, a)] = rotated;
-            _sourceOfRotation[rotated] = sprite;
+            Rotated(sprite, a);
         }
-
-        renderer.Sprite = rotated;
     }
 
     private Sprite Rotate(Sprite sprite, int angle)

@@ -31,6 +31,9 @@ public class QZWFlickerBehavior : Behaviour
 
     public float InvisibilitySeconds { get => _invisibilitySeconds; set => _invisibilitySeconds = value; }
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onFlickerFinishedHandler;
+
     public void StartFlicker()
     {
         Renderer? renderer = GetComponent<Renderer>();
@@ -47,7 +50,7 @@ public class QZWFlickerBehavior : Behaviour
         }
 
         _job = Job.Make(routine);
-        _job.jobComplete += OnFlickerFinished;
+        _job.jobComplete += _onFlickerFinishedHandler ??= OnFlickerFinished;
     }
 
     public void StartFlicker(int times, float visibilityTimeInSeconds, float invisibilityTimeInSeconds)
@@ -68,14 +71,17 @@ public class QZWFlickerBehavior : Behaviour
         }
     }
 
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
+
     private IEnumerator Blink(Material material)
     {
         for (int i = 0; i < _flickerTimes; i++)
         {
             material.Color = material.Color.WithAlpha(0f);
-            yield return Wait.Seconds(_invisibilitySeconds);
+            yield return _stepWait.Again(_invisibilitySeconds);
             material.Color = material.Color.WithAlpha(1f);
-            yield return Wait.Seconds(_visibilitySeconds);
+            yield return _stepWait.Again(_visibilitySeconds);
         }
     }
 

@@ -125,10 +125,13 @@ public class QZWObjectTrailBehavior : Behaviour
     // The copying job runs on the scene's job host; it must not go on copying an object that is gone.
     protected override void OnDestroy() => StopInstantiateCopy();
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onInstantiateCopyFinishedHandler;
+
     public void StartInstantiateCopy()
     {
         _job = Job.Make(DoInstantiateCopy());
-        _job.jobComplete += OnInstantiateCopyFinished;
+        _job.jobComplete += _onInstantiateCopyFinishedHandler ??= OnInstantiateCopyFinished;
     }
 
     public void StopInstantiateCopy() => _job?.Kill();

@@ -38,9 +38,22 @@ public sealed class CoreShowcaseSceneTests : IDisposable
                 seen[controller.GetType().Name] = MathF.Max(seen.GetValueOrDefault(controller.GetType().Name), args.CurrentSuccesion);
         }
 
-        _engine.Step(30 * 12);
+        // Each run ends, pauses and starts again where it began: every mover is seen back at its start.
+        var away = new bool[movers.Length];
+        var back = new bool[movers.Length];
+        for (int frame = 0; frame < 30 * 12; frame++)
+        {
+            _engine.Step();
+            for (int i = 0; i < movers.Length; i++)
+            {
+                float d = Vector3.Distance(starts[i], movers[i].Transform.Position);
+                away[i] |= d > 0.3f;
+                back[i] |= away[i] && d < 0.05f;
+            }
+        }
 
         Assert.Equal(4, movers.Length);
+        Assert.All(back, Assert.True);
         Assert.All(movers.Zip(starts), pair => Assert.NotEqual(pair.Second, pair.First.Transform.Position));
         Assert.NotEqual(orbiterStart, SceneObject.Find("Orbiter")!.Transform.Position);
         Assert.True(seen.GetValueOrDefault(nameof(QZWComboController)) >= 3);

@@ -253,6 +253,44 @@ public sealed class RoutineTests : EngineFixture
         Assert.Equal(2, LogSink.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(0.25f, 4, 0)]
+    [InlineData(0f, 2, 0)]
+    [InlineData(float.NaN, 2, 1)]
+    [InlineData(float.PositiveInfinity, 2, 1)]
+    public void A_wait_yielded_again_with_new_seconds_waits_as_a_new_one_would(float seconds, int resumesAt, int errors)
+    {
+        var kept = new WaitSeconds(0.5f);
+        var keptReal = new WaitRealSeconds(0.5f);
+        var resumed = new List<int>();
+        var real = new List<int>();
+        new SceneObject("h").AddComponent<Host>().OnUpdateStart = () => Yielding(kept.Again(seconds), resumed);
+        new SceneObject("r").AddComponent<Host>().OnUpdateStart = () => Yielding(keptReal.Again(seconds), real);
+
+        Engine.Step(5);
+
+        Assert.Equal(new[] { 1, resumesAt }, resumed);
+        Assert.Equal(new[] { 1, resumesAt }, real);
+        Assert.Equal(errors * 2, LogSink.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void One_wait_yielded_by_two_routines_with_different_seconds_resumes_each_at_its_own_time()
+    {
+        var kept = new WaitSeconds(0f);
+        var shortRun = new List<int>();
+        var longRun = new List<int>();
+        var host = new SceneObject("h").AddComponent<Host>();
+        host.OnUpdateStart = () => Yielding(kept.Again(0.35f), longRun);
+        Engine.Step();
+        host.OnUpdateStart = () => Yielding(kept.Again(0.05f), shortRun);
+
+        Engine.Step(5);
+
+        Assert.Equal(new[] { 1, 5 }, longRun);
+        Assert.Equal(new[] { 2, 3 }, shortRun);
+    }
+
     [Fact]
     public void A_reused_wait_keeps_its_old_duration_when_given_a_non_finite_one()
     {

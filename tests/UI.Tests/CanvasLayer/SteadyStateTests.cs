@@ -30,6 +30,7 @@ public sealed class SteadyStateTests : CanvasFixture
         frosted.Object.AddComponent<QZWCanvasBlurBehavior>();
         Text title = AddRect(Root, "Title", 0, 600, 300, 60).AddComponent<Text>();
         title.Content = "Cuadros";
+        title.Object.AddComponent<QZWCanvasOutlineBehavior>().Directions = new Directions { Top = 2f, Right = 2f };
         var shadow = new SceneObject("Shadow", Root.Transform);
         shadow.AddComponent<Text>();
         shadow.AddComponent<QZWCanvasDoubleTextBehavior>().referenceText = title.Object;

@@ -236,6 +236,23 @@ public sealed class RotatoryObjectTests : WorldFixture
         Assert.Equal("Leaf", renderer.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData(0, 90, 91)]
+    [InlineData(30, -10, 41)]
+    public void A_pixel_turn_paints_every_angle_of_its_run_before_it_plays_and_nothing_while_it_plays(int from, int to, int angles)
+    {
+        SpriteRenderer renderer = PixelSprite(out QZWRotatoryObjectBehavior rotator, false, from, to);
+        Engine.Step(2);
+        Assert.Equal(angles, rotator.CachedRotations);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(40);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(angles, rotator.CachedRotations);
+        Assert.Equal("Leaf", renderer.Sprite!.Name);
+    }
+
     [Fact]
     public void Two_sprites_with_one_name_are_each_rotated_from_their_own_pixels()
     {

@@ -238,11 +238,14 @@ public abstract class Graphic : Behaviour
         vh.AddTriangle(start + 2, start + 3, start);
     }
 
+    /// <summary>True when something the mesh was built from, other than the graphic's own state, has changed.</summary>
+    private protected virtual bool MeshOutdated => false;
+
     /// <summary>Builds the vertex stream again when something changed since the last build.</summary>
     public void Rebuild()
     {
         Rect rect = RectTransform.Rect;
-        if (!_verticesDirty && rect == _builtRect)
+        if (!_verticesDirty && rect == _builtRect && !MeshOutdated)
         {
             return;
         }

@@ -49,6 +49,9 @@ public class Text : MaskableGraphic, ILayoutElement
     private int _resizeTextMaxSize = 40;
 
     private readonly TextLayout _layout = new();
+    // The window hands over its font's measure only once it is open: a text laid out before that, with the
+    // fixed headless measure, is laid out again rather than kept at those widths.
+    private FontMetrics? _laidOutWith;
     private int _glyphCount;
 
     public string Content
@@ -190,6 +193,8 @@ public class Text : MaskableGraphic, ILayoutElement
 
     private static FontMetrics Metrics => Engine.HasCurrent && Engine.Current.TryGetModule<RenderModule>() is { } render ? render.FontMetrics : FixedFontMetrics.Instance;
 
+    private protected override bool MeshOutdated => _laidOutWith is not null && !ReferenceEquals(_laidOutWith, Metrics);
+
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
@@ -202,7 +207,9 @@ public class Text : MaskableGraphic, ILayoutElement
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        _layout.Generate(this, RectTransform.Rect, Metrics);
+        FontMetrics metrics = Metrics;
+        _laidOutWith = metrics;
+        _layout.Generate(this, RectTransform.Rect, metrics);
         List<TextGlyph> glyphs = _layout.Glyphs;
         _glyphCount = glyphs.Count;
         for (int i = 0; i < glyphs.Count; i++)

@@ -44,25 +44,31 @@ public class QZWCanvasChangerBehavior : Behaviour
     public void StopMovement() => _job?.Kill();
 
     // Two changes running side by side would share the move's state and the sort order, so the newer one replaces the older.
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onCanvasChangeFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job?.Kill();
         _job = Job.Make(routine);
-        _job.jobComplete += OnCanvasChangeFinished;
+        _job.jobComplete += _onCanvasChangeFinishedHandler ??= OnCanvasChangeFinished;
     }
+
+    // One wait serves every step of this object's routines: its length is read when it is yielded.
+    private readonly WaitSeconds _stepWait = new(0f);
 
     public IEnumerator DoCanvasMovement(List<QZWCanvasChange> canvasFrom, List<QZWCanvasChangeTo> canvasTo, float delay) =>
         DoCanvasMovement(canvasFrom, canvasTo, delay, false);
 
     public IEnumerator DoCanvasMovement(List<QZWCanvasChange>? canvasFrom, List<QZWCanvasChangeTo> canvasTo, float delay, bool activeCanvas)
     {
-        yield return Wait.Seconds(delay);
+        yield return _stepWait.Again(delay);
         if (!activeCanvas)
         {
             canvasFrom ??= new List<QZWCanvasChange> { new(QZWCanvasManager.Instance.AnyCanvasName, 0f) };
             for (int i = 0; i < canvasFrom.Count; i++)
             {
-                yield return Wait.Seconds(canvasFrom[i].Delay);
+                yield return _stepWait.Again(canvasFrom[i].Delay);
                 DisableCanvas(canvasFrom[i].CanvasName);
                 DisableEventSystem(canvasFrom[i].CanvasName);
             }
@@ -71,7 +77,7 @@ public class QZWCanvasChangerBehavior : Behaviour
         for (int i = 0; i < canvasTo.Count; i++)
         {
             QZWCanvasChangeTo record = canvasTo[i];
-            yield return Wait.Seconds(record.Delay);
+            yield return _stepWait.Again(record.Delay);
             if (record.GameObjectToMoves == QZWCanvasChangeTo.GameObjectToMove.None)
             {
                 EnableCanvas(record.CanvasName);

@@ -28,10 +28,13 @@ public class QZWCanvasTransitionBehavior : Behaviour
 
     public void StopFadeOutCanvas() => _job?.Kill();
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private Action<bool>? _onCanvasFadeOutFinishedHandler;
+
     private void Begin(IEnumerator routine)
     {
         _job = Job.Make(routine);
-        _job.jobComplete += OnCanvasFadeOutFinished;
+        _job.jobComplete += _onCanvasFadeOutFinishedHandler ??= OnCanvasFadeOutFinished;
     }
 
     public IEnumerator FadeOutCanvas()
