@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Easel;
 
 namespace Easel.Bench;
@@ -51,14 +50,9 @@ internal static class CoreBenchmark
         // Warm up: starts, list growth, JIT.
         engine.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        engine.Step(frames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SteadyRun run = SteadyRun.Step(engine, frames);
 
         Console.WriteLine($"core: 1000 behaviours + 200 routines, {frames} frames");
-        Console.WriteLine($"core: {allocated / (double)frames:F1} bytes allocated per frame");
-        Console.WriteLine($"core: {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} us per frame");
+        run.Print("core");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Easel.Physics;
 using Easel.Rendering;
@@ -56,11 +55,7 @@ internal static class GameplayBenchmark
         // Warm up: the bolts leave, lists grow, the JIT settles.
         engine.Step(600);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        engine.Step(frames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SteadyRun run = SteadyRun.Step(engine, frames);
 
         int flying = 0;
         Transform container = attack.ProjectilesContainer!.Transform;
@@ -70,8 +65,7 @@ internal static class GameplayBenchmark
         }
 
         Console.WriteLine($"gameplay: {flying} pooled bolts in flight, watched for range and view, {frames} frames");
-        Console.WriteLine($"gameplay: {allocated / (double)frames:F1} bytes allocated per frame");
-        Console.WriteLine($"gameplay: {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} us per frame");
-        return allocated == 0 && flying == 10 ? 0 : 1;
+        run.Print("gameplay");
+        return run.Allocated == 0 && flying == 10 ? 0 : 1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Easel.Rendering;
 using QZW.Systems;
@@ -50,16 +49,11 @@ internal static class WorldEffectsBenchmark
         // Warm up: the ghosts' free stack fills, lists grow, the JIT settles.
         engine.Step(600);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        engine.Step(frames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SteadyRun run = SteadyRun.Step(engine, frames);
 
         int ghosts = Engine.FindAll<QZWTrailElement>().Length;
         Console.WriteLine($"world: a sprite trail ({ghosts} ghosts showing), a looping shaker and a rotator, {frames} frames");
-        Console.WriteLine($"world: {allocated / (double)frames:F1} bytes allocated per frame");
-        Console.WriteLine($"world: {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} us per frame");
-        return allocated == 0 ? 0 : 1;
+        run.Print("world");
+        return run.Allocated == 0 ? 0 : 1;
     }
 }
