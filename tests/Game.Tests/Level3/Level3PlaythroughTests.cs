@@ -43,6 +43,18 @@ public sealed class Level3PlaythroughTests : ScenePlaythrough
         PlayFromTheHub();
     }
 
+    [Fact]
+    public void The_flute_painting_can_be_left_before_its_tune_is_played()
+    {
+        Enter(Level3SceneNames.Hub);
+        Engine.Step(60 * 8);
+        ClickInto("FlutePainting", Level3SceneNames.Flute);
+        Engine.Step(45);
+        Click(Find("BackToHub"));
+        Until(() => Engine.Scenes.Active.Name == Level3SceneNames.Hub, 60 * 6);
+        Assert.False(State.MataMuaSolved);
+    }
+
     private void PlayFromTheHub()
     {
         Assert.True(State.ChapterTitleShowed);
