@@ -44,8 +44,6 @@ public class QZWObjectShakerBehavior : Behaviour
     private bool _holdsRestRotation;
     private int _positionJobs;
     private int _rotationJobs;
-    private Action<bool>? _positionFinished;
-    private Action<bool>? _rotationFinished;
 
     public event OnShakePositionBeginEventHandler? ShakePositionBegin;
 
@@ -107,15 +105,165 @@ public class QZWObjectShakerBehavior : Behaviour
     public void StartShakePosition(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve positionCurve, bool loop)
     {
         _positionJobs++;
-        _jobPosition = Job.Make(DoShakePosition(magnitudeInterval, durationInterval, positionCurve, loop));
-        _jobPosition.jobComplete += _positionFinished ??= PositionJobEnded;
+        _jobPosition = TakeRun(false).Start(magnitudeInterval, durationInterval, positionCurve, loop);
     }
 
     public void StartShakeRotation(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve rotationCurve, bool loop)
     {
         _rotationJobs++;
-        _jobRotation = Job.Make(DoShakeRotation(magnitudeInterval, durationInterval, rotationCurve, loop));
-        _jobRotation.jobComplete += _rotationFinished ??= RotationJobEnded;
+        _jobRotation = TakeRun(true).Start(magnitudeInterval, durationInterval, rotationCurve, loop);
+    }
+
+    // Shake runs kept for reuse: a camera is shaken again and again. A shake started while another of its kind
+    // has not yet reported its end takes a run of its own.
+    private readonly List<ShakeRun> _runs = new();
+
+    private ShakeRun TakeRun(bool rotation)
+    {
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (!_runs[i].Busy && _runs[i].Turns == rotation)
+            {
+                return _runs[i];
+            }
+        }
+
+        var run = new ShakeRun(this, rotation);
+        _runs.Add(run);
+        return run;
+    }
+
+    /// <summary>The steps of <see cref="DoShakePosition(Vector3Interval, FloatInterval, AnimationCurve, bool)"/> or its rotation twin, as a run that can be wound back.</summary>
+    private sealed class ShakeRun : IEnumerator
+    {
+        private readonly QZWObjectShakerBehavior _owner;
+        private Vector3Interval? _magnitude;
+        private FloatInterval? _duration;
+        private AnimationCurve? _curve;
+        private bool _loop;
+        private float _elapsed;
+        private int _step;
+
+        public ShakeRun(QZWObjectShakerBehavior owner, bool rotation)
+        {
+            _owner = owner;
+            Turns = rotation;
+            Job = Job.Make(this, false);
+            Job.jobComplete += killed =>
+            {
+                Busy = false;
+                if (Turns)
+                {
+                    _owner.RotationJobEnded(killed);
+                }
+                else
+                {
+                    _owner.PositionJobEnded(killed);
+                }
+            };
+        }
+
+        public bool Turns { get; }
+
+        public Job Job { get; }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current => null;
+
+        public Job Start(Vector3Interval magnitude, FloatInterval duration, AnimationCurve curve, bool loop)
+        {
+            _magnitude = magnitude;
+            _duration = duration;
+            _curve = curve;
+            _loop = loop;
+            Busy = true;
+            Job.Restart();
+            return Job;
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            _elapsed = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            QZWObjectShakerBehavior owner = _owner;
+            Transform transform = owner.Transform;
+            switch (_step)
+            {
+                case 0:
+                    owner.HoldRest(Turns);
+                    _step = 1;
+                    break;
+                case 2:
+                    if (!_loop)
+                    {
+                        _step = 3;
+                        return true;
+                    }
+
+                    _elapsed = 0f;
+                    _step = 1;
+                    break;
+                case 3:
+                    return false;
+            }
+
+            if (_elapsed < _duration!.GetValue())
+            {
+                _elapsed += Time.Delta;
+                Vector3 offset = owner.CalculateShacke(_elapsed, _magnitude!, _duration, _curve!);
+                if (Turns)
+                {
+                    transform.LocalRotation = owner._restRotation * Easel.Rotation.Euler(offset);
+                }
+                else
+                {
+                    transform.LocalPosition = owner._restPosition + offset;
+                }
+
+                return true;
+            }
+
+            if (Turns)
+            {
+                transform.LocalRotation = owner._restRotation;
+            }
+            else
+            {
+                transform.LocalPosition = owner._restPosition;
+            }
+
+            _step = 2;
+            return true;
+        }
+    }
+
+    /// <summary>The begin report and the resting pose of a shake's first step.</summary>
+    private void HoldRest(bool rotation)
+    {
+        if (rotation)
+        {
+            OnShakeRotationBegin();
+            if (!_holdsRestRotation)
+            {
+                _restRotation = Transform.LocalRotation;
+                _holdsRestRotation = true;
+            }
+
+            return;
+        }
+
+        OnShakePositionBegin();
+        if (!_holdsRestPosition)
+        {
+            _restPosition = Transform.LocalPosition;
+            _holdsRestPosition = true;
+        }
     }
 
     public void StartShakePosition() => StartShakePosition(_position.magnitude, _position.duration, _position.curve, _loop);
