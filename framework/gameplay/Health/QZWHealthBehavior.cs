@@ -54,6 +54,9 @@ public class QZWHealthBehavior : Behaviour
 
     private QZWHitListenerBehavior? _hitListener;
 
+    // Made once: an object switched off and on again would otherwise make a new handler each time.
+    private QZWContactListenerBehavior<HitEventArgs>.ContactEventHandler? _onHit;
+
     public event ZeroHealthEventHandler? ZeroHealth;
 
     public event HealEventHandler? HealFinished;
@@ -77,7 +80,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact += OnHit;
+            _hitListener.Contact += _onHit ??= OnHit;
         }
     }
 
@@ -86,7 +89,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact -= OnHit;
+            _hitListener.Contact -= _onHit ??= OnHit;
         }
     }
 
