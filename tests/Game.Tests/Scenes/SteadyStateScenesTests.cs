@@ -31,7 +31,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "each dart's hit starts hurt, score, combo and achievement jobs, and a new notification grows the text's glyph lists",
-        ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
+        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls after about 13 s), a target switched on again rebuilds its static physics body (about 500 B), pooled bolts switched on again rebuild their bodies, and each fade starts a job",
         ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
     };
 
