@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel;
+using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
@@ -31,6 +32,51 @@ public sealed class SteadyStateTests : WorldFixture
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(4, trail.m_ElementsInTrail.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Fades_and_flickers_started_again_and_again_allocate_nothing_once_each_has_run()
+    {
+        SpriteRenderer ghost = SpriteObject("Ghost", Vector3.Zero);
+        QZWFadeBehavior fade = AddConfigured<QZWFadeBehavior>(ghost.Object,
+            ("_mode", QZWFadeBehavior.Mode.FadeOutToIn), ("_fadeInDuration", 0.5f), ("_fadeOutDuration", 0.5f));
+        SpriteRenderer heart = SpriteObject("Heart", Vector3.Zero);
+        QZWFlickerBehavior flicker = heart.Object.AddComponent<QZWFlickerBehavior>();
+        int fades = 0;
+        int flickers = 0;
+        fade.FadeOutFinished += (_, _) => fades++;
+        flicker.FlickerFinished += (_, _) => flickers++;
+
+        // Two of each side by side, every twelve frames, so every run the loop needs exists before the count.
+        void Round(int frame)
+        {
+            if (frame % 12 == 0)
+            {
+                fade.StartFade();
+                fade.StartFadeOut(0.25f, 0f);
+                flicker.StartFlicker(2, 0.25f, 0.25f);
+                flicker.StartFlicker();
+            }
+
+            Engine.Step();
+        }
+
+        for (int i = 0; i < 48; i++)
+        {
+            Round(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+        {
+            Round(i);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(48, fades);
+        Assert.Equal(48, flickers);
         Assert.Equal(0, allocated);
     }
 }
