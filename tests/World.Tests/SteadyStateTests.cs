@@ -79,4 +79,39 @@ public sealed class SteadyStateTests : WorldFixture
         Assert.Equal(48, flickers);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_camera_shaken_at_every_blast_allocates_nothing_once_its_shakes_have_run()
+    {
+        var camera = new SceneObject("Camera");
+        QZWObjectShakerBehavior shaker = camera.AddComponent<QZWObjectShakerBehavior>();
+        var magnitude = new Vector3Interval { type = IntervalType.Fixed, min = new Vector3(0.2f, 0.2f, 0f) };
+        var spin = new Vector3Interval { type = IntervalType.Fixed, min = new Vector3(0f, 0f, 5f) };
+        var duration = new FloatInterval(0.5f, 0.5f, IntervalType.Fixed);
+        AnimationCurve curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        int ended = 0;
+        shaker.ShakePositionFinished += (_, _) => ended++;
+
+        // A blast every five frames, some while the last shake still runs.
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 5 == 0)
+                {
+                    shaker.StartShake(magnitude, duration, curve, spin, duration, curve, ShackeMode.Both, false);
+                }
+
+                Engine.Step();
+            }
+        }
+
+        Frames(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ended > 0);
+        Assert.Equal(0, allocated);
+    }
 }
