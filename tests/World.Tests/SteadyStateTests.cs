@@ -114,4 +114,35 @@ public sealed class SteadyStateTests : WorldFixture
         Assert.True(ended > 0);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_screen_flashed_again_and_again_allocates_nothing_once_its_flashes_have_run()
+    {
+        var material = new Material(Shader.Find("QZW Framework/Image Effect")!);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        QZWFlashScreenBehavior flash = AddConfigured<QZWFlashScreenBehavior>(camera,
+            ("_duration", 1f), ("_curve", AnimationCurve.Linear(0f, 1f, 1f, 0f)), ("imageEffect", material));
+
+        // A flash every three frames, so two run side by side.
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 3 == 0)
+                {
+                    flash.StartFlashScreen();
+                }
+
+                Engine.Step();
+            }
+        }
+
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(150);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
