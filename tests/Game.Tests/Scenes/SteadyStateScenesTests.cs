@@ -25,7 +25,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     {
         ["Showcase_Core"] = "each particle run, combo, streak and score change starts a job and raises new event arguments",
         ["Showcase_WorldEffects"] = "each echo of the trail starts fade and destroyer jobs, and each flicker and fade restart starts a job",
-        ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
+        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
