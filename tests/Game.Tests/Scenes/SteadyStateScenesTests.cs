@@ -24,7 +24,6 @@ public sealed class SteadyStateScenesTests : IDisposable
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
         ["Level4_OrquideaYColibri"] = "the first two flowers lit in a run allocate about 450 B once, inside the first animator trigger transitions (not bisected further)",
-        ["Showcase_Core"] = "each particle run, combo, streak and score change starts a job and raises new event arguments",
         ["Showcase_WorldEffects"] = "each echo of the trail starts fade and destroyer jobs, and each flicker and fade restart starts a job",
         ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
