@@ -72,6 +72,9 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
 
         _bestSuccesion = new Dictionary<int, float>(_succesion);
 
+        // Filled at each owner's first new best; sized now so that first best adds no room mid-play.
+        _bestSuccesionLevel.EnsureCapacity(_succesion.Count);
+
         // Two runs per owner serve an increment every frame: the run an increment replaces ends the frame after.
         while (_runs.Count < 2 * _succesion.Count)
         {
