@@ -218,4 +218,28 @@ public sealed class ShakerTests : WorldFixture
         Assert.Single(Journal);
         Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void Shakes_started_again_after_their_end_or_over_a_running_one_begin_end_and_rest_as_the_first_did()
+    {
+        SceneObject o = Posed(new Vector3(1, 2, 3), 10f);
+        QZWObjectShakerBehavior shaker = Shaker(o);
+        void Blast() => shaker.StartShake(Magnitude(1, 1, 0), Seconds(0.5f), Linear, Magnitude(0, 0, 20), Seconds(0.25f), Linear, ShackeMode.Both, false);
+
+        Blast();
+        Engine.Step(6);
+        Blast();
+        Engine.Step(2);
+        Blast();
+        Engine.Step(6);
+
+        Assert.Equal(new[]
+        {
+            "1:pos-begin", "1:rot-begin", "4:rot-finished", "5:pos-finished",
+            "7:pos-begin", "7:rot-begin",
+            "9:pos-begin", "9:rot-begin", "12:rot-finished", "13:pos-finished",
+        }, Journal);
+        Assert.Equal(new Vector3(1, 2, 3), o.Transform.LocalPosition);
+        Assert.Equal(10f, o.Transform.LocalEulerAngles.Z, 3);
+    }
 }
