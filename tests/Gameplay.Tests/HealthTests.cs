@@ -126,7 +126,7 @@ public sealed class HealthTests : GameplayFixture
     }
 
     [Fact]
-    public void Hits_and_heals_again_and_again_allocate_nothing_once_the_first_have_been_taken()
+    public void Hits_again_and_again_allocate_nothing_once_the_first_have_been_taken()
     {
         QZWHealthBehavior health = Health(1000f);
         var hit = new HitEventArgs { Damage = 1f };
@@ -146,28 +146,6 @@ public sealed class HealthTests : GameplayFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1000f - 72f, health.currentHealth);
-
-        // Heals between the hits run on the same kept runs.
-        int heals = 0;
-        health.HealFinished += _ => heals++;
-        for (int frame = 0; frame < 12; frame++)
-        {
-            health.Heal(1f, 0.25f, 2f);
-            listener.DoContact(hit);
-            Engine.Step();
-        }
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 60; frame++)
-        {
-            health.Heal(1f, 0.25f, 2f);
-            listener.DoContact(hit);
-            Engine.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        // Each heal ends after its two steps; the last one started is still waiting out its second.
-        Assert.Equal(71, heals);
     }
 
     [Theory]

@@ -106,36 +106,36 @@ public class QZWHealthBehavior : Behaviour
         _specialEffectList.InstantiateEffects(Transform.Position, Rotation.Euler(turn.X, turn.Y, angle));
 
         StartInstantiateHurtAudio();
-        StartRun(false, damage, damageRate, damageRateCount);
+        StartHurt(damage, damageRate, damageRateCount);
     }
 
-    // Hurt and heal runs kept for reuse: hits come again and again, and a run lasts the wait after its last step.
-    private readonly List<PointsRun> _runs = new();
+    // Hurt runs kept for reuse: hits come again and again, and a run lasts the wait after its last step.
+    private readonly List<HurtRun> _hurtRuns = new();
 
-    /// <summary>Starts a hurt or heal routine on a kept run whose routine has ended, or on a new one; runs in progress go on.</summary>
-    private void StartRun(bool heal, float points, float rate, float count)
+    /// <summary>Starts a hurt routine on a kept run whose routine has ended, or on a new one; runs in progress go on.</summary>
+    private void StartHurt(float points, float rate, float count)
     {
-        PointsRun? run = null;
-        for (int i = 0; i < _runs.Count; i++)
+        HurtRun? run = null;
+        for (int i = 0; i < _hurtRuns.Count; i++)
         {
-            if (_runs[i].Routine is null or { IsDone: true })
+            if (_hurtRuns[i].Routine is null or { IsDone: true })
             {
-                run = _runs[i];
+                run = _hurtRuns[i];
                 break;
             }
         }
 
         if (run is null)
         {
-            run = new PointsRun(this);
-            _runs.Add(run);
+            run = new HurtRun(this);
+            _hurtRuns.Add(run);
         }
 
-        run.Arm(heal, points, rate, count);
+        run.Arm(points, rate, count);
         run.Routine = StartRoutine(run, run.Routine);
     }
 
-    public void Heal(float life, float lifeRate, float lifeRateCount) => StartRun(true, life, lifeRate, lifeRateCount);
+    public void Heal(float life, float lifeRate, float lifeRateCount) => StartRoutine(DoHeal(life, lifeRate, lifeRateCount));
 
     public void StartInstantiateHurtAudio()
     {
@@ -156,30 +156,23 @@ public class QZWHealthBehavior : Behaviour
     // One wait serves every step of this object's routines: its length is read when it is yielded.
     private readonly WaitSeconds _stepWait = new(0f);
 
-    /// <summary>
-    /// A hurt or heal routine that can be wound back. A hurt takes count steps of points, each followed by a wait
-    /// of rate seconds. A heal plays its sound, adds points and waits rate seconds at each step that finds the
-    /// health above zero and below the maximum (going straight on at the others), then reports its end.
-    /// </summary>
-    private sealed class PointsRun : IEnumerator
+    /// <summary>A hurt routine that can be wound back: count steps of points, each followed by a wait of rate seconds.</summary>
+    private sealed class HurtRun : IEnumerator
     {
         private readonly QZWHealthBehavior _owner;
-        private bool _heal;
         private float _points;
         private float _rate;
         private float _count;
         private int _step;
-        private bool _started;
 
-        public PointsRun(QZWHealthBehavior owner) => _owner = owner;
+        public HurtRun(QZWHealthBehavior owner) => _owner = owner;
 
         public Routine? Routine { get; set; }
 
         public object? Current { get; private set; }
 
-        public void Arm(bool heal, float points, float rate, float count)
+        public void Arm(float points, float rate, float count)
         {
-            _heal = heal;
             _points = points;
             _rate = rate;
             _count = count;
@@ -189,46 +182,21 @@ public class QZWHealthBehavior : Behaviour
         public void Reset()
         {
             _step = 0;
-            _started = false;
             Current = null;
         }
 
         public bool MoveNext()
         {
-            QZWHealthBehavior owner = _owner;
-            Current = null;
-            if (!_heal)
+            if (_step >= _count)
             {
-                if (_step >= _count)
-                {
-                    return false;
-                }
-
-                owner.TakeHurtStep(_points);
-                _step++;
-                Current = owner._stepWait.Again(_rate);
-                return true;
+                Current = null;
+                return false;
             }
 
-            if (!_started)
-            {
-                _started = true;
-                owner.StartInstantiateHealAudio();
-            }
-
-            while (_step < _count)
-            {
-                _step++;
-                if (owner.currentHealth > 0f && owner.currentHealth < owner.maxHealth)
-                {
-                    owner.currentHealth += Math.Clamp(_points, 0f, owner.maxHealth - owner.currentHealth);
-                    Current = owner._stepWait.Again(_rate);
-                    return true;
-                }
-            }
-
-            owner.OnHealFinished(_points);
-            return false;
+            _owner.TakeHurtStep(_points);
+            _step++;
+            Current = _owner._stepWait.Again(_rate);
+            return true;
         }
     }
 
@@ -245,5 +213,20 @@ public class QZWHealthBehavior : Behaviour
                 OnZeroHealth();
             }
         }
+    }
+
+    private IEnumerator DoHeal(float points, float rate, float count)
+    {
+        StartInstantiateHealAudio();
+        for (int i = 0; i < count; i++)
+        {
+            if (currentHealth > 0f && currentHealth < maxHealth)
+            {
+                currentHealth += Math.Clamp(points, 0f, maxHealth - currentHealth);
+                yield return _stepWait.Again(rate);
+            }
+        }
+
+        OnHealFinished(points);
     }
 }
