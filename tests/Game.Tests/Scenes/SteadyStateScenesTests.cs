@@ -28,7 +28,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
-        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), a target switched on again rebuilds its static physics body (about 500 B), and each target's list of dropped coins grows now and then (it keeps every coin it dropped)",
+        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), each target's list of dropped coins grows now and then (it keeps every coin it dropped), and a few kept run lists grow to the most runs seen at once",
         ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
     };
 
