@@ -31,7 +31,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "each dart's hit starts hurt, score, combo and achievement jobs, and a new notification grows the text's glyph lists",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
+        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB), and switching them off costs Jitter a few hundred bytes",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
