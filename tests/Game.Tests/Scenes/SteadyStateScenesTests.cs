@@ -29,7 +29,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB), and switching them off costs Jitter a few hundred bytes",
+        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and each burst allocates 400 to 800 B inside Jitter's step",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
