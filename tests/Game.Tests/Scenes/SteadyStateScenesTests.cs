@@ -29,7 +29,7 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and each burst allocates 400 to 800 B inside Jitter's step",
+        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
