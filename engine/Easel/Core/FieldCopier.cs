@@ -14,6 +14,10 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> s_constructors = new();
+
+    // Record types already reported as made without a constructor, so a pooled copy does not log every time.
+    private static readonly ConcurrentDictionary<Type, bool> s_reportedUnconstructed = new();
 
     /// <summary>Fields that scene descriptions set and instantiation copies: public or [Serialized], not [NonSerialized], no delegates.</summary>
     public static FieldInfo[] DesignerFields(Type type) => s_componentFields.GetOrAdd(type, ComputeDesignerFields);
@@ -27,6 +31,7 @@ internal static class FieldCopier
             if (IsRecordType(held))
             {
                 RecordFields(held);
+                ParameterlessConstructor(held);
             }
         }
     }
@@ -141,10 +146,40 @@ internal static class FieldCopier
         return null;
     }
 
+    private static ConstructorInfo? ParameterlessConstructor(Type type) => s_constructors.GetOrAdd(type,
+        static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+
+    /// <summary>
+    /// A record as its parameterless constructor makes it, so fields it keeps only at run time (and
+    /// initialisers of fields that are not stored) hold what a fresh one holds. A record without such a
+    /// constructor, or whose constructor fails, is made blank, every field at its default.
+    /// </summary>
     private static object NewInstance(Type type)
     {
-        ConstructorInfo? ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return ctor is not null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+        ConstructorInfo? ctor = ParameterlessConstructor(type);
+        if (ctor is null)
+        {
+            ReportUnconstructed(type, "it has no parameterless constructor");
+            return RuntimeHelpers.GetUninitializedObject(type);
+        }
+
+        try
+        {
+            return ctor.Invoke(null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ReportUnconstructed(type, $"its parameterless constructor failed ({e.InnerException.GetType().Name}: {e.InnerException.Message})");
+            return RuntimeHelpers.GetUninitializedObject(type);
+        }
+    }
+
+    private static void ReportUnconstructed(Type type, string why)
+    {
+        if (Engine.HasCurrent && s_reportedUnconstructed.TryAdd(type, true))
+        {
+            Engine.Current.Logger.Warning($"A {type.FullName} record is made without a constructor because {why}: its fields that are not copied ([NonSerialized] ones) start at their defaults, not at their initial values.");
+        }
     }
 
     /// <summary>Copies the designer-set fields of <paramref name="source"/> onto <paramref name="target"/>.</summary>
@@ -207,7 +242,9 @@ internal static class FieldCopier
 
         if (IsRecordType(type))
         {
-            object copy = RuntimeHelpers.GetUninitializedObject(type);
+            // Made as a fresh one, then given the source's stored fields: what the constructor makes of a
+            // stored field (a new list, a nested record) is replaced by the copy of the source's.
+            object copy = NewInstance(type);
             map[value] = copy;
             foreach (FieldInfo f in RecordFields(type))
             {
