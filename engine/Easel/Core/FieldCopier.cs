@@ -15,9 +15,11 @@ internal static class FieldCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
     private static readonly ConcurrentDictionary<Type, ConstructorInfo?> s_constructors = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_hasRunTimeReferences = new();
 
-    // Record types already reported as made without a constructor, so a pooled copy does not log every time.
-    private static readonly ConcurrentDictionary<Type, bool> s_reportedUnconstructed = new();
+    // Record types already reported as made without a constructor, per log, so a pooled copy does not log
+    // every time and each engine hears of it once.
+    private static readonly ConditionalWeakTable<Logger, HashSet<Type>> s_reportedUnconstructed = new();
 
     /// <summary>Fields that scene descriptions set and instantiation copies: public or [Serialized], not [NonSerialized], no delegates.</summary>
     public static FieldInfo[] DesignerFields(Type type) => s_componentFields.GetOrAdd(type, ComputeDesignerFields);
@@ -159,7 +161,11 @@ internal static class FieldCopier
         ConstructorInfo? ctor = ParameterlessConstructor(type);
         if (ctor is null)
         {
-            ReportUnconstructed(type, "it has no parameterless constructor");
+            if (HasRunTimeReferences(type))
+            {
+                ReportUnconstructed(type, "it has no parameterless constructor");
+            }
+
             return RuntimeHelpers.GetUninitializedObject(type);
         }
 
@@ -174,13 +180,47 @@ internal static class FieldCopier
         }
     }
 
+    /// <summary>
+    /// A record without a parameterless constructor is reported only when being made blank leaves a
+    /// [NonSerialized] reference (a list, a queue) null, which no copy fills and which its code then trips
+    /// over; run-time numbers and flags at zero are how such records usually start. A failing constructor
+    /// is always reported.
+    /// </summary>
     private static void ReportUnconstructed(Type type, string why)
     {
-        if (Engine.HasCurrent && s_reportedUnconstructed.TryAdd(type, true))
+        if (!Engine.HasCurrent)
         {
-            Engine.Current.Logger.Warning($"A {type.FullName} record is made without a constructor because {why}: its fields that are not copied ([NonSerialized] ones) start at their defaults, not at their initial values.");
+            return;
         }
+
+        Logger log = Engine.Current.Logger;
+        HashSet<Type> reported = s_reportedUnconstructed.GetOrCreateValue(log);
+        lock (reported)
+        {
+            if (!reported.Add(type))
+            {
+                return;
+            }
+        }
+
+        log.Warning($"A {type.FullName} record is made without a constructor because {why}: its [NonSerialized] fields start at their defaults (references null), not at their initial values.");
     }
+
+    private static bool HasRunTimeReferences(Type type) => s_hasRunTimeReferences.GetOrAdd(type, static record =>
+    {
+        for (Type? t = record; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType && f.IsDefined(typeof(NonSerializedAttribute)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    });
 
     /// <summary>Copies the designer-set fields of <paramref name="source"/> onto <paramref name="target"/>.</summary>
     public static void CopyDesignerFields(object source, object target, Dictionary<object, object> map)

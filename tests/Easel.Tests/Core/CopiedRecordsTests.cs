@@ -33,13 +33,39 @@ public sealed class CopiedRecordsTests : EngineFixture
     private sealed class Reported
     {
         public int Stored;
+        [NonSerialized] public List<int> Pending = new();
 
         public Reported(int stored) => Stored = stored;
+    }
+
+    // Made blank, it starts as its constructor would leave it (a drawn value not yet drawn), so that is not worth a line.
+    private sealed class StoredOnly
+    {
+        public int Stored;
+        [NonSerialized] public float Drawn = 0f;
+
+        public StoredOnly(int stored) => Stored = stored;
+    }
+
+    private sealed class Refusing
+    {
+        public static bool Refuse;
+        public int Stored;
+
+        public Refusing()
+        {
+            if (Refuse)
+            {
+                throw new InvalidOperationException("refused");
+            }
+        }
     }
 
     private sealed class ReportedHolder : Behaviour
     {
         [Serialized] public Reported Value = null!;
+        [Serialized] public StoredOnly Other = null!;
+        [Serialized] public Refusing Failing = null!;
     }
 
     private sealed class Node
@@ -144,16 +170,29 @@ public sealed class CopiedRecordsTests : EngineFixture
     }
 
     [Fact]
-    public void A_record_made_without_its_constructor_is_reported_once_by_type()
+    public void A_record_made_without_its_constructor_is_reported_once_by_type_when_it_keeps_run_time_fields()
     {
         ReportedHolder source = Template.Create("reported").AddComponent<ReportedHolder>();
         source.Value = new Reported(2);
-        EaselObject.Instantiate(source);
-        Assert.Equal(2, EaselObject.Instantiate(source).Value.Stored);
+        source.Other = new StoredOnly(4);
+        source.Failing = new Refusing { Stored = 6 };
+        ReportedHolder copy;
+        Refusing.Refuse = true;
+        try
+        {
+            EaselObject.Instantiate(source);
+            copy = EaselObject.Instantiate(source);
+        }
+        finally
+        {
+            Refusing.Refuse = false;
+        }
 
-        LogEntry warning = Assert.Single(LogSink.AboveMessage);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(typeof(Reported).FullName!, warning.Text);
-        Assert.Contains("no parameterless constructor", warning.Text);
+        Assert.Equal((2, 4, 6), (copy.Value.Stored, copy.Other.Stored, copy.Failing.Stored));
+        LogEntry[] warnings = LogSink.AboveMessage.ToArray();
+        Assert.Equal(2, warnings.Length);
+        Assert.All(warnings, w => Assert.Equal(LogLevel.Warning, w.Level));
+        Assert.Contains(warnings, w => w.Text.Contains(typeof(Reported).FullName!) && w.Text.Contains("no parameterless constructor"));
+        Assert.Contains(warnings, w => w.Text.Contains(typeof(Refusing).FullName!) && w.Text.Contains("InvalidOperationException: refused"));
     }
 }
