@@ -69,7 +69,11 @@ public class QZWTouchBehaviour
         this.name = name;
     }
 
-    public event Action<List<QZWFinger>>? OnTactileInput;
+    /// <summary>
+    /// Raised when the recogniser fires, with the fingers involved: the counted ones for taps, holds, swipes
+    /// and drags, every active one for pinches, zooms and turns.
+    /// </summary>
+    public event Action<QZWTouchFingers>? OnTactileInput;
 
     public bool Hoocked
     {
@@ -133,19 +137,27 @@ public class QZWTouchBehaviour
         _hoocked = false;
     }
 
-    /// <summary>The fingers this recogniser does not ignore; one list per recogniser, refilled by every call.</summary>
-    public List<QZWFinger> FilterFingers()
+    /// <summary>A new list of the active fingers this recogniser does not ignore, in order.</summary>
+    public List<QZWFinger> FilterFingers() => Fill(new List<QZWFinger>(QZWInputManager.Fingers.Count));
+
+    /// <summary>The same fingers in this recogniser's own list, refilled by every call: the detections' working list.</summary>
+    private List<QZWFinger> Filtered()
     {
         _filtered.Clear();
+        return Fill(_filtered);
+    }
+
+    private List<QZWFinger> Fill(List<QZWFinger> into)
+    {
         foreach (QZWFinger f in QZWInputManager.Fingers)
         {
             if (Counts(f))
             {
-                _filtered.Add(f);
+                into.Add(f);
             }
         }
 
-        return _filtered;
+        return into;
     }
 
     private bool Counts(QZWFinger f) => !CheckIfIgnore(f) && !ignoredFingers.Contains(f);
@@ -301,7 +313,7 @@ public class QZWTouchBehaviour
             return;
         }
 
-        List<QZWFinger> filtered = FilterFingers();
+        List<QZWFinger> filtered = Filtered();
         if (!CheckPressureInAllFingers(filtered) || onFingerTapFired)
         {
             return;
@@ -314,7 +326,7 @@ public class QZWTouchBehaviour
     public void SwipeManager(QZWFinger finger)
     {
         ResetBoolsOfEvents();
-        List<QZWFinger> filtered = FilterFingers();
+        List<QZWFinger> filtered = Filtered();
         if (CheckIfIgnore(finger) || !CheckNumberOfFingers() || !CheckPressureInAllFingers(filtered))
         {
             return;
@@ -339,7 +351,7 @@ public class QZWTouchBehaviour
     public void DragDetection(QZWFinger finger)
     {
         ResetBoolsOfEvents();
-        List<QZWFinger> filtered = FilterFingers();
+        List<QZWFinger> filtered = Filtered();
         if (!CheckNumberOfFingers() || CheckIfIgnore(finger) || !CheckPressureInAllFingers(filtered)
             || CheckDistanceMovedByAllFingers(filtered) || onFingerSetFired)
         {
@@ -375,7 +387,7 @@ public class QZWTouchBehaviour
         link.TotalScaledDelta += finger.ScaledDelta;
         if (held && !link.LastSet)
         {
-            List<QZWFinger> filtered = FilterFingers();
+            List<QZWFinger> filtered = Filtered();
             if (!CheckNumberOfFingers() || !CheckPressureInAllFingers(filtered))
             {
                 return;
@@ -449,7 +461,8 @@ public class QZWTouchBehaviour
 
     private void Fire(List<QZWFinger> fingers)
     {
-        OnTactileInput?.Invoke(fingers);
+        // Listeners get a copy: the list is refilled by the next detection (or by the manager next frame).
+        OnTactileInput?.Invoke(new QZWTouchFingers(fingers));
         // Cleared at the end of the frame after this one.
         _clearAtEndOf.Enqueue(Time.FrameCount + 1);
     }
