@@ -22,7 +22,7 @@ public sealed class InputShowcaseDriver : QZWInputController
     /// <summary>How long a gesture stays shown against one listed before it (a turn against a pinch).</summary>
     private const float ShowSeconds = 0.5f;
 
-    private readonly List<(QZWTouchBehaviour Recogniser, Action<QZWTouchFingers> Handler)> _hooked = new();
+    private readonly List<(QZWTouchBehaviour Recogniser, Action<List<QZWFinger>> Handler)> _hooked = new();
     private QZWInputAction? _moveX;
     private QZWInputAction? _moveY;
     private QZWInputAction? _paint;
@@ -60,7 +60,7 @@ public sealed class InputShowcaseDriver : QZWInputController
             int shown = i;
             foreach (QZWTouchBehaviour recogniser in manager.GetTouchBehaviour(Character, GestureActions[i]))
             {
-                Action<QZWTouchFingers> handler = _ => Recognised(shown);
+                Action<List<QZWFinger>> handler = _ => Recognised(shown);
                 recogniser.OnTactileInput += handler;
                 _hooked.Add((recogniser, handler));
             }
@@ -86,7 +86,7 @@ public sealed class InputShowcaseDriver : QZWInputController
     /// <summary>The recognisers stay hooked to the class-wide finger events, so they are let go with the scene.</summary>
     protected override void OnDestroy()
     {
-        foreach ((QZWTouchBehaviour recogniser, Action<QZWTouchFingers> handler) in _hooked)
+        foreach ((QZWTouchBehaviour recogniser, Action<List<QZWFinger>> handler) in _hooked)
         {
             recogniser.OnTactileInput -= handler;
             recogniser.UnhookEvents();

@@ -238,69 +238,6 @@ public sealed class GestureTests : InputFixture
         Assert.Equal(2, _fired.Count);
     }
 
-    // Each path fires with one set of fingers and later lifts them, or fires again with another set, so an
-    // argument that shared a list with the recogniser or the manager would have changed by the end.
-    [Theory]
-    [InlineData(Kind.Tap, "d0:100,100; u0; .; .; d0:100,100 d1:300,300; u0 u1; .")]
-    [InlineData(Kind.TouchDown, "d0:100,100; .; d1:300,300; u0 u1; .")]
-    [InlineData(Kind.TouchHeld, "d0:100,100; .; .; .; .; d1:300,300; .; .; .; .; u0 u1; .")]
-    [InlineData(Kind.Swipe, "d0:100,100; m0:160,100; u0; .; .; d0:100,100 d1:300,300; m0:160,100 m1:360,300; u0 u1; .")]
-    [InlineData(Kind.Drag, "d0:100,100; m0:130,100; m0:160,100; d1:300,300; m0:190,100 m1:330,300; m0:220,100 m1:360,300; u0 u1; .")]
-    [InlineData(Kind.Pinch, "d0:100,100 d1:200,100; m0:130,100 m1:170,100; u0 u1; .; .")]
-    [InlineData(Kind.Zoom, "d0:100,100 d1:200,100; m0:70,100 m1:230,100; u0 u1; .; .")]
-    [InlineData(Kind.Rotate, "d0:100,100 d1:200,100; m0:70,100 m1:230,100; m0:40,100 m1:260,100; u0 u1; .; .")]
-    public void A_kept_argument_still_holds_the_fingers_it_fired_with(Kind kind, string script)
-    {
-        var r = new QZWTouchBehaviour(kind.ToString()) { eventDetectionType = kind };
-        var kept = new List<(IReadOnlyList<QZWFinger> Argument, QZWFinger[] AtFiring)>();
-        r.OnTactileInput += fingers => kept.Add((fingers, fingers.ToArray()));
-        ManagerWith((kind.ToString(), r));
-        Play(script);
-
-        Assert.NotEmpty(kept);
-        Assert.Empty(QZWInputManager.Fingers);
-        Assert.All(kept, k => Assert.Equal(k.AtFiring, k.Argument));
-        Assert.All(kept, k => Assert.NotEmpty(k.AtFiring));
-    }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(QZWTouchFingers.InlineCapacity)]
-    [InlineData(QZWTouchFingers.InlineCapacity + 3)]
-    public void Touch_fingers_keep_any_number_of_fingers_in_order_after_their_list_changes(int count)
-    {
-        var list = Enumerable.Range(0, count).Select(i => new QZWFinger { index = i }).ToList();
-        QZWFinger[] expected = list.ToArray();
-        var fingers = new QZWTouchFingers(list);
-        list.Clear();
-        list.Add(new QZWFinger { index = 99 });
-
-        Assert.Equal(count, fingers.Count);
-        var walked = new List<QZWFinger>();
-        foreach (QZWFinger f in fingers)
-        {
-            walked.Add(f);
-        }
-
-        Assert.Equal(expected, walked);
-        Assert.Equal(expected, fingers.ToList());
-        Assert.Throws<ArgumentOutOfRangeException>(() => fingers[count]);
-        Assert.Throws<ArgumentOutOfRangeException>(() => fingers[-1]);
-    }
-
-    [Fact]
-    public void Filtered_fingers_kept_by_a_caller_do_not_change_with_the_next_call()
-    {
-        QZWTouchBehaviour r = Recogniser(Kind.TouchDown);
-        ManagerWith(("Down", r));
-        Play("d0:100,100");
-        List<QZWFinger> first = r.FilterFingers();
-        Play("d1:300,300");
-        Assert.Equal(2, r.FilterFingers().Count);
-        Assert.Single(first);
-    }
-
     [Fact]
     public void A_recogniser_of_a_copied_map_starts_unhooked_and_fires_once_hooked()
     {

@@ -69,11 +69,7 @@ public class QZWTouchBehaviour
         this.name = name;
     }
 
-    /// <summary>
-    /// Raised when the recogniser fires, with the fingers involved: the counted ones for taps, holds, swipes
-    /// and drags, every active one for pinches, zooms and turns.
-    /// </summary>
-    public event Action<QZWTouchFingers>? OnTactileInput;
+    public event Action<List<QZWFinger>>? OnTactileInput;
 
     public bool Hoocked
     {
@@ -137,27 +133,19 @@ public class QZWTouchBehaviour
         _hoocked = false;
     }
 
-    /// <summary>A new list of the active fingers this recogniser does not ignore, in order.</summary>
-    public List<QZWFinger> FilterFingers() => Fill(new List<QZWFinger>(QZWInputManager.Fingers.Count));
-
-    /// <summary>The same fingers in this recogniser's own list, refilled by every call: the detections' working list.</summary>
-    private List<QZWFinger> Filtered()
+    /// <summary>The fingers this recogniser does not ignore; one list per recogniser, refilled by every call.</summary>
+    public List<QZWFinger> FilterFingers()
     {
         _filtered.Clear();
-        return Fill(_filtered);
-    }
-
-    private List<QZWFinger> Fill(List<QZWFinger> into)
-    {
         foreach (QZWFinger f in QZWInputManager.Fingers)
         {
             if (Counts(f))
             {
-                into.Add(f);
+                _filtered.Add(f);
             }
         }
 
-        return into;
+        return _filtered;
     }
 
     private bool Counts(QZWFinger f) => !CheckIfIgnore(f) && !ignoredFingers.Contains(f);
@@ -313,7 +301,7 @@ public class QZWTouchBehaviour
             return;
         }
 
-        List<QZWFinger> filtered = Filtered();
+        List<QZWFinger> filtered = FilterFingers();
         if (!CheckPressureInAllFingers(filtered) || onFingerTapFired)
         {
             return;
@@ -326,7 +314,7 @@ public class QZWTouchBehaviour
     public void SwipeManager(QZWFinger finger)
     {
         ResetBoolsOfEvents();
-        List<QZWFinger> filtered = Filtered();
+        List<QZWFinger> filtered = FilterFingers();
         if (CheckIfIgnore(finger) || !CheckNumberOfFingers() || !CheckPressureInAllFingers(filtered))
         {
             return;
@@ -351,7 +339,7 @@ public class QZWTouchBehaviour
     public void DragDetection(QZWFinger finger)
     {
         ResetBoolsOfEvents();
-        List<QZWFinger> filtered = Filtered();
+        List<QZWFinger> filtered = FilterFingers();
         if (!CheckNumberOfFingers() || CheckIfIgnore(finger) || !CheckPressureInAllFingers(filtered)
             || CheckDistanceMovedByAllFingers(filtered) || onFingerSetFired)
         {
@@ -387,7 +375,7 @@ public class QZWTouchBehaviour
         link.TotalScaledDelta += finger.ScaledDelta;
         if (held && !link.LastSet)
         {
-            List<QZWFinger> filtered = Filtered();
+            List<QZWFinger> filtered = FilterFingers();
             if (!CheckNumberOfFingers() || !CheckPressureInAllFingers(filtered))
             {
                 return;
@@ -461,8 +449,7 @@ public class QZWTouchBehaviour
 
     private void Fire(List<QZWFinger> fingers)
     {
-        // Listeners get a copy: the list is refilled by the next detection (or by the manager next frame).
-        OnTactileInput?.Invoke(new QZWTouchFingers(fingers));
+        OnTactileInput?.Invoke(fingers);
         // Cleared at the end of the frame after this one.
         _clearAtEndOf.Enqueue(Time.FrameCount + 1);
     }
