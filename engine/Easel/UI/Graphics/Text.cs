@@ -68,7 +68,15 @@ public class Text : MaskableGraphic, ILayoutElement
     public string Content
     {
         get => _text;
-        set => Set(ref _text, value ?? string.Empty);
+        set
+        {
+            string content = value ?? string.Empty;
+
+            // Room for the words is taken when they are given: a text first drawn later (a pop-up shown in the
+            // middle of play) grows nothing then.
+            Reserve(content.Length, 1);
+            Set(ref _text, content);
+        }
     }
 
     public Font? Font
