@@ -27,7 +27,6 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
         ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
     };
