@@ -27,7 +27,6 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), each target's list of dropped coins grows now and then (it keeps every coin it dropped), and a few kept run lists grow to the most runs seen at once",
         ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
     };
