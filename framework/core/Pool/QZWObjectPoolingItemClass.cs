@@ -29,7 +29,7 @@ public class QZWObjectPoolingItemClass
 
     public void Initialize()
     {
-        // Room for every copy from the start: handing them out and back makes no garbage.
+        // Room for every copy made ahead, so handing them out and back grows nothing.
         EnabledObjects = new List<SceneObject>(Amount);
         DisabledObjects = new List<SceneObject>(Amount);
         for (int i = 0; i < Amount; i++)
