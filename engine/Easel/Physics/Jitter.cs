@@ -18,7 +18,7 @@ namespace Easel.Physics;
 public sealed partial class PhysicsModule : IBroadPhaseFilter
 {
     private readonly World _world = new();
-    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new(256);
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private Arbiter[] _arbiterScratch = new Arbiter[8];
 
@@ -110,6 +110,102 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         EndContacts(body);
         c._parkedStaticBody = body;
         c._staticBody = null;
+    }
+
+    /// <summary>
+    /// Makes the parked body of a rigid body switched off before it was ever simulated (a pooled copy made and put
+    /// away at once), from the colliders that will be its own when it is switched on, so that its first time out
+    /// costs what its next ones do. Its signature is the one <see cref="SyncStructure"/> will find then.
+    /// </summary>
+    private void BuildParkedBody(Rigidbody rb)
+    {
+        if (rb._body is not null || rb._parkedBody is not null || IsGoing(rb.ObjectOrNull))
+        {
+            return;
+        }
+
+        _colliderScratch.Clear();
+        rb.Object.GetComponentsInChildren(true, _colliderScratch);
+        Transform t = rb.Transform;
+        long signature = 17;
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            Collider c = _colliderScratch[i];
+            if (c.IsTrigger || !WillBeOn(c, rb) || !ReferenceEquals(NearestBody(c), rb))
+            {
+                continue;
+            }
+
+            signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+            signature = signature * 31 + Placement(c, rb);
+            _shapeScratch.Clear();
+            MakeShapes(c, t.Position, t.Rotation, dynamic: true, _shapeScratch);
+            for (int j = 0; j < _shapeScratch.Count; j++)
+            {
+                rb._parkedShapes.Add(_shapeScratch[j]);
+                rb._parkedOwners.Add(c);
+            }
+        }
+
+        _colliderScratch.Clear();
+        JRigidBody body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._shapeSignature = signature;
+    }
+
+    private static bool IsGoing(SceneObject? o)
+    {
+        for (Transform? t = o?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object._destroyQueued || t.Object._destroyed)
+            {
+                return true;
+            }
+        }
+
+        return o is null;
+    }
+
+    /// <summary>Whether the collider will be on when the body's object is: itself enabled, and its objects up to the body's active.</summary>
+    private static bool WillBeOn(Collider c, Rigidbody rb)
+    {
+        if (!c.Enabled)
+        {
+            return false;
+        }
+
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, rb.Transform); t = t.Parent)
+        {
+            if (!t.Object.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The enabled rigid body on the collider's object or its nearest parent that has one, whether active or not.</summary>
+    private static Rigidbody? NearestBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Enabled: true } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Puts a parked body back as it was, its shapes unchanged.</summary>
@@ -806,8 +902,8 @@ public sealed partial class Rigidbody
 
     // While switched off: the body kept out of the simulation, and the shapes it had with their colliders.
     internal JRigidBody? _parkedBody;
-    internal readonly List<RigidBodyShape> _parkedShapes = new();
-    internal readonly List<Collider> _parkedOwners = new();
+    internal readonly List<RigidBodyShape> _parkedShapes = new(1);
+    internal readonly List<Collider> _parkedOwners = new(1);
 
     private bool HasBody => _body is not null;
 

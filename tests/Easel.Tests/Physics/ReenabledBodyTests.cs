@@ -130,6 +130,36 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         }
 
         usedJournal.Clear();
+        AssertSamePaths(fresh, freshJournal, used, usedJournal);
+    }
+
+    [Fact]
+    public void A_body_put_away_before_its_first_step_comes_out_as_a_fresh_one()
+    {
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 4f), record: false);
+        Box("zone", new Vector3(UsedLane, 1.5f, 0f), new Vector3(3f, 0.5f, 3f), trigger: true, record: false);
+        Box("zone", new Vector3(FreshLane, 1.5f, 0f), new Vector3(3f, 0.5f, 3f), trigger: true, record: false);
+        Engine.Step();
+
+        // Made and put away at once, as a pool makes its copies; changed while away.
+        var usedJournal = new List<string>();
+        SceneObject used = Crate("used", new Vector3(UsedLane, 2f, 0f), usedJournal);
+        used.SetActive(false);
+        Engine.Step(3);
+        used.GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, 1f, 1f);
+        used.Transform.Position = new Vector3(UsedLane, 4f, 0f);
+
+        var freshJournal = new List<string>();
+        SceneObject fresh = Crate("fresh", new Vector3(FreshLane, 4f, 0f), freshJournal);
+        fresh.GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, 1f, 1f);
+        used.SetActive(true);
+
+        AssertSamePaths(fresh, freshJournal, used, usedJournal);
+    }
+
+    /// <summary>Steps both crates side by side and checks that the used one goes exactly where the fresh one goes.</summary>
+    private void AssertSamePaths(SceneObject fresh, List<string> freshJournal, SceneObject used, List<string> usedJournal)
+    {
         var freshPath = new List<(Vector3, Quaternion, string)>();
         var usedPath = new List<(Vector3, Quaternion, string)>();
         for (int i = 0; i < 120; i++)
