@@ -27,16 +27,7 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
 
         // Things die again and again: a sequential drop runs on a kept run once that run's job has ended.
         _runs ??= new List<SequentialRun>();
-        SequentialRun? run = null;
-        for (int i = 0; i < _runs.Count; i++)
-        {
-            if (!_runs[i].Busy)
-            {
-                run = _runs[i];
-                break;
-            }
-        }
-
+        SequentialRun? run = JobRun.FirstFree(_runs);
         if (run is null)
         {
             run = new SequentialRun(this);
@@ -47,6 +38,31 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         return Value;
     }
 
+    /// <summary>
+    /// Makes the first sequential run and room in the drop list now, so the first drops in the middle of play
+    /// make nothing; the owner calls it as it is created. The list still keeps every object ever dropped and
+    /// grows once that room is used up.
+    /// </summary>
+    public void Prepare()
+    {
+        Value.EnsureCapacity(ListRoom);
+        if (instantiateType != QZWInstantiateType.Sequential)
+        {
+            return;
+        }
+
+        _runs ??= new List<SequentialRun>();
+        if (_runs.Count == 0)
+        {
+            var run = new SequentialRun(this);
+            _runs.Add(run);
+            run.Prepare();
+        }
+    }
+
+    // Enough for a few dozen deaths of one fighter.
+    private const int ListRoom = 32;
+
     // Never copied with the record: a copy keeps runs of its own.
     [NonSerialized]
     private List<SequentialRun>? _runs;
@@ -55,10 +71,9 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
     /// The steps of <see cref="EffectSequential"/> as a run that can be wound back: each entry not skipped after
     /// its delay, its copies a frame apart, a frame between entries.
     /// </summary>
-    private sealed class SequentialRun : IEnumerator
+    private sealed class SequentialRun : JobRun
     {
         private readonly QZWObjectDropBehavior _owner;
-        private readonly Job _job;
         private Vector3 _position;
         private Quaternion _rotation;
         private int _entry;
@@ -66,27 +81,16 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         private int _copies;
         private bool _waited;
 
-        public SequentialRun(QZWObjectDropBehavior owner)
-        {
-            _owner = owner;
-            _job = Job.Make(this, false);
-            _job.jobComplete += _ => Busy = false;
-        }
-
-        /// <summary>From its start until its job has reported the end.</summary>
-        public bool Busy { get; private set; }
-
-        public object? Current { get; private set; }
+        public SequentialRun(QZWObjectDropBehavior owner) => _owner = owner;
 
         public void Start(Vector3 position, Quaternion rotation)
         {
             _position = position;
             _rotation = rotation;
-            Busy = true;
-            _job.Restart();
+            Run();
         }
 
-        public void Reset()
+        public override void Reset()
         {
             _entry = 0;
             _copy = 0;
@@ -95,7 +99,7 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
             Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWObjectDropBehavior owner = _owner;
             Current = null;

@@ -20,6 +20,9 @@ public class QZWDeathBehavior : Behaviour
     /// <summary>The objects dropped so far, filled over the frames after a death.</summary>
     public IReadOnlyList<SceneObject> Dropped => _dropped;
 
+    // The drop's first run is made with the object, so a first death in the middle of play makes nothing.
+    protected override void OnCreate() => _objectDropList.Prepare();
+
     /// <summary>Effects and drops; the death sound is started on its own.</summary>
     public virtual void StartDeath()
     {

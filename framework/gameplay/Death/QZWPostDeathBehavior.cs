@@ -86,7 +86,39 @@ public class QZWPostDeathBehavior : Behaviour
     /// <summary>The objects dropped so far, filled over the frames after the vanishing begins.</summary>
     public IReadOnlyList<SceneObject> Dropped => _dropped;
 
-    protected override void OnCreate() => _myRenderer = GetComponent<Renderer>();
+    protected override void OnCreate()
+    {
+        _myRenderer = GetComponent<Renderer>();
+
+        // What the first sequence needs is made with the object, so a first death in the middle of play makes
+        // nothing: the counter with its run (counted and stopped at once, which reports nothing), the tint with its
+        // routine (unarmed, it ends at its first step), the drop's run, and the fade or flicker the object vanishes
+        // through (idle until the vanishing starts it). The tint and the fade write the material's colour: writing
+        // it once now, unchanged, makes the material's own store of values here too.
+        _delay = new QZWCounterClass();
+        _delay.CountFinished += _onDelayFinished ??= OnDelayExecutionCountFinished;
+        _delay.CountFramesFor(0);
+        _delay.StopCount();
+        if (_myRenderer.Alive())
+        {
+            Material material = _myRenderer.Material;
+            material.Color = material.Color;
+            _tint = new TintRun(this);
+            _tint.Routine = StartRoutine(_tint);
+        }
+
+        _objectDropPostDeath.Prepare();
+        if (vanishType == VanishingType.FadeOut && _myRenderer.Alive())
+        {
+            _addedFade = Object.AddComponent<QZWFadeBehavior>();
+            _addedFade.FadeOutFinished += _onFadeFinished ??= OnFadeFinished;
+        }
+        else if (vanishType == VanishingType.Flicker)
+        {
+            _addedFlicker = Object.AddComponent<QZWFlickerBehavior>();
+            _addedFlicker.FlickerFinished += _onFlickerFinished ??= OnFadeFinished;
+        }
+    }
 
     public void StartPostDeath()
     {
@@ -239,7 +271,9 @@ public class QZWPostDeathBehavior : Behaviour
         private Material? _material;
         private Color _initial;
         private float _elapsed;
-        private int _step;
+
+        // Unarmed until the first tint: a routine started on it then ends at its first step.
+        private int _step = 3;
 
         public TintRun(QZWPostDeathBehavior owner) => _owner = owner;
 

@@ -64,10 +64,13 @@ public class QZWFadeBehavior : Behaviour
     private QZWTweenColor? _tweenColorFadeCorrutine;
 
     // Fades still running, so that disabling can stop every one of them before it restores the alpha.
-    private readonly List<Job> _running = new();
+    private readonly List<Job> _running = new(KeptRuns);
 
     // Runs that have ended, each with its job, kept for the next fades: a pooled copy fades on every use.
-    private readonly Stack<FadeRun> _idle = new();
+    private readonly Stack<FadeRun> _idle = new(KeptRuns);
+
+    // Room for a fade and the one chained after it.
+    private const int KeptRuns = 2;
     private Action<bool>? _fadeInJobFinishedHandler;
     private Action<bool>? _fadeOutJobFinishedHandler;
 
@@ -101,6 +104,13 @@ public class QZWFadeBehavior : Behaviour
         _tweenColorFadeCorrutine = Object.AddComponent<QZWTweenColor>();
         _myRenderer = GetComponent<Renderer>();
         _curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+        // The first fade's run, job and handlers are made with the component, not in the middle of play.
+        _fadeInJobFinishedHandler = OnFadeInJobFinished;
+        _fadeOutJobFinishedHandler = OnFadeOutJobFinished;
+        var first = new FadeRun(this);
+        first.Prepare();
+        _idle.Push(first);
         StartAutomaticAt(AutomaticModes.OnCreate);
     }
 
@@ -257,7 +267,7 @@ public class QZWFadeBehavior : Behaviour
             run.Finished = finished;
             _job = run.Job;
             _running.Add(_job);
-            _job.Restart();
+            run.Run();
         }
         else
         {
@@ -299,7 +309,7 @@ public class QZWFadeBehavior : Behaviour
     /// leaves the running list, goes back to the idle runs and then tells the handler of the start that used it,
     /// so a fade chained from that handler may take this same run again.
     /// </summary>
-    private sealed class FadeRun : IEnumerator
+    private sealed class FadeRun : JobRun
     {
         private Material? _material;
         private float _from;
@@ -308,20 +318,11 @@ public class QZWFadeBehavior : Behaviour
         private float _time;
         private bool _reachedEnd;
 
-        public FadeRun(QZWFadeBehavior owner)
-        {
-            Owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += Ended;
-        }
+        public FadeRun(QZWFadeBehavior owner) => Owner = owner;
 
         public QZWFadeBehavior Owner { get; }
 
-        public Job Job { get; }
-
         public Action<bool>? Finished { get; set; }
-
-        public object? Current => null;
 
         public void Arm(Material material, float from, float to, float duration)
         {
@@ -332,13 +333,13 @@ public class QZWFadeBehavior : Behaviour
             Reset();
         }
 
-        public void Reset()
+        public override void Reset()
         {
             _time = 0f;
             _reachedEnd = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (_reachedEnd || _material is null)
             {
@@ -358,7 +359,7 @@ public class QZWFadeBehavior : Behaviour
             return true;
         }
 
-        private void Ended(bool killed)
+        protected override void OnCompleted(bool killed)
         {
             Owner._running.Remove(Job);
             Owner._idle.Push(this);
