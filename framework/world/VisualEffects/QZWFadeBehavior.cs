@@ -280,9 +280,25 @@ public class QZWFadeBehavior : Behaviour
     {
         Job job = Job.Make(routine);
         _running.Add(job);
-        job.jobComplete += _ => _running.Remove(job);
+        job.jobComplete += _ => Forget(job);
         job.jobComplete += finished;
         return job;
+    }
+
+    /// <summary>
+    /// Takes an ended fade off the running list. Jobs are told apart by reference: a list's own removal would fetch
+    /// the type's equality comparer, made on first use in the middle of play.
+    /// </summary>
+    private void Forget(Job job)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            if (ReferenceEquals(_running[i], job))
+            {
+                _running.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>A fade-in that ends unkilled drops the hook that chained it after a fade-out.</summary>
@@ -361,7 +377,7 @@ public class QZWFadeBehavior : Behaviour
 
         protected override void OnCompleted(bool killed)
         {
-            Owner._running.Remove(Job);
+            Owner.Forget(Job);
             Owner._idle.Push(this);
             Action<bool>? finished = Finished;
             Finished = null;

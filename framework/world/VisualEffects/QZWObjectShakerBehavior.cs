@@ -45,8 +45,9 @@ public class QZWObjectShakerBehavior : Behaviour
     private int _positionJobs;
     private int _rotationJobs;
 
-    // Shakes that have ended, each with its job, kept for the next ones: a camera shakes at every blast.
-    private readonly Stack<ShakeRun> _idle = new();
+    // Shakes that have ended, each with its job, kept for the next ones: a camera shakes at every blast. Room for a
+    // position and a rotation shake at once, so the first to end makes nothing.
+    private readonly Stack<ShakeRun> _idle = new(2);
 
     public event OnShakePositionBeginEventHandler? ShakePositionBegin;
 
