@@ -138,6 +138,27 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
         go.SetActive(false);
     }
 
+    /// <summary>
+    /// Ends a copy's turn: a copy of a pooled template goes back for reuse, anything else is destroyed as it
+    /// would be without a pool.
+    /// </summary>
+    public virtual void Release(SceneObject? go)
+    {
+        if (go is null)
+        {
+            return;
+        }
+
+        if (_poolNameToGameObject.TryGetValue(go.Name, out SceneObject? template)
+            && _objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item))
+        {
+            item.DeSpawn(go);
+            return;
+        }
+
+        EaselObject.Destroy(go);
+    }
+
     protected virtual SceneObject? GetPooledObject(SceneObject template)
     {
         if (!_objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item))
