@@ -63,8 +63,16 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
 
         RemoveShapes(body);
+        EndContacts(body);
 
-        // Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._body = null;
+    }
+
+    /// <summary>Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.</summary>
+    private void EndContacts(JRigidBody body)
+    {
         int contacts = body.Contacts.Count;
         if (_arbiterScratch.Length < contacts)
         {
@@ -77,10 +85,31 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             _world.Remove(_arbiterScratch[i]);
             _arbiterScratch[i] = null!;
         }
+    }
 
-        body.MotionType = MotionType.Static;
-        rb._parkedBody = body;
-        rb._body = null;
+    /// <summary>
+    /// Takes a switched-off collider's static body out of the world's shapes but keeps it, so switching the
+    /// collider on again (a target brought back) puts the shapes back instead of making them anew.
+    /// </summary>
+    private void ParkStaticBody(Collider c)
+    {
+        JRigidBody? body = c._staticBody;
+        if (body is null)
+        {
+            return;
+        }
+
+        c._parkedStaticShapes.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            c._parkedStaticShapes.Add(body.Shapes[i]);
+            _shapeOwners.Remove(body.Shapes[i]);
+        }
+
+        RemoveShapes(body);
+        EndContacts(body);
+        c._parkedStaticBody = body;
+        c._staticBody = null;
     }
 
     /// <summary>Puts a parked body back as it was, its shapes unchanged.</summary>
@@ -564,6 +593,29 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     {
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
+        if (c._staticBody is null && c._parkedStaticBody is not null)
+        {
+            if (c._staticShapeVersion != c._shapeVersion || c._staticScale != scale)
+            {
+                // Changed while it was off: built anew below.
+                DropStaticBody(c);
+            }
+            else
+            {
+                JRigidBody parked = c._parkedStaticBody;
+                c._parkedStaticBody = null;
+                for (int i = 0; i < c._parkedStaticShapes.Count; i++)
+                {
+                    parked.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
+                    _shapeOwners[c._parkedStaticShapes[i]] = c;
+                }
+
+                c._parkedStaticShapes.Clear();
+                c._staticBody = parked;
+                c._staticTransformVersion = -1;
+            }
+        }
+
         if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)
         {
             if (c._staticTransformVersion != t.Version)
@@ -607,6 +659,13 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             ForgetShapes(c._staticBody);
             _world.Remove(c._staticBody);
             c._staticBody = null;
+        }
+
+        if (c._parkedStaticBody is not null)
+        {
+            _world.Remove(c._parkedStaticBody);
+            c._parkedStaticBody = null;
+            c._parkedStaticShapes.Clear();
         }
     }
 
@@ -885,6 +944,10 @@ internal static partial class Geometry
 public abstract partial class Collider
 {
     internal JRigidBody? _staticBody;
+
+    // The static body of a collider switched off, kept with its shapes for when it is switched on again.
+    internal JRigidBody? _parkedStaticBody;
+    internal readonly List<RigidBodyShape> _parkedStaticShapes = new(1);
 }
 
 public abstract partial class Joint

@@ -28,8 +28,8 @@ public sealed class SteadyStateScenesTests : IDisposable
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
-        ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
+        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), each target's list of dropped coins grows now and then (it keeps every coin it dropped), and a few kept run lists grow to the most runs seen at once",
+        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
