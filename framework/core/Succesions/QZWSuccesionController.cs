@@ -30,6 +30,10 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     private readonly ChangedSuccesionArgs _changedArgs = new();
     private int _reporting;
 
+    // What an entry holds once its run has ended: the run goes back to serve others, and stopping an ended
+    // job must not stop whatever that run does next. Never started, so killing it changes nothing.
+    private readonly Job _ended = Job.Make(EmptyRoutine(), false);
+
     public event ChangedSuccesionEventHandler? ChangedSuccesion;
 
     public event IncrementSuccesionFinishedEventHandler? IncrementSuccesionFinished;
@@ -249,6 +253,29 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     protected Job Launch(IEnumerator routine) =>
         routine is SuccesionRun run && run.Controller == this ? run.Run() : Job.Make(routine);
 
+    private static IEnumerator EmptyRoutine()
+    {
+        yield break;
+    }
+
+    /// <summary>Lets go of a run that has ended: the entries still holding its job hold an ended one instead.</summary>
+    private void Release(Job job)
+    {
+        ReleaseFrom(_succesionCorrutines, job);
+        ReleaseFrom(_resetCorrutines, job);
+    }
+
+    private void ReleaseFrom(List<SuccesionCorrutines> entries, Job job)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (ReferenceEquals(entries[i].myJob, job))
+            {
+                entries[i].myJob = _ended;
+            }
+        }
+    }
+
     /// <summary>Adds to a registered owner's value; false for an owner that is not registered.</summary>
     protected bool TryAdd(int ownerID, float amount, out float value)
     {
@@ -301,6 +328,8 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
             _owner = owner;
             _amount = amount;
         }
+
+        protected override void OnCompleted(bool jobWasKilled) => Controller.Release(Job);
 
         public override void Reset()
         {
