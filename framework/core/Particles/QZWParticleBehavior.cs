@@ -245,6 +245,33 @@ public class QZWParticleBehavior : Behaviour
         (_myTransform ?? Transform).Translate(localStep, Space.Self);
     }
 
+    /// <summary>
+    /// Forgets an ended run's job, so stopping or starting its mode again no longer kills the run, which
+    /// may by then serve another mode.
+    /// </summary>
+    private void Release(Job job)
+    {
+        if (ReferenceEquals(_constantJob, job))
+        {
+            _constantJob = null;
+        }
+
+        if (ReferenceEquals(_constantCurveJob, job))
+        {
+            _constantCurveJob = null;
+        }
+
+        if (ReferenceEquals(_randomJob, job))
+        {
+            _randomJob = null;
+        }
+
+        if (ReferenceEquals(_randomCurveJob, job))
+        {
+            _randomCurveJob = null;
+        }
+    }
+
     /// <summary>A kept run that is free, or a new one; the caller arms it with its mode's values.</summary>
     private Drift TakeDrift(Mode mode, float duration)
     {
@@ -361,7 +388,12 @@ public class QZWParticleBehavior : Behaviour
             return true;
         }
 
-        protected override void OnCompleted(bool jobWasKilled) => Finished?.Invoke(jobWasKilled);
+        protected override void OnCompleted(bool jobWasKilled)
+        {
+            // Let go first: a finished handler may start its mode again, on this same run.
+            Owner.Release(Job);
+            Finished?.Invoke(jobWasKilled);
+        }
 
         private void First(QZWParticleBehavior owner)
         {
