@@ -387,7 +387,6 @@ public static class BattleScene
         {
             var (name, health, rate, size, speed, angle) = Storms[i];
             var stage = new SceneObject(name);
-            stage.SetActive(false);
             // Over the fighters but under the frame and the snowballs, so the storm stays inside the painting.
             Flakes(stage.Transform, "Flakes", new Vector3(0f, 4.4f, -3f), angle, rate, size, speed, 4f, new Color(1f, 1f, 1f, 0.9f), particles, 37 + i);
             if (i > 0)
@@ -399,6 +398,8 @@ public static class BattleScene
             SnowStormBehavior storm = stage.AddComponent<SnowStormBehavior>()
                 .With("_snowStormDuration", 3f).With("_appearDuration", 1f).With("_disappearDuration", 2f).With("_healChannel", heal);
             entries[i] = new SnowTorm { stage = storm, healthAmount = health };
+            // Made ready with the scene and put away until the player's health calls for it.
+            stage.SetActive(false);
         }
 
         new SceneObject("SnowStorms").AddComponent<SnowStormController>()

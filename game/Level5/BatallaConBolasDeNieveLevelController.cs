@@ -29,6 +29,9 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
     [Serialized] private AnimationSpeed[] _spawmSpeed = Array.Empty<AnimationSpeed>();
 
     private readonly List<Transform> _candidates = new();
+
+    // Reseeded for each choice of spawn point, as a fresh generator would be.
+    private readonly RandomSource _spawnRandom = new(0);
     private Routine? _spawning;
 
     // The spawn that every leave starts again: one run and one routine, so a spawn makes nothing new.
@@ -229,7 +232,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
             return last;
         }
 
-        s_currentSpawnPoint = _candidates[Rng.CreateFresh().Range(0, _candidates.Count)];
+        s_currentSpawnPoint = _candidates[Rng.CreateFresh(_spawnRandom).Range(0, _candidates.Count)];
         return s_currentSpawnPoint;
     }
 
