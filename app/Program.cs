@@ -2,7 +2,6 @@ using Cuadros.App;
 using Cuadros.Content;
 using Cuadros.Content.Localization;
 using Easel;
-using Easel.Input;
 using Easel.Raylib;
 
 var options = AppOptions.Parse(args, out var parseError);
@@ -26,6 +25,8 @@ using var engine = new Engine(new EngineOptions { Clock = clock, Headless = fals
 _ = ScenePaintAhead.StartBoot();
 _ = CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
 var content = Task.Run(() => GameContent.Register(engine));
+// The devices listen from before the window shows, so a click while the game is getting ready is heard.
+using var devices = new InputDevice();
 var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
 if (window is null)
 {
@@ -36,8 +37,6 @@ if (window is null)
 using (window)
 {
     content.GetAwaiter().GetResult();
-    using var devices = new InputDevice();
-    engine.Module<InputModule>().Device = new LetterboxedInputDevice(devices, window);
     using var audio = AudioStreamOutput.Attach(engine);
     ScenePaintAhead.Attach(engine);
     window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
@@ -55,11 +54,7 @@ using (window)
         return 2;
     }
 
-    engine.Scenes.Load(start);
-
-    // A load takes effect at the end of a step and a scene's scripts start on the step after: two steps
-    // before the window's loop, so the first frame shown is the first scene's own, not an empty one.
-    engine.Step(2);
+    FirstFrames.Start(engine, start, new LetterboxedInputDevice(devices, window));
     RaylibHost.Run(engine, window, options.Frames);
 
     if (options.Screenshot is not null)

@@ -20,7 +20,7 @@ namespace Cuadros.Content.Showcase;
 /// <summary>
 /// The combat kit at work: a turret fires pooled bolts from a clip at targets with health, a bomb's
 /// blast pushes crates, hits what it reaches and shakes the camera, and the fallen tint, fade out and
-/// drop a coin before new targets come. Reached only with <c>--scene</c>.
+/// drop a coin, then stand again. Reached only with <c>--scene</c>.
 /// </summary>
 public static class CombatShowcaseScene
 {
@@ -116,7 +116,7 @@ public static class CombatShowcaseScene
         driver.Coin = coin;
     }
 
-    /// <summary>A target with health at spot <paramref name="index"/>: it tints, fades out and drops a coin when it falls.</summary>
+    /// <summary>A target with health at spot <paramref name="index"/>: it tints, fades out, drops a coin and is switched off when it falls.</summary>
     public static QZWHealthBehavior Target(int index, SceneObject coin)
     {
         SpriteRenderer target = WorldKit.Sprite($"Target {index}", null, TargetSpots[index], Bullseye(), 3);
@@ -132,7 +132,7 @@ public static class CombatShowcaseScene
             .With("durationColorTransition", 0.4f)
             .With("vanishType", QZWPostDeathBehavior.VanishingType.FadeOut)
             .With("fadeOpacityTime", 1.2f)
-            .With("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Destroy);
+            .With("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Disable);
         o.SetActive(true);
         return health;
     }

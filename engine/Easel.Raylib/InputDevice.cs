@@ -10,7 +10,8 @@ namespace Easel.Raylib;
 /// origin; on desktop the mouse is only the mouse, never a touch. It also shows or hides the system
 /// cursor: hidden while the game hides the cursor or draws its own image. Raylib keeps one state per button
 /// per frame, so presses are also heard as they come (keys from Raylib's queue of pressed keys, mouse buttons
-/// from the X server) and a press released within one frame still shows as down for a frame.
+/// from the X server) and a press released within one frame still shows as down for a frame. Presses are heard
+/// from the moment the device is made, so one made while the game is still getting ready reaches its first frame.
 /// </summary>
 public sealed class InputDevice : IInputDevice, IDisposable
 {
@@ -26,8 +27,7 @@ public sealed class InputDevice : IInputDevice, IDisposable
     private readonly PressLatch _mouseLatch = new(InputKeyMap.MouseButtons.Length);
     private readonly Action<int> _notePress;
     private X11ButtonEvents? _buttonEvents;
-    private bool _buttonEventsTried;
-    private bool _cursorOnWindow;
+    private string? _noButtonEvents;
 
     public InputDevice()
     {
@@ -36,13 +36,8 @@ public sealed class InputDevice : IInputDevice, IDisposable
             _keyIndex.TryAdd(InputKeyMap.Keys[i].Key, i);
         }
 
-        _notePress = button =>
-        {
-            if (_cursorOnWindow)
-            {
-                _mouseLatch.NotePress(button);
-            }
-        };
+        _notePress = _mouseLatch.NotePress;
+        _buttonEvents = X11ButtonEvents.TryOpen(out _noButtonEvents);
     }
 
     public void Poll(InputFrame frame)
@@ -61,18 +56,12 @@ public sealed class InputDevice : IInputDevice, IDisposable
             frame.SetKey(code, _keyLatch.Held(i, RaylibApi.IsKeyDown(key)));
         }
 
-        if (!_buttonEventsTried)
+        if (_noButtonEvents is not null && Engine.HasCurrent)
         {
-            _buttonEventsTried = true;
-            _buttonEvents = X11ButtonEvents.TryOpen(out string? why);
-            if (_buttonEvents is null && Engine.HasCurrent)
-            {
-                Engine.Current.Logger.Message($"Mouse clicks shorter than a frame may be missed: {why}.");
-            }
+            Engine.Current.Logger.Message($"Mouse clicks shorter than a frame may be missed: {_noButtonEvents}.");
+            _noButtonEvents = null;
         }
 
-        // Presses outside the window belong to other programs.
-        _cursorOnWindow = RaylibApi.IsCursorOnScreen();
         _buttonEvents?.Drain(_notePress);
         for (int i = 0; i < InputKeyMap.MouseButtons.Length; i++)
         {

@@ -7,15 +7,24 @@ namespace Easel.Raylib;
 /// extension's raw events. Raylib only keeps a button's state per frame, so a click whose press and release
 /// come between two frames (a touchpad tap, a synthetic click) never shows there; these events do. Without an
 /// X server (Wayland alone, another system) <see cref="TryOpen"/> gives nothing and the device does without.
+/// Raw presses come from the whole screen; only those made while the pointer is over one of this process's
+/// windows are handed on. That is asked of the X server itself: the window library only learns that the
+/// pointer is inside when its enter event is read, which comes late or not at all when the window opens
+/// under a pointer that does not move.
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IDisposable
 {
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
     private const int XIAllMasterDevices = 1;
+    private const int Success = 0;
+    private const nuint AnyPropertyType = 0;
 
     private readonly IntPtr _display;
     private readonly int _opcode;
+    private readonly nuint _root;
+    private nuint _pidAtom;
+    private readonly long _pid = Environment.ProcessId;
     private readonly byte[] _event = new byte[192];
     private bool _disposed;
 
@@ -23,6 +32,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     {
         _display = display;
         _opcode = opcode;
+        _root = XDefaultRootWindow(display);
     }
 
     public static X11ButtonEvents? TryOpen(out string? why)
@@ -92,6 +102,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             return;
         }
 
+        // Asked once per drain, and only when a press came: the pointer rarely leaves within a frame.
+        int onWindow = -1;
         fixed (byte* ev = _event)
         {
             while (XPending(_display) > 0)
@@ -112,7 +124,15 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
                         int button = detail switch { 1 => 0, 2 => 2, 3 => 1, _ => -1 };
                         if (button >= 0)
                         {
-                            press(button);
+                            if (onWindow < 0)
+                            {
+                                onWindow = PointerOnOwnWindow() ? 1 : 0;
+                            }
+
+                            if (onWindow == 1)
+                            {
+                                press(button);
+                            }
                         }
                     }
                 }
@@ -123,6 +143,73 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Whether the deepest windows under the pointer include one that says it belongs to this process
+    /// (the window library marks its windows with their process id). A server that knows no such mark
+    /// cannot tell, and every press counts.
+    /// </summary>
+    private bool PointerOnOwnWindow()
+    {
+        // The mark's name is known to the server once a window has used it; this listener opens before the window.
+        if (_pidAtom == 0 && (_pidAtom = XInternAtom(_display, "_NET_WM_PID", onlyIfExists: true)) == 0)
+        {
+            return true;
+        }
+
+        // A window under the pointer may close while it is asked about; that error must not end the game.
+        delegate* unmanaged<IntPtr, IntPtr, int> before = XSetErrorHandler(&IgnoreError);
+        try
+        {
+            nuint window = _root;
+            for (int depth = 0; window != 0 && depth < 16; depth++)
+            {
+                if (XQueryPointer(_display, window, out _, out nuint child, out _, out _, out _, out _, out _) == 0)
+                {
+                    // The pointer is on another screen.
+                    return false;
+                }
+
+                if (window != _root && BelongsHere(window))
+                {
+                    return true;
+                }
+
+                window = child;
+            }
+
+            return false;
+        }
+        finally
+        {
+            XSync(_display, 0);
+            XSetErrorHandler(before);
+        }
+    }
+
+    private bool BelongsHere(nuint window)
+    {
+        if (XGetWindowProperty(_display, window, _pidAtom, 0, 1, 0, AnyPropertyType, out _, out int format, out nuint items, out _, out IntPtr data) != Success)
+        {
+            return false;
+        }
+
+        try
+        {
+            // Thirty-two-bit properties come as C longs.
+            return format == 32 && items >= 1 && data != IntPtr.Zero && (long)*(nint*)data == _pid;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+            {
+                XFree(data);
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
     public void Dispose()
     {
@@ -187,6 +274,25 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
 
     [DllImport(X11)]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport(X11)]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport(X11)]
+    private static extern delegate* unmanaged<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
 
     [DllImport(X11)]
     private static extern int XPending(IntPtr display);

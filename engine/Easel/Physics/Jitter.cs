@@ -20,6 +20,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     private readonly World _world = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private Arbiter[] _arbiterScratch = new Arbiter[8];
 
     public Vector3 Gravity
     {
@@ -36,6 +37,85 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
 
     protected override void OnDispose() => _world.Dispose();
 
+    /// <summary>Number of bodies in the simulated world, shapeless parked ones included.</summary>
+    internal int SimulatedBodyCount => _world.RigidBodies.Count;
+
+    /// <summary>
+    /// Takes a switched-off body out of the simulation but keeps it and its shapes, so switching it on again
+    /// (a pooled copy taken out once more) puts them back instead of making them anew.
+    /// </summary>
+    private void ParkBody(Rigidbody rb)
+    {
+        JRigidBody? body = rb._body;
+        if (body is null)
+        {
+            return;
+        }
+
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            RigidBodyShape shape = body.Shapes[i];
+            rb._parkedShapes.Add(shape);
+            rb._parkedOwners.Add(_shapeOwners[shape]);
+            _shapeOwners.Remove(shape);
+        }
+
+        RemoveShapes(body);
+
+        // Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.
+        int contacts = body.Contacts.Count;
+        if (_arbiterScratch.Length < contacts)
+        {
+            _arbiterScratch = new Arbiter[Math.Max(contacts, _arbiterScratch.Length * 2)];
+        }
+
+        body.Contacts.CopyTo(_arbiterScratch);
+        for (int i = 0; i < contacts; i++)
+        {
+            _world.Remove(_arbiterScratch[i]);
+            _arbiterScratch[i] = null!;
+        }
+
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._body = null;
+    }
+
+    /// <summary>Puts a parked body back as it was, its shapes unchanged.</summary>
+    private void UnparkBody(Rigidbody rb)
+    {
+        JRigidBody body = TakeParkedBody(rb);
+        Transform t = rb.Transform;
+        body.Position = Geometry.J(t.Position);
+        body.Orientation = Geometry.J(t.Rotation);
+        for (int i = 0; i < rb._parkedShapes.Count; i++)
+        {
+            body.AddShape(rb._parkedShapes[i], MassInertiaUpdateMode.Preserve);
+            _shapeOwners[rb._parkedShapes[i]] = rb._parkedOwners[i];
+        }
+
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        body.SetMassInertia(rb.Mass);
+        rb.RestoreVelocities();
+    }
+
+    /// <summary>The parked body of <paramref name="rb"/> made its simulated one again, awake, its settings to be pushed.</summary>
+    private static JRigidBody TakeParkedBody(Rigidbody rb)
+    {
+        JRigidBody body = rb._parkedBody!;
+        rb._parkedBody = null;
+        rb._body = body;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetActivationState(true);
+        rb._writtenVersion = -1;
+        rb._settingsDirty = true;
+        return body;
+    }
+
+    /// <summary>Removes the body of a destroyed rigid body from the world, simulated or parked.</summary>
     private void ReleaseBody(Rigidbody rb)
     {
         if (rb._body is not null)
@@ -43,6 +123,14 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             ForgetShapes(rb._body);
             _world.Remove(rb._body);
             rb._body = null;
+        }
+
+        if (rb._parkedBody is not null)
+        {
+            _world.Remove(rb._parkedBody);
+            rb._parkedBody = null;
+            rb._parkedShapes.Clear();
+            rb._parkedOwners.Clear();
         }
     }
 
@@ -174,10 +262,15 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
                 if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
                 {
                     signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+                    signature = signature * 31 + Placement(c, rb);
                 }
             }
 
-            if (rb._body is null || signature != rb._shapeSignature)
+            if (rb._body is null && rb._parkedBody is not null && signature == rb._shapeSignature)
+            {
+                UnparkBody(rb);
+            }
+            else if (rb._body is null || signature != rb._shapeSignature)
             {
                 RebuildBody(rb);
                 rb._shapeSignature = signature;
@@ -185,9 +278,34 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
     }
 
+    /// <summary>
+    /// What the collider's shape in body space is made from besides its own settings: its scale and its place
+    /// under the body. Local values are used, so a body turning in the world does not change it.
+    /// </summary>
+    private static int Placement(Collider c, Rigidbody rb)
+    {
+        var hash = new HashCode();
+        hash.Add(c.Transform.LossyScale);
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, rb.Transform); t = t.Parent)
+        {
+            hash.Add(t.LocalPosition);
+            hash.Add(t.LocalRotation);
+            hash.Add(t.LocalScale);
+        }
+
+        return hash.ToHashCode();
+    }
+
     private void RebuildBody(Rigidbody rb)
     {
-        if (rb._body is null)
+        if (rb._body is null && rb._parkedBody is not null)
+        {
+            // Its shapes changed while it was off: the kept body takes the new ones, its velocities are those it kept.
+            TakeParkedBody(rb);
+            rb._parkedShapes.Clear();
+            rb._parkedOwners.Clear();
+        }
+        else if (rb._body is null)
         {
             rb._body = _world.CreateRigidBody();
             rb._body.Tag = rb;
@@ -199,10 +317,10 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         {
             rb.KeepVelocities();
             ForgetShapes(rb._body);
-            rb._body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            RemoveShapes(rb._body);
         }
 
-        JRigidBody body = rb._body;
+        JRigidBody body = rb._body!;
         Transform t = rb.Transform;
         body.Position = Geometry.J(t.Position);
         body.Orientation = Geometry.J(t.Rotation);
@@ -228,6 +346,15 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         {
             body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
             _shapeOwners[_shapeScratch[i]] = c;
+        }
+    }
+
+    /// <summary>Takes every shape off the body, one by one: clearing them all at once copies the list.</summary>
+    private static void RemoveShapes(JRigidBody body)
+    {
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         }
     }
 
@@ -617,6 +744,11 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
 public sealed partial class Rigidbody
 {
     internal JRigidBody? _body;
+
+    // While switched off: the body kept out of the simulation, and the shapes it had with their colliders.
+    internal JRigidBody? _parkedBody;
+    internal readonly List<RigidBodyShape> _parkedShapes = new();
+    internal readonly List<Collider> _parkedOwners = new();
 
     private bool HasBody => _body is not null;
 

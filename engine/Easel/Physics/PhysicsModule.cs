@@ -26,6 +26,7 @@ public sealed partial class PhysicsModule : EngineModule
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<ContactPair> _newPairs = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private Rigidbody?[] _sweepBodies = new Rigidbody?[64];
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
@@ -99,7 +100,6 @@ public sealed partial class PhysicsModule : EngineModule
 
         rb._order = _nextOrder++;
         _bodies.Add(rb);
-        rb._shapeSignature = -1;
         rb._settingsDirty = true;
         rb._writtenVersion = -1;
         AttachEpoch++;
@@ -114,10 +114,16 @@ public sealed partial class PhysicsModule : EngineModule
         }
 
         rb.KeepVelocities();
-        ReleaseBody(rb);
+        ParkBody(rb);
 
         AttachEpoch++;
         _structureDirty = true;
+    }
+
+    internal void ForgetBody(Rigidbody rb)
+    {
+        RemoveBody(rb);
+        ReleaseBody(rb);
     }
 
     internal void MarkStructureChanged() => _structureDirty = true;

@@ -110,6 +110,25 @@ public sealed class DrawList
         _indexCount += indexCount;
     }
 
+    /// <summary>
+    /// Gives back what the last item, a mesh, reserved and did not use: it keeps its first
+    /// <paramref name="vertexCount"/> vertices and <paramref name="indexCount"/> indices.
+    /// </summary>
+    internal void TrimLastMesh(int vertexCount, int indexCount)
+    {
+        ref var item = ref _items[_itemCount - 1];
+        if (item.Kind != DrawKind.Mesh || item.VertexStart + item.VertexCount != _vertexCount || item.IndexStart + item.IndexCount != _indexCount
+            || (uint)vertexCount > (uint)item.VertexCount || (uint)indexCount > (uint)item.IndexCount)
+        {
+            throw new InvalidOperationException("Only the last mesh of a list can give back what it reserved.");
+        }
+
+        _vertexCount -= item.VertexCount - vertexCount;
+        _indexCount -= item.IndexCount - indexCount;
+        item.VertexCount = vertexCount;
+        item.IndexCount = indexCount;
+    }
+
     /// <summary>A screen-space mesh for canvases: vertices in pixels, indices within the mesh.</summary>
     public void AddScreenMesh(Texture? texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int sortingOrder, Material? material = null, float distance = 0f)
     {

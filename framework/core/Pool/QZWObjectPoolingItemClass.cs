@@ -29,7 +29,7 @@ public class QZWObjectPoolingItemClass
 
     public void Initialize()
     {
-        // Sized for every ready copy, so handing them out grows nothing.
+        // Room for every copy made ahead, so handing them out and back grows nothing.
         EnabledObjects = new List<SceneObject>(Amount);
         DisabledObjects = new List<SceneObject>(Amount);
         for (int i = 0; i < Amount; i++)

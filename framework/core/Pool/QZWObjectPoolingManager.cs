@@ -71,6 +71,9 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
     /// <summary>Whether copies of the template are pooled, so that giving one back keeps it for reuse.</summary>
     public bool HasPool(SceneObject template) => _objectPoolingItem.ContainsKey(template);
 
+    /// <summary>Whether <paramref name="copy"/> is of a pooled template (copies carry their template's name), so giving it back keeps it.</summary>
+    public bool HoldsCopy(SceneObject copy) => _poolNameToGameObject.ContainsKey(copy.Name);
+
     public virtual void CreatePool()
     {
         for (int i = 0; i < _objectsToPool.Count; i++)

@@ -39,6 +39,10 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
     private Routine? _player;
     private bool _animatorReported;
 
+    // The queue's player as a routine that starts over, with the routine it last ran on, kept for reuse.
+    private CuePlayer? _cuePlayer;
+    private Routine? _cueRoutine;
+
     /// <summary>The achievements waiting to be shown, the one on show first.</summary>
     public IReadOnlyList<Achievement> Cue => _achievementCue;
 
@@ -59,6 +63,9 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
 
         _achievementManager.AchievementUnlocked += Notification;
         _achievementManager.IncrementalAchievementProgressed += Notification;
+
+        // Room for every achievement at once: the queue holds each at most once.
+        _achievementCue.Capacity = Math.Max(_achievementCue.Capacity, _achievementManager.achievements.Count);
     }
 
     // A report that came while the pop-up was hidden (or one whose showing was cut short by hiding it)
@@ -67,7 +74,7 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
     {
         if (_achievementCue.Count > 0 && !Playing)
         {
-            _player = StartRoutine(PlayCue());
+            StartCue();
         }
     }
 
@@ -83,7 +90,7 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
     /// <summary>Queues the achievement unless it is already queued, and starts the queue when it was empty.</summary>
     public void Notification(Achievement achievement)
     {
-        if (_achievementCue.Contains(achievement))
+        if (IndexInCue(achievement) >= 0)
         {
             return;
         }
@@ -91,49 +98,15 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
         _achievementCue.Add(achievement);
         if (_achievementCue.Count == 1 && Object.ActiveInHierarchy && !Playing)
         {
-            _player = StartRoutine(PlayCue());
+            StartCue();
         }
     }
 
     // One wait serves every step of this object's routines: its length is read when it is yielded.
     private readonly WaitSeconds _stepWait = new(0f);
 
-    public IEnumerator PlayCue()
-    {
-        while (_achievementCue.Count > 0)
-        {
-            Achievement shown = _achievementCue[0];
-            if (shown.incremental)
-            {
-                ActiveIncrementalNotification(shown);
-            }
-            else
-            {
-                ActiveNotification(shown);
-            }
-
-            Animator? animator = onAnimation ? Paced() : null;
-            if (animator is null)
-            {
-                yield return _stepWait.Again(delayBetweenNotifications);
-            }
-            else
-            {
-                animator.Enabled = true;
-                yield return _stepWait.Again(animator.GetCurrentStateInfo(0).Length);
-                yield return _stepWait.Again(delayBetweenNotifications);
-                animator.SetBool(animationParameter, true);
-                yield return _stepWait.Again(animator.GetCurrentStateInfo(0).Length);
-                animator.SetBool(animationParameter, false);
-                animator.Enabled = false;
-            }
-
-            _achievementCue.Remove(shown);
-        }
-
-        _player = null;
-        Object.SetActive(false);
-    }
+    /// <summary>Shows the queue one at a time until it is empty, then hides the pop-up's object.</summary>
+    public IEnumerator PlayCue() => new CuePlayer(this);
 
     public void ActiveNotification(Achievement achievement)
     {
@@ -157,6 +130,28 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
     }
 
     private bool Playing => _player is not null && !_player.IsDone;
+
+    private void StartCue()
+    {
+        _cuePlayer ??= new CuePlayer(this);
+        _cuePlayer.Reset();
+        _cueRoutine = StartRoutine(_cuePlayer, _cueRoutine);
+        _player = _cueRoutine;
+    }
+
+    // By reference, as the queue is kept: an achievement is queued once.
+    private int IndexInCue(Achievement achievement)
+    {
+        for (int i = 0; i < _achievementCue.Count; i++)
+        {
+            if (ReferenceEquals(_achievementCue[i], achievement))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private void ShowCommon(Achievement achievement)
     {
@@ -185,5 +180,107 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The queue's player as steps that can start over: shows the first queued achievement, waits the time
+    /// between notifications (or the entry animation, that time and the exit animation), drops it from the
+    /// queue and goes on with the next; once the queue is empty it hides the pop-up's object.
+    /// </summary>
+    private sealed class CuePlayer : IEnumerator
+    {
+        private readonly QZWCanvasAchievementNotificationBehavior _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private Achievement? _shown;
+        private Animator? _animator;
+        private int _step;
+
+        public CuePlayer(QZWCanvasAchievementNotificationBehavior owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _step = 0;
+            _shown = null;
+            _animator = null;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWCanvasAchievementNotificationBehavior owner = _owner;
+            switch (_step)
+            {
+                case 1:
+                    if (_animator is null)
+                    {
+                        return Dropped(owner);
+                    }
+
+                    _step = 2;
+                    return Wait(owner.delayBetweenNotifications);
+                case 2:
+                    _animator!.SetBool(owner.animationParameter, true);
+                    _step = 3;
+                    return Wait(_animator.GetCurrentStateInfo(0).Length);
+                case 3:
+                    _animator!.SetBool(owner.animationParameter, false);
+                    _animator.Enabled = false;
+                    return Dropped(owner);
+                default:
+                    return Next(owner);
+            }
+        }
+
+        private bool Next(QZWCanvasAchievementNotificationBehavior owner)
+        {
+            if (owner._achievementCue.Count == 0)
+            {
+                Current = null;
+                owner._player = null;
+                owner.Object.SetActive(false);
+                return false;
+            }
+
+            Achievement shown = owner._achievementCue[0];
+            _shown = shown;
+            if (shown.incremental)
+            {
+                owner.ActiveIncrementalNotification(shown);
+            }
+            else
+            {
+                owner.ActiveNotification(shown);
+            }
+
+            _animator = owner.onAnimation ? owner.Paced() : null;
+            _step = 1;
+            if (_animator is null)
+            {
+                return Wait(owner.delayBetweenNotifications);
+            }
+
+            _animator.Enabled = true;
+            return Wait(_animator.GetCurrentStateInfo(0).Length);
+        }
+
+        private bool Dropped(QZWCanvasAchievementNotificationBehavior owner)
+        {
+            int index = owner.IndexInCue(_shown!);
+            if (index >= 0)
+            {
+                owner._achievementCue.RemoveAt(index);
+            }
+
+            _shown = null;
+            return Next(owner);
+        }
+
+        private bool Wait(float seconds)
+        {
+            Current = _wait.Again(seconds);
+            return true;
+        }
     }
 }

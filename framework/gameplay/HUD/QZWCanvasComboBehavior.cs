@@ -43,6 +43,7 @@ public class QZWCanvasComboBehavior : Behaviour
             Log.Error($"{Name}: the combo readout has no text on its object.", this);
         }
 
+        HudText.Reserve(_canvasComboScore, HudText.ReadoutRoom);
         HudText.Write(_canvasComboScore, string.Empty);
     }
 

@@ -31,6 +31,8 @@ public class QZWCanvasScoreBehavior : Behaviour
         {
             Log.Error($"{Name}: the score readout has no text on its object.", this);
         }
+
+        HudText.Reserve(_canvasTextScore, HudText.ReadoutRoom);
     }
 
     protected override void OnEnable()

@@ -43,6 +43,7 @@ public class QZWCanvasStreakBehavior : Behaviour
             Log.Error($"{Name}: the streak readout has no text on its object.", this);
         }
 
+        HudText.Reserve(_canvasTextStreak, HudText.ReadoutRoom);
         HudText.Write(_canvasTextStreak, string.Empty);
     }
 

@@ -54,6 +54,9 @@ public class QZWHealthBehavior : Behaviour
 
     private QZWHitListenerBehavior? _hitListener;
 
+    // Made once: an object switched off and on again would otherwise make a new handler each time.
+    private QZWContactListenerBehavior<HitEventArgs>.ContactEventHandler? _onHit;
+
     public event ZeroHealthEventHandler? ZeroHealth;
 
     public event HealEventHandler? HealFinished;
@@ -77,7 +80,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact += OnHit;
+            _hitListener.Contact += _onHit ??= OnHit;
         }
     }
 
@@ -86,7 +89,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact -= OnHit;
+            _hitListener.Contact -= _onHit ??= OnHit;
         }
     }
 
@@ -101,13 +104,46 @@ public class QZWHealthBehavior : Behaviour
     {
         System.Numerics.Vector3 turn = Transform.EulerAngles;
         _specialEffectList.InstantiateEffects(Transform.Position, Rotation.Euler(turn.X, turn.Y, angle));
+
         StartInstantiateHurtAudio();
-        StartRoutine(DoHurt(damage, damageRate, damageRateCount));
+        StartHurt(damage, damageRate, damageRateCount);
+    }
+
+    // Hurt runs kept for reuse: hits come again and again, and a run lasts the wait after its last step.
+    private readonly List<HurtRun> _hurtRuns = new();
+
+    /// <summary>Starts a hurt routine on a kept run whose routine has ended, or on a new one; runs in progress go on.</summary>
+    private void StartHurt(float points, float rate, float count)
+    {
+        HurtRun? run = null;
+        for (int i = 0; i < _hurtRuns.Count; i++)
+        {
+            if (_hurtRuns[i].Routine is null or { IsDone: true })
+            {
+                run = _hurtRuns[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new HurtRun(this);
+            _hurtRuns.Add(run);
+        }
+
+        run.Arm(points, rate, count);
+        run.Routine = StartRoutine(run, run.Routine);
     }
 
     public void Heal(float life, float lifeRate, float lifeRateCount) => StartRoutine(DoHeal(life, lifeRate, lifeRateCount));
 
-    public void StartInstantiateHurtAudio() => _audioEffectHurt.InstantiateAudioEffect();
+    public void StartInstantiateHurtAudio()
+    {
+        if (_audioEffectHurt.AudioEffects.Count > 0)
+        {
+            _audioEffectHurt.InstantiateAudioEffect();
+        }
+    }
 
     public void OnHit(object source, HitEventArgs e) => Hurt(e.Damage, e.Angle, 1f, 1f);
 
@@ -120,23 +156,62 @@ public class QZWHealthBehavior : Behaviour
     // One wait serves every step of this object's routines: its length is read when it is yielded.
     private readonly WaitSeconds _stepWait = new(0f);
 
-    private IEnumerator DoHurt(float points, float rate, float count)
+    /// <summary>A hurt routine that can be wound back: count steps of points, each followed by a wait of rate seconds.</summary>
+    private sealed class HurtRun : IEnumerator
     {
-        for (int i = 0; i < count; i++)
+        private readonly QZWHealthBehavior _owner;
+        private float _points;
+        private float _rate;
+        private float _count;
+        private int _step;
+
+        public HurtRun(QZWHealthBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(float points, float rate, float count)
         {
-            if (currentHealth > 0f && !_invulnerability)
+            _points = points;
+            _rate = rate;
+            _count = count;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step >= _count)
             {
-                // A negative amount would heal past the maximum; a hurt only ever takes away.
-                float removed = Math.Clamp(points, 0f, currentHealth);
-                currentHealth -= removed;
-                if (currentHealth <= 0f)
-                {
-                    currentHealth = 0f;
-                    OnZeroHealth();
-                }
+                Current = null;
+                return false;
             }
 
-            yield return _stepWait.Again(rate);
+            _owner.TakeHurtStep(_points);
+            _step++;
+            Current = _owner._stepWait.Again(_rate);
+            return true;
+        }
+    }
+
+    private void TakeHurtStep(float points)
+    {
+        if (currentHealth > 0f && !_invulnerability)
+        {
+            // A negative amount would heal past the maximum; a hurt only ever takes away.
+            float removed = Math.Clamp(points, 0f, currentHealth);
+            currentHealth -= removed;
+            if (currentHealth <= 0f)
+            {
+                currentHealth = 0f;
+                OnZeroHealth();
+            }
         }
     }
 

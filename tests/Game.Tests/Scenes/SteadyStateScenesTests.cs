@@ -23,16 +23,13 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_OrquideaYColibri"] = "the first two flowers lit in a run allocate about 450 B once, inside the first animator trigger transitions (not bisected further)",
-        ["Showcase_Core"] = "each particle run, combo, streak and score change starts a job and raises new event arguments",
-        ["Showcase_WorldEffects"] = "each echo of the trail starts fade and destroyer jobs, and each flicker and fade restart starts a job",
-        ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
+        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "each dart's hit starts hurt, score, combo and achievement jobs, and a new notification grows the text's glyph lists",
+        ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
+        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

@@ -54,6 +54,17 @@ public class Text : MaskableGraphic, ILayoutElement
     private FontMetrics? _laidOutWith;
     private int _glyphCount;
 
+    /// <summary>
+    /// Makes room now for texts of up to <paramref name="characters"/> characters on up to <paramref name="lines"/>
+    /// lines, for a label that is first filled, or filled with longer words, in the middle of play.
+    /// </summary>
+    public void Reserve(int characters, int lines = 4)
+    {
+        _layout.Reserve(characters, lines);
+        MeshVertices.EnsureCapacity(characters * 4);
+        MeshIndices.EnsureCapacity(characters * 6);
+    }
+
     public string Content
     {
         get => _text;
