@@ -564,6 +564,11 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     {
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
+        if (c._staticBody is null && c._parkedStaticBody is not null)
+        {
+            UnparkStaticBody(c, t);
+        }
+
         if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)
         {
             if (c._staticTransformVersion != t.Version)
@@ -607,6 +612,72 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             ForgetShapes(c._staticBody);
             _world.Remove(c._staticBody);
             c._staticBody = null;
+        }
+    }
+
+    /// <summary>
+    /// Takes a switched-off collider's static body out of the simulation but keeps it and its shapes, so switching
+    /// the collider on again (a pooled copy taken out once more) puts them back instead of making them anew.
+    /// </summary>
+    private void ParkStaticBody(Collider c)
+    {
+        JRigidBody? body = c._staticBody;
+        if (body is null)
+        {
+            return;
+        }
+
+        ForgetShapes(body);
+        c._parkedStaticShapes.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            c._parkedStaticShapes.Add(body.Shapes[i]);
+        }
+
+        RemoveShapes(body);
+        int contacts = body.Contacts.Count;
+        if (_arbiterScratch.Length < contacts)
+        {
+            _arbiterScratch = new Arbiter[Math.Max(contacts, _arbiterScratch.Length * 2)];
+        }
+
+        body.Contacts.CopyTo(_arbiterScratch);
+        for (int i = 0; i < contacts; i++)
+        {
+            _world.Remove(_arbiterScratch[i]);
+            _arbiterScratch[i] = null!;
+        }
+
+        c._parkedStaticBody = body;
+        c._staticBody = null;
+    }
+
+    /// <summary>Gives a parked static body back its shapes at the collider's pose; a changed shape or scale then rebuilds it as usual.</summary>
+    private void UnparkStaticBody(Collider c, Transform t)
+    {
+        JRigidBody body = c._parkedStaticBody!;
+        c._parkedStaticBody = null;
+        body.Position = Geometry.J(t.Position);
+        body.Orientation = Geometry.J(t.Rotation);
+        for (int i = 0; i < c._parkedStaticShapes.Count; i++)
+        {
+            body.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
+            _shapeOwners[c._parkedStaticShapes[i]] = c;
+        }
+
+        c._parkedStaticShapes.Clear();
+        c._staticBody = body;
+        c._staticTransformVersion = t.Version;
+    }
+
+    /// <summary>Removes the parked static body of a destroyed collider from the world.</summary>
+    private void ReleaseParkedStaticBody(Collider c)
+    {
+        if (c._parkedStaticBody is not null)
+        {
+            _world.Remove(c._parkedStaticBody);
+            c._parkedStaticBody = null;
+            c._parkedStaticShapes.Clear();
         }
     }
 
@@ -885,6 +956,10 @@ internal static partial class Geometry
 public abstract partial class Collider
 {
     internal JRigidBody? _staticBody;
+
+    // The static body and shapes kept while the collider is switched off.
+    internal JRigidBody? _parkedStaticBody;
+    internal readonly List<RigidBodyShape> _parkedStaticShapes = new(1);
 }
 
 public abstract partial class Joint

@@ -79,7 +79,7 @@ public sealed partial class PhysicsModule : EngineModule
 
         c._registered = false;
         _colliders.Remove(c);
-        DropStaticBody(c);
+        ParkStaticBody(c);
         EndPairsOf(c);
         AttachEpoch++;
         _structureDirty = true;
@@ -88,6 +88,7 @@ public sealed partial class PhysicsModule : EngineModule
     internal void ForgetCollider(Collider c)
     {
         RemoveCollider(c);
+        ReleaseParkedStaticBody(c);
         _ignoredPairs.RemoveWhere(k => (int)(k >> 32) == c.InstanceId || (int)k == c.InstanceId);
     }
 
