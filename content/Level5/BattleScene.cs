@@ -397,9 +397,8 @@ public static class BattleScene
 
             SnowStormBehavior storm = stage.AddComponent<SnowStormBehavior>()
                 .With("_snowStormDuration", 3f).With("_appearDuration", 1f).With("_disappearDuration", 2f).With("_healChannel", heal);
+            // Authored on, so its parts are made when the battle starts; the storm controller puts it away at once.
             entries[i] = new SnowTorm { stage = storm, healthAmount = health };
-            // Made ready with the scene and put away until the player's health calls for it.
-            stage.SetActive(false);
         }
 
         new SceneObject("SnowStorms").AddComponent<SnowStormController>()
