@@ -621,6 +621,13 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// </summary>
     private void ParkStaticBody(Collider c)
     {
+        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
+        {
+            // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
+            // now, so its first time on in the middle of play makes none.
+            EnsureStaticBody(c);
+        }
+
         JRigidBody? body = c._staticBody;
         if (body is null)
         {

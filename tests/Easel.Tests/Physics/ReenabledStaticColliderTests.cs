@@ -57,6 +57,27 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_static_collider_put_away_before_its_first_step_makes_nothing_when_first_switched_on()
+    {
+        // The world has had a shape before, as in any scene.
+        Box("floor", new Vector3(-10f, 0f, 0f), Vector3.One, record: false);
+        Engine.Step(2);
+        SceneObject ledge = Box("ledge", Vector3.Zero, Vector3.One, record: false);
+        ledge.SetActive(false);
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ledge.Transform.Position = new Vector3(2f, 0f, 0f);
+        ledge.SetActive(true);
+        Engine.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(HitsAt(2f));
+        Assert.False(HitsAt(0f));
+    }
+
+    [Fact]
     public void A_static_collider_destroyed_while_off_leaves_the_world_as_it_was()
     {
         Engine.Step();
