@@ -25,7 +25,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     {
         ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
         ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
-        ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
+        ["Level5_BatallaConBolasDeNieve"] = "about 850 B once over the walk, all first-time growth: each spawn point's first child list (56 B), and the animator and collider registries and the physics' contact lists growing past their largest count so far as pieces come out",
         ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
         ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
         ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
