@@ -50,7 +50,9 @@ public static class CombatShowcaseScene
         pool.SetActive(false);
         pool.AddComponent<QZWObjectPoolingManager>()
             // Coins are given back to the pool when their time is up, so a fallen target's coin is one of a few kept ones.
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true), new(coin, 4, true) });
+            // The pool hands out its copies in turn: as many as are ever out at once (a bolt flies about a second, a
+            // coin lies three) are all in use within the first seconds, and it grows should that ever fall short.
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 5, true), new(coin, 3, true) });
         pool.SetActive(true);
 
         WorldKit.Sprite("Turret base", null, new Vector3(-4.6f, 0f, 0f), Disc("Turret base", 64, new Color(0.42f, 0.45f, 0.52f)), 3);

@@ -187,4 +187,43 @@ public sealed class HealthTests : GameplayFixture
         listener.DoContact(new HitEventArgs { Damage = 2f });
         Assert.Equal(5f, health.currentHealth);
     }
+
+    [Fact]
+    public void The_first_hit_and_heal_and_every_one_after_make_nothing()
+    {
+        QZWHealthBehavior health = Health(100f);
+        QZWHitListenerBehavior listener = health.GetComponent<QZWHitListenerBehavior>()!;
+        var hit = new HitEventArgs { Damage = 1f };
+        int healed = 0;
+        health.HealFinished += _ => healed++;
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            listener.DoContact(hit);
+            health.Heal(0.5f, 0.25f, 2f);
+            Engine.Step(2);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, healed);
+        Assert.Equal(100f, health.currentHealth);
+    }
+
+    [Fact]
+    public void Heals_that_overlap_each_take_every_step()
+    {
+        QZWHealthBehavior health = Health(10f);
+        health.Hurt(8f, 0f, 0f, 1f);
+        health.Heal(1f, 0.25f, 3f);
+        health.Heal(1f, 0.25f, 3f);
+        Assert.Equal(4f, health.currentHealth);
+
+        Engine.Step(4);
+
+        Assert.Equal(8f, health.currentHealth);
+    }
 }

@@ -6,6 +6,12 @@ namespace Easel.Physics;
 /// </summary>
 internal sealed class ContactPair
 {
+    /// <summary>A spare pair, to be begun before use.</summary>
+    public ContactPair()
+        : this(null!, null!, false)
+    {
+    }
+
     public ContactPair(Collider a, Collider b, bool trigger)
     {
         A = a;

@@ -18,7 +18,7 @@ namespace Easel.Physics;
 public sealed partial class PhysicsModule : IBroadPhaseFilter
 {
     private readonly World _world = new();
-    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new(256);
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private Arbiter[] _arbiterScratch = new Arbiter[8];
 
@@ -63,8 +63,16 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
 
         RemoveShapes(body);
+        EndContacts(body);
 
-        // Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._body = null;
+    }
+
+    /// <summary>Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.</summary>
+    private void EndContacts(JRigidBody body)
+    {
         int contacts = body.Contacts.Count;
         if (_arbiterScratch.Length < contacts)
         {
@@ -77,10 +85,135 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             _world.Remove(_arbiterScratch[i]);
             _arbiterScratch[i] = null!;
         }
+    }
 
+    /// <summary>
+    /// Takes a switched-off collider's static body out of the world's shapes but keeps it, so switching the
+    /// collider on again (a target brought back) puts the shapes back instead of making them anew.
+    /// </summary>
+    private void ParkStaticBody(Collider c)
+    {
+        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null
+            && !IsGoing(c.ObjectOrNull))
+        {
+            // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
+            // now, so its first time on in the middle of play makes none.
+            EnsureStaticBody(c);
+        }
+
+        JRigidBody? body = c._staticBody;
+        if (body is null)
+        {
+            return;
+        }
+
+        c._parkedStaticShapes.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            c._parkedStaticShapes.Add(body.Shapes[i]);
+            _shapeOwners.Remove(body.Shapes[i]);
+        }
+
+        RemoveShapes(body);
+        EndContacts(body);
+        c._parkedStaticBody = body;
+        c._staticBody = null;
+    }
+
+    /// <summary>
+    /// Makes the parked body of a rigid body switched off before it was ever simulated (a pooled copy made and put
+    /// away at once), from the colliders that will be its own when it is switched on, so that its first time out
+    /// costs what its next ones do. Its signature is the one <see cref="SyncStructure"/> will find then.
+    /// </summary>
+    private void BuildParkedBody(Rigidbody rb)
+    {
+        if (rb._body is not null || rb._parkedBody is not null || IsGoing(rb.ObjectOrNull))
+        {
+            return;
+        }
+
+        _colliderScratch.Clear();
+        rb.Object.GetComponentsInChildren(true, _colliderScratch);
+        Transform t = rb.Transform;
+        long signature = 17;
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            Collider c = _colliderScratch[i];
+            if (c.IsTrigger || !WillBeOn(c, rb) || !ReferenceEquals(NearestBody(c), rb))
+            {
+                continue;
+            }
+
+            signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+            signature = signature * 31 + Placement(c, rb);
+            _shapeScratch.Clear();
+            MakeShapes(c, t.Position, t.Rotation, dynamic: true, _shapeScratch);
+            for (int j = 0; j < _shapeScratch.Count; j++)
+            {
+                rb._parkedShapes.Add(_shapeScratch[j]);
+                rb._parkedOwners.Add(c);
+            }
+        }
+
+        _colliderScratch.Clear();
+        JRigidBody body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
         body.MotionType = MotionType.Static;
         rb._parkedBody = body;
-        rb._body = null;
+        rb._shapeSignature = signature;
+    }
+
+    private static bool IsGoing(SceneObject? o)
+    {
+        for (Transform? t = o?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object._destroyQueued || t.Object._destroyed)
+            {
+                return true;
+            }
+        }
+
+        return o is null;
+    }
+
+    /// <summary>Whether the collider will be on when the body's object is: itself enabled, and its objects up to the body's active.</summary>
+    private static bool WillBeOn(Collider c, Rigidbody rb)
+    {
+        if (!c.Enabled)
+        {
+            return false;
+        }
+
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, rb.Transform); t = t.Parent)
+        {
+            if (!t.Object.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The enabled rigid body on the collider's object or its nearest parent that has one, whether active or not.</summary>
+    private static Rigidbody? NearestBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Enabled: true } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Puts a parked body back as it was, its shapes unchanged.</summary>
@@ -566,7 +699,25 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         Vector3 scale = t.LossyScale;
         if (c._staticBody is null && c._parkedStaticBody is not null)
         {
-            UnparkStaticBody(c, t);
+            if (c._staticShapeVersion != c._shapeVersion || c._staticScale != scale)
+            {
+                // Changed while it was off: built anew below.
+                DropStaticBody(c);
+            }
+            else
+            {
+                JRigidBody parked = c._parkedStaticBody;
+                c._parkedStaticBody = null;
+                for (int i = 0; i < c._parkedStaticShapes.Count; i++)
+                {
+                    parked.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
+                    _shapeOwners[c._parkedStaticShapes[i]] = c;
+                }
+
+                c._parkedStaticShapes.Clear();
+                c._staticBody = parked;
+                c._staticTransformVersion = -1;
+            }
         }
 
         if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)
@@ -613,73 +764,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             _world.Remove(c._staticBody);
             c._staticBody = null;
         }
-    }
 
-    /// <summary>
-    /// Takes a switched-off collider's static body out of the simulation but keeps it and its shapes, so switching
-    /// the collider on again (a pooled copy taken out once more) puts them back instead of making them anew.
-    /// </summary>
-    private void ParkStaticBody(Collider c)
-    {
-        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null)
-        {
-            // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
-            // now, so its first time on in the middle of play makes none.
-            EnsureStaticBody(c);
-        }
-
-        JRigidBody? body = c._staticBody;
-        if (body is null)
-        {
-            return;
-        }
-
-        ForgetShapes(body);
-        c._parkedStaticShapes.Clear();
-        for (int i = 0; i < body.Shapes.Count; i++)
-        {
-            c._parkedStaticShapes.Add(body.Shapes[i]);
-        }
-
-        RemoveShapes(body);
-        int contacts = body.Contacts.Count;
-        if (_arbiterScratch.Length < contacts)
-        {
-            _arbiterScratch = new Arbiter[Math.Max(contacts, _arbiterScratch.Length * 2)];
-        }
-
-        body.Contacts.CopyTo(_arbiterScratch);
-        for (int i = 0; i < contacts; i++)
-        {
-            _world.Remove(_arbiterScratch[i]);
-            _arbiterScratch[i] = null!;
-        }
-
-        c._parkedStaticBody = body;
-        c._staticBody = null;
-    }
-
-    /// <summary>Gives a parked static body back its shapes at the collider's pose; a changed shape or scale then rebuilds it as usual.</summary>
-    private void UnparkStaticBody(Collider c, Transform t)
-    {
-        JRigidBody body = c._parkedStaticBody!;
-        c._parkedStaticBody = null;
-        body.Position = Geometry.J(t.Position);
-        body.Orientation = Geometry.J(t.Rotation);
-        for (int i = 0; i < c._parkedStaticShapes.Count; i++)
-        {
-            body.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
-            _shapeOwners[c._parkedStaticShapes[i]] = c;
-        }
-
-        c._parkedStaticShapes.Clear();
-        c._staticBody = body;
-        c._staticTransformVersion = t.Version;
-    }
-
-    /// <summary>Removes the parked static body of a destroyed collider from the world.</summary>
-    private void ReleaseParkedStaticBody(Collider c)
-    {
         if (c._parkedStaticBody is not null)
         {
             _world.Remove(c._parkedStaticBody);
@@ -825,8 +910,8 @@ public sealed partial class Rigidbody
 
     // While switched off: the body kept out of the simulation, and the shapes it had with their colliders.
     internal JRigidBody? _parkedBody;
-    internal readonly List<RigidBodyShape> _parkedShapes = new();
-    internal readonly List<Collider> _parkedOwners = new();
+    internal readonly List<RigidBodyShape> _parkedShapes = new(1);
+    internal readonly List<Collider> _parkedOwners = new(1);
 
     private bool HasBody => _body is not null;
 
@@ -964,7 +1049,7 @@ public abstract partial class Collider
 {
     internal JRigidBody? _staticBody;
 
-    // The static body and shapes kept while the collider is switched off.
+    // The static body of a collider switched off, kept with its shapes for when it is switched on again.
     internal JRigidBody? _parkedStaticBody;
     internal readonly List<RigidBodyShape> _parkedStaticShapes = new(1);
 }

@@ -9,12 +9,12 @@ namespace Easel.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] _items = new DrawItem[64];
+    private DrawItem[] _items;
     private DrawVertex[] _vertices = new DrawVertex[256];
     private int[] _indices = new int[256];
-    private int[] _order = new int[64];
-    private int[] _scratch = new int[64];
-    private SortKey[] _lastKeys = new SortKey[64];
+    private int[] _order;
+    private int[] _scratch;
+    private SortKey[] _lastKeys;
     private int _lastKeyCount = -1;
     private int _itemCount;
     private int _vertexCount;
@@ -26,6 +26,21 @@ public sealed class DrawList
     private int _reservedDrawnIndices;
     private int _otherVertices;
     private int _otherIndices;
+
+    public DrawList()
+        : this(64)
+    {
+    }
+
+    /// <summary>A list with room for <paramref name="items"/> items before it grows.</summary>
+    public DrawList(int items)
+    {
+        items = Math.Max(1, items);
+        _items = new DrawItem[items];
+        _order = new int[items];
+        _scratch = new int[items];
+        _lastKeys = new SortKey[items];
+    }
 
     public int Count => _itemCount;
     public int VertexCount => _vertexCount;

@@ -23,8 +23,11 @@ public sealed class RenderFrame
 
     public int ReservedIndices { get; set; }
 
+    // Room for the busiest screens of canvases, so a pop-up first shown in the middle of play grows nothing.
+    private const int OverlayItems = 1024;
+
     /// <summary>Screen-space items (canvases) drawn over every camera, sorted by their sorting order.</summary>
-    public DrawList Overlay { get; } = new();
+    public DrawList Overlay { get; } = new(OverlayItems);
 
     /// <summary>Starts a new frame; the camera lists are kept for reuse.</summary>
     public void Begin()

@@ -33,6 +33,14 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
     [Serialized]
     public Text? description;
 
+    // Characters an achievement's name or description is given room for.
+    private const int NoticeRoom = 96;
+
+    // Steps of an incremental achievement whose progress texts are made ahead; longer ones are written when shown.
+    private const int MaxProgressTexts = 200;
+
+    private readonly Dictionary<Achievement, string[]> _progressTexts = new(ReferenceEqualityComparer.Instance);
+
     private readonly List<Achievement> _achievementCue = new();
     private QZWAchievementManager? _achievementManager;
     private Animator? _animator;
@@ -64,8 +72,17 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
         _achievementManager.AchievementUnlocked += Notification;
         _achievementManager.IncrementalAchievementProgressed += Notification;
 
-        // Room for every achievement at once: the queue holds each at most once.
+        // Room for every achievement at once: the queue holds each at most once. The texts are filled only
+        // when a notice shows; made with their scene, they are given room now for the words they may show.
         _achievementCue.Capacity = Math.Max(_achievementCue.Capacity, _achievementManager.achievements.Count);
+        HudText.Reserve(notificationName, NoticeRoom);
+        HudText.Reserve(progress, HudText.ReadoutRoom);
+        HudText.Reserve(description, NoticeRoom);
+        MakeProgressTexts(_achievementManager.achievements);
+
+        // The queue's player and its routine, made now: the routine runs an empty step so it is there to reuse.
+        _cuePlayer = new CuePlayer(this);
+        _cueRoutine = StartRoutine(_cuePlayer.Idle());
     }
 
     // A report that came while the pop-up was hidden (or one whose showing was cut short by hiding it)
@@ -126,7 +143,47 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
             reached = MathF.Floor(reached / step) * step;
         }
 
-        HudText.Write(progress, HudText.Number(reached) + " / " + HudText.Number(achievement.incrementalAmount));
+        HudText.Write(progress, ProgressText(achievement, reached));
+    }
+
+    /// <summary>"reached / amount", from the texts made for the achievement's steps when there is one.</summary>
+    private string ProgressText(Achievement achievement, float reached)
+    {
+        float step = achievement.incrementalIteration;
+        if (step > 0f && _progressTexts.TryGetValue(achievement, out string[]? texts))
+        {
+            float index = reached / step;
+            if (index >= 0f && index < texts.Length && index == MathF.Floor(index))
+            {
+                return texts[(int)index];
+            }
+        }
+
+        return WriteProgress(reached, achievement.incrementalAmount);
+    }
+
+    private static string WriteProgress(float reached, float amount) => HudText.Number(reached) + " / " + HudText.Number(amount);
+
+    /// <summary>Makes the progress texts of each incremental achievement's steps, up to its amount, ahead of its notices.</summary>
+    private void MakeProgressTexts(List<Achievement> achievements)
+    {
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            Achievement a = achievements[i];
+            float step = a.incrementalIteration;
+            if (!a.incremental || step <= 0f || a.incrementalAmount / step > MaxProgressTexts || _progressTexts.ContainsKey(a))
+            {
+                continue;
+            }
+
+            var texts = new string[(int)MathF.Floor(a.incrementalAmount / step) + 1];
+            for (int k = 0; k < texts.Length; k++)
+            {
+                texts[k] = WriteProgress(k * step, a.incrementalAmount);
+            }
+
+            _progressTexts[a] = texts;
+        }
     }
 
     private bool Playing => _player is not null && !_player.IsDone;
@@ -199,6 +256,14 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
 
         public object? Current { get; private set; }
 
+        /// <summary>Ends at its first step, showing nothing and hiding nothing.</summary>
+        public CuePlayer Idle()
+        {
+            Reset();
+            _step = -1;
+            return this;
+        }
+
         public void Reset()
         {
             _step = 0;
@@ -212,6 +277,9 @@ public class QZWCanvasAchievementNotificationBehavior : Behaviour
             QZWCanvasAchievementNotificationBehavior owner = _owner;
             switch (_step)
             {
+                case -1:
+                    Current = null;
+                    return false;
                 case 1:
                     if (_animator is null)
                     {

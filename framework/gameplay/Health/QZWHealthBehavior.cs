@@ -73,6 +73,15 @@ public class QZWHealthBehavior : Behaviour
         SetMaxHealth();
         currentHealth = maxHealth;
         _hitListener = GetComponent<QZWHitListenerBehavior>();
+
+        // A hurt run and a heal run with their routines, made with the object: the first hit and the first
+        // heal in the middle of play make nothing. Unarmed, each ends at its first step.
+        var hurt = new HurtRun(this);
+        hurt.Routine = StartRoutine(hurt);
+        _hurtRuns.Add(hurt);
+        var heal = new HealRun(this);
+        heal.Routine = StartRoutine(heal);
+        _healRuns.Add(heal);
     }
 
     protected override void OnEnable()
@@ -135,7 +144,31 @@ public class QZWHealthBehavior : Behaviour
         run.Routine = StartRoutine(run, run.Routine);
     }
 
-    public void Heal(float life, float lifeRate, float lifeRateCount) => StartRoutine(DoHeal(life, lifeRate, lifeRateCount));
+    // Heal runs kept for reuse, as the hurt runs are.
+    private readonly List<HealRun> _healRuns = new();
+
+    /// <summary>Heals on a kept run whose routine has ended, or on a new one; heals in progress go on.</summary>
+    public void Heal(float life, float lifeRate, float lifeRateCount)
+    {
+        HealRun? run = null;
+        for (int i = 0; i < _healRuns.Count; i++)
+        {
+            if (_healRuns[i].Routine is null or { IsDone: true })
+            {
+                run = _healRuns[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new HealRun(this);
+            _healRuns.Add(run);
+        }
+
+        run.Arm(life, lifeRate, lifeRateCount);
+        run.Routine = StartRoutine(run, run.Routine);
+    }
 
     public void StartInstantiateHurtAudio()
     {
@@ -195,6 +228,14 @@ public class QZWHealthBehavior : Behaviour
 
             _owner.TakeHurtStep(_points);
             _step++;
+
+            // The wait after the last step leads to nothing: the run ends at once and is free for the next hit.
+            if (_step >= _count)
+            {
+                Current = null;
+                return false;
+            }
+
             Current = _owner._stepWait.Again(_rate);
             return true;
         }
@@ -215,18 +256,76 @@ public class QZWHealthBehavior : Behaviour
         }
     }
 
-    private IEnumerator DoHeal(float points, float rate, float count)
+    /// <summary>
+    /// A heal routine that can be wound back: plays the heal sound, then count times, while the health is above
+    /// zero and below the maximum, adds the points up to the maximum and waits rate seconds; then reports the
+    /// heal. A step that finds the health at zero or full passes at once.
+    /// </summary>
+    private sealed class HealRun : IEnumerator
     {
-        StartInstantiateHealAudio();
-        for (int i = 0; i < count; i++)
+        private readonly QZWHealthBehavior _owner;
+        private float _points;
+        private float _rate;
+        private float _count;
+        private int _i;
+        private int _step;
+        private bool _armed;
+
+        public HealRun(QZWHealthBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(float points, float rate, float count)
         {
-            if (currentHealth > 0f && currentHealth < maxHealth)
-            {
-                currentHealth += Math.Clamp(points, 0f, maxHealth - currentHealth);
-                yield return _stepWait.Again(rate);
-            }
+            _points = points;
+            _rate = rate;
+            _count = count;
+            _armed = true;
+            Reset();
         }
 
-        OnHealFinished(points);
+        public void Reset()
+        {
+            _step = 0;
+            _i = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWHealthBehavior owner = _owner;
+            Current = null;
+            if (!_armed)
+            {
+                return false;
+            }
+
+            if (_step == 0)
+            {
+                _step = 1;
+                owner.StartInstantiateHealAudio();
+            }
+            else
+            {
+                // Back from a wait: the next of the count steps.
+                _i++;
+            }
+
+            for (; _i < _count; _i++)
+            {
+                if (owner.currentHealth > 0f && owner.currentHealth < owner.maxHealth)
+                {
+                    owner.currentHealth += Math.Clamp(_points, 0f, owner.maxHealth - owner.currentHealth);
+                    Current = owner._stepWait.Again(_rate);
+                    return true;
+                }
+            }
+
+            _armed = false;
+            owner.OnHealFinished(_points);
+            return false;
+        }
     }
 }

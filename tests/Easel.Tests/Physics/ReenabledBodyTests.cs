@@ -130,6 +130,36 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         }
 
         usedJournal.Clear();
+        AssertSamePaths(fresh, freshJournal, used, usedJournal);
+    }
+
+    [Fact]
+    public void A_body_put_away_before_its_first_step_comes_out_as_a_fresh_one()
+    {
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 4f), record: false);
+        Box("zone", new Vector3(UsedLane, 1.5f, 0f), new Vector3(3f, 0.5f, 3f), trigger: true, record: false);
+        Box("zone", new Vector3(FreshLane, 1.5f, 0f), new Vector3(3f, 0.5f, 3f), trigger: true, record: false);
+        Engine.Step();
+
+        // Made and put away at once, as a pool makes its copies; changed while away.
+        var usedJournal = new List<string>();
+        SceneObject used = Crate("used", new Vector3(UsedLane, 2f, 0f), usedJournal);
+        used.SetActive(false);
+        Engine.Step(3);
+        used.GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, 1f, 1f);
+        used.Transform.Position = new Vector3(UsedLane, 4f, 0f);
+
+        var freshJournal = new List<string>();
+        SceneObject fresh = Crate("fresh", new Vector3(FreshLane, 4f, 0f), freshJournal);
+        fresh.GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, 1f, 1f);
+        used.SetActive(true);
+
+        AssertSamePaths(fresh, freshJournal, used, usedJournal);
+    }
+
+    /// <summary>Steps both crates side by side and checks that the used one goes exactly where the fresh one goes.</summary>
+    private void AssertSamePaths(SceneObject fresh, List<string> freshJournal, SceneObject used, List<string> usedJournal)
+    {
         var freshPath = new List<(Vector3, Quaternion, string)>();
         var usedPath = new List<(Vector3, Quaternion, string)>();
         for (int i = 0; i < 120; i++)
@@ -149,6 +179,93 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         }
 
         Assert.Empty(LogSink.AboveMessage);
+    }
+
+    public enum LedgeChange
+    {
+        Nothing,
+        Moved,
+        Resized,
+        Scaled,
+    }
+
+    [Theory]
+    [InlineData(LedgeChange.Nothing)]
+    [InlineData(LedgeChange.Moved)]
+    [InlineData(LedgeChange.Resized)]
+    [InlineData(LedgeChange.Scaled)]
+    public void A_static_collider_switched_on_again_holds_a_body_up_as_a_fresh_one_and_holds_nothing_while_off(LedgeChange change)
+    {
+        void Apply(SceneObject ledge)
+        {
+            switch (change)
+            {
+                case LedgeChange.Moved:
+                    ledge.Transform.Position += new Vector3(0f, 1f, 0f);
+                    break;
+                case LedgeChange.Resized:
+                    ledge.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 2f, 3f);
+                    break;
+                case LedgeChange.Scaled:
+                    ledge.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+                    break;
+            }
+        }
+
+        SceneObject used = Box("used", new Vector3(UsedLane, 0f, 0f), new Vector3(3f, 1f, 3f), record: false);
+        Engine.Step(2);
+        used.SetActive(false);
+
+        // While off, a crate falls through where it stood.
+        SceneObject through = Box("through", new Vector3(UsedLane, 2f, 0f), Vector3.One, record: false);
+        Body(through);
+        Engine.Step(90);
+        Assert.True(through.Transform.Position.Y < -1f, $"fell to {through.Transform.Position.Y}");
+        EaselObject.Destroy(through);
+        Apply(used);
+        Engine.Step();
+
+        SceneObject fresh = Box("fresh", new Vector3(FreshLane, 0f, 0f), new Vector3(3f, 1f, 3f), record: false);
+        Apply(fresh);
+        used.SetActive(true);
+        SceneObject onFresh = Box("on fresh", new Vector3(FreshLane, 4f, 0f), Vector3.One, record: false);
+        Body(onFresh);
+        SceneObject onUsed = Box("on used", new Vector3(UsedLane, 4f, 0f), Vector3.One, record: false);
+        Body(onUsed);
+        Engine.Step(90);
+
+        Assert.Equal(onFresh.Transform.Position.Y, onUsed.Transform.Position.Y, 3);
+        Assert.True(onUsed.Transform.Position.Y > 0f, $"rests at {onUsed.Transform.Position.Y}");
+        Assert.Empty(LogSink.AboveMessage);
+    }
+
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_and_again_makes_nothing_and_leaves_when_destroyed()
+    {
+        Engine.Step();
+        int bodies = Physics.SimulatedBodyCount;
+        SceneObject target = Box("target", Vector3.Zero, Vector3.One, record: false);
+        Engine.Step(2);
+        target.SetActive(false);
+        Engine.Step();
+        target.SetActive(true);
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            target.SetActive(false);
+            Engine.Step();
+            target.SetActive(true);
+            Engine.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        target.SetActive(false);
+        Engine.Step();
+        EaselObject.Destroy(target);
+        Engine.Step();
+        Assert.Equal(bodies, Physics.SimulatedBodyCount);
     }
 
     [Fact]

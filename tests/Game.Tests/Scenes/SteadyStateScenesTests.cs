@@ -24,12 +24,11 @@ public sealed class SteadyStateScenesTests : IDisposable
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
         ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
-        ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
+        ["Level4_DanzaBufalo"] = "about 300 B once, while the first dozen notes come out: the spawn point's child list grows twice as notes are first put under it, and the physics library's own broad-phase store grows once",
         ["Level5_BatallaConBolasDeNieve"] = "about 850 B once over the walk, all first-time growth: each spawn point's first child list (56 B), and the animator and collider registries and the physics' contact lists growing past their largest count so far as pieces come out",
-        ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "the achievement pop-up's first showing makes its parts and grows the overlay's draw list (about 40 kB once); each hit's hurt routine, empty effect run and sound list, and each heal's routine, are new",
-        ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "each burst puts the cube's twelve reused pieces back into the physics world: their bodies are built anew (about 6 kB), and the contact pairs they make with each other are new in the contact list (about 15.6 kB) and inside Jitter's step (about 13 kB)",
+        ["Showcase_Spawn"] = "each wave and serie runs new iterators and raises new wave arguments, each spawn adds a new tracker component, each detection and slow-down starts a job, steering and the driver allocate per walker, and the physics library grows its stores once",
+        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), each target's list of dropped coins grows now and then (it keeps every coin it dropped), and a few kept run lists grow to the most runs seen at once",
+        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
