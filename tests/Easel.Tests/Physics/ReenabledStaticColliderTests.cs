@@ -78,6 +78,30 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_static_collider_scaled_while_off_comes_back_at_its_new_size_without_a_new_body()
+    {
+        SceneObject ledge = Box("ledge", Vector3.Zero, Vector3.One, record: false);
+        Engine.Step();
+        ledge.SetActive(false);
+        Engine.Step();
+        ledge.SetActive(true);
+        Engine.Step();
+        ledge.SetActive(false);
+        Engine.Step();
+
+        // Under a spawn point of another size, as a pooled piece taken out elsewhere is.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ledge.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        ledge.SetActive(true);
+        Engine.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(HitsAt(1.2f));
+        Assert.False(HitsAt(1.8f));
+    }
+
+    [Fact]
     public void A_static_collider_destroyed_while_off_leaves_the_world_as_it_was()
     {
         Engine.Step();
