@@ -38,8 +38,9 @@ public static class Level4DrumsScene
         SceneObject redMark = MarkTemplate("RedHitMark", DanzaBufaloArt.HitMark(true));
         SceneObject blueMark = MarkTemplate("BlueHitMark", DanzaBufaloArt.HitMark(false));
         SceneObject missMark = MarkTemplate("MissMark", DanzaBufaloArt.MissMark());
+        // As many notes of each colour as the rhythm has on the path at once, so none is made while it plays.
         Level4PaintingPieces.Begin(new Color(0.3f, 0.22f, 0.3f),
-            new QZWObjectPoolingItemClass(redNote, 4, true), new QZWObjectPoolingItemClass(blueNote, 4, true),
+            new QZWObjectPoolingItemClass(redNote, 6, true), new QZWObjectPoolingItemClass(blueNote, 6, true),
             new QZWObjectPoolingItemClass(redMark, 2, true), new QZWObjectPoolingItemClass(blueMark, 2, true), new QZWObjectPoolingItemClass(missMark, 2, true));
         Level4PaintingPieces.Painting(DanzaBufaloArt.Prairie(PathY));
         WorldKit.Music("music", "level4", "level4");

@@ -36,6 +36,7 @@ public static class Level4FishingScene
 
     public const float FishSpeed = 1.4f;
     public const float MinigameDelay = 3f;
+    public const int FishCopies = 2;
 
     public static readonly Vector3[] SpawnPoints =
     {
@@ -44,11 +45,6 @@ public static class Level4FishingScene
 
     public static void Build(Scene scene)
     {
-        Level4PaintingPieces.Begin(new Color(0.15f, 0.25f, 0.35f));
-        Level4PaintingPieces.Painting(PescadoresArt.Sea(SurfaceY));
-        WorldKit.Music("music", "level4", "level4");
-        WorldKit.Sprite("Boat", null, BoatPosition, PescadoresArt.Boat(), 50);
-
         VoidChannel rotateInit = Level4FishingAssets.Void(Level4FishingAssets.FishRotateInit);
         VoidChannel rotateDone = Level4FishingAssets.Void(Level4FishingAssets.FishRotateDone);
         VoidChannel escape = Level4FishingAssets.Void(Level4FishingAssets.FishEscape);
@@ -56,6 +52,21 @@ public static class Level4FishingScene
         VoidChannel caught = Level4FishingAssets.Void(Level4FishingAssets.Catch);
         VoidChannel spawn = Level4FishingAssets.Void(Level4FishingAssets.FishSpawn);
         VoidChannel solved = Level4FishingAssets.Void(Level4FishingAssets.Solved);
+
+        // Fish leave the water, caught or escaped, and come again from the scene's pool: two of each, since an
+        // escaping fish may still be swimming off when the next one of its kind comes.
+        var fish = new SceneObject?[PescadoresArt.FishColours.Length];
+        var pooled = new QZWObjectPoolingItemClass[fish.Length];
+        for (int i = 0; i < fish.Length; i++)
+        {
+            fish[i] = FishTemplate(i, rotateInit, rotateDone, escape, caught, gone);
+            pooled[i] = new QZWObjectPoolingItemClass(fish[i], FishCopies, dynamic: true);
+        }
+
+        Level4PaintingPieces.Begin(new Color(0.15f, 0.25f, 0.35f), pooled);
+        Level4PaintingPieces.Painting(PescadoresArt.Sea(SurfaceY));
+        WorldKit.Music("music", "level4", "level4");
+        WorldKit.Sprite("Boat", null, BoatPosition, PescadoresArt.Boat(), 50);
 
         Border("BorderLeft", -5.95f);
         Border("BorderRight", 5.95f);
@@ -66,12 +77,6 @@ public static class Level4FishingScene
         HookMovementBehavior hook = Hook(minigame.Transform);
         RodButton(minigame.Transform, rotateInit, escape, caught);
         Gauge(minigame.Transform, caught, rotateInit, rotateDone, escape);
-        var fish = new SceneObject?[PescadoresArt.FishColours.Length];
-        for (int i = 0; i < fish.Length; i++)
-        {
-            fish[i] = FishTemplate(i, rotateInit, rotateDone, escape, caught, gone);
-        }
-
         var points = new Transform?[SpawnPoints.Length];
         for (int i = 0; i < SpawnPoints.Length; i++)
         {
@@ -210,7 +215,7 @@ public static class Level4FishingScene
         landed.Curve("", AnimationProperty.ScaleX, AnimationKit.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
         landed.Curve("", AnimationProperty.ScaleY, AnimationKit.Curve((0f, 0.7f), (0.2f, 0.85f), (1.2f, 0.4f)));
         landed.Curve("", AnimationProperty.ColorA, AnimationKit.Curve((0f, 1f), (0.6f, 1f), (1.2f, 0f)), typeof(SpriteRenderer));
-        // Landed, the fish leaves the water for good: the scene keeps no caught fish.
+        // Landed, the fish leaves the water: back to the scene's pool, so the scene keeps no caught fish.
         landed.AddEvent(1.2f, nameof(QZWObjectDestroyerBehavior.DoDestroyBehavior));
         (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("Fish" + i);
         controller.AddTrigger("solved");
@@ -219,7 +224,7 @@ public static class Level4FishingScene
         sSwim.AddTransition(sCaught).When("solved");
         fish.AddComponent<Animator>().Controller = controller;
 
-        fish.AddComponent<QZWObjectDestroyerBehavior>().With("_action", QZWObjectDestroyerBehavior.Action.Destroy);
+        fish.AddComponent<QZWObjectDestroyerBehavior>().With("_action", QZWObjectDestroyerBehavior.Action.Disable);
         fish.AddComponent<FishPathMovementBehavior>().With("_speed", FishSpeed);
         fish.AddComponent<FishController>();
         fish.AddComponent<FishHookController>()

@@ -49,7 +49,6 @@ public static class BattleScene
     public static void Build(Scene scene)
     {
         Camera camera = WorldKit.Begin(new Color(0.3f, 0.35f, 0.5f));
-        ScenePool.Place();
         Animator cameraShake = CameraShake(camera.Object);
         WorldKit.Music("music", "level5", "level5");
         WorldKit.Music("ambient", "level5", "level5");
@@ -84,7 +83,8 @@ public static class BattleScene
 
         targets.AddComponent<SnowBallTargetManager>().With("_targetList", targetList);
 
-        SceneObject snowBall = SnowBallTemplate(snowHit, playerHurt);
+        SceneObject burst = BurstTemplate();
+        SceneObject snowBall = SnowBallTemplate(snowHit, playerHurt, burst);
         var points = new Transform[SpawnPoints.Length];
         for (int i = 0; i < SpawnPoints.Length; i++)
         {
@@ -94,6 +94,15 @@ public static class BattleScene
             points[i] = point.Transform;
         }
 
+        SceneObject roc = RocTemplate(rocLeft, rocHurt, snowBall);
+        SceneObject snowman = SnowmanTemplate(rocLeft, snowBall);
+        // The pieces come and go all battle long: one fighter at a time, a few snowballs in the air, a few bursts.
+        ScenePool.Place(
+            new QZWObjectPoolingItemClass(roc, 1, true),
+            new QZWObjectPoolingItemClass(snowman, 1, true),
+            new QZWObjectPoolingItemClass(snowBall, 4, true),
+            new QZWObjectPoolingItemClass(burst, 3, true));
+
         var battle = new SceneObject("Battle");
         battle.AddComponent<BatallaConBolasDeNieveLevelController>()
             .With("_spawnPoints", points)
@@ -101,8 +110,8 @@ public static class BattleScene
             .With("_rocDieChannel", rocDie)
             .With("_playerDieChannel", playerDie)
             .With("_gameOverChannel", ContentAssets.Get<StringChannel>(GameAssets.GameOverChannel))
-            .With("_rocPrefab", RocTemplate(rocLeft, rocHurt, snowBall))
-            .With("_trapPrefab", SnowmanTemplate(rocLeft, snowBall))
+            .With("_rocPrefab", roc)
+            .With("_trapPrefab", snowman)
             .With("_trapPercentage", 25f)
             .With("_initialDelay", new FloatInterval(3.5f, 3.5f, IntervalType.Fixed))
             .With("_healthData", Level5Assets.RocHealth)
@@ -116,7 +125,9 @@ public static class BattleScene
 
         var splashes = new SceneObject("Splashes");
         splashes.AddComponent<SnowBallSplashBehavior>()
-            .With("_hitChannel", snowHit).With("_snowBallSplash", SplashTemplate()).With("_cameraAnimator", cameraShake);
+            .With("_hitChannel", snowHit).With("_snowBallSplash", SplashTemplate()).With("_cameraAnimator", cameraShake)
+            // As many as a player at full health takes before falling, so no hit of an unscratched battle makes one.
+            .With("_readySplashes", (int)Level5Assets.PlayerMaxHealth);
 
         StormStages(playerChanged, playerHeal);
         BattleHud.Place(rocDie, playerDie);
@@ -295,7 +306,7 @@ public static class BattleScene
         return trap;
     }
 
-    private static SceneObject SnowBallTemplate(Vector3Channel hit, FloatChannel playerHurt)
+    private static SceneObject SnowBallTemplate(Vector3Channel hit, FloatChannel playerHurt, SceneObject burst)
     {
         SceneObject ball = Template.Create("SnowBall");
         ball.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
@@ -303,7 +314,7 @@ public static class BattleScene
         // A little larger than the ball, so a quick tap on a moving ball still finds it.
         WorldKit.Collider(ball, new Vector2(1.4f, 1.4f));
         ball.AddComponent<SnowBallBehavior>()
-            .With("_snowBallExplosion", BurstTemplate())
+            .With("_snowBallExplosion", burst)
             .With("_scaleTime", new FloatInterval(1.4f, 2f, IntervalType.RangedRandom))
             .With("_hitChannel", hit)
             .With("_curveList", new[]
@@ -327,9 +338,11 @@ public static class BattleScene
         (AnimatorController controller, AnimatorLayer layer) = AnimationKit.Controller("SnowBurst");
         layer.AddState("Puff", puff);
         burst.AddComponent<Animator>().Controller = controller;
-        WorldKit.Sound(burst, "sfx", "splash", "splash", atStart: true);
+        EachTimeShown(WorldKit.Sound(burst, "sfx", "splash", "splash"));
+        // Put back in the pool once it has puffed.
         burst.AddComponent<QZWObjectDestroyerBehavior>()
-            .With("_automatic", true).With("_mode", QZWObjectDestroyerBehavior.Mode.Time).With("_time", 0.6f);
+            .With("_automatic", true).With("_mode", QZWObjectDestroyerBehavior.Mode.Time).With("_time", 0.6f)
+            .With("_action", QZWObjectDestroyerBehavior.Action.Disable);
         return burst;
     }
 
@@ -353,11 +366,18 @@ public static class BattleScene
         stuck.AddTransition(cleaned).When("clean");
         splash.AddComponent<Animator>().Controller = controller;
         WorldKit.Sound(splash, "sfx", "scratch", "scratch");
-        WorldKit.Sound(new SceneObject("Thud", splash.Transform), "sfx", "splash", "splash", atStart: true);
+        EachTimeShown(WorldKit.Sound(new SceneObject("Thud", splash.Transform), "sfx", "splash", "splash"));
         splash.AddComponent<SnowBallSplashController>()
             .With("_scaleInterval", new FloatInterval(0.8f, 1.1f, IntervalType.RangedRandom)).With("_minProgress", 60f);
         return splash;
     }
+
+    /// <summary>
+    /// A pooled piece's sound plays each time the piece is shown again, not only at its first start; a copy made
+    /// ready and put away at once is switched off before its sound would play.
+    /// </summary>
+    private static void EachTimeShown(QZWAudioPlayerBehavior sound) =>
+        sound.With("_automaticMode", new QZWAutomaticModeClass { AutomaticMode = AutomaticModes.OnEnable });
 
     private static void StormStages(FloatChannel playerChanged, FloatChannel heal)
     {
@@ -401,6 +421,8 @@ public static class BattleScene
         system.ShapeRadius = 9f;
         system.ShapeAngle = 12f;
         system.MaxParticles = rate * (int)MathF.Ceiling(lifetime) + 10;
+        // The storms blow only once the player is hurt: their flakes have room from the start.
+        system.Reserve();
         var renderer = o.AddComponent<ParticleSystemRenderer>();
         renderer.SharedMaterial = new Material(shader);
         renderer.SortingOrder = order;

@@ -14,7 +14,7 @@ namespace Cuadros.Content.Showcase;
 
 /// <summary>
 /// Keeps the combat showcase going: aims and fires the turret at the first standing target, sets the
-/// bomb off now and then, starts the deaths of the fallen and brings new targets. It is also the
+/// bomb off now and then, starts the deaths of the fallen and brings them back. It is also the
 /// ammunition crate the turret reloads from.
 /// </summary>
 public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavior.IOnReloadObserver
@@ -23,11 +23,18 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
     private const float BlastEvery = 5f;
     private const float RespawnAfter = 1.5f;
 
+    // The few numbers shown, written once: a count that changes would otherwise make a new string each time.
+    private static readonly string[] s_numbers = Enumerable.Range(0, 17).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     private readonly QZWHealthBehavior?[] _targets = new QZWHealthBehavior?[CombatShowcaseScene.TargetSpots.Length];
     private readonly float[] _goneFor = new float[CombatShowcaseScene.TargetSpots.Length];
     private readonly TextMesh?[] _healthTexts = new TextMesh?[CombatShowcaseScene.TargetSpots.Length];
     private readonly float[] _shown = new float[CombatShowcaseScene.TargetSpots.Length];
     private readonly List<Vector3> _crateSpots = new();
+    private readonly Color[] _looks = new Color[CombatShowcaseScene.TargetSpots.Length];
+
+    // One record serves every shot: the weapon reads it only while that shot is fired, long before the next.
+    private readonly RangeAttackArgs _shot = new() { OwnerId = 1 };
     private float _sinceShot;
     // The first blast comes as the first target falls, so the whole fight shows at once.
     private float _sinceBlast = BlastEvery - 2.6f;
@@ -56,7 +63,7 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
         {
             Vector3 spot = CombatShowcaseScene.TargetSpots[i];
             _healthTexts[i] = WorldKit.FixedText($"Health {i}", null, spot + new Vector3(0f, 0.7f, 0f), "", 26, new Color(0.6f, 1f, 0.6f), 10);
-            Spawn(i);
+            MakeTarget(i);
         }
 
         foreach (Rigidbody crate in Crates)
@@ -83,7 +90,8 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
         ShowNumbers();
     }
 
-    private void Spawn(int i)
+    /// <summary>Each spot has one target for the whole scene: a fallen one is switched off and brought back.</summary>
+    private void MakeTarget(int i)
     {
         if (Coin is null)
         {
@@ -96,7 +104,23 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
             target.GetComponent<QZWDeathBehavior>()?.StartDeath();
             target.GetComponent<QZWPostDeathBehavior>()?.StartPostDeath();
         };
+        _looks[i] = target.GetComponent<Renderer>() is { } look ? look.Material.Color : Color.White;
         _targets[i] = target;
+        _goneFor[i] = 0f;
+        _shown[i] = -1f;
+    }
+
+    /// <summary>Switches a fallen target on again as it first stood: untinted, open to hits, at full health.</summary>
+    private void BringBack(int i)
+    {
+        QZWHealthBehavior target = _targets[i]!;
+        if (target.GetComponent<Renderer>() is { } look)
+        {
+            look.Material.Color = _looks[i];
+        }
+
+        target.GetComponent<QZWHitListenerBehavior>()?.SetContactable(true);
+        target.Object.SetActive(true);
         _goneFor[i] = 0f;
         _shown[i] = -1f;
     }
@@ -105,7 +129,8 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
     {
         for (int i = 0; i < _targets.Length; i++)
         {
-            if (_targets[i].Alive())
+            QZWHealthBehavior? target = _targets[i];
+            if (!target.Alive() || target.Object.ActiveSelf)
             {
                 continue;
             }
@@ -113,7 +138,7 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
             _goneFor[i] += Time.Delta;
             if (_goneFor[i] >= RespawnAfter)
             {
-                Spawn(i);
+                BringBack(i);
             }
         }
     }
@@ -129,12 +154,14 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
         for (int i = 0; i < _targets.Length; i++)
         {
             QZWHealthBehavior? target = _targets[i];
-            if (target.Alive() && target.currentHealth > 0f)
+            if (target.Alive() && target.Object.ActiveSelf && target.currentHealth > 0f)
             {
                 _sinceShot = 0f;
                 Vector3 direction = target.Transform.Position - Weapon.Transform.Position;
                 Weapon.Transform.Rotation = Rotation.Euler(0f, 0f, MathF.Atan2(direction.Y, direction.X) * 57.29578f);
-                Weapon.Attack(new RangeAttackArgs { OwnerId = 1, Direction = Vector3.Normalize(direction), Target = target.Transform });
+                _shot.Direction = Vector3.Normalize(direction);
+                _shot.Target = target.Transform;
+                Weapon.Attack(_shot);
                 return;
             }
         }
@@ -174,7 +201,7 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
         if (Shots.Alive() && Weapon?.CurrentClip is { } clip && clip.currentAmmunition != _shownShots)
         {
             _shownShots = clip.currentAmmunition;
-            Shots.Text = _shownShots.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Shots.Text = Number(_shownShots);
         }
 
         for (int i = 0; i < _targets.Length; i++)
@@ -185,12 +212,16 @@ public sealed class CombatShowcaseDriver : Behaviour, QZWRangeWeaponAttackBehavi
                 continue;
             }
 
-            float health = _targets[i].Alive() ? _targets[i]!.currentHealth : 0f;
+            QZWHealthBehavior? target = _targets[i];
+            float health = target.Alive() && target.Object.ActiveSelf ? target.currentHealth : 0f;
             if (health != _shown[i])
             {
                 _shown[i] = health;
-                text.Text = health > 0f ? health.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "";
+                text.Text = health > 0f ? Number((int)MathF.Round(health, MidpointRounding.AwayFromZero)) : "";
             }
         }
     }
+
+    private static string Number(int n) =>
+        (uint)n < (uint)s_numbers.Length ? s_numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -20,7 +20,7 @@ namespace Cuadros.Content.Showcase;
 /// <summary>
 /// The combat kit at work: a turret fires pooled bolts from a clip at targets with health, a bomb's
 /// blast pushes crates, hits what it reaches and shakes the camera, and the fallen tint, fade out and
-/// drop a coin before new targets come. Reached only with <c>--scene</c>.
+/// drop a coin, then stand again. Reached only with <c>--scene</c>.
 /// </summary>
 public static class CombatShowcaseScene
 {
@@ -50,7 +50,9 @@ public static class CombatShowcaseScene
         pool.SetActive(false);
         pool.AddComponent<QZWObjectPoolingManager>()
             // Coins are given back to the pool when their time is up, so a fallen target's coin is one of a few kept ones.
-            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 12, true), new(coin, 4, true) });
+            // The pool hands out its copies in turn: as many as are ever out at once (a bolt flies about a second, a
+            // coin lies three) are all in use within the first seconds, and it grows should that ever fall short.
+            .With("_objectsToPool", new List<QZWObjectPoolingItemClass> { new(bolt, 5, true), new(coin, 3, true) });
         pool.SetActive(true);
 
         WorldKit.Sprite("Turret base", null, new Vector3(-4.6f, 0f, 0f), Disc("Turret base", 64, new Color(0.42f, 0.45f, 0.52f)), 3);
@@ -116,7 +118,7 @@ public static class CombatShowcaseScene
         driver.Coin = coin;
     }
 
-    /// <summary>A target with health at spot <paramref name="index"/>: it tints, fades out and drops a coin when it falls.</summary>
+    /// <summary>A target with health at spot <paramref name="index"/>: it tints, fades out, drops a coin and is switched off when it falls.</summary>
     public static QZWHealthBehavior Target(int index, SceneObject coin)
     {
         SpriteRenderer target = WorldKit.Sprite($"Target {index}", null, TargetSpots[index], Bullseye(), 3);
@@ -132,7 +134,7 @@ public static class CombatShowcaseScene
             .With("durationColorTransition", 0.4f)
             .With("vanishType", QZWPostDeathBehavior.VanishingType.FadeOut)
             .With("fadeOpacityTime", 1.2f)
-            .With("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Destroy);
+            .With("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Disable);
         o.SetActive(true);
         return health;
     }

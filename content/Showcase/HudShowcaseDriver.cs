@@ -58,6 +58,12 @@ public sealed class HudShowcaseDriver : Behaviour
     protected override void OnStart()
     {
         TranslateTexts();
+        if (Notifications.Alive() && Notifications.Cue.Count == 0)
+        {
+            // Hidden until the first notice, which shows it again.
+            Notifications.Object.SetActive(false);
+        }
+
         if (Dart.Alive())
         {
             _dartStart = Dart.Transform.Position;

@@ -52,6 +52,20 @@ public static class HudShowcaseScene
         QZWComboController combo = new SceneObject("Combo Controller").AddComponent<QZWComboController>();
         combo.resetTime = 1.5f;
 
+        // Made before the canvas, so the pop-up on the canvas finds it when the scene's objects are created.
+        var manager = new SceneObject("Achievements");
+        manager.SetActive(false);
+        QZWAchievementManager achievements = manager.AddComponent<QZWAchievementManager>()
+            .With("notification", true)
+            .With("notificationDelay", 0.2f)
+            .With("achievements", new List<Achievement>
+            {
+                Medal(HudShowcaseDriver.FirstHit),
+                Medal(HudShowcaseDriver.ComboFive),
+                Medal(HudShowcaseDriver.TwentyHits, amount: 20f, iteration: 5f),
+            });
+        manager.SetActive(true);
+
         Canvas canvas = CanvasKit.Canvas("HUD", null, 100, clicks: false);
         Transform hud = canvas.Transform;
         CanvasKit.Image("Title Band", hud, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(760f, 52f), FrontEndArt.Panel(760, 52, 33));
@@ -100,20 +114,7 @@ public static class HudShowcaseScene
             });
         countdownObject.SetActive(true);
 
-        SceneObject popup = Popup(hud, out QZWCanvasAchievementNotificationBehavior notifications);
-        var manager = new SceneObject("Achievements");
-        manager.SetActive(false);
-        QZWAchievementManager achievements = manager.AddComponent<QZWAchievementManager>()
-            .With("notification", true)
-            .With("notificationDelay", 0.2f)
-            .With("notificationObject", popup)
-            .With("achievements", new List<Achievement>
-            {
-                Medal(HudShowcaseDriver.FirstHit),
-                Medal(HudShowcaseDriver.ComboFive),
-                Medal(HudShowcaseDriver.TwentyHits, amount: 20f, iteration: 5f),
-            });
-        manager.SetActive(true);
+        achievements.notificationObject = Popup(hud, out QZWCanvasAchievementNotificationBehavior notifications);
 
         var driver = new SceneObject("Showcase Driver").AddComponent<HudShowcaseDriver>();
         driver.Target = health;
@@ -173,6 +174,10 @@ public static class HudShowcaseScene
             .With("image", picture)
             .With("progress", progress)
             .With("description", about);
+
+        // Switched on with the scene, so its parts are made with it rather than at the first notice; the
+        // driver hides it before the first frame is drawn.
+        panel.SetActive(true);
         return panel;
     }
 

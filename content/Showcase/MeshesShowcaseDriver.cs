@@ -263,13 +263,14 @@ public sealed class MeshesShowcaseDriver : Behaviour
         else if (_burst && into >= GatherAt)
         {
             _burst = false;
+
+            // Switched off, the pieces go back to the exploder for the next burst.
             var pieces = exploder.pieces;
             for (int i = 0; i < pieces.Count; i++)
             {
-                Destroy(pieces[i]);
+                pieces[i].SetActive(false);
             }
 
-            pieces.Clear();
             cube.Enabled = true;
         }
     }

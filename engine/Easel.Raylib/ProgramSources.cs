@@ -26,6 +26,28 @@ internal static class ProgramSources
         }
         """;
 
+    // Meshes of a perspective view: the position's z carries the vertex's distance in front of the camera, which
+    // gives the depth (as DepthRange does: x, y of uDepth, or the far plane when z is set) and becomes the clip w,
+    // so the GPU interpolates texture coordinates and colours in perspective instead of across the screen.
+    public const string PerspectiveVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 uDepth;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            float w = max(vertexPosition.z, 1e-6);
+            float depth = uDepth.z > 0.5 ? 1.0 : clamp((uDepth.x - 1.0 / w) * uDepth.y, 0.0, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition.xy, -depth, 1.0)) * w;
+        }
+        """;
+
     private const string Head = """
         #version 330
         in vec2 fragTexCoord;
@@ -199,6 +221,14 @@ internal static class ProgramSources
             c.rgb = mix(vec3(grey), c.rgb, 1.0 + uBlur.y);
             c.rgb = mix(c.rgb, uTint.rgb, uTint.a);
             finalColor = c * fragColor * colDiffuse;
+        }
+        """;
+
+    // What the backend's default program does, for the items that have no program of their own.
+    public const string Plain = Head + """
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

@@ -206,6 +206,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
 
             var kind = item.Material?.Shader.Program ?? ShaderProgram.Plain;
+            if (item.Kind == DrawKind.Mesh && item.DepthTest && _programs.ForPerspective(kind) is { } weighted)
+            {
+                DrawWithProgram(weighted, item, vertices, indices, targetHeight, depth, list.DepthTested, blend, ref openMode, perspective: true);
+                continue;
+            }
+
             if (kind != ShaderProgram.Plain && (item.Kind != DrawKind.Text || kind is ShaderProgram.Text or ShaderProgram.UIDefault)
                 && _programs.For(kind) is { } program)
             {
@@ -247,7 +253,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>One item on its own through a dedicated program; the batch is flushed on both sides so nothing else takes the program.</summary>
     private void DrawWithProgram(ShaderPrograms.Program program, in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices,
-        int targetHeight, DepthRange depth, bool depthTested, Easel.Rendering.BlendMode blend, ref int openMode)
+        int targetHeight, DepthRange depth, bool depthTested, Easel.Rendering.BlendMode blend, ref int openMode, bool perspective = false)
     {
         Close(ref openMode);
         Rlgl.DrawRenderBatchActive();
@@ -267,6 +273,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         program.Begin(uniforms, _textureId);
+        if (perspective)
+        {
+            program.SetDepth(depth, item.VertexCount > 0 && float.IsPositiveInfinity(vertices[item.VertexStart].Depth));
+        }
+
         bool ownBlend = blend == Easel.Rendering.BlendMode.Alpha && uniforms.BlendType is 1f or 2f or 3f;
         if (ownBlend)
         {
@@ -290,7 +301,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 break;
             case DrawKind.Mesh:
                 Open((int)DrawMode.Triangles, texture, ref openMode, ref openTexture);
-                DrawMesh(item, vertices, indices, targetHeight, depth);
+                DrawMesh(item, vertices, indices, targetHeight, depth, perspective);
                 break;
             default:
                 if (depthTested && item.Material!.Shader.Name == FrameworkShaders.Text)
@@ -377,7 +388,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h, DepthRange depth)
+    /// <summary>
+    /// Triangles of a mesh item. With <paramref name="perspective"/> (the perspective programs) each vertex hands over its
+    /// distance in place of its depth; without, a depth-tested one goes at its depth and interpolates across the screen.
+    /// </summary>
+    private static void DrawMesh(in DrawItem item, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int h, DepthRange depth, bool perspective = false)
     {
         bool tested = item.DepthTest;
         for (int t = 0; t + 2 < item.IndexCount; t += 3)
@@ -388,7 +403,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 ref readonly var v = ref vertices[item.VertexStart + indices[item.IndexStart + t + k]];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                if (tested)
+                if (tested && perspective)
+                {
+                    Rlgl.Vertex3f(v.Position.X, h - v.Position.Y, v.W);
+                }
+                else if (tested)
                 {
                     // The target's projection looks down -z: nearer points go less deep.
                     Rlgl.Vertex3f(v.Position.X, h - v.Position.Y, -depth.Normalise(v.Depth));

@@ -12,20 +12,25 @@ namespace Easel.Raylib;
 internal sealed class ShaderPrograms : IDisposable
 {
     private readonly Program?[] _programs = new Program?[Enum.GetValues<ShaderProgram>().Length];
+    private readonly Program?[] _perspective = new Program?[Enum.GetValues<ShaderProgram>().Length];
 
     /// <summary>The program of this shader kind, or null for the plain one.</summary>
-    public Program? For(ShaderProgram kind)
-    {
-        if (kind == ShaderProgram.Plain)
-        {
-            return null;
-        }
+    public Program? For(ShaderProgram kind) => kind == ShaderProgram.Plain ? null : Build(_programs, kind, ProgramSources.Vertex, "");
 
-        ref var slot = ref _programs[(int)kind];
+    /// <summary>
+    /// The program of this shader kind (the plain one too) for depth-tested meshes of a perspective view, whose
+    /// vertices carry their distance; null when it could not be built.
+    /// </summary>
+    public Program? ForPerspective(ShaderProgram kind) => Build(_perspective, kind, ProgramSources.PerspectiveVertex, " perspective");
+
+    private static Program? Build(Program?[] programs, ShaderProgram kind, string vertex, string what)
+    {
+        ref var slot = ref programs[(int)kind];
         if (slot is null)
         {
             string fragment = kind switch
             {
+                ShaderProgram.Plain => ProgramSources.Plain,
                 ShaderProgram.Unlit => ProgramSources.Unlit,
                 ShaderProgram.Text => ProgramSources.Text,
                 ShaderProgram.Distortion => ProgramSources.Distortion,
@@ -34,13 +39,13 @@ internal sealed class ShaderPrograms : IDisposable
                 ShaderProgram.Blur => ProgramSources.Blur,
                 _ => ProgramSources.Tint,
             };
-            RlShader shader = Raylib_cs.Raylib.LoadShaderFromMemory(ProgramSources.Vertex, fragment);
+            RlShader shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
             // A program that compiles but fails to link comes back as the default program, which still counts as valid.
             bool built = Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
             slot = new Program(shader, built);
             if (!slot.Valid)
             {
-                Log.Warning($"The program for {kind} shaders could not be built; they are drawn plain.");
+                Log.Warning($"The{what} program for {kind} shaders could not be built; they are drawn plain.");
             }
         }
 
@@ -53,6 +58,8 @@ internal sealed class ShaderPrograms : IDisposable
         {
             _programs[i]?.Unload();
             _programs[i] = null;
+            _perspective[i]?.Unload();
+            _perspective[i] = null;
         }
     }
 
@@ -60,7 +67,7 @@ internal sealed class ShaderPrograms : IDisposable
     internal sealed class Program
     {
         private readonly int _tint, _texel, _scroll, _wrap, _gradient, _topColor, _fill, _pointFilter, _pixelSnap;
-        private readonly int _pattern, _hasPattern, _map, _hasMap, _mask, _hasMask, _dist, _blur, _shadow, _proj, _falloff;
+        private readonly int _pattern, _hasPattern, _map, _hasMap, _mask, _hasMask, _dist, _blur, _shadow, _proj, _falloff, _depth;
 
         public Program(RlShader shader, bool valid)
         {
@@ -86,6 +93,7 @@ internal sealed class ShaderPrograms : IDisposable
             _shadow = Loc("uShadow");
             _proj = Loc("uProj");
             _falloff = Loc("uFalloff");
+            _depth = Loc("uDepth");
         }
 
         public RlShader Shader { get; }
@@ -126,6 +134,15 @@ internal sealed class ShaderPrograms : IDisposable
             Sampler(_map, map);
             Sampler(_mask, mask);
             Sampler(_falloff, falloff);
+        }
+
+        /// <summary>For the perspective programs, after <see cref="Begin"/>: the depth range, and whether the item stands at the far plane.</summary>
+        public void SetDepth(DepthRange range, bool farPlane)
+        {
+            if (_depth >= 0)
+            {
+                Raylib_cs.Raylib.SetShaderValue(Shader, _depth, new Vector3(range.InverseNear, range.Scale, farPlane ? 1f : 0f), ShaderUniformDataType.Vec3);
+            }
         }
 
         private void Set(int location, float value)

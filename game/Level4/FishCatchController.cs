@@ -25,6 +25,18 @@ public class FishCatchController : Behaviour
     private SpriteRenderer? _backgroundRenderer;
     private Color _backgroundOriginalColor;
 
+    // Made once: subscribing a method group makes a new delegate each time.
+    private readonly Action _onFishRotateInit;
+    private readonly Action _onFishHooked;
+    private readonly Action _onFishEscape;
+
+    public FishCatchController()
+    {
+        _onFishRotateInit = OnFishRotateInit;
+        _onFishHooked = OnFishHooked;
+        _onFishEscape = OnFishEscape;
+    }
+
     /// <summary>How far the countdown has run, 0 to 1; 0 while none runs.</summary>
     public float Progress { get; private set; }
 
@@ -41,16 +53,16 @@ public class FishCatchController : Behaviour
 
     protected override void OnEnable()
     {
-        Subscribe(_fishRotateInitChannel, "_fishRotateInitChannel", OnFishRotateInit);
-        Subscribe(_fishRotateDoneChannel, "_fishRotateDoneChannel", OnFishHooked);
-        Subscribe(_fishEscapeChannel, "_fishEscapeChannel", OnFishEscape);
+        Subscribe(_fishRotateInitChannel, "_fishRotateInitChannel", _onFishRotateInit);
+        Subscribe(_fishRotateDoneChannel, "_fishRotateDoneChannel", _onFishHooked);
+        Subscribe(_fishEscapeChannel, "_fishEscapeChannel", _onFishEscape);
     }
 
     protected override void OnDisable()
     {
-        Unsubscribe(_fishRotateInitChannel, OnFishRotateInit);
-        Unsubscribe(_fishRotateDoneChannel, OnFishHooked);
-        Unsubscribe(_fishEscapeChannel, OnFishEscape);
+        Unsubscribe(_fishRotateInitChannel, _onFishRotateInit);
+        Unsubscribe(_fishRotateDoneChannel, _onFishHooked);
+        Unsubscribe(_fishEscapeChannel, _onFishEscape);
     }
 
     public void OnFishRotateInit()

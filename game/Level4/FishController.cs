@@ -1,14 +1,20 @@
+using System.Numerics;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
 
-/// <summary>A free fish swims left and right between the water's borders until it touches the hook.</summary>
+/// <summary>
+/// A free fish swims left and right between the water's borders until it touches the hook. A fish handed out
+/// again by the scene's pool starts over as it was made: free, swimming left, facing and sized as at creation.
+/// </summary>
 public class FishController : Behaviour
 {
     private FishPathMovementBehavior? _fishPathMovementBehavior;
     private SpriteRenderer? _renderer;
     private bool _moveLeft = true;
     private bool _hooked;
+    private bool _madeFlipped;
+    private Vector3 _madeScale = Vector3.One;
 
     public bool MovingLeft => _moveLeft;
 
@@ -18,6 +24,19 @@ public class FishController : Behaviour
     {
         _fishPathMovementBehavior = GetComponent<FishPathMovementBehavior>();
         _renderer = GetComponent<SpriteRenderer>();
+        _madeFlipped = _renderer.Alive() && _renderer!.FlipX;
+        _madeScale = Transform.LocalScale;
+    }
+
+    protected override void OnEnable()
+    {
+        _moveLeft = true;
+        _hooked = false;
+        Transform.LocalScale = _madeScale;
+        if (_renderer.Alive())
+        {
+            _renderer!.FlipX = _madeFlipped;
+        }
     }
 
     protected override void OnUpdate() => Move();

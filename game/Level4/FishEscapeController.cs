@@ -2,6 +2,7 @@ using System.Collections;
 using Easel;
 using Easel.Physics;
 using Easel.Rendering;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>An escaped fish turns upright, swims on the way it last swam, and is gone at the water's edge.</summary>
 public class FishEscapeController : Behaviour
@@ -16,6 +17,12 @@ public class FishEscapeController : Behaviour
     private SpriteRenderer? _renderer;
     private bool _escape;
     private Routine? _routine;
+    private readonly Action _onEscape;
+
+    public FishEscapeController()
+    {
+        _onEscape = OnEscape;
+    }
 
     public bool Escaping => _escape;
 
@@ -28,9 +35,11 @@ public class FishEscapeController : Behaviour
 
     protected override void OnEnable()
     {
+        _escape = false;
+        _routine = null;
         if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
         {
-            _escapeChannel!.OnEventRaised += OnEscape;
+            _escapeChannel!.OnEventRaised += _onEscape;
         }
     }
 
@@ -38,7 +47,7 @@ public class FishEscapeController : Behaviour
     {
         if (_escapeChannel is not null)
         {
-            _escapeChannel.OnEventRaised -= OnEscape;
+            _escapeChannel.OnEventRaised -= _onEscape;
         }
     }
 
@@ -69,7 +78,16 @@ public class FishEscapeController : Behaviour
             _disabledChannel!.RaiseEvent();
         }
 
-        Destroy(Object);
+        // Gone from the water: back to the scene's pool when it holds the fish, destroyed otherwise.
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        if (pool.HoldsCopy(Object))
+        {
+            pool.DeSpawn(Object);
+        }
+        else
+        {
+            Destroy(Object);
+        }
     }
 
     private IEnumerator Escape()

@@ -31,6 +31,13 @@ public class FishHookController : Behaviour
     private RandomSource? _random;
     private Routine? _routine;
     private WaitSeconds? _pause;
+    private bool _freshDraws = true;
+    private readonly Action _onCatched;
+
+    public FishHookController()
+    {
+        _onCatched = OnCatched;
+    }
 
     public bool Hooked => _hooked;
 
@@ -49,9 +56,17 @@ public class FishHookController : Behaviour
 
     protected override void OnEnable()
     {
+        // A fish handed out again by the pool is a fresh one: off the hook, with no outcome and fresh draws.
+        _hooked = false;
+        _catched = false;
+        _escape = false;
+        _hookTransform = null;
+        _routine = null;
+        _freshDraws = true;
+        Burst = 0;
         if (ChannelGuard.Check(_catchedChannel, "_catchedChannel", this))
         {
-            _catchedChannel!.OnEventRaised += OnCatched;
+            _catchedChannel!.OnEventRaised += _onCatched;
         }
 
         // Without it the catch gauge never starts its countdown, so the fish could never be caught.
@@ -62,7 +77,7 @@ public class FishHookController : Behaviour
     {
         if (_catchedChannel is not null)
         {
-            _catchedChannel.OnEventRaised -= OnCatched;
+            _catchedChannel.OnEventRaised -= _onCatched;
         }
     }
 
@@ -117,8 +132,13 @@ public class FishHookController : Behaviour
     /// <summary>The direction draw: true for an up-burst.</summary>
     public bool MoveUp()
     {
-        _random ??= Rng.CreateFresh();
-        return DirectionFor(_random.Range(0, 2));
+        if (_freshDraws)
+        {
+            _random = _random is null ? Rng.CreateFresh() : Rng.CreateFresh(_random);
+            _freshDraws = false;
+        }
+
+        return DirectionFor(_random!.Range(0, 2));
     }
 
     /// <summary>The burst a draw of 0 or 1 gives at the fish's present height: true for up.</summary>

@@ -32,6 +32,16 @@ public class FishingRodButtonController : Behaviour
     private bool _hookUp;
     private bool _locked;
 
+    // Made once: subscribing a method group makes a new delegate each time.
+    private readonly Action _onHook;
+    private readonly Action _onHookFinished;
+
+    public FishingRodButtonController()
+    {
+        _onHook = OnHook;
+        _onHookFinished = OnHookFinished;
+    }
+
     public bool ButtonDown => _buttonDown;
 
     public bool IsHooked => _hooked;
@@ -50,17 +60,17 @@ public class FishingRodButtonController : Behaviour
     {
         if (ChannelGuard.Check(_hookChannel, "_hookChannel", this))
         {
-            _hookChannel!.OnEventRaised += OnHook;
+            _hookChannel!.OnEventRaised += _onHook;
         }
 
         if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
         {
-            _escapeChannel!.OnEventRaised += OnHookFinished;
+            _escapeChannel!.OnEventRaised += _onHookFinished;
         }
 
         if (ChannelGuard.Check(_catchChannel, "_catchChannel", this))
         {
-            _catchChannel!.OnEventRaised += OnHookFinished;
+            _catchChannel!.OnEventRaised += _onHookFinished;
         }
     }
 
@@ -68,17 +78,17 @@ public class FishingRodButtonController : Behaviour
     {
         if (_hookChannel is not null)
         {
-            _hookChannel.OnEventRaised -= OnHook;
+            _hookChannel.OnEventRaised -= _onHook;
         }
 
         if (_escapeChannel is not null)
         {
-            _escapeChannel.OnEventRaised -= OnHookFinished;
+            _escapeChannel.OnEventRaised -= _onHookFinished;
         }
 
         if (_catchChannel is not null)
         {
-            _catchChannel.OnEventRaised -= OnHookFinished;
+            _catchChannel.OnEventRaised -= _onHookFinished;
         }
     }
 

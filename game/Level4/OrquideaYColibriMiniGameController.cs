@@ -18,7 +18,7 @@ public class OrquideaYColibriMiniGameController : Behaviour
     private FlowerBehavior[] _order = Array.Empty<FlowerBehavior>();
     private readonly WaitSeconds _initialWait = new(0f);
     private readonly WaitSeconds _highlightWait = new(0f);
-    private FlowerBehavior[] _simonFlowers = Array.Empty<FlowerBehavior>();
+    private readonly List<FlowerBehavior> _simonFlowers = new();
     private bool _correct;
     private QZWAudioPlayerBehavior? _audioPlayerBehavior;
     private Routine? _show;
@@ -36,7 +36,8 @@ public class OrquideaYColibriMiniGameController : Behaviour
 
     protected override void OnEnable()
     {
-        _simonFlowers = GetComponentsInChildren<FlowerBehavior>();
+        Object.GetComponentsInChildren(false, _simonFlowers);
+        Reserve(_simonFlowers.Count);
         _show = StartRoutine(Show());
         FlowerBehavior.OnSelected += OnFlowerSelected;
         _correct = true;
@@ -70,13 +71,8 @@ public class OrquideaYColibriMiniGameController : Behaviour
     /// <summary>The flowers in the order of a random key each, ties kept in their order (a stable sort by key).</summary>
     private void ShuffleInto(List<FlowerBehavior> into, RandomSource random)
     {
-        int n = _simonFlowers.Length;
-        if (_keys.Length < n)
-        {
-            _keys = new int[n];
-            _order = new FlowerBehavior[n];
-        }
-
+        int n = _simonFlowers.Count;
+        Reserve(n);
         for (int i = 0; i < n; i++)
         {
             int key = random.Range(0, int.MaxValue);
@@ -101,9 +97,21 @@ public class OrquideaYColibriMiniGameController : Behaviour
         }
     }
 
+    /// <summary>Room for a sequence of <paramref name="n"/> flowers, made when the flowers are found rather than in the show.</summary>
+    private void Reserve(int n)
+    {
+        if (_keys.Length < n)
+        {
+            _keys = new int[n];
+            _order = new FlowerBehavior[n];
+        }
+
+        _currentSimon.EnsureCapacity(n);
+    }
+
     private void SetFlowersEnabled(bool value)
     {
-        for (int i = 0; i < _simonFlowers.Length; i++)
+        for (int i = 0; i < _simonFlowers.Count; i++)
         {
             if (_simonFlowers[i].Alive())
             {

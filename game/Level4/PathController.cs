@@ -16,7 +16,8 @@ public class PathController : Behaviour
     [Serialized] private SceneObject? _redHit;
     [Serialized] private SceneObject? _incorrectHit;
 
-    private readonly List<PathNoteBehavior> _notesInZone = new();
+    // Room for every note the zone can hold at once, so notes coming and going make no garbage.
+    private readonly List<PathNoteBehavior> _notesInZone = new(16);
 
     /// <summary>The earliest note still inside the zone, or none.</summary>
     public PathNoteBehavior? CurrentNote => _notesInZone.Count > 0 ? _notesInZone[0] : null;
@@ -64,13 +65,34 @@ public class PathController : Behaviour
 
     public void PathNoteEnter(PathNoteBehavior note)
     {
-        if (!_notesInZone.Contains(note))
+        if (IndexInZone(note) < 0)
         {
             _notesInZone.Add(note);
         }
     }
 
-    public void PathNoteExit(PathNoteBehavior note) => _notesInZone.Remove(note);
+    public void PathNoteExit(PathNoteBehavior note)
+    {
+        int index = IndexInZone(note);
+        if (index >= 0)
+        {
+            _notesInZone.RemoveAt(index);
+        }
+    }
+
+    // By reference: the list's own search makes the type's equality comparer on first use.
+    private int IndexInZone(PathNoteBehavior note)
+    {
+        for (int i = 0; i < _notesInZone.Count; i++)
+        {
+            if (ReferenceEquals(_notesInZone[i], note))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     public void OnRedDrumHit() => Judge(NoteType.RED, _redHit);
 

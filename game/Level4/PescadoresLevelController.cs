@@ -15,6 +15,16 @@ public class PescadoresLevelController : Behaviour
 
     private int _fishCatchedCount;
 
+    // Made once: subscribing a method group makes a new delegate each time.
+    private readonly Action _onEscape;
+    private readonly Action _onCatch;
+
+    public PescadoresLevelController()
+    {
+        _onEscape = OnEscape;
+        _onCatch = OnCatch;
+    }
+
     public int FishCatchedCount => _fishCatchedCount;
 
     public int FishCatchNeeded => _fishCatchNeeded;
@@ -23,12 +33,12 @@ public class PescadoresLevelController : Behaviour
     {
         if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
         {
-            _escapeChannel!.OnEventRaised += OnEscape;
+            _escapeChannel!.OnEventRaised += _onEscape;
         }
 
         if (ChannelGuard.Check(_catchChannel, "_catchChannel", this))
         {
-            _catchChannel!.OnEventRaised += OnCatch;
+            _catchChannel!.OnEventRaised += _onCatch;
         }
     }
 
@@ -36,12 +46,12 @@ public class PescadoresLevelController : Behaviour
     {
         if (_escapeChannel is not null)
         {
-            _escapeChannel.OnEventRaised -= OnEscape;
+            _escapeChannel.OnEventRaised -= _onEscape;
         }
 
         if (_catchChannel is not null)
         {
-            _catchChannel.OnEventRaised -= OnCatch;
+            _catchChannel.OnEventRaised -= _onCatch;
         }
     }
 

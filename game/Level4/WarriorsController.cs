@@ -15,6 +15,9 @@ public class WarriorsController : Behaviour
     [Serialized] private int _incorrectHitsNeeded = 3;
 
     private readonly LinkedList<WarriorBehavior> _warriorStack = new();
+
+    // The dancers' places in the row, the last to start on top: one who stops goes back to the front on his own.
+    private Stack<LinkedListNode<WarriorBehavior>> _dancingPlaces = new();
     private WarriorBehavior? _currentWarrior;
     private int _currentCorrectHits;
     private int _currentIncorrectHits;
@@ -33,6 +36,7 @@ public class WarriorsController : Behaviour
 
     protected override void OnCreate()
     {
+        _dancingPlaces = new Stack<LinkedListNode<WarriorBehavior>>(_warriors.Count);
         foreach (WarriorBehavior? warrior in _warriors)
         {
             if (warrior.Alive())
@@ -87,8 +91,10 @@ public class WarriorsController : Behaviour
         }
 
         _currentCorrectHits = 0;
-        _currentWarrior = _warriorStack.First!.Value;
-        _warriorStack.RemoveFirst();
+        LinkedListNode<WarriorBehavior> place = _warriorStack.First!;
+        _warriorStack.Remove(place);
+        _dancingPlaces.Push(place);
+        _currentWarrior = place.Value;
         _currentWarrior.StartDance();
         if (_warriorStack.Count > 0)
         {
@@ -131,7 +137,15 @@ public class WarriorsController : Behaviour
 
         _currentIncorrectHits = 0;
         _currentWarrior.StoptDance();
-        _warriorStack.AddFirst(_currentWarrior);
+        if (_dancingPlaces.Count > 0 && ReferenceEquals(_dancingPlaces.Peek().Value, _currentWarrior))
+        {
+            _warriorStack.AddFirst(_dancingPlaces.Pop());
+        }
+        else
+        {
+            _warriorStack.AddFirst(_currentWarrior);
+        }
+
         int index = _warriors.IndexOf(_currentWarrior);
         _currentWarrior = index > 0 ? _warriors[index - 1] : null;
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using Easel;
 using QZW.Systems;
 using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>
 /// The snowball battle: one roc or trap at a time at a spawn point other than the last one, a pause by health
@@ -29,6 +30,10 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
 
     private readonly List<Transform> _candidates = new();
     private Routine? _spawning;
+
+    // The spawn that every leave starts again: one run and one routine, so a spawn makes nothing new.
+    private SpawnAfterPause? _spawnRun;
+    private Routine? _keptSpawn;
     private bool _spawnsStopped;
     private BattleOutcome _outcome;
 
@@ -96,7 +101,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
         yield return Wait.Seconds(_initialDelay.GetValue());
         if (!_spawnsStopped)
         {
-            _spawning = StartRoutine(DoSpawn());
+            StartSpawn();
         }
     }
 
@@ -107,28 +112,95 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
             return;
         }
 
-        _spawning = StartRoutine(DoSpawn());
+        StartSpawn();
+    }
+
+    private void StartSpawn()
+    {
+        if (_keptSpawn is not null && !_keptSpawn.IsDone)
+        {
+            // A spawn still pausing goes on beside the new one: each call spawns once.
+            _spawning = StartRoutine(DoSpawn());
+            return;
+        }
+
+        _spawnRun ??= new SpawnAfterPause(this);
+        _spawnRun.Reset();
+        _keptSpawn = StartRoutine(_spawnRun, _keptSpawn);
+        _spawning = _keptSpawn;
     }
 
     private IEnumerator DoSpawn()
     {
-        float health = _healthData is null ? 0f : _healthData.CurrentHeal;
-        yield return Wait.Seconds(AnimationSpeedTable.Speed(_spawmSpeed, health, this, 1f));
-        if (_spawnsStopped)
+        yield return Wait.Seconds(PauseBeforeSpawn());
+        if (!_spawnsStopped)
         {
-            yield break;
+            Spawn();
         }
+    }
 
+    /// <summary>The pause by the roc's health, read when the spawn is asked for.</summary>
+    private float PauseBeforeSpawn()
+    {
+        float health = _healthData is null ? 0f : _healthData.CurrentHeal;
+        return AnimationSpeedTable.Speed(_spawmSpeed, health, this, 1f);
+    }
+
+    private void Spawn()
+    {
         float roll = Rng.Range(0f, 100f);
         SceneObject? template = roll > _trapPercentage ? _rocPrefab : _trapPrefab;
         Transform? point = GetRandomSpawnPoint();
         if (template is null || point is null)
         {
             Log.Error($"The battle on '{Object.Name}' cannot spawn: {(template is null ? (roll > _trapPercentage ? "_rocPrefab" : "_trapPrefab") : "_spawnPoints")} is not set.", this);
-            yield break;
+            return;
         }
 
-        Instantiate(template, point);
+        Transform t = template.Transform;
+        SceneObject piece = QZWObjectPoolingManager.Instance.InstantiatePoolObject(template, t.LocalPosition, t.LocalRotation, point);
+        // A pooled copy comes back with the scale it had under its last point.
+        piece.Transform.LocalScale = t.LocalScale;
+    }
+
+    /// <summary>The steps of <see cref="DoSpawn"/> as a loop that can be reset, so a spawn started again allocates nothing.</summary>
+    private sealed class SpawnAfterPause : IEnumerator
+    {
+        private readonly BatallaConBolasDeNieveLevelController _owner;
+        private readonly WaitSeconds _pause = new(0f);
+        private int _state;
+
+        public SpawnAfterPause(BatallaConBolasDeNieveLevelController owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _state = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    Current = _pause.Again(_owner.PauseBeforeSpawn());
+                    return true;
+                case 1:
+                    _state = 2;
+                    Current = null;
+                    if (!_owner._spawnsStopped)
+                    {
+                        _owner.Spawn();
+                    }
+
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>
@@ -204,6 +276,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
     {
         _spawnsStopped = true;
         StopRoutine(_spawning);
+        StopRoutine(_keptSpawn);
         if (_rocDeSpawnedChannel is not null)
         {
             _rocDeSpawnedChannel.OnEventRaised -= SpawnRoc;

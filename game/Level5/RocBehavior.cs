@@ -1,6 +1,7 @@
 using Easel;
 using Easel.Animation;
 using Easel.UI;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>
 /// The roc: a tap hurts it until it starts its attack; its animations call <see cref="PostHurt"/>, <see cref="Attack"/>
@@ -28,9 +29,24 @@ public class RocBehavior : Behaviour, IPointerDownHandler
         }
     }
 
-    protected override void OnStart()
+    /// <summary>
+    /// Each appearance, the first and each of a pooled copy after it, starts unhurt, not immune, with its animation at
+    /// the start and at the pace the roc's remaining health gives.
+    /// </summary>
+    protected override void OnEnable()
     {
-        if (_myAnimator is not null && _healthData is not null)
+        _inmune = false;
+        _despawned = false;
+        if (_myAnimator is null)
+        {
+            return;
+        }
+
+        _myAnimator.ResetTrigger("hurt");
+        _myAnimator.ResetTrigger("attack");
+        _myAnimator.SetBool("escape", false);
+        _myAnimator.SetBool("defeated", false);
+        if (_healthData is not null)
         {
             _myAnimator.Speed = AnimationSpeedTable.Speed(_animationSpeedList, _healthData.CurrentHeal, this);
         }
@@ -98,6 +114,6 @@ public class RocBehavior : Behaviour, IPointerDownHandler
             _despawnChannel!.RaiseEvent();
         }
 
-        Destroy(Object);
+        QZWObjectPoolingManager.Instance.Release(Object);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using Easel.UI;
 using QZW.Systems;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>
 /// A thrown snowball: it grows as it flies towards one of the targets, following one of its curves, and hits the
@@ -16,6 +17,7 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
     [Serialized] private FloatChannel? _playerHitChannel;
     [Serialized] private float _damage = 1f;
 
+    private Vector3 _templateScale;
     private Vector3 _startScale;
     private Vector3 _startPosition;
     private float _flightTime;
@@ -24,21 +26,33 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
     private float _progress;
     private bool _flying;
     private bool _ended;
+    private bool _started;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => _templateScale = Transform.LocalScale;
+
+    /// <summary>
+    /// Each throw, the first and each of a pooled copy after it, starts from the template's size, made as small as
+    /// the far spawn point it is thrown from; its flight starts before its first frame.
+    /// </summary>
+    protected override void OnEnable()
     {
-        // Thrown from a far spawn point, it starts as small as that point is.
+        Vector3 s = _templateScale;
         Transform? spawn = BatallaConBolasDeNieveLevelController.CurrentSpawnPoint;
         if (spawn.Alive())
         {
-            Vector3 s = Transform.LocalScale;
             Vector3 p = spawn!.LocalScale;
-            Transform.LocalScale = new Vector3(s.X * p.X, s.Y * p.Y, 1f);
+            s = new Vector3(s.X * p.X, s.Y * p.Y, 1f);
         }
+
+        Transform.LocalScale = s;
+        _started = false;
+        _flying = false;
+        _ended = false;
     }
 
-    protected override void OnStart()
+    private void StartFlight()
     {
+        _started = true;
         _startScale = Transform.LocalScale;
         _startPosition = Transform.Position;
         _flightTime = _scaleTime.GetValue();
@@ -47,7 +61,7 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
         {
             // Nowhere to fly: it melts away harmlessly.
             _ended = true;
-            Destroy(Object);
+            QZWObjectPoolingManager.Instance.Release(Object);
             return;
         }
 
@@ -66,6 +80,11 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
 
     protected override void OnUpdate()
     {
+        if (!_started)
+        {
+            StartFlight();
+        }
+
         if (!_flying || _ended)
         {
             return;
@@ -97,7 +116,7 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
             _playerHitChannel!.RaiseEvent(_damage);
         }
 
-        Destroy(Object);
+        QZWObjectPoolingManager.Instance.Release(Object);
     }
 
     public void OnPointerDown(PointerEventData eventData) => Burst();
@@ -113,10 +132,10 @@ public class SnowBallBehavior : Behaviour, IPointerDownHandler
         _flying = false;
         if (_snowBallExplosion is not null)
         {
-            SceneObject burst = Instantiate(_snowBallExplosion, Transform.Position, Quaternion.Identity);
+            SceneObject burst = QZWObjectPoolingManager.Instance.InstantiatePoolObject(_snowBallExplosion, Transform.Position, Quaternion.Identity);
             burst.Transform.LocalScale = Transform.LocalScale;
         }
 
-        Destroy(Object);
+        QZWObjectPoolingManager.Instance.Release(Object);
     }
 }

@@ -15,6 +15,7 @@ public class SnowBallSplashController : Behaviour, IPointerDownHandler
     private Animator? _myAnimator;
     private QZWAudioPlayerBehavior? _audioPlayer;
     private bool _done;
+    private bool _sized;
 
     public bool Done => _done;
 
@@ -29,14 +30,30 @@ public class SnowBallSplashController : Behaviour, IPointerDownHandler
         }
     }
 
-    protected override void OnStart()
+    /// <summary>
+    /// A splash put away and brought back lands as a fresh one: fully covered, scratchable and not yet clean.
+    /// Its size is drawn before its first frame of each landing.
+    /// </summary>
+    protected override void OnEnable()
     {
-        float v = _scaleInterval.GetValue();
-        Transform.LocalScale = new System.Numerics.Vector3(v, v, 1f);
+        _done = false;
+        _sized = false;
+        if (_scratchCardManager is not null)
+        {
+            _scratchCardManager.Reset();
+            _scratchCardManager.InputEnabled = true;
+        }
     }
 
     protected override void OnUpdate()
     {
+        if (!_sized)
+        {
+            _sized = true;
+            float v = _scaleInterval.GetValue();
+            Transform.LocalScale = new System.Numerics.Vector3(v, v, 1f);
+        }
+
         if (_done || _scratchCardManager is null)
         {
             return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 using Easel.Rendering;
 
@@ -17,6 +16,22 @@ public class SnowStormBehavior : Behaviour
 
     private ParticleSystemRenderer[] _particleSystemList = Array.Empty<ParticleSystemRenderer>();
     private Material[] _materials = Array.Empty<Material>();
+
+    // The storm or fade under way, stepped by the controller: its phase, the strength a fade starts from, the time
+    // into a fade and the time at full strength.
+    private Phase _phase;
+    private float _from;
+    private float _elapsed;
+    private double _blown;
+    private int _steppedFrame = -1;
+
+    private enum Phase
+    {
+        Off,
+        Appearing,
+        Blowing,
+        FadingOut,
+    }
 
     protected override void OnCreate()
     {
@@ -66,43 +81,115 @@ public class SnowStormBehavior : Behaviour
         }
     }
 
-    /// <summary>One storm, run by the storm controller.</summary>
-    public IEnumerator DoSnowStorm()
+    /// <summary>
+    /// Starts one storm, run by the storm controller one frame at a time: a fade-in unless it is at full strength
+    /// already, its time at full strength, a heal by 1 and the fade-out. Its first step is taken at once.
+    /// </summary>
+    public void DoSnowStorm()
     {
-        if (!IsAppear())
+        if (IsAppear())
         {
-            float a0 = Opacity;
-            float elapsed = 0f;
-            while (elapsed < _appearDuration)
-            {
-                elapsed += Time.Delta;
-                SetMaterialsOpacity(a0 + (1f - a0) * MathF.Min(elapsed / _appearDuration, 1f));
-                yield return null;
-            }
+            // At full strength already: its time at full strength counts from the next frame.
+            BeginBlowing();
+            _steppedFrame = Time.FrameCount;
+            return;
         }
 
-        yield return Wait.Seconds(_snowStormDuration);
-        if (ChannelGuard.Check(_healChannel, "_healChannel", this))
-        {
-            _healChannel!.RaiseEvent(1f);
-        }
-
-        yield return FadeOut();
+        _phase = Phase.Appearing;
+        _from = Opacity;
+        _elapsed = 0f;
+        _steppedFrame = -1;
+        Step();
     }
 
-    /// <summary>Fades from the present strength to nothing and puts the storm away.</summary>
-    public IEnumerator FadeOut()
+    /// <summary>Starts a fade from the present strength to nothing, after which the storm is put away; its first step is taken at once.</summary>
+    public void FadeOut()
     {
-        float from = Opacity;
-        float elapsed = 0f;
-        while (elapsed < _disappearDuration)
+        BeginFadeOut();
+        _steppedFrame = -1;
+        Step();
+    }
+
+    /// <summary>Whether a storm or a fade started here is still under way.</summary>
+    public bool IsRunning => _phase != Phase.Off;
+
+    /// <summary>Cuts the storm or fade under way short, leaving the storm at the strength it has.</summary>
+    public void StopRun() => _phase = Phase.Off;
+
+    /// <summary>One frame of the storm or fade under way, once per frame; false once it has ended.</summary>
+    public bool Step()
+    {
+        if (_phase == Phase.Off)
         {
-            elapsed += Time.Delta;
-            SetMaterialsOpacity(from * (1f - MathF.Min(elapsed / _disappearDuration, 1f)));
-            yield return null;
+            return false;
         }
 
+        int frame = Time.FrameCount;
+        if (frame == _steppedFrame)
+        {
+            return true;
+        }
+
+        _steppedFrame = frame;
+        switch (_phase)
+        {
+            case Phase.Appearing:
+                if (_elapsed < _appearDuration)
+                {
+                    _elapsed += Time.Delta;
+                    SetMaterialsOpacity(_from + (1f - _from) * MathF.Min(_elapsed / _appearDuration, 1f));
+                }
+                else
+                {
+                    // Faded in: the time at full strength counts from the next frame.
+                    BeginBlowing();
+                }
+
+                return true;
+            case Phase.Blowing:
+                _blown += Time.Delta;
+                if (_blown < _snowStormDuration)
+                {
+                    return true;
+                }
+
+                if (ChannelGuard.Check(_healChannel, "_healChannel", this))
+                {
+                    _healChannel!.RaiseEvent(1f);
+                }
+
+                BeginFadeOut();
+                return StepFadeOut();
+            default:
+                return StepFadeOut();
+        }
+    }
+
+    private void BeginBlowing()
+    {
+        _phase = Phase.Blowing;
+        _blown = 0d;
+    }
+
+    private void BeginFadeOut()
+    {
+        _phase = Phase.FadingOut;
+        _from = Opacity;
+        _elapsed = 0f;
+    }
+
+    private bool StepFadeOut()
+    {
+        if (_elapsed < _disappearDuration)
+        {
+            _elapsed += Time.Delta;
+            SetMaterialsOpacity(_from * (1f - MathF.Min(_elapsed / _disappearDuration, 1f)));
+            return true;
+        }
+
+        _phase = Phase.Off;
         Object.SetActive(false);
         SetMaterialsOpacity(1f);
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 
 /// <summary>After every change of the health it follows, runs one by one the storm stages that belong to the new health.</summary>
@@ -8,8 +7,10 @@ public class SnowStormController : Behaviour
     [Serialized] private FloatChannel? _healthChangeChannel;
 
     private readonly List<SnowStormBehavior> _selected = new();
-    private readonly Dictionary<SnowStormBehavior, Routine> _fading = new();
-    private Routine? _sequence;
+
+    // Stages cut short that fade away on their own; and the stage of the selection whose storm runs now, -1 for none.
+    private readonly List<SnowStormBehavior> _fading = new();
+    private int _current = -1;
 
     protected override void OnEnable()
     {
@@ -29,8 +30,13 @@ public class SnowStormController : Behaviour
 
     public void OnHealthChange(float value)
     {
-        StopRoutine(_sequence);
-        _sequence = null;
+        if (_current >= 0 && _current < _selected.Count && _selected[_current].Alive())
+        {
+            // The storm under way stops where it is; chosen again, it goes on from the strength it has.
+            _selected[_current].StopRun();
+        }
+
+        _current = -1;
         _selected.Clear();
         for (int i = 0; i < _snowStormList.Length; i++)
         {
@@ -47,19 +53,20 @@ public class SnowStormController : Behaviour
             SnowStormBehavior? stage = _snowStormList[i]?.stage;
             if (stage.Alive() && stage!.Object.ActiveSelf && !_selected.Contains(stage) && !IsFading(stage))
             {
-                Routine? fade = StartRoutine(stage.FadeOut());
-                if (fade is not null)
+                _fading.Remove(stage);
+                stage.FadeOut();
+                if (stage.IsRunning)
                 {
-                    _fading[stage] = fade;
+                    _fading.Add(stage);
                 }
             }
         }
 
         for (int i = 0; i < _selected.Count; i++)
         {
-            if (_fading.Remove(_selected[i], out Routine? fade))
+            if (_fading.Remove(_selected[i]))
             {
-                StopRoutine(fade);
+                _selected[i].StopRun();
             }
 
             _selected[i].ActiveSnowStorm();
@@ -67,20 +74,46 @@ public class SnowStormController : Behaviour
 
         if (_selected.Count > 0)
         {
-            _sequence = StartRoutine(RunStorms(_selected.ToArray()));
+            _current = 0;
+            StartCurrent();
         }
     }
 
-    private bool IsFading(SnowStormBehavior stage) => _fading.TryGetValue(stage, out Routine? fade) && !fade.IsDone;
-
-    private IEnumerator RunStorms(SnowStormBehavior[] stages)
+    protected override void OnUpdate()
     {
-        for (int i = 0; i < stages.Length; i++)
+        if (_current >= 0 && (!_selected[_current].Alive() || !_selected[_current].Step()))
         {
-            if (stages[i].Alive())
+            _current++;
+            StartCurrent();
+        }
+
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            if (!_fading[i].Alive() || !_fading[i].Step())
             {
-                yield return stages[i].DoSnowStorm();
+                _fading.RemoveAt(i);
             }
         }
+    }
+
+    private bool IsFading(SnowStormBehavior stage) => _fading.Contains(stage) && stage.IsRunning;
+
+    /// <summary>Starts the storm of the current stage, or of the next one still there; the sequence ends after the last.</summary>
+    private void StartCurrent()
+    {
+        for (; _current < _selected.Count; _current++)
+        {
+            SnowStormBehavior stage = _selected[_current];
+            if (stage.Alive())
+            {
+                stage.DoSnowStorm();
+                if (stage.IsRunning)
+                {
+                    return;
+                }
+            }
+        }
+
+        _current = -1;
     }
 }

@@ -1,4 +1,5 @@
 using Easel;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>Throws one snowball from its throw point, free of any parent, so it flies on when its thrower leaves.</summary>
 public class ThrowSnowBallBehavior : Behaviour
@@ -15,6 +16,6 @@ public class ThrowSnowBallBehavior : Behaviour
         }
 
         Transform from = _thorwPoint.Alive() ? _thorwPoint! : Transform;
-        Instantiate(_snowBall, from.Position, from.Rotation);
+        QZWObjectPoolingManager.Instance.InstantiatePoolObject(_snowBall, from.Position, from.Rotation);
     }
 }

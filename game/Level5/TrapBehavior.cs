@@ -1,8 +1,8 @@
-using System.Collections;
 using Easel;
 using Easel.Animation;
 using Easel.UI;
 using QZW.Systems;
+using QZW.Systems.ObjectTransform;
 
 /// <summary>
 /// A trap: it escapes after a while, and its escape throws snowballs; a tap disarms it with a spin. Both its
@@ -18,6 +18,11 @@ public class TrapBehavior : Behaviour, IPointerDownHandler
     private ThrowSnowBallBehavior? _throwSnowBallBehavior;
     private bool _disarmed;
     private bool _despawned;
+    private bool _started;
+
+    // Seconds left before the escape, below 0 when none is pending; snowballs of the throw under way still to send.
+    private float _escapeIn = -1f;
+    private int _throwsLeft;
 
     public bool Disarmed => _disarmed;
 
@@ -31,15 +36,45 @@ public class TrapBehavior : Behaviour, IPointerDownHandler
         }
     }
 
-    protected override void OnStart()
+    /// <summary>Each appearance, the first and each of a pooled copy after it, starts armed, with its animation at the start.</summary>
+    protected override void OnEnable()
     {
-        StartRoutine(EscapeLater());
+        _disarmed = false;
+        _despawned = false;
+        _started = false;
+        _escapeIn = -1f;
+        _throwsLeft = 0;
+        if (_myAnimator is not null)
+        {
+            _myAnimator.ResetTrigger("spin");
+            _myAnimator.SetBool("escape", false);
+        }
     }
 
-    private IEnumerator EscapeLater()
+    protected override void OnUpdate()
     {
-        yield return Wait.Seconds(_delayEscape.GetValue());
-        Escape();
+        if (!_started)
+        {
+            // Its escape is timed from its first frame.
+            _started = true;
+            _escapeIn = _delayEscape.GetValue();
+        }
+
+        if (_throwsLeft > 0)
+        {
+            _throwsLeft--;
+            ThrowOne();
+        }
+
+        if (_escapeIn >= 0f)
+        {
+            _escapeIn -= Time.Delta;
+            if (_escapeIn <= 0f)
+            {
+                _escapeIn = -1f;
+                Escape();
+            }
+        }
     }
 
     public void OnPointerDown(PointerEventData eventData) => Tap();
@@ -48,10 +83,12 @@ public class TrapBehavior : Behaviour, IPointerDownHandler
     public void Tap()
     {
         _disarmed = true;
-        StopAllRoutines();
+        _escapeIn = -1f;
+        _throwsLeft = 0;
         _myAnimator?.SetTrigger("spin");
     }
 
+    /// <summary>Throws the first snowball at once and each of the others on one of the following frames.</summary>
     public void ThrowSnowBalls()
     {
         // A disarmed trap throws nothing, even when its escape had already begun.
@@ -60,26 +97,26 @@ public class TrapBehavior : Behaviour, IPointerDownHandler
             return;
         }
 
-        StartRoutine(DoThrow(_snowBallInterval.GetValue()));
+        int count = _snowBallInterval.GetValue();
+        if (count <= 0)
+        {
+            return;
+        }
+
+        _throwsLeft = count - 1;
+        ThrowOne();
     }
 
-    private IEnumerator DoThrow(int count)
+    private void ThrowOne()
     {
-        for (int i = 0; i < count; i++)
+        if (_throwSnowBallBehavior is null)
         {
-            if (i > 0)
-            {
-                yield return null;
-            }
-
-            if (_throwSnowBallBehavior is null)
-            {
-                Log.Error($"The trap '{Object.Name}' has no {nameof(ThrowSnowBallBehavior)} to throw with.", this);
-                yield break;
-            }
-
-            _throwSnowBallBehavior.Throw();
+            Log.Error($"The trap '{Object.Name}' has no {nameof(ThrowSnowBallBehavior)} to throw with.", this);
+            _throwsLeft = 0;
+            return;
         }
+
+        _throwSnowBallBehavior.Throw();
     }
 
     public void Escape() => _myAnimator?.SetBool("escape", true);
@@ -97,6 +134,6 @@ public class TrapBehavior : Behaviour, IPointerDownHandler
             _despawnChannel!.RaiseEvent();
         }
 
-        Destroy(Object);
+        QZWObjectPoolingManager.Instance.Release(Object);
     }
 }

@@ -1,6 +1,7 @@
 using Easel;
 using QZW.Systems;
 using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
 
 namespace Audio.Tests;
 
@@ -103,6 +104,32 @@ public class PooledTrackPlayerTests : AudioFixture
         QZWAudioPlayerHandle a = Controller.PlayTrack("sfx", "long", "long", null);
         QZWAudioPlayerHandle b = Controller.PlayTrack("sfx", "long", "long", null);
         Assert.NotSame(a.Player, b.Player);
+    }
+
+    [Fact]
+    public void Sounds_played_at_once_on_players_made_ahead_of_need_allocate_nothing()
+    {
+        // Source copies in the pool, and one sound played to its end, so only the players' own first plays are left.
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        }
+
+        copies.ForEach(QZWObjectPoolingManager.Instance.DeSpawn);
+        Controller.PlayTrack("sfx", "short", "short", null);
+        Engine.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            Controller.PlayTrack("sfx", "long", "long", null);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(4, Controller.Players.Count);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -89,6 +89,67 @@ public sealed class DeathTests : GameplayFixture
         Assert.Equal("Soul", Assert.Single(post.Dropped).Name);
     }
 
+    [Theory]
+    [InlineData(QZWPostDeathBehavior.VanishingType.Instant, 0)]
+    [InlineData(QZWPostDeathBehavior.VanishingType.FadeOut, 1)]
+    [InlineData(QZWPostDeathBehavior.VanishingType.Flicker, 1)]
+    public void An_object_brought_back_dies_again_as_it_first_died(QZWPostDeathBehavior.VanishingType vanish, int added)
+    {
+        SceneObject victim = Victim();
+        QZWPostDeathBehavior post = AddConfigured<QZWPostDeathBehavior>(
+            victim,
+            ("color", new Color(1f, 0f, 0f, 1f)),
+            ("durationColorTransition", 0.5f),
+            ("vanishType", vanish),
+            ("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Disable),
+            ("delayExecutionSeconds", 1),
+            ("fadeOpacityTime", 1f),
+            ("flickerTimes", 2),
+            ("visibilityTime", 0.25f),
+            ("invisibilityTime", 0.25f));
+        Material material = victim.GetComponent<SpriteRenderer>()!.Material;
+
+        var lives = new List<(int Frames, Color Tint)>();
+        for (int life = 0; life < 3; life++)
+        {
+            post.StartPostDeath();
+            int waited = 0;
+            while (victim.ActiveSelf && waited < 40)
+            {
+                Engine.Step();
+                waited++;
+            }
+
+            lives.Add((waited, material.Color.WithAlpha(1f)));
+            material.Color = Color.White;
+            victim.GetComponent<QZWHitListenerBehavior>()!.SetContactable(true);
+            victim.SetActive(true);
+        }
+
+        Assert.Equal(lives[0], lives[1]);
+        Assert.Equal(lives[0], lives[2]);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), lives[0].Tint);
+        Assert.Equal(added, victim.GetComponents<QZWFadeBehavior>().Length + victim.GetComponents<QZWFlickerBehavior>().Length);
+    }
+
+    [Fact]
+    public void Two_sequences_at_once_each_vanish_through_a_fade_of_their_own()
+    {
+        SceneObject victim = Victim();
+        QZWPostDeathBehavior post = AddConfigured<QZWPostDeathBehavior>(
+            victim,
+            ("vanishType", QZWPostDeathBehavior.VanishingType.FadeOut),
+            ("delayExecutionSeconds", 1),
+            ("fadeOpacityTime", 1f));
+        post.StartPostDeath();
+        Engine.Step(2);
+        post.StartPostDeath();
+        Engine.Step(12);
+
+        Assert.Equal(2, victim.GetComponents<QZWFadeBehavior>().Length);
+        Assert.Equal(0f, victim.GetComponent<SpriteRenderer>()!.Material.Color.A, 3);
+    }
+
     [Fact]
     public void The_tint_changes_only_the_colour_so_a_fade_running_with_it_still_fades()
     {

@@ -86,6 +86,32 @@ public sealed class ExplosionTests : GameplayFixture
     }
 
     [Fact]
+    public void Blasts_that_overlap_each_hit_once_and_a_later_blast_hits_as_the_first_did()
+    {
+        QZWExplosionBehavior blast = Blast();
+        QZWHealthBehavior near = Target("Near", new Vector3(0.5f, 0f, 0f), 100f, 0.2f);
+        var received = new List<(int Frame, int Owner)>();
+        near.GetComponent<QZWHitListenerBehavior>()!.Contact += (_, e) => received.Add((Frame, e.OwnerId));
+        int finished = 0;
+        blast.ExplosionFinished += (_, _) => finished++;
+
+        blast.StartExplosion(4f, 0f, 1f, 5);
+        Engine.Step(2);
+        blast.StartExplosion(4f, 0f, 1f, 6);
+        Engine.Step(8);
+        Assert.Equal(new[] { (1, 5), (3, 6) }, received);
+        Assert.Equal(2, finished);
+
+        // Both have ended: the next blast starts with an empty hit list of its own.
+        received.Clear();
+        int start = Frame;
+        blast.StartExplosion(4f, 0f, 1f, 7);
+        Engine.Step(8);
+        Assert.Equal(new[] { (start + 1, 7) }, received);
+        Assert.Equal(3, finished);
+    }
+
+    [Fact]
     public void The_attack_form_hands_the_given_record_and_the_maker_is_disarmed_without_listeners()
     {
         QZWExplosionBehavior blast = Blast();

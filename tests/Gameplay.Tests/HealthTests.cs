@@ -96,6 +96,58 @@ public sealed class HealthTests : GameplayFixture
         Assert.Equal(30f, euler.Z, 2);
     }
 
+    [Fact]
+    public void Hurts_that_overlap_each_take_every_step_and_a_later_one_steps_as_the_first_did()
+    {
+        QZWHealthBehavior health = Health(20f);
+        var timeline = new List<float>();
+        health.Hurt(1f, 0f, 0.5f, 3f);
+        Engine.Step();
+        health.Hurt(2f, 0f, 0.5f, 2f);
+        for (int frame = 0; frame < 8; frame++)
+        {
+            timeline.Add(health.currentHealth);
+            Engine.Step();
+        }
+
+        // The first steps at 0, 0.5 and 1 s; the second, a frame later, at 0.25 and 0.75 s.
+        Assert.Equal(new[] { 17f, 16f, 14f, 13f, 13f, 13f, 13f, 13f }, timeline);
+
+        // Both runs have ended: a new hurt steps in the same rhythm, once each time.
+        timeline.Clear();
+        health.Hurt(3f, 0f, 0.5f, 2f);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            timeline.Add(health.currentHealth);
+            Engine.Step();
+        }
+
+        Assert.Equal(new[] { 10f, 10f, 7f, 7f }, timeline);
+    }
+
+    [Fact]
+    public void Hits_again_and_again_allocate_nothing_once_the_first_have_been_taken()
+    {
+        QZWHealthBehavior health = Health(1000f);
+        var hit = new HitEventArgs { Damage = 1f };
+        QZWHitListenerBehavior listener = health.GetComponent<QZWHitListenerBehavior>()!;
+        for (int frame = 0; frame < 12; frame++)
+        {
+            listener.DoContact(hit);
+            Engine.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            listener.DoContact(hit);
+            Engine.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000f - 72f, health.currentHealth);
+    }
+
     [Theory]
     [InlineData(4f, 3f, 1f, 0f, 7f, 1)]
     [InlineData(4f, 3f, 3f, 0.5f, 10f, 4)]
@@ -134,5 +186,44 @@ public sealed class HealthTests : GameplayFixture
 
         listener.DoContact(new HitEventArgs { Damage = 2f });
         Assert.Equal(5f, health.currentHealth);
+    }
+
+    [Fact]
+    public void The_first_hit_and_heal_and_every_one_after_make_nothing()
+    {
+        QZWHealthBehavior health = Health(100f);
+        QZWHitListenerBehavior listener = health.GetComponent<QZWHitListenerBehavior>()!;
+        var hit = new HitEventArgs { Damage = 1f };
+        int healed = 0;
+        health.HealFinished += _ => healed++;
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            listener.DoContact(hit);
+            health.Heal(0.5f, 0.25f, 2f);
+            Engine.Step(2);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(20, healed);
+        Assert.Equal(100f, health.currentHealth);
+    }
+
+    [Fact]
+    public void Heals_that_overlap_each_take_every_step()
+    {
+        QZWHealthBehavior health = Health(10f);
+        health.Hurt(8f, 0f, 0f, 1f);
+        health.Heal(1f, 0.25f, 3f);
+        health.Heal(1f, 0.25f, 3f);
+        Assert.Equal(4f, health.currentHealth);
+
+        Engine.Step(4);
+
+        Assert.Equal(8f, health.currentHealth);
     }
 }

@@ -153,4 +153,35 @@ public sealed class HudScoreTests : GameplayFixture
         Assert.Equal(showsValue ? "2" : string.Empty, Shown(readout));
         Assert.Equal(showsValue ? 0 : 1, ErrorCount);
     }
+
+    [Fact]
+    public void Whole_numbers_show_without_making_a_text_and_new_words_are_taken_at_the_next_change()
+    {
+        Owner(1);
+        QZWScoreController score = Controller<QZWScoreController>();
+        QZWComboController combo = Controller<QZWComboController>();
+        QZWCanvasScoreBehavior points = Readout<QZWCanvasScoreBehavior>(("ownerID", new List<int> { 1 }));
+        QZWCanvasComboBehavior times = Readout<QZWCanvasComboBehavior>(("ownerID", new List<int> { 1 }), ("comboTextPrefix", "x"));
+        score.StartIncrementSuccesion(1, 1f);
+        combo.StartIncrementSuccesion(1, 1f);
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            score.StartIncrementSuccesion(1, 10f);
+            combo.StartIncrementSuccesion(1, 1f);
+            Engine.Step();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("501", Shown(points));
+        Assert.Equal("x51", Shown(times));
+
+        times.comboTextPrefix = "×";
+        times.comboTextSuffix = "!";
+        combo.StartIncrementSuccesion(1, 1f);
+        Assert.Equal("×52!", Shown(times));
+        Assert.Equal(0, allocated);
+    }
 }

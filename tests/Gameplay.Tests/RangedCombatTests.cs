@@ -176,28 +176,66 @@ public sealed class RangedCombatTests : GameplayFixture
         Assert.Equal(degrees, weapon.GetAttackAngle(new Vector3(x, y, z)), 3);
     }
 
+    [Fact]
+    public void Shots_still_waiting_to_leave_each_fire_and_report_once_and_later_shots_do_the_same()
+    {
+        SceneObject bolt = BoltTemplate();
+        QZWRangeWeaponAttackBehavior weapon = Turret(bolt, capacity: 10, loaded: 10);
+        weapon.projectileSpawnDelay = 0.5f;
+        int finished = 0;
+        weapon.AttackFinished += (_, _) => finished++;
+        int Flying()
+        {
+            Transform container = weapon.ProjectilesContainer!.Transform;
+            return Enumerable.Range(0, container.ChildCount).Count(i => container.GetChild(i).Object.ActiveSelf);
+        }
+
+        weapon.Attack(Right());
+        Engine.Step();
+        weapon.Attack(Right());
+        Engine.Step(5);
+        Assert.Equal((2, 2), (Flying(), finished));
+
+        Engine.Step(10);
+        weapon.Attack(Right());
+        Engine.Step(5);
+        Assert.Equal(3, finished);
+        Assert.Equal(7, weapon.CurrentClip!.currentAmmunition);
+    }
+
     [Theory]
     [InlineData(RangeType.Distance, 10f, 2)]
     [InlineData(RangeType.Time, 2f, 8)]
     public void A_bolt_goes_back_to_the_pool_at_its_range(RangeType rangeType, float range, int frames)
     {
-        QZWRangeWeaponAttackBehavior weapon = Turret(BoltTemplate(), capacity: 5, loaded: 5);
+        QZWRangeWeaponAttackBehavior weapon = Turret(BoltTemplate(pooled: 1), capacity: 5, loaded: 5);
         weapon.rangeType = rangeType;
         weapon.range = range;
-        weapon.Attack(Right());
-        Engine.Step(2);
-        SceneObject shot = weapon.ProjectilesContainer!.Transform.GetChild(0).Object;
 
-        // 20 units a second, frames of a quarter second: 10 units two frames after the shot, 2 s eight frames after.
-        int flown = 0;
-        while (shot.ActiveSelf && flown < 40)
+        // The one pooled copy flies twice: its second flight is measured from its own launch, as the first was.
+        var flights = new List<int>();
+        SceneObject? first = null;
+        for (int flight = 0; flight < 2; flight++)
         {
-            Engine.Step();
-            flown++;
+            weapon.Attack(Right());
+            Engine.Step(2);
+            SceneObject shot = weapon.ProjectilesContainer!.Transform.GetChild(0).Object;
+            first ??= shot;
+            Assert.Same(first, shot);
+
+            // 20 units a second, frames of a quarter second: 10 units two frames after the shot, 2 s eight frames after.
+            int flown = 0;
+            while (shot.ActiveSelf && flown < 40)
+            {
+                Engine.Step();
+                flown++;
+            }
+
+            flights.Add(flown);
         }
 
-        Assert.Equal(frames, flown);
-        Assert.Equal(Vector3.Zero, shot.GetComponent<Rigidbody>()!.Velocity);
+        Assert.Equal(new[] { frames, frames }, flights);
+        Assert.Equal(Vector3.Zero, first!.GetComponent<Rigidbody>()!.Velocity);
     }
 
     [Theory]

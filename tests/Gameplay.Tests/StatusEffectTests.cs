@@ -55,6 +55,38 @@ public sealed class StatusEffectTests : MovementFixture
     }
 
     [Fact]
+    public void A_walker_slowed_again_and_again_is_slowed_each_time_and_allocates_nothing()
+    {
+        (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
+        var speeds = new float[30];
+        void Round(int i)
+        {
+            status.StartSlowerEffect(1f, 40f);
+            Engine.Step(3);
+            speeds[i * 2] = motor.CurrentSpeed;
+            Engine.Step(4);
+            speeds[(i * 2) + 1] = motor.CurrentSpeed;
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            Round(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 5; i < 15; i++)
+        {
+            Round(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 15; i++)
+        {
+            Assert.Equal((9f, 15f), (speeds[i * 2], speeds[(i * 2) + 1]));
+        }
+    }
+
+    [Fact]
     public void Stopping_the_status_gives_the_full_speed_back_at_once_and_hides_its_marker()
     {
         (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();

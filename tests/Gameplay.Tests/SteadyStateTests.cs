@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel;
+using QZW.Systems.ObjectTransform;
 using QZW.Systems.Actions.Attack;
 
 namespace Gameplay.Tests;
@@ -33,5 +34,38 @@ public sealed class SteadyStateTests : GameplayFixture
 
         Assert.Equal(10, flying);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_turret_firing_again_and_again_allocates_nothing_per_shot()
+    {
+        // Shots that never touch the physics world, so only the attack's own work is measured.
+        SceneObject mark = Template.Create("Mark");
+        mark.AddComponent<QZWProjectileBehavior>();
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(mark, 8, true));
+        var turret = new SceneObject("Turret");
+        QZWRangeAttackBehavior attack = AddConfigured<QZWRangeAttackBehavior>(turret, ("projectile", mark), ("rangeType", RangeType.Time), ("range", 0.5f));
+        int finished = 0;
+        attack.AttackFinished += (_, _) => finished++;
+        var shot = new RangeAttackArgs { OwnerId = 2, Direction = Vector3.UnitX };
+        Engine.Step();
+        for (int i = 0; i < 20; i++)
+        {
+            attack.Attack(shot);
+            Engine.Step();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            attack.Attack(shot);
+            Engine.Step();
+        }
+
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Engine.Step(4);
+
+        Assert.Equal(60, finished);
+        Assert.Equal(0, bytes);
     }
 }

@@ -110,5 +110,12 @@ public sealed class TimingTests : GameplayFixture
         Engine.Step(6);
         Assert.Equal(finishes, finished);
         Assert.Equal(stops, stopped);
+
+        // Charged again after that one ended, stopped or not: a full charge reports a finish, once.
+        charge.StartCharge();
+        Engine.Step(3);
+        Assert.Equal(finishes, finished);
+        Engine.Step(3);
+        Assert.Equal((finishes + 1, stops), (finished, stopped));
     }
 }

@@ -239,6 +239,22 @@ public sealed class GestureTests : InputFixture
     }
 
     [Fact]
+    public void A_recogniser_of_a_copied_map_starts_unhooked_and_fires_once_hooked()
+    {
+        QZWInputManager m = ManagerWith(("Tap", Recogniser(Kind.Tap)));
+        Play("d0:100,100; u0; .; .");
+        QZWInputActions copy = EaselObject.Instantiate(m.inputActions!);
+        m.inputActions!.Actions[0].Actions[0].Actions[0].touchBehaviours![0].UnhookEvents();
+
+        QZWTouchBehaviour r = copy.Actions[0].Actions[0].Actions[0].touchBehaviours![0];
+        Assert.False(r.Hoocked);
+        r.OnTactileInput += _ => _fired.Add($"{Frame}:copy");
+        r.HookEvents();
+        Play("d0:100,100; u0; .; d0:100,100; u0");
+        Assert.Equal(new[] { "2:Tap", "6:copy", "9:copy" }, _fired);
+    }
+
+    [Fact]
     public void A_scene_change_in_the_firing_frame_does_not_block_the_recogniser()
     {
         Scenes.Register("First", _ => { });

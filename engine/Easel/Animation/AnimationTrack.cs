@@ -40,13 +40,7 @@ public sealed class AnimationTrack
     {
         get
         {
-            float end = 0f;
-            if (Curve is { Length: > 0 } curve)
-            {
-                Keyframe[] keys = curve.Keys;
-                end = keys[^1].Time;
-            }
-
+            float end = Curve?.EndTime ?? 0f;
             return _keys.Length > 0 ? Math.Max(end, _keys[^1].Time) : end;
         }
     }

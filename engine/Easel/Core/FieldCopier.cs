@@ -14,6 +14,12 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> s_constructors = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_hasRunTimeReferences = new();
+
+    // Record types already reported as made without a constructor, per log, so a pooled copy does not log
+    // every time and each engine hears of it once.
+    private static readonly ConditionalWeakTable<Logger, HashSet<Type>> s_reportedUnconstructed = new();
 
     /// <summary>Fields that scene descriptions set and instantiation copies: public or [Serialized], not [NonSerialized], no delegates.</summary>
     public static FieldInfo[] DesignerFields(Type type) => s_componentFields.GetOrAdd(type, ComputeDesignerFields);
@@ -27,6 +33,7 @@ internal static class FieldCopier
             if (IsRecordType(held))
             {
                 RecordFields(held);
+                ParameterlessConstructor(held);
             }
         }
     }
@@ -141,11 +148,79 @@ internal static class FieldCopier
         return null;
     }
 
+    private static ConstructorInfo? ParameterlessConstructor(Type type) => s_constructors.GetOrAdd(type,
+        static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+
+    /// <summary>
+    /// A record as its parameterless constructor makes it, so fields it keeps only at run time (and
+    /// initialisers of fields that are not stored) hold what a fresh one holds. A record without such a
+    /// constructor, or whose constructor fails, is made blank, every field at its default.
+    /// </summary>
     private static object NewInstance(Type type)
     {
-        ConstructorInfo? ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return ctor is not null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+        ConstructorInfo? ctor = ParameterlessConstructor(type);
+        if (ctor is null)
+        {
+            if (HasRunTimeReferences(type))
+            {
+                ReportUnconstructed(type, "it has no parameterless constructor");
+            }
+
+            return RuntimeHelpers.GetUninitializedObject(type);
+        }
+
+        try
+        {
+            return ctor.Invoke(null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ReportUnconstructed(type, $"its parameterless constructor failed ({e.InnerException.GetType().Name}: {e.InnerException.Message})");
+            return RuntimeHelpers.GetUninitializedObject(type);
+        }
     }
+
+    /// <summary>
+    /// A record without a parameterless constructor is reported only when being made blank leaves a
+    /// [NonSerialized] reference (a list, a queue) null, which no copy fills and which its code then trips
+    /// over; run-time numbers and flags at zero are how such records usually start. A failing constructor
+    /// is always reported.
+    /// </summary>
+    private static void ReportUnconstructed(Type type, string why)
+    {
+        if (!Engine.HasCurrent)
+        {
+            return;
+        }
+
+        Logger log = Engine.Current.Logger;
+        HashSet<Type> reported = s_reportedUnconstructed.GetOrCreateValue(log);
+        lock (reported)
+        {
+            if (!reported.Add(type))
+            {
+                return;
+            }
+        }
+
+        log.Warning($"A {type.FullName} record is made without a constructor because {why}: its [NonSerialized] fields start at their defaults (references null), not at their initial values.");
+    }
+
+    private static bool HasRunTimeReferences(Type type) => s_hasRunTimeReferences.GetOrAdd(type, static record =>
+    {
+        for (Type? t = record; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType && f.IsDefined(typeof(NonSerializedAttribute)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    });
 
     /// <summary>Copies the designer-set fields of <paramref name="source"/> onto <paramref name="target"/>.</summary>
     public static void CopyDesignerFields(object source, object target, Dictionary<object, object> map)
@@ -207,7 +282,9 @@ internal static class FieldCopier
 
         if (IsRecordType(type))
         {
-            object copy = RuntimeHelpers.GetUninitializedObject(type);
+            // Made as a fresh one, then given the source's stored fields: what the constructor makes of a
+            // stored field (a new list, a nested record) is replaced by the copy of the source's.
+            object copy = NewInstance(type);
             map[value] = copy;
             foreach (FieldInfo f in RecordFields(type))
             {

@@ -23,6 +23,9 @@ public sealed class AnimationCurve
 
     public int Length => _keys.Count;
 
+    /// <summary>The last key's time, 0 for an empty curve; read without copying the keys.</summary>
+    internal float EndTime => _keys.Count > 0 ? _keys[^1].Time : 0f;
+
     /// <summary>A copy of the keys in time order; setting replaces them all (sorted, stable for equal times).</summary>
     public Keyframe[] Keys
     {

@@ -16,10 +16,10 @@ public sealed class Collision
         Collider = other;
     }
 
-    internal Collider Self { get; }
+    internal Collider Self { get; private set; }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
@@ -40,6 +40,15 @@ public sealed class Collision
         }
 
         return _contact;
+    }
+
+    /// <summary>Starts the record over for a new contact between <paramref name="self"/> and <paramref name="other"/>.</summary>
+    internal void Begin(Collider self, Collider other)
+    {
+        Self = self;
+        Collider = other;
+        _contact = default;
+        RelativeVelocity = Vector3.Zero;
     }
 
     internal void Update(Vector3 point, Vector3 normal, Vector3 relativeVelocity)

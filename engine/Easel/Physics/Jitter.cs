@@ -18,8 +18,9 @@ namespace Easel.Physics;
 public sealed partial class PhysicsModule : IBroadPhaseFilter
 {
     private readonly World _world = new();
-    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new();
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new(256);
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private Arbiter[] _arbiterScratch = new Arbiter[8];
 
     public Vector3 Gravity
     {
@@ -36,6 +37,210 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
 
     protected override void OnDispose() => _world.Dispose();
 
+    /// <summary>Number of bodies in the simulated world, shapeless parked ones included.</summary>
+    internal int SimulatedBodyCount => _world.RigidBodies.Count;
+
+    /// <summary>
+    /// Takes a switched-off body out of the simulation but keeps it and its shapes, so switching it on again
+    /// (a pooled copy taken out once more) puts them back instead of making them anew.
+    /// </summary>
+    private void ParkBody(Rigidbody rb)
+    {
+        JRigidBody? body = rb._body;
+        if (body is null)
+        {
+            return;
+        }
+
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            RigidBodyShape shape = body.Shapes[i];
+            rb._parkedShapes.Add(shape);
+            rb._parkedOwners.Add(_shapeOwners[shape]);
+            _shapeOwners.Remove(shape);
+        }
+
+        RemoveShapes(body);
+        EndContacts(body);
+
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._body = null;
+    }
+
+    /// <summary>Its contacts end with it, as they would for a body removed, so a new touch starts from nothing.</summary>
+    private void EndContacts(JRigidBody body)
+    {
+        int contacts = body.Contacts.Count;
+        if (_arbiterScratch.Length < contacts)
+        {
+            _arbiterScratch = new Arbiter[Math.Max(contacts, _arbiterScratch.Length * 2)];
+        }
+
+        body.Contacts.CopyTo(_arbiterScratch);
+        for (int i = 0; i < contacts; i++)
+        {
+            _world.Remove(_arbiterScratch[i]);
+            _arbiterScratch[i] = null!;
+        }
+    }
+
+    /// <summary>
+    /// Takes a switched-off collider's static body out of the world's shapes but keeps it, so switching the
+    /// collider on again (a target brought back) puts the shapes back instead of making them anew.
+    /// </summary>
+    private void ParkStaticBody(Collider c)
+    {
+        JRigidBody? body = c._staticBody;
+        if (body is null)
+        {
+            return;
+        }
+
+        c._parkedStaticShapes.Clear();
+        for (int i = 0; i < body.Shapes.Count; i++)
+        {
+            c._parkedStaticShapes.Add(body.Shapes[i]);
+            _shapeOwners.Remove(body.Shapes[i]);
+        }
+
+        RemoveShapes(body);
+        EndContacts(body);
+        c._parkedStaticBody = body;
+        c._staticBody = null;
+    }
+
+    /// <summary>
+    /// Makes the parked body of a rigid body switched off before it was ever simulated (a pooled copy made and put
+    /// away at once), from the colliders that will be its own when it is switched on, so that its first time out
+    /// costs what its next ones do. Its signature is the one <see cref="SyncStructure"/> will find then.
+    /// </summary>
+    private void BuildParkedBody(Rigidbody rb)
+    {
+        if (rb._body is not null || rb._parkedBody is not null || IsGoing(rb.ObjectOrNull))
+        {
+            return;
+        }
+
+        _colliderScratch.Clear();
+        rb.Object.GetComponentsInChildren(true, _colliderScratch);
+        Transform t = rb.Transform;
+        long signature = 17;
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            Collider c = _colliderScratch[i];
+            if (c.IsTrigger || !WillBeOn(c, rb) || !ReferenceEquals(NearestBody(c), rb))
+            {
+                continue;
+            }
+
+            signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+            signature = signature * 31 + Placement(c, rb);
+            _shapeScratch.Clear();
+            MakeShapes(c, t.Position, t.Rotation, dynamic: true, _shapeScratch);
+            for (int j = 0; j < _shapeScratch.Count; j++)
+            {
+                rb._parkedShapes.Add(_shapeScratch[j]);
+                rb._parkedOwners.Add(c);
+            }
+        }
+
+        _colliderScratch.Clear();
+        JRigidBody body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
+        rb._shapeSignature = signature;
+    }
+
+    private static bool IsGoing(SceneObject? o)
+    {
+        for (Transform? t = o?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object._destroyQueued || t.Object._destroyed)
+            {
+                return true;
+            }
+        }
+
+        return o is null;
+    }
+
+    /// <summary>Whether the collider will be on when the body's object is: itself enabled, and its objects up to the body's active.</summary>
+    private static bool WillBeOn(Collider c, Rigidbody rb)
+    {
+        if (!c.Enabled)
+        {
+            return false;
+        }
+
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, rb.Transform); t = t.Parent)
+        {
+            if (!t.Object.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The enabled rigid body on the collider's object or its nearest parent that has one, whether active or not.</summary>
+    private static Rigidbody? NearestBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Enabled: true } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts a parked body back as it was, its shapes unchanged.</summary>
+    private void UnparkBody(Rigidbody rb)
+    {
+        JRigidBody body = TakeParkedBody(rb);
+        Transform t = rb.Transform;
+        body.Position = Geometry.J(t.Position);
+        body.Orientation = Geometry.J(t.Rotation);
+        for (int i = 0; i < rb._parkedShapes.Count; i++)
+        {
+            body.AddShape(rb._parkedShapes[i], MassInertiaUpdateMode.Preserve);
+            _shapeOwners[rb._parkedShapes[i]] = rb._parkedOwners[i];
+        }
+
+        rb._parkedShapes.Clear();
+        rb._parkedOwners.Clear();
+        body.SetMassInertia(rb.Mass);
+        rb.RestoreVelocities();
+    }
+
+    /// <summary>The parked body of <paramref name="rb"/> made its simulated one again, awake, its settings to be pushed.</summary>
+    private static JRigidBody TakeParkedBody(Rigidbody rb)
+    {
+        JRigidBody body = rb._parkedBody!;
+        rb._parkedBody = null;
+        rb._body = body;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetActivationState(true);
+        rb._writtenVersion = -1;
+        rb._settingsDirty = true;
+        return body;
+    }
+
+    /// <summary>Removes the body of a destroyed rigid body from the world, simulated or parked.</summary>
     private void ReleaseBody(Rigidbody rb)
     {
         if (rb._body is not null)
@@ -43,6 +248,14 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             ForgetShapes(rb._body);
             _world.Remove(rb._body);
             rb._body = null;
+        }
+
+        if (rb._parkedBody is not null)
+        {
+            _world.Remove(rb._parkedBody);
+            rb._parkedBody = null;
+            rb._parkedShapes.Clear();
+            rb._parkedOwners.Clear();
         }
     }
 
@@ -174,10 +387,15 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
                 if (!c.IsTrigger && ReferenceEquals(c.ResolveBody(AttachEpoch), rb))
                 {
                     signature = signature * 31 + c.InstanceId * 7919L + c._shapeVersion;
+                    signature = signature * 31 + Placement(c, rb);
                 }
             }
 
-            if (rb._body is null || signature != rb._shapeSignature)
+            if (rb._body is null && rb._parkedBody is not null && signature == rb._shapeSignature)
+            {
+                UnparkBody(rb);
+            }
+            else if (rb._body is null || signature != rb._shapeSignature)
             {
                 RebuildBody(rb);
                 rb._shapeSignature = signature;
@@ -185,9 +403,34 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
     }
 
+    /// <summary>
+    /// What the collider's shape in body space is made from besides its own settings: its scale and its place
+    /// under the body. Local values are used, so a body turning in the world does not change it.
+    /// </summary>
+    private static int Placement(Collider c, Rigidbody rb)
+    {
+        var hash = new HashCode();
+        hash.Add(c.Transform.LossyScale);
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, rb.Transform); t = t.Parent)
+        {
+            hash.Add(t.LocalPosition);
+            hash.Add(t.LocalRotation);
+            hash.Add(t.LocalScale);
+        }
+
+        return hash.ToHashCode();
+    }
+
     private void RebuildBody(Rigidbody rb)
     {
-        if (rb._body is null)
+        if (rb._body is null && rb._parkedBody is not null)
+        {
+            // Its shapes changed while it was off: the kept body takes the new ones, its velocities are those it kept.
+            TakeParkedBody(rb);
+            rb._parkedShapes.Clear();
+            rb._parkedOwners.Clear();
+        }
+        else if (rb._body is null)
         {
             rb._body = _world.CreateRigidBody();
             rb._body.Tag = rb;
@@ -199,10 +442,10 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         {
             rb.KeepVelocities();
             ForgetShapes(rb._body);
-            rb._body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            RemoveShapes(rb._body);
         }
 
-        JRigidBody body = rb._body;
+        JRigidBody body = rb._body!;
         Transform t = rb.Transform;
         body.Position = Geometry.J(t.Position);
         body.Orientation = Geometry.J(t.Rotation);
@@ -228,6 +471,15 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         {
             body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
             _shapeOwners[_shapeScratch[i]] = c;
+        }
+    }
+
+    /// <summary>Takes every shape off the body, one by one: clearing them all at once copies the list.</summary>
+    private static void RemoveShapes(JRigidBody body)
+    {
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
+        {
+            body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         }
     }
 
@@ -437,6 +689,29 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     {
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
+        if (c._staticBody is null && c._parkedStaticBody is not null)
+        {
+            if (c._staticShapeVersion != c._shapeVersion || c._staticScale != scale)
+            {
+                // Changed while it was off: built anew below.
+                DropStaticBody(c);
+            }
+            else
+            {
+                JRigidBody parked = c._parkedStaticBody;
+                c._parkedStaticBody = null;
+                for (int i = 0; i < c._parkedStaticShapes.Count; i++)
+                {
+                    parked.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
+                    _shapeOwners[c._parkedStaticShapes[i]] = c;
+                }
+
+                c._parkedStaticShapes.Clear();
+                c._staticBody = parked;
+                c._staticTransformVersion = -1;
+            }
+        }
+
         if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)
         {
             if (c._staticTransformVersion != t.Version)
@@ -480,6 +755,13 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             ForgetShapes(c._staticBody);
             _world.Remove(c._staticBody);
             c._staticBody = null;
+        }
+
+        if (c._parkedStaticBody is not null)
+        {
+            _world.Remove(c._parkedStaticBody);
+            c._parkedStaticBody = null;
+            c._parkedStaticShapes.Clear();
         }
     }
 
@@ -618,6 +900,11 @@ public sealed partial class Rigidbody
 {
     internal JRigidBody? _body;
 
+    // While switched off: the body kept out of the simulation, and the shapes it had with their colliders.
+    internal JRigidBody? _parkedBody;
+    internal readonly List<RigidBodyShape> _parkedShapes = new(1);
+    internal readonly List<Collider> _parkedOwners = new(1);
+
     private bool HasBody => _body is not null;
 
     private Vector3 BodyVelocity
@@ -753,6 +1040,10 @@ internal static partial class Geometry
 public abstract partial class Collider
 {
     internal JRigidBody? _staticBody;
+
+    // The static body of a collider switched off, kept with its shapes for when it is switched on again.
+    internal JRigidBody? _parkedStaticBody;
+    internal readonly List<RigidBodyShape> _parkedStaticShapes = new(1);
 }
 
 public abstract partial class Joint

@@ -61,7 +61,7 @@ public sealed partial class PhysicsModule
                 long key = PairKey(a, b);
                 if (!_pairs.TryGetValue(key, out ContactPair? pair))
                 {
-                    pair = new ContactPair(first, second, trigger);
+                    pair = NewPair(first, second, trigger);
                     _pairs[key] = pair;
                     _newPairs.Add(pair);
                 }
@@ -80,6 +80,18 @@ public sealed partial class PhysicsModule
         }
 
         _pairList.AddRange(_newPairs);
+    }
+
+    private ContactPair NewPair(Collider first, Collider second, bool trigger)
+    {
+        if (_freePairs.Count == 0)
+        {
+            return new ContactPair(first, second, trigger);
+        }
+
+        ContactPair pair = _freePairs.Pop();
+        pair.Begin(first, second, trigger);
+        return pair;
     }
 
     private static readonly Comparison<ContactPair> s_byEnableOrder = static (x, y) =>
@@ -192,6 +204,7 @@ public sealed partial class PhysicsModule
             if (pair.Touching)
             {
                 pair.Touching = false;
+                pair.ExitPending = true;
                 _pendingExits.Add((pair, ReferenceEquals(pair.A, c) ? pair.B : pair.A));
             }
         }
@@ -213,6 +226,16 @@ public sealed partial class PhysicsModule
             }
         }
 
+        for (int i = 0; i < _pendingExits.Count; i++)
+        {
+            ContactPair pair = _pendingExits[i].Pair;
+            pair.ExitPending = false;
+            if (!_pairList.Contains(pair))
+            {
+                _freePairs.Push(pair);
+            }
+        }
+
         _pendingExits.Clear();
     }
 
@@ -227,6 +250,11 @@ public sealed partial class PhysicsModule
                 if (_pairs.TryGetValue(PairKey(pair.A, pair.B), out ContactPair? current) && ReferenceEquals(current, pair))
                 {
                     _pairs.Remove(PairKey(pair.A, pair.B));
+                }
+
+                if (!pair.ExitPending)
+                {
+                    _freePairs.Push(pair);
                 }
 
                 continue;

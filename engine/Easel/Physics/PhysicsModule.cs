@@ -15,17 +15,22 @@ public sealed partial class PhysicsModule : EngineModule
 
     private const float MinimumThickness = 0.01f;
 
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    // Contact pairs made up front: the first touches of a scene take these rather than new ones.
+    private const int SparePairs = 16;
+
+    // Room for the colliders and bodies of a busy scene from the start, so pooled copies coming out make no garbage.
+    private readonly List<Collider> _colliders = new(256);
+    private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<Joint> _joints = new();
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly List<ContactPair> _pairList = new();
-    private readonly List<(ContactPair Pair, Collider Survivor)> _pendingExits = new();
+    private readonly Dictionary<long, ContactPair> _pairs = new(64);
+    private readonly List<ContactPair> _pairList = new(64);
+    private readonly List<(ContactPair Pair, Collider Survivor)> _pendingExits = new(8);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly int[] _layerMatrix = new int[32];
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
-    private readonly List<ContactPair> _newPairs = new();
+    private readonly List<ContactPair> _newPairs = new(16);
+    private readonly Stack<ContactPair> _freePairs = new();
     private Rigidbody?[] _sweepBodies = new Rigidbody?[64];
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
@@ -37,6 +42,11 @@ public sealed partial class PhysicsModule : EngineModule
     public PhysicsModule()
     {
         Array.Fill(_layerMatrix, -1);
+        for (int i = 0; i < SparePairs; i++)
+        {
+            _freePairs.Push(new ContactPair());
+        }
+
         SetUpWorld();
     }
 
@@ -78,7 +88,7 @@ public sealed partial class PhysicsModule : EngineModule
 
         c._registered = false;
         _colliders.Remove(c);
-        DropStaticBody(c);
+        ParkStaticBody(c);
         EndPairsOf(c);
         AttachEpoch++;
         _structureDirty = true;
@@ -87,6 +97,7 @@ public sealed partial class PhysicsModule : EngineModule
     internal void ForgetCollider(Collider c)
     {
         RemoveCollider(c);
+        DropStaticBody(c);
         _ignoredPairs.RemoveWhere(k => (int)(k >> 32) == c.InstanceId || (int)k == c.InstanceId);
     }
 
@@ -99,7 +110,6 @@ public sealed partial class PhysicsModule : EngineModule
 
         rb._order = _nextOrder++;
         _bodies.Add(rb);
-        rb._shapeSignature = -1;
         rb._settingsDirty = true;
         rb._writtenVersion = -1;
         AttachEpoch++;
@@ -114,10 +124,23 @@ public sealed partial class PhysicsModule : EngineModule
         }
 
         rb.KeepVelocities();
-        ReleaseBody(rb);
+        if (rb._body is null)
+        {
+            BuildParkedBody(rb);
+        }
+        else
+        {
+            ParkBody(rb);
+        }
 
         AttachEpoch++;
         _structureDirty = true;
+    }
+
+    internal void ForgetBody(Rigidbody rb)
+    {
+        RemoveBody(rb);
+        ReleaseBody(rb);
     }
 
     internal void MarkStructureChanged() => _structureDirty = true;

@@ -294,6 +294,8 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnDisable() => PhysicsModule.Find()?.RemoveBody(this);
 
+    protected override void OnDestroy() => PhysicsModule.Find()?.ForgetBody(this);
+
     internal void KeepVelocities()
     {
         if (HasBody)

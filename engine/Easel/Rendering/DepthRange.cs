@@ -17,6 +17,11 @@ public readonly struct DepthRange
         _scale = 1f / (_invNear - 1f / far);
     }
 
+    /// <summary>One over the near distance: <see cref="Normalise"/> is (this - 1 / distance) * <see cref="Scale"/>, clamped.</summary>
+    public float InverseNear => _invNear;
+
+    public float Scale => _scale;
+
     public float Normalise(float distance)
     {
         if (!(distance > 0f))

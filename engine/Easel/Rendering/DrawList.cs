@@ -9,17 +9,32 @@ namespace Easel.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] _items = new DrawItem[64];
+    private DrawItem[] _items;
     private DrawVertex[] _vertices = new DrawVertex[256];
     private int[] _indices = new int[256];
-    private int[] _order = new int[64];
-    private int[] _scratch = new int[64];
-    private SortKey[] _lastKeys = new SortKey[64];
+    private int[] _order;
+    private int[] _scratch;
+    private SortKey[] _lastKeys;
     private int _lastKeyCount = -1;
     private int _itemCount;
     private int _vertexCount;
     private int _indexCount;
     private bool _sorted = true;
+
+    public DrawList()
+        : this(64)
+    {
+    }
+
+    /// <summary>A list with room for <paramref name="items"/> items before it grows.</summary>
+    public DrawList(int items)
+    {
+        items = Math.Max(1, items);
+        _items = new DrawItem[items];
+        _order = new int[items];
+        _scratch = new int[items];
+        _lastKeys = new SortKey[items];
+    }
 
     public int Count => _itemCount;
     public int VertexCount => _vertexCount;
@@ -108,6 +123,25 @@ public sealed class DrawList
         indices = _indices.AsSpan(_indexCount, indexCount);
         _vertexCount += vertexCount;
         _indexCount += indexCount;
+    }
+
+    /// <summary>
+    /// Gives back what the last item, a mesh, reserved and did not use: it keeps its first
+    /// <paramref name="vertexCount"/> vertices and <paramref name="indexCount"/> indices.
+    /// </summary>
+    internal void TrimLastMesh(int vertexCount, int indexCount)
+    {
+        ref var item = ref _items[_itemCount - 1];
+        if (item.Kind != DrawKind.Mesh || item.VertexStart + item.VertexCount != _vertexCount || item.IndexStart + item.IndexCount != _indexCount
+            || (uint)vertexCount > (uint)item.VertexCount || (uint)indexCount > (uint)item.IndexCount)
+        {
+            throw new InvalidOperationException("Only the last mesh of a list can give back what it reserved.");
+        }
+
+        _vertexCount -= item.VertexCount - vertexCount;
+        _indexCount -= item.IndexCount - indexCount;
+        item.VertexCount = vertexCount;
+        item.IndexCount = indexCount;
     }
 
     /// <summary>A screen-space mesh for canvases: vertices in pixels, indices within the mesh.</summary>

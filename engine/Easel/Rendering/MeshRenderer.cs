@@ -93,6 +93,22 @@ public class MeshRenderer : Renderer
             // A background stands at the far plane of a depth-tested view, behind whatever is drawn with it.
             bool background = material is not null && material.Shader.Name == FrameworkShaders.StandardBackground;
             var offset = material?.GetTextureOffset(textureName) ?? Vector2.Zero;
+            if (context.Perspective)
+            {
+                var clip = context.ClipScratch(positions.Length);
+                for (int v = 0; v < positions.Length; v++)
+                {
+                    var c = v < colors.Length ? ColorUtil.Multiply(colors[v], tint) : tint;
+                    var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
+                    uv = new Vector2(flipU ? 1f - uv.X : uv.X, flipV ? 1f - uv.Y : uv.Y) * scale + offset;
+                    clip[v] = new ClipVertex(context.ToClip(Vector3.Transform(positions[v], world)), uv, ColorUtil.ToColor32(c));
+                }
+
+                NearPlaneClipper.AddMesh(context.List, context.List.NearClip, texture, clip, triangles, layer, SortingOrder, distance,
+                    material, BlendOf(material), background, CullsBackFaces(material));
+                continue;
+            }
+
             context.List.AddMesh(texture, positions.Length, triangles.Length, layer, SortingOrder, distance, out var verts, out var indices, material, BlendOf(material), depthTested: true);
             for (int v = 0; v < positions.Length; v++)
             {
@@ -106,4 +122,7 @@ public class MeshRenderer : Renderer
             triangles.CopyTo(indices);
         }
     }
+
+    /// <summary>A material with "_BackfaceCulling" set draws only the faces that turn towards a perspective camera.</summary>
+    internal static bool CullsBackFaces(Material? material) => material is not null && material.GetFloat("_BackfaceCulling") == 1f;
 }

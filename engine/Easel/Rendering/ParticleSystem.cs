@@ -90,6 +90,18 @@ public class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// Makes room for <see cref="MaxParticles"/> now, so a system that is switched on later, in the middle of play,
+    /// allocates nothing as it fills.
+    /// </summary>
+    public void Reserve()
+    {
+        if (_particles.Length < _maxParticles)
+        {
+            Array.Resize(ref _particles, _maxParticles);
+        }
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now; they live out their lifetime even on a stopped system.</summary>
     public void Emit(int count)
     {

@@ -64,17 +64,35 @@ internal static class ProjectorPass
             return;
         }
 
-        context.List.AddMesh(texture, positions.Length, total, renderer.SortingLayerValue, renderer.SortingOrder, distance,
-            out var verts, out var indices, material, BlendMode.Alpha, depthTested: true);
+        var clip = context.Perspective ? context.ClipScratch(positions.Length) : default;
+        Span<DrawVertex> verts = default;
+        Span<int> indices;
+        if (context.Perspective)
+        {
+            indices = context.TriangleScratch(total);
+        }
+        else
+        {
+            context.List.AddMesh(texture, positions.Length, total, renderer.SortingLayerValue, renderer.SortingOrder, distance,
+                out verts, out indices, material, BlendMode.Alpha, depthTested: true);
+        }
+
         for (int v = 0; v < positions.Length; v++)
         {
             var p = Vector3.Transform(positions[v], world);
-            var screen = context.ToScreen(p);
             var n = v < normals.Length ? Vector3.TransformNormal(normals[v], world) : Vector3.Zero;
             frame.See(p, n, cull, out var uv, out float depth, out bool lit);
             uv = new Vector2(flipU ? 1f - uv.X : uv.X, flipV ? 1f - uv.Y : uv.Y);
             var color = new Color32((byte)(depth * 255f + 0.5f), 255, 255, lit ? (byte)255 : (byte)0);
-            verts[v] = new DrawVertex(new Vector2(screen.X, screen.Y), uv, color) { Depth = screen.Z };
+            if (context.Perspective)
+            {
+                clip[v] = new ClipVertex(context.ToClip(p), uv, color);
+            }
+            else
+            {
+                var screen = context.ToScreen(p);
+                verts[v] = new DrawVertex(new Vector2(screen.X, screen.Y), uv, color) { Depth = screen.Z };
+            }
         }
 
         int at = 0;
@@ -83,6 +101,13 @@ internal static class ProjectorPass
             var triangles = mesh.TriangleSpan(s);
             triangles.CopyTo(indices[at..]);
             at += triangles.Length;
+        }
+
+        // Cut and turned like the mesh it lies on, so it covers exactly what the camera shows of that mesh.
+        if (context.Perspective)
+        {
+            NearPlaneClipper.AddMesh(context.List, context.List.NearClip, texture, clip, indices, renderer.SortingLayerValue, renderer.SortingOrder,
+                distance, material, BlendMode.Alpha, farPlane: false, cullBack: MeshRenderer.CullsBackFaces(renderer.SharedMaterial));
         }
     }
 

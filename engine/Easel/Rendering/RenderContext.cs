@@ -13,6 +13,8 @@ public sealed class RenderContext
     private Matrix4x4 _worldToScreen;
     private bool _perspective;
     private Vector2 _center;
+    private ClipVertex[] _clip = new ClipVertex[64];
+    private int[] _triangles = new int[64];
 
     public Camera Camera { get; internal set; } = null!;
     public CameraProjection Projection;
@@ -79,6 +81,34 @@ public sealed class RenderContext
         }
 
         _worldToScreen = view * toPixels;
+    }
+
+    /// <summary>The camera sees in perspective: its meshes go through <see cref="NearPlaneClipper"/>.</summary>
+    internal bool Perspective => _perspective;
+
+    /// <summary>A world point before the perspective divide: target pixels times its distance (x, y), and that distance (z and w).</summary>
+    internal Vector4 ToClip(Vector3 world) => Vector4.Transform(new Vector4(world, 1f), _worldToScreen);
+
+    /// <summary>Room for <paramref name="count"/> vertices before the divide, kept from frame to frame.</summary>
+    internal Span<ClipVertex> ClipScratch(int count)
+    {
+        if (_clip.Length < count)
+        {
+            _clip = new ClipVertex[Math.Max(count, _clip.Length * 2)];
+        }
+
+        return _clip.AsSpan(0, count);
+    }
+
+    /// <summary>Room for <paramref name="count"/> triangle indices, kept from frame to frame.</summary>
+    internal Span<int> TriangleScratch(int count)
+    {
+        if (_triangles.Length < count)
+        {
+            _triangles = new int[Math.Max(count, _triangles.Length * 2)];
+        }
+
+        return _triangles.AsSpan(0, count);
     }
 
     /// <summary>The frustum test of <see cref="CameraProjection.TestPlanesAabb"/>: false when the box lies wholly behind a plane.</summary>

@@ -18,8 +18,11 @@ public sealed class RenderFrame
     /// <summary>Camera lists of this frame, in drawing order.</summary>
     public List<DrawList> Cameras { get; } = new();
 
+    // Room for the busiest screens of canvases, so a pop-up first shown in the middle of play grows nothing.
+    private const int OverlayItems = 1024;
+
     /// <summary>Screen-space items (canvases) drawn over every camera, sorted by their sorting order.</summary>
-    public DrawList Overlay { get; } = new();
+    public DrawList Overlay { get; } = new(OverlayItems);
 
     /// <summary>Starts a new frame; the camera lists are kept for reuse.</summary>
     public void Begin()

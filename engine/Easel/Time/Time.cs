@@ -30,6 +30,12 @@ public static class Time
 
     public static float UnscaledNow => State.UnscaledNow;
 
+    /// <summary>
+    /// Scaled seconds since the start, in the full precision that routine waits measure with: a routine that
+    /// checks a deadline itself each frame resumes in the frame a wait of the same seconds would.
+    /// </summary>
+    public static double NowPrecise => State.TimePrecise;
+
     public static float RealtimeSinceStartup => State.RealtimeSinceStartup;
 
     public static bool InFixedStep => State.InFixedStep;

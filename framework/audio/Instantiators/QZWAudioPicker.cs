@@ -6,9 +6,21 @@ internal static class QZWAudioPicker
     // Lists longer than this pick through a heap array; sound lists are a handful of entries.
     private const int StackLimit = 64;
 
-    /// <summary>Plays the picked entries on players of their own and returns them, in the order started.</summary>
+    // What an empty sound list starts: nothing, many times a second for hits and shots that make no sound.
+    private static readonly List<IQZWAudioPlayer> s_noPlayers = new(0);
+
+    /// <summary>
+    /// Plays the picked entries on players of their own and returns them, in the order started. A list with
+    /// nothing to play returns one shared empty list, which is read and never filled.
+    /// </summary>
     public static List<IQZWAudioPlayer> Instantiate(QZWInstantiateType type, List<QZWAudio> entries)
     {
+        if (entries.Count == 0)
+        {
+            s_noPlayers.Clear();
+            return s_noPlayers;
+        }
+
         var started = new List<IQZWAudioPlayer>();
         Instantiate(type, entries, started, null);
         return started;

@@ -17,7 +17,7 @@ public class QZWAudioPlayerBehavior : QZWAudioPlayerBehaviorBase
     {
         if (_automaticMode.AutomaticMode == AutomaticModes.OnCreate)
         {
-            _automaticMode.StartAutomatic(PlayAudioEffects);
+            _automaticMode.StartAutomatic(PlayAction);
         }
     }
 }

@@ -41,13 +41,18 @@ public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBeh
         }
     }
 
+    // Made once: a method group passed on each start would be a new delegate each time.
+    private Action? _playAction;
+
+    protected Action PlayAction => _playAction ??= PlayAudioEffects;
+
     public abstract void PlayAudioEffects();
 
     protected override void OnEnable()
     {
         if (_automaticMode.AutomaticMode == AutomaticModes.OnEnable)
         {
-            _automaticMode.StartAutomatic(PlayAudioEffects);
+            _automaticMode.StartAutomatic(PlayAction);
         }
     }
 
@@ -55,7 +60,7 @@ public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBeh
     {
         if (_automaticMode.AutomaticMode == AutomaticModes.OnStart)
         {
-            _automaticMode.StartAutomatic(PlayAudioEffects);
+            _automaticMode.StartAutomatic(PlayAction);
         }
     }
 
@@ -63,7 +68,7 @@ public abstract class QZWAudioPlayerBehaviorBase : Behaviour, IQZWAudioPlayerBeh
     {
         if (_automaticMode.AutomaticMode == AutomaticModes.OnDisable)
         {
-            _automaticMode.StartAutomatic(PlayAudioEffects);
+            _automaticMode.StartAutomatic(PlayAction);
         }
 
         if (_stopOnDisable)

@@ -8,7 +8,8 @@ namespace QZW.Systems.Audio;
 public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
 {
     // One handler for the behaviour's life: subscribing and unsubscribing a method group makes a delegate each time.
-    private QZWAudioSourceEventHandler? _onSourceEnded;
+    // Made with the player, so a pooled player made ahead of need plays its first sound without making it.
+    private readonly QZWAudioSourceEventHandler _onSourceEnded;
 
     private QZWAudioSourceBehavior? _audioSourceBehavior;
 
@@ -18,6 +19,7 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
         PlayList = playList;
         Theme = theme;
         Track = track;
+        _onSourceEnded = OnSourceEnded;
     }
 
     public QZWTrack Track { get; private set; }
@@ -52,7 +54,7 @@ public class QZWTrackPlayerBehavior : QZWAudioPlayerBase
         }
 
         _audioSourceBehavior = source;
-        source.AudioEnded += _onSourceEnded ??= OnSourceEnded;
+        source.AudioEnded += _onSourceEnded;
         source.Play(Track, _settings);
     }
 

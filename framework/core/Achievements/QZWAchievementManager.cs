@@ -31,6 +31,9 @@ public class QZWAchievementManager : Behaviour
     [NonSerialized] public float _totalAchievementsUnlocked;
     [NonSerialized] public float _totalAchievementsLeft;
 
+    // The delayed notices' routines, kept for reuse: one per achievement lets every one be on its way at once.
+    private readonly List<Notice> _notices = new();
+
     static QZWAchievementManager()
     {
         Engine.Created += _ => s_kept = null;
@@ -64,6 +67,17 @@ public class QZWAchievementManager : Behaviour
         // Records the designer left unlocked count from the start.
         InternalVariables();
         AchievementUnlocked += UpdateInternalVariables;
+
+        if (notification)
+        {
+            while (_notices.Count < achievements.Count)
+            {
+                // Started empty, so its routine is made with the scene and not at the first notice.
+                var notice = new Notice(this);
+                notice.Routine = StartRoutine(notice);
+                _notices.Add(notice);
+            }
+        }
     }
 
     protected override void OnDestroy()
@@ -113,18 +127,7 @@ public class QZWAchievementManager : Behaviour
     public IEnumerator ShowNotification(Achievement achievement) => ShowNotification(achievement, true);
 
     /// <summary>A delayed notice of an unlock (<paramref name="unlocked"/>) or of a progress step.</summary>
-    public IEnumerator ShowNotification(Achievement achievement, bool unlocked)
-    {
-        yield return Wait.Seconds(notificationDelay);
-        if (!notificationObject.Alive())
-        {
-            Log.Error($"{Name}: the notice of achievement \"{achievement.iD}\" has no notification object to show.", this);
-            yield break;
-        }
-
-        notificationObject!.SetActive(true);
-        Raise(achievement, unlocked);
-    }
+    public IEnumerator ShowNotification(Achievement achievement, bool unlocked) => new Notice(this).Arm(achievement, unlocked);
 
     /// <summary>Counts the unlocked achievements afresh from the list.</summary>
     public void InternalVariables()
@@ -179,7 +182,23 @@ public class QZWAchievementManager : Behaviour
     {
         if (notification)
         {
-            StartRoutine(ShowNotification(achievement, unlocked));
+            Notice? notice = null;
+            for (int i = 0; i < _notices.Count && notice is null; i++)
+            {
+                if (_notices[i].Routine is null or { IsDone: true })
+                {
+                    notice = _notices[i];
+                }
+            }
+
+            if (notice is null)
+            {
+                notice = new Notice(this);
+                _notices.Add(notice);
+            }
+
+            notice.Arm(achievement, unlocked);
+            notice.Routine = StartRoutine(notice, notice.Routine);
         }
         else
         {
@@ -196,6 +215,69 @@ public class QZWAchievementManager : Behaviour
         else
         {
             OnAchievementProgressed(achievement);
+        }
+    }
+
+    /// <summary>
+    /// A delayed notice as a routine that starts over: waits <see cref="notificationDelay"/>, switches the
+    /// notification object on, then reports the unlock or the progress. Unarmed, it ends at once.
+    /// </summary>
+    private sealed class Notice : IEnumerator
+    {
+        private readonly QZWAchievementManager _manager;
+        private readonly WaitSeconds _wait = new(0f);
+        private Achievement? _achievement;
+        private bool _unlocked;
+        private int _step;
+
+        public Notice(QZWAchievementManager manager) => _manager = manager;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public Notice Arm(Achievement achievement, bool unlocked)
+        {
+            _achievement = achievement;
+            _unlocked = unlocked;
+            Reset();
+            return this;
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWAchievementManager manager = _manager;
+            Achievement? achievement = _achievement;
+            if (achievement is null || _step == 2)
+            {
+                Current = null;
+                return false;
+            }
+
+            if (_step++ == 0)
+            {
+                Current = _wait.Again(manager.notificationDelay);
+                return true;
+            }
+
+            _step = 2;
+            Current = null;
+            _achievement = null;
+            if (!manager.notificationObject.Alive())
+            {
+                Log.Error($"{manager.Name}: the notice of achievement \"{achievement.iD}\" has no notification object to show.", manager);
+                return false;
+            }
+
+            manager.notificationObject!.SetActive(true);
+            manager.Raise(achievement, _unlocked);
+            return false;
         }
     }
 }

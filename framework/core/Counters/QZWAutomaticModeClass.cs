@@ -16,6 +16,13 @@ public class QZWAutomaticModeClass
     [NonSerialized]
     private Job? _job;
 
+    // The run of an owner started again and again (a pooled copy playing each time it is enabled), kept for restarts.
+    [NonSerialized]
+    private WaitThenAct? _keptRun;
+
+    [NonSerialized]
+    private Job? _keptJob;
+
     public AutomaticModes AutomaticMode
     {
         get => _automaticMode;
@@ -30,7 +37,18 @@ public class QZWAutomaticModeClass
 
     public void StartAutomatic(Action action)
     {
-        _job = Job.Make(WaitForEvent(action));
+        if (_keptJob is not null && _keptJob.running)
+        {
+            // A run still waiting goes on beside the new one, so each start acts once.
+            _job = Job.Make(WaitForEvent(action));
+            return;
+        }
+
+        _keptRun ??= new WaitThenAct(this);
+        _keptRun.Action = action;
+        _keptJob ??= Job.Make(_keptRun, false);
+        _job = _keptJob;
+        _keptJob.Restart();
     }
 
     public void StopAutomatic()
@@ -43,5 +61,44 @@ public class QZWAutomaticModeClass
         yield return Wait.Seconds(TimeToWait);
         action();
         yield return null;
+    }
+
+    /// <summary>The steps of <see cref="WaitForEvent"/> as a loop that can be reset, so a restart allocates nothing.</summary>
+    private sealed class WaitThenAct : IEnumerator
+    {
+        private readonly QZWAutomaticModeClass _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private int _state;
+
+        public WaitThenAct(QZWAutomaticModeClass owner) => _owner = owner;
+
+        public Action? Action { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _state = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    Current = _wait.Again(_owner.TimeToWait);
+                    return true;
+                case 1:
+                    _state = 2;
+                    Current = null;
+                    Action?.Invoke();
+                    return true;
+                default:
+                    Current = null;
+                    return false;
+            }
+        }
     }
 }

@@ -20,37 +20,37 @@ public class QZWCounterClass
     public void CountSeconds()
     {
         SecondsCounted = 0;
-        Begin(SecondsRoutine());
+        Begin(CountKind.Seconds, 0);
     }
 
     public void CountMilliseconds()
     {
         MillisecondsCounted = 0;
-        Begin(MillisecondsRoutine());
+        Begin(CountKind.Milliseconds, 0);
     }
 
     public void CountSecondsFor(int seconds)
     {
         SecondsCounted = 0;
-        Begin(SecondsForRoutine(seconds));
+        Begin(CountKind.SecondsFor, seconds);
     }
 
     public void CountMillisecondsFor(int milliseconds)
     {
         MillisecondsCounted = 0;
-        Begin(MillisecondsForRoutine(milliseconds));
+        Begin(CountKind.MillisecondsFor, milliseconds);
     }
 
     public void CountFrames()
     {
         FramesCounted = 0;
-        Begin(FramesRoutine());
+        Begin(CountKind.Frames, 0);
     }
 
     public void CountFramesFor(int frames)
     {
         FramesCounted = 0;
-        Begin(FramesForRoutine(frames));
+        Begin(CountKind.FramesFor, frames);
     }
 
     public void StopCount()
@@ -66,74 +66,114 @@ public class QZWCounterClass
         }
     }
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onCountFinishedHandler;
+    // The latest count's run: started again for the next count once it has ended, so a counter used over and
+    // over makes no job; a count asked for while one still runs gets a run of its own, and both go on.
+    private CountRun? _run;
 
-    private void Begin(IEnumerator routine)
+    private void Begin(CountKind kind, int limit)
     {
-        _job = Job.Make(routine);
-        _job.jobComplete += _onCountFinishedHandler ??= OnCountFinished;
-    }
-
-    private IEnumerator SecondsRoutine()
-    {
-        // Counts run for a long time: one wait object per count, yielded again each step.
-        WaitSeconds second = Wait.Seconds(1f);
-        while (true)
+        if (_run is null || _run.Busy)
         {
-            yield return second;
-            SecondsCounted++;
+            _run = new CountRun(this);
         }
+
+        _job = _run.Job;
+        _run.Start(kind, limit);
     }
 
-    private IEnumerator MillisecondsRoutine()
+    private enum CountKind
     {
-        WaitSeconds step = Wait.Seconds(0.05f);
-        while (true)
+        Seconds,
+        Milliseconds,
+        SecondsFor,
+        MillisecondsFor,
+        Frames,
+        FramesFor,
+    }
+
+    /// <summary>
+    /// The steps of one count: seconds one at a time, milliseconds in steps of 50 (endless) or 100 (limited),
+    /// frames one at a time; a limited count ends once it has reached its limit.
+    /// </summary>
+    private sealed class CountRun : IEnumerator
+    {
+        private readonly QZWCounterClass _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private CountKind _kind;
+        private int _limit;
+        private int _steps;
+        private bool _started;
+
+        public CountRun(QZWCounterClass owner)
         {
-            yield return step;
-            MillisecondsCounted += 50;
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += killed =>
+            {
+                Busy = false;
+                _owner.OnCountFinished(killed);
+            };
         }
-    }
 
-    private IEnumerator SecondsForRoutine(int seconds)
-    {
-        WaitSeconds second = Wait.Seconds(1f);
-        while (SecondsCounted < seconds)
+        public Job Job { get; }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Start(CountKind kind, int limit)
         {
-            yield return second;
-            SecondsCounted++;
+            _kind = kind;
+            _limit = limit;
+            Busy = true;
+            Job.Restart();
         }
-    }
 
-    private IEnumerator MillisecondsForRoutine(int milliseconds)
-    {
-        WaitSeconds step = Wait.Seconds(0.1f);
-        while (MillisecondsCounted < milliseconds)
+        public void Reset()
         {
-            yield return step;
-            MillisecondsCounted += 100;
+            _steps = 0;
+            _started = false;
+            Current = null;
         }
-    }
 
-    private IEnumerator FramesRoutine()
-    {
-        yield return null;
-        while (true)
+        public bool MoveNext()
         {
-            FramesCounted++;
-            yield return null;
-        }
-    }
+            QZWCounterClass owner = _owner;
+            bool resumed = _started;
+            _started = true;
+            switch (_kind)
+            {
+                case CountKind.Seconds:
+                    owner.SecondsCounted += resumed ? 1 : 0;
+                    Current = _wait.Again(1f);
+                    return true;
+                case CountKind.Milliseconds:
+                    owner.MillisecondsCounted += resumed ? 50 : 0;
+                    Current = _wait.Again(0.05f);
+                    return true;
+                case CountKind.SecondsFor:
+                    owner.SecondsCounted += resumed ? 1 : 0;
+                    Current = _wait.Again(1f);
+                    return owner.SecondsCounted < _limit;
+                case CountKind.MillisecondsFor:
+                    owner.MillisecondsCounted += resumed ? 100 : 0;
+                    Current = _wait.Again(0.1f);
+                    return owner.MillisecondsCounted < _limit;
+                case CountKind.Frames:
+                    owner.FramesCounted += resumed ? 1 : 0;
+                    Current = null;
+                    return true;
+                default:
+                    if (resumed)
+                    {
+                        owner.FramesCounted++;
+                        _steps++;
+                    }
 
-    private IEnumerator FramesForRoutine(int frames)
-    {
-        int steps = 0;
-        while (steps < frames)
-        {
-            yield return null;
-            FramesCounted++;
-            steps++;
+                    Current = null;
+                    return _steps < _limit;
+            }
         }
     }
 }

@@ -16,9 +16,11 @@ public class Job
     private bool _jobWasKilled;
     private Stack<Job>? _childJobStack;
 
-    // The run loop and routine of the latest start, kept so a restart makes neither anew.
+    // The run loop and routine of the latest start, kept so a restart makes neither anew. A run replaced
+    // while it still waits keeps its routine queued for that wait, so restarts take turns with a second one.
     private RunLoop? _runLoop;
     private Routine? _routine;
+    private Routine? _spareRoutine;
 
     // Set while the run loop steps the routine or reports completion; a restart then waits for it to return.
     private bool _loopBusy;
@@ -87,7 +89,14 @@ public class Job
         _jobWasKilled = false;
         _runLoop ??= new RunLoop(this);
         _runLoop.Reset();
-        _routine = RunOnHost(_runLoop, _routine);
+        Routine? reuse = _spareRoutine ?? _routine;
+        _spareRoutine = _routine;
+        _routine = RunOnHost(_runLoop, reuse);
+        if (ReferenceEquals(_routine, _spareRoutine))
+        {
+            // The replaced run's routine was free after all and was taken again; the other stays the spare.
+            _spareRoutine = reuse;
+        }
     }
 
     public void AddChildJob(Job childJob)

@@ -67,28 +67,26 @@ public class QZWObjectOrbitBehavior : Behaviour
             }
 
             yield return _idleWait.Again(_delayOrbit);
-            if (Drift() > _startDistanceOffset)
+            if (Drift() <= _startDistanceOffset)
             {
-                yield return Orbit();
+                continue;
             }
-        }
-    }
 
-    private IEnumerator Orbit()
-    {
-        OrbitStarted();
-        float drift;
-        do
-        {
-            drift = Drift();
-            Transform target = RequireTarget();
-            float turn = MathF.Min(drift * _speed * Time.Delta * ReferenceFrameRate, AngleFromFront(target));
-            Transform.RotateAround(target.Position, AngleDirection(), turn);
-            yield return null;
-        }
-        while (drift > _endPositionOffset);
+            // The swing back is part of this one routine, so an orbit started again and again makes nothing new.
+            OrbitStarted();
+            float drift;
+            do
+            {
+                drift = Drift();
+                Transform target = RequireTarget();
+                float turn = MathF.Min(drift * _speed * Time.Delta * ReferenceFrameRate, AngleFromFront(target));
+                Transform.RotateAround(target.Position, AngleDirection(), turn);
+                yield return null;
+            }
+            while (drift > _endPositionOffset);
 
-        OrbitReached();
+            OrbitReached();
+        }
     }
 
     /// <summary>How far, horizontally, the object is from the point straight ahead of the target at its own distance.</summary>

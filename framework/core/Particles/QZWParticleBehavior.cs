@@ -41,6 +41,9 @@ public class QZWParticleBehavior : Behaviour
     private Job? _randomJob;
     private Job? _randomCurveJob;
 
+    // The runs of the jobs started so far, kept for reuse once their jobs have reported completion.
+    private readonly List<Drift> _drifts = new();
+
     public event VelocityConstantBeginEventHandler? VelocityConstantBegins;
 
     public event VelocityConstantFinishedEventHandler? VelocityConstnantFinished;
@@ -136,79 +139,40 @@ public class QZWParticleBehavior : Behaviour
     {
         OnVelocityConstantBegins();
         _constantJob?.Kill();
-        _constantJob = Job.Make(DoVelocityConstant(constantVelocity, duration));
-        _constantJob.jobComplete += _onVelocityConstantFinishedHandler ??= OnVelocityConstantFinished;
+        _constantJob = Launch(DoVelocityConstant(constantVelocity, duration), _onVelocityConstantFinishedHandler ??= OnVelocityConstantFinished);
     }
 
     public virtual void StopVelocityConstnant() => _constantJob?.Kill();
 
+    /// <summary>Moves by the constant velocity every frame for the duration, then waits a frame and ends.</summary>
     protected virtual IEnumerator DoVelocityConstant(Vector3 constantVelocity, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            float dt = Time.Delta;
-            elapsed += dt;
-            Move(constantVelocity * dt);
-            yield return null;
-        }
-
-        yield return null;
-    }
+        => TakeDrift(Mode.Constant, duration).WithVelocities(constantVelocity, default);
 
     public virtual void StartVelocityCurve(AnimationCurve curveX, AnimationCurve curveY, AnimationCurve curveZ, float duration)
     {
         OnVelocityCurveBegins();
         _constantCurveJob?.Kill();
-        _constantCurveJob = Job.Make(DoVelocityConstantCurve(curveX, curveY, curveZ, duration));
-        _constantCurveJob.jobComplete += _onVelocityCurveFinishedHandler ??= OnVelocityCurveFinished;
+        _constantCurveJob = Launch(DoVelocityConstantCurve(curveX, curveY, curveZ, duration), _onVelocityCurveFinishedHandler ??= OnVelocityCurveFinished);
     }
 
     public virtual void StopVelocityCurve() => _constantCurveJob?.Kill();
 
+    /// <summary>Moves by the three curves read at the normalised time every frame for the duration, then waits a frame and ends.</summary>
     protected virtual IEnumerator DoVelocityConstantCurve(AnimationCurve curveX, AnimationCurve curveY, AnimationCurve curveZ, float duration)
-    {
-        RequireCurves(curveX, curveY, curveZ);
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            float dt = Time.Delta;
-            elapsed += dt;
-            float t = MathF.Min(elapsed / duration, 1f);
-            Move(new Vector3(curveX.Evaluate(t), curveY.Evaluate(t), curveZ.Evaluate(t)) * dt);
-            yield return null;
-        }
-
-        yield return null;
-    }
+        => TakeDrift(Mode.Curve, duration).WithCurves(curveX, curveY, curveZ, null, null, null);
 
     public virtual void StartRandomVelocity(Vector3 firstRandomVelocity, Vector3 secondRandomVelocity, float duration)
     {
         OnRandomVelocityBegins();
         _randomJob?.Kill();
-        _randomJob = Job.Make(DoRandomVelocity(firstRandomVelocity, secondRandomVelocity, duration));
-        _randomJob.jobComplete += _onRandomVelocityFinishedHandler ??= OnRandomVelocityFinished;
+        _randomJob = Launch(DoRandomVelocity(firstRandomVelocity, secondRandomVelocity, duration), _onRandomVelocityFinishedHandler ??= OnRandomVelocityFinished);
     }
 
     public virtual void StopRandomVelocity() => _randomJob?.Kill();
 
+    /// <summary>Draws one velocity between the bounds at the first step, moves by it for the duration, then waits a frame and ends.</summary>
     protected virtual IEnumerator DoRandomVelocity(Vector3 firstRandomVelocity, Vector3 secondRandomVelocity, float duration)
-    {
-        Vector3 velocity = new(
-            Between(firstRandomVelocity.X, secondRandomVelocity.X),
-            Between(firstRandomVelocity.Y, secondRandomVelocity.Y),
-            Between(firstRandomVelocity.Z, secondRandomVelocity.Z));
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            float dt = Time.Delta;
-            elapsed += dt;
-            Move(velocity * dt);
-            yield return null;
-        }
-
-        yield return null;
-    }
+        => TakeDrift(Mode.RandomBetweenTwoConstants, duration).WithVelocities(firstRandomVelocity, secondRandomVelocity);
 
     public virtual void StartRandomVelocitycurve(
         AnimationCurve firstRandomValueCurveX,
@@ -221,14 +185,16 @@ public class QZWParticleBehavior : Behaviour
     {
         OnRandomVelocityCurveBegins();
         _randomCurveJob?.Kill();
-        _randomCurveJob = Job.Make(DoRandomVelocityCurve(
-            firstRandomValueCurveX, firstRandomValueCurveY, firstRandomValueCurveZ,
-            secondRandomValueCurveX, secondRandomValueCurveY, secondRandomValueCurveZ, duration));
-        _randomCurveJob.jobComplete += _onRandomVelocitycurveFinishedHandler ??= OnRandomVelocitycurveFinished;
+        _randomCurveJob = Launch(
+            DoRandomVelocityCurve(
+                firstRandomValueCurveX, firstRandomValueCurveY, firstRandomValueCurveZ,
+                secondRandomValueCurveX, secondRandomValueCurveY, secondRandomValueCurveZ, duration),
+            _onRandomVelocitycurveFinishedHandler ??= OnRandomVelocitycurveFinished);
     }
 
     public virtual void StopRandomVelocitycurve() => _randomCurveJob?.Kill();
 
+    /// <summary>Draws a velocity between the two curves of each axis every frame for the duration, then waits a frame and ends.</summary>
     protected virtual IEnumerator DoRandomVelocityCurve(
         AnimationCurve firstX,
         AnimationCurve firstY,
@@ -237,25 +203,7 @@ public class QZWParticleBehavior : Behaviour
         AnimationCurve secondY,
         AnimationCurve secondZ,
         float duration)
-    {
-        RequireCurves(firstX, firstY, firstZ);
-        RequireCurves(secondX, secondY, secondZ);
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            float dt = Time.Delta;
-            elapsed += dt;
-            float t = MathF.Min(elapsed / duration, 1f);
-            Vector3 velocity = new(
-                Between(firstX.Evaluate(t), secondX.Evaluate(t)),
-                Between(firstY.Evaluate(t), secondY.Evaluate(t)),
-                Between(firstZ.Evaluate(t), secondZ.Evaluate(t)));
-            Move(velocity * dt);
-            yield return null;
-        }
-
-        yield return null;
-    }
+        => TakeDrift(Mode.RandomBetweenTwoCurves, duration).WithCurves(firstX, firstY, firstZ, secondX, secondY, secondZ);
 
     protected virtual void OnVelocityConstantBegins() => VelocityConstantBegins?.Invoke(this, EventArgs.Empty);
 
@@ -295,5 +243,166 @@ public class QZWParticleBehavior : Behaviour
     private void Move(Vector3 localStep)
     {
         (_myTransform ?? Transform).Translate(localStep, Space.Self);
+    }
+
+    /// <summary>A kept run that is free, or a new one; the caller arms it with its mode's values.</summary>
+    private Drift TakeDrift(Mode mode, float duration)
+    {
+        Drift? drift = JobRun.FirstFree(_drifts);
+        if (drift is null)
+        {
+            drift = new Drift(this);
+            _drifts.Add(drift);
+        }
+
+        drift.Arm(mode, duration);
+        return drift;
+    }
+
+    /// <summary>
+    /// Starts the job of a mode: a kept run starts its own job again and reports to the mode's finished
+    /// operation; any other routine gets a new job with that operation subscribed.
+    /// </summary>
+    private Job Launch(IEnumerator routine, Action<bool> finished)
+    {
+        if (routine is Drift drift && drift.Owner == this)
+        {
+            drift.Finished = finished;
+            return drift.Run();
+        }
+
+        Job job = Job.Make(routine);
+        job.jobComplete += finished;
+        return job;
+    }
+
+    /// <summary>
+    /// One run of a mode, as a body that starts over: elapsed = 0; while elapsed is below the duration it
+    /// advances by the frame time, moves by the velocity times that time and waits a frame; then it waits
+    /// one frame more and ends.
+    /// </summary>
+    private sealed class Drift : JobRun
+    {
+        private Mode _mode;
+        private float _duration;
+        private Vector3 _first;
+        private Vector3 _second;
+        private AnimationCurve? _x;
+        private AnimationCurve? _y;
+        private AnimationCurve? _z;
+        private AnimationCurve? _secondX;
+        private AnimationCurve? _secondY;
+        private AnimationCurve? _secondZ;
+        private Vector3 _drawn;
+        private float _elapsed;
+        private int _step;
+
+        public Drift(QZWParticleBehavior owner) => Owner = owner;
+
+        public QZWParticleBehavior Owner { get; }
+
+        public Action<bool>? Finished { get; set; }
+
+        public void Arm(Mode mode, float duration)
+        {
+            _mode = mode;
+            _duration = duration;
+            _x = _y = _z = _secondX = _secondY = _secondZ = null;
+        }
+
+        public Drift WithVelocities(Vector3 first, Vector3 second)
+        {
+            _first = first;
+            _second = second;
+            return this;
+        }
+
+        public Drift WithCurves(AnimationCurve x, AnimationCurve y, AnimationCurve z, AnimationCurve? secondX, AnimationCurve? secondY, AnimationCurve? secondZ)
+        {
+            _x = x;
+            _y = y;
+            _z = z;
+            _secondX = secondX;
+            _secondY = secondY;
+            _secondZ = secondZ;
+            return this;
+        }
+
+        public override void Reset()
+        {
+            base.Reset();
+            _step = 0;
+            _elapsed = 0f;
+        }
+
+        public override bool MoveNext()
+        {
+            QZWParticleBehavior owner = Owner;
+            Current = null;
+            if (_step == 0)
+            {
+                _step = 1;
+                First(owner);
+            }
+            else if (_step == 2)
+            {
+                return false;
+            }
+
+            if (_elapsed < _duration)
+            {
+                float dt = Time.Delta;
+                _elapsed += dt;
+                owner.Move(Velocity() * dt);
+                return true;
+            }
+
+            _step = 2;
+            return true;
+        }
+
+        protected override void OnCompleted(bool jobWasKilled) => Finished?.Invoke(jobWasKilled);
+
+        private void First(QZWParticleBehavior owner)
+        {
+            switch (_mode)
+            {
+                case Mode.Curve:
+                    owner.RequireCurves(_x, _y, _z);
+                    break;
+                case Mode.RandomBetweenTwoConstants:
+                    _drawn = new Vector3(Between(_first.X, _second.X), Between(_first.Y, _second.Y), Between(_first.Z, _second.Z));
+                    break;
+                case Mode.RandomBetweenTwoCurves:
+                    owner.RequireCurves(_x, _y, _z);
+                    owner.RequireCurves(_secondX, _secondY, _secondZ);
+                    break;
+            }
+        }
+
+        private Vector3 Velocity()
+        {
+            switch (_mode)
+            {
+                case Mode.Constant:
+                    return _first;
+                case Mode.RandomBetweenTwoConstants:
+                    return _drawn;
+                case Mode.Curve:
+                {
+                    float t = MathF.Min(_elapsed / _duration, 1f);
+                    return new Vector3(_x!.Evaluate(t), _y!.Evaluate(t), _z!.Evaluate(t));
+                }
+
+                default:
+                {
+                    float t = MathF.Min(_elapsed / _duration, 1f);
+                    return new Vector3(
+                        Between(_x!.Evaluate(t), _secondX!.Evaluate(t)),
+                        Between(_y!.Evaluate(t), _secondY!.Evaluate(t)),
+                        Between(_z!.Evaluate(t), _secondZ!.Evaluate(t)));
+                }
+            }
+        }
     }
 }

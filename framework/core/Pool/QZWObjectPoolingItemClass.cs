@@ -29,8 +29,9 @@ public class QZWObjectPoolingItemClass
 
     public void Initialize()
     {
-        EnabledObjects = new List<SceneObject>();
-        DisabledObjects = new List<SceneObject>();
+        // Room for every copy made ahead, so handing them out and back grows nothing.
+        EnabledObjects = new List<SceneObject>(Amount);
+        DisabledObjects = new List<SceneObject>(Amount);
         for (int i = 0; i < Amount; i++)
         {
             SceneObject copy;

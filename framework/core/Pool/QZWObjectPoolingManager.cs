@@ -71,6 +71,9 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
     /// <summary>Whether copies of the template are pooled, so that giving one back keeps it for reuse.</summary>
     public bool HasPool(SceneObject template) => _objectPoolingItem.ContainsKey(template);
 
+    /// <summary>Whether <paramref name="copy"/> is of a pooled template (copies carry their template's name), so giving it back keeps it.</summary>
+    public bool HoldsCopy(SceneObject copy) => _poolNameToGameObject.ContainsKey(copy.Name);
+
     public virtual void CreatePool()
     {
         for (int i = 0; i < _objectsToPool.Count; i++)
@@ -133,6 +136,27 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
         }
 
         go.SetActive(false);
+    }
+
+    /// <summary>
+    /// Ends a copy's turn: a copy of a pooled template goes back for reuse, anything else is destroyed as it
+    /// would be without a pool.
+    /// </summary>
+    public virtual void Release(SceneObject? go)
+    {
+        if (go is null)
+        {
+            return;
+        }
+
+        if (_poolNameToGameObject.TryGetValue(go.Name, out SceneObject? template)
+            && _objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item))
+        {
+            item.DeSpawn(go);
+            return;
+        }
+
+        EaselObject.Destroy(go);
     }
 
     protected virtual SceneObject? GetPooledObject(SceneObject template)

@@ -18,7 +18,7 @@ public class QZWScoreController : QZWSuccesionController
     {
         if (TryAdd(ownerID, succesion, out float value))
         {
-            OnChangedSuccesion(this, new ChangedSuccesionArgs(value, succesion));
+            ReportChange(value, succesion);
         }
     }
 
@@ -27,7 +27,7 @@ public class QZWScoreController : QZWSuccesionController
     {
         if (TryAdd(ownerID, -points, out float value))
         {
-            OnChangedSuccesion(this, new ChangedSuccesionArgs(value, -points));
+            ReportChange(value, -points);
         }
     }
 }

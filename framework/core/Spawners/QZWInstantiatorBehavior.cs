@@ -21,6 +21,9 @@ public abstract class QZWInstantiatorBehavior<T, Q>
         Value = new List<T>();
     }
 
+    /// <summary>Whether anyone waits for the end of a run.</summary>
+    protected bool IsAwaited => InstantiateFinished is not null;
+
     protected virtual void OnInstantiateFinished(List<T> args)
     {
         InstantiateFinished?.Invoke(this, args);

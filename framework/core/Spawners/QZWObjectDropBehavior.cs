@@ -19,8 +19,127 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
     /// <summary>Starts a drop and returns at once the list that the drop fills over the next frames.</summary>
     public virtual List<SceneObject> InstantiateDroppedObjects(Vector3 position, Quaternion rotation)
     {
-        Job.Make(EffectDelay(position, rotation));
+        if (instantiateType != QZWInstantiateType.Sequential)
+        {
+            Job.Make(EffectDelay(position, rotation));
+            return Value;
+        }
+
+        // Things die again and again: a sequential drop runs on a kept run once that run's job has ended.
+        _runs ??= new List<SequentialRun>();
+        SequentialRun? run = null;
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (!_runs[i].Busy)
+            {
+                run = _runs[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new SequentialRun(this);
+            _runs.Add(run);
+        }
+
+        run.Start(position, rotation);
         return Value;
+    }
+
+    // Never copied with the record: a copy keeps runs of its own.
+    [NonSerialized]
+    private List<SequentialRun>? _runs;
+
+    /// <summary>
+    /// The steps of <see cref="EffectSequential"/> as a run that can be wound back: each entry not skipped after
+    /// its delay, its copies a frame apart, a frame between entries.
+    /// </summary>
+    private sealed class SequentialRun : IEnumerator
+    {
+        private readonly QZWObjectDropBehavior _owner;
+        private readonly Job _job;
+        private Vector3 _position;
+        private Quaternion _rotation;
+        private int _entry;
+        private int _copy;
+        private int _copies;
+        private bool _waited;
+
+        public SequentialRun(QZWObjectDropBehavior owner)
+        {
+            _owner = owner;
+            _job = Job.Make(this, false);
+            _job.jobComplete += _ => Busy = false;
+        }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Start(Vector3 position, Quaternion rotation)
+        {
+            _position = position;
+            _rotation = rotation;
+            Busy = true;
+            _job.Restart();
+        }
+
+        public void Reset()
+        {
+            _entry = 0;
+            _copy = 0;
+            _copies = 0;
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWObjectDropBehavior owner = _owner;
+            Current = null;
+            if (_entry >= owner.specialEffects.Count)
+            {
+                return false;
+            }
+
+            ElementsInstantiator entry = owner.specialEffects[_entry];
+            if (!_waited)
+            {
+                if (entry.skip)
+                {
+                    _entry++;
+                    return true;
+                }
+
+                _waited = true;
+                _copy = 0;
+                _copies = -1;
+                Current = owner._stepWait.Again(entry.delay);
+                return true;
+            }
+
+            if (_copies < 0)
+            {
+                _copies = owner.Times(entry.percentage);
+            }
+
+            if (_copy < _copies)
+            {
+                if (!owner.Drop(entry, _entry, _position, _rotation))
+                {
+                    return false;
+                }
+
+                _copy++;
+                return true;
+            }
+
+            _entry++;
+            _waited = false;
+            return true;
+        }
     }
 
     protected virtual IEnumerator EffectDelay(Vector3 position, Quaternion rotation)

@@ -25,7 +25,16 @@ public class QZWSFXInstantiatorBehavior : QZWInstantiatorBehavior<SceneObject, E
 
     public virtual void InstantiateEffects() => Job.Make(EffectDelay());
 
-    public virtual void InstantiateEffects(Vector3 position, Quaternion rotation) => Job.Make(EffectDelay(position, rotation));
+    public virtual void InstantiateEffects(Vector3 position, Quaternion rotation)
+    {
+        // A run of no entries that nobody waits for does nothing; hits and deaths ask for one again and again.
+        if (specialEffects.Count == 0 && !IsAwaited)
+        {
+            return;
+        }
+
+        Job.Make(EffectDelay(position, rotation));
+    }
 
     public virtual void InstantiateEffects(Vector3 position, Quaternion rotation, Transform? parent)
         => Job.Make(EffectDelay(position, rotation, parent));

@@ -24,7 +24,7 @@ public class QZWStreakController : QZWSuccesionController
             return;
         }
 
-        SuccesionCorrutines[index].myJob = Job.Make(DoIncrementSuccesion(ownerID, succesion));
+        SuccesionCorrutines[index].myJob = Launch(DoIncrementSuccesion(ownerID, succesion));
     }
 
     public virtual void StartIncrementSuccesionRange(int ownerID, float succesion)
@@ -40,49 +40,17 @@ public class QZWStreakController : QZWSuccesionController
             StoptIncrementSuccesion(ownerID);
         }
 
-        SuccesionCorrutines[index].myJob = Job.Make(DoIncrementSuccesionRange(ownerID, succesion));
+        SuccesionCorrutines[index].myJob = Launch(DoIncrementSuccesionRange(ownerID, succesion));
     }
 
-    protected override IEnumerator DoIncrementSuccesion(int ownerID, float succesion)
-    {
-        if (TryAdd(ownerID, succesion, out float value))
-        {
-            OnChangedSuccesion(this, new ChangedSuccesionArgs(value, succesion));
-            if (GetChangedLevel(ownerID))
-            {
-                OnSuccesionLevelChanged(ownerID);
-            }
+    /// <summary>One frame after the start: adds, reports, reports a level reached and updates the best; ends a frame later.</summary>
+    protected override IEnumerator DoIncrementSuccesion(int ownerID, float succesion) => TakeRun(SuccesionRun.Kind.Add, ownerID, succesion);
 
-            UpdateBest(ownerID);
-        }
-
-        yield return null;
-    }
-
-    protected virtual IEnumerator DoIncrementSuccesionRange(int ownerID, float succesion)
-    {
-        if (!TryAdd(ownerID, succesion, out float value))
-        {
-            yield break;
-        }
-
-        if (GetChangedLevel(ownerID))
-        {
-            OnSuccesionLevelChanged(ownerID);
-        }
-
-        OnChangedSuccesion(this, new ChangedSuccesionArgs(value, succesion));
-        UpdateBest(ownerID);
-
-        float counted = 0f;
-        while (counted < resetTime)
-        {
-            counted += Time.Delta;
-            yield return null;
-        }
-
-        ResetSuccesion(ownerID);
-    }
+    /// <summary>
+    /// One frame after the start: adds, reports a level reached, reports the change and updates the best;
+    /// then counts <see cref="QZWSuccesionController.resetTime"/> in frame time and resets the owner.
+    /// </summary>
+    protected virtual IEnumerator DoIncrementSuccesionRange(int ownerID, float succesion) => TakeRun(SuccesionRun.Kind.Range, ownerID, succesion);
 
     /// <summary>Sets the owner's streak to zero after <paramref name="delay"/> seconds; a newer call replaces a pending one.</summary>
     public void ResetStreak(int ownerID, float delay)
@@ -94,7 +62,7 @@ public class QZWStreakController : QZWSuccesionController
         }
 
         ResetCorrutines[index].myJob?.Kill();
-        ResetCorrutines[index].myJob = Job.Make(DoResetStreak(ownerID, delay));
+        ResetCorrutines[index].myJob = Launch(TakeRun(SuccesionRun.Kind.ResetAfter, ownerID, delay));
     }
 
     public void StopResetStreak(int ownerID)
@@ -108,13 +76,4 @@ public class QZWStreakController : QZWSuccesionController
 
     /// <summary>The position of the owner's reset entry, or <see cref="QZWSuccesionController.NoEntry"/>.</summary>
     public int GetIndexListResetOwnerId(int ownerId) => GetIndexListOwnerId(ownerId, ResetCorrutines);
-
-    // One wait serves every owner's reset: its length is read when it is yielded.
-    private readonly WaitSeconds _resetStreakWait = new(0f);
-
-    private IEnumerator DoResetStreak(int ownerID, float delay)
-    {
-        yield return _resetStreakWait.Again(delay);
-        ResetSuccesion(ownerID);
-    }
 }

@@ -25,6 +25,11 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     private List<SuccesionCorrutines> _succesionCorrutines = new();
     private List<SuccesionCorrutines> _resetCorrutines = new();
 
+    // Kept for reuse: the runs of the jobs this controller starts, and the arguments of its change reports.
+    private readonly List<SuccesionRun> _runs = new();
+    private readonly ChangedSuccesionArgs _changedArgs = new();
+    private int _reporting;
+
     public event ChangedSuccesionEventHandler? ChangedSuccesion;
 
     public event IncrementSuccesionFinishedEventHandler? IncrementSuccesionFinished;
@@ -66,6 +71,17 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         }
 
         _bestSuccesion = new Dictionary<int, float>(_succesion);
+
+        // Filled at each owner's first new best; sized now so that first best adds no room mid-play.
+        _bestSuccesionLevel.EnsureCapacity(_succesion.Count);
+
+        // Two runs per owner serve an increment every frame: the run an increment replaces ends the frame after.
+        while (_runs.Count < 2 * _succesion.Count)
+        {
+            var run = new SuccesionRun(this);
+            run.Prepare();
+            _runs.Add(run);
+        }
     }
 
     /// <summary>True when the owner's value is exactly the start of a level.</summary>
@@ -121,9 +137,9 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
             OnSuccesionLevelChanged(ownerID);
         }
 
-        OnChangedSuccesion(this, new ChangedSuccesionArgs(value, succesion));
+        ReportChange(value, succesion);
         UpdateBest(ownerID);
-        _succesionCorrutines[index].myJob = Job.Make(DoIncrementSuccesion(ownerID, succesion));
+        _succesionCorrutines[index].myJob = Launch(DoIncrementSuccesion(ownerID, succesion));
     }
 
     public virtual void StoptIncrementSuccesion(int ownerID)
@@ -139,15 +155,11 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         job.Kill();
     }
 
-    private readonly WaitSeconds _resetWait = new(0f);
-
-    /// <summary>The combo's quiet time: the value returns to zero unless a newer increment kills this job first.</summary>
-    protected virtual IEnumerator DoIncrementSuccesion(int ownerID, float succesion)
-    {
-        // One wait serves every owner's run: its length is read when it is yielded.
-        yield return _resetWait.Again(resetTime);
-        ResetSuccesion(ownerID);
-    }
+    /// <summary>
+    /// The combo's quiet time: waits <see cref="resetTime"/>, then returns the value to zero, unless a newer
+    /// increment kills this job first. The routine is one of the controller's kept runs.
+    /// </summary>
+    protected virtual IEnumerator DoIncrementSuccesion(int ownerID, float succesion) => TakeRun(SuccesionRun.Kind.Quiet, ownerID, succesion);
 
     public virtual void ResetSuccesion(int ownerID)
     {
@@ -157,7 +169,7 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         }
 
         _succesion[ownerID] = 0f;
-        OnChangedSuccesion(this, new ChangedSuccesionArgs(0f, 0f));
+        ReportChange(0f, 0f);
     }
 
     public virtual void ResetAllSuccesions()
@@ -198,6 +210,45 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         }
     }
 
+    /// <summary>
+    /// Raises <see cref="ChangedSuccesion"/> with the controller's kept arguments. Handlers read them during
+    /// the call only; a change reported from inside a handler gets arguments of its own, so the outer
+    /// report's handlers still read their values.
+    /// </summary>
+    protected void ReportChange(float value, float amount)
+    {
+        ChangedSuccesionArgs args = _reporting == 0 ? _changedArgs : new ChangedSuccesionArgs();
+        args.CurrentSuccesion = value;
+        args.ChangedSuccesion = amount;
+        _reporting++;
+        try
+        {
+            OnChangedSuccesion(this, args);
+        }
+        finally
+        {
+            _reporting--;
+        }
+    }
+
+    /// <summary>A kept run of <paramref name="kind"/> for the owner, ready for <see cref="Launch"/>; a new one when all are busy.</summary>
+    protected IEnumerator TakeRun(SuccesionRun.Kind kind, int ownerID, float amount)
+    {
+        SuccesionRun? run = JobRun.FirstFree(_runs);
+        if (run is null)
+        {
+            run = new SuccesionRun(this);
+            _runs.Add(run);
+        }
+
+        run.Arm(kind, ownerID, amount);
+        return run;
+    }
+
+    /// <summary>Starts a job over <paramref name="routine"/>: a kept run starts its own job again, any other routine gets a new job.</summary>
+    protected Job Launch(IEnumerator routine) =>
+        routine is SuccesionRun run && run.Controller == this ? run.Run() : Job.Make(routine);
+
     /// <summary>Adds to a registered owner's value; false for an owner that is not registered.</summary>
     protected bool TryAdd(int ownerID, float amount, out float value)
     {
@@ -209,5 +260,123 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         value += amount;
         _succesion[ownerID] = value;
         return true;
+    }
+
+    /// <summary>
+    /// One of the controller's jobs as a body that starts over: a combo's quiet time, a streak's increment,
+    /// a ranged streak's counted time or a streak's delayed reset.
+    /// </summary>
+    protected sealed class SuccesionRun : JobRun
+    {
+        private readonly WaitSeconds _wait = new(0f);
+        private Kind _kind;
+        private int _owner;
+        private float _amount;
+        private float _counted;
+        private double _until;
+        private int _step;
+
+        public SuccesionRun(QZWSuccesionController controller) => Controller = controller;
+
+        public enum Kind
+        {
+            /// <summary>Waits the reset time, then resets the owner.</summary>
+            Quiet,
+
+            /// <summary>Adds the amount and reports it, then ends a frame later.</summary>
+            Add,
+
+            /// <summary>Adds and reports the amount, counts the reset time in frame time, then resets the owner.</summary>
+            Range,
+
+            /// <summary>Waits the amount in seconds, then resets the owner.</summary>
+            ResetAfter,
+        }
+
+        public QZWSuccesionController Controller { get; }
+
+        public void Arm(Kind kind, int owner, float amount)
+        {
+            _kind = kind;
+            _owner = owner;
+            _amount = amount;
+        }
+
+        public override void Reset()
+        {
+            base.Reset();
+            _step = 0;
+            _counted = 0f;
+        }
+
+        public override bool MoveNext()
+        {
+            QZWSuccesionController c = Controller;
+            Current = null;
+            switch (_kind)
+            {
+                case Kind.Quiet:
+                case Kind.ResetAfter:
+                    if (_step++ == 0)
+                    {
+                        // The length is read at the first step, as the controller's time stands then. The deadline
+                        // is checked each frame rather than waited for, so a killed run ends a frame later and is
+                        // free again, instead of lingering until its wait would have ended.
+                        _until = Time.NowPrecise + _wait.Again(_kind == Kind.Quiet ? c.resetTime : _amount).Duration;
+                        return true;
+                    }
+
+                    if (Time.NowPrecise < _until)
+                    {
+                        return true;
+                    }
+
+                    c.ResetSuccesion(_owner);
+                    return false;
+                case Kind.Add:
+                    if (_step++ > 0)
+                    {
+                        return false;
+                    }
+
+                    if (c.TryAdd(_owner, _amount, out float added))
+                    {
+                        c.ReportChange(added, _amount);
+                        if (c.GetChangedLevel(_owner))
+                        {
+                            c.OnSuccesionLevelChanged(_owner);
+                        }
+
+                        c.UpdateBest(_owner);
+                    }
+
+                    return true;
+                default:
+                    if (_step++ == 0)
+                    {
+                        if (!c.TryAdd(_owner, _amount, out float value))
+                        {
+                            return false;
+                        }
+
+                        if (c.GetChangedLevel(_owner))
+                        {
+                            c.OnSuccesionLevelChanged(_owner);
+                        }
+
+                        c.ReportChange(value, _amount);
+                        c.UpdateBest(_owner);
+                    }
+
+                    if (_counted < c.resetTime)
+                    {
+                        _counted += Time.Delta;
+                        return true;
+                    }
+
+                    c.ResetSuccesion(_owner);
+                    return false;
+            }
+        }
     }
 }

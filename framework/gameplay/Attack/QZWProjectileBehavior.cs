@@ -23,6 +23,13 @@ public class QZWProjectileBehavior : QZWHitMakerBehavior
     public bool destroyOnExitCamera;
 
     protected Renderer? _renderer;
+
+    // The watches of the latest flight, started again on the next: a pooled copy is fired again and again.
+    private Watch? _exitWatch;
+    private Watch? _rangeWatch;
+
+    /// <summary>The record a ranged attack fills for each flight of this copy, made once.</summary>
+    internal HitEventArgs FlightRecord { get; } = new();
     protected Rigidbody? _rigidbody;
     protected Vector3 _sourcePosition;
 
@@ -91,7 +98,7 @@ public class QZWProjectileBehavior : QZWHitMakerBehavior
     {
         if (destroyOnExitCamera)
         {
-            StartRoutine(DestroyOnExitCamera());
+            StartWatch(ref _exitWatch, WatchKind.ExitCamera, 0f);
         }
     }
 
@@ -114,11 +121,11 @@ public class QZWProjectileBehavior : QZWHitMakerBehavior
         switch (rangeType)
         {
             case RangeType.Time:
-                StartRoutine(DestroyAtTime(range));
+                StartWatch(ref _rangeWatch, WatchKind.Time, range);
                 break;
             case RangeType.Distance:
                 _sourcePosition = Transform.Position;
-                StartRoutine(DestroyAtDistance(range));
+                StartWatch(ref _rangeWatch, WatchKind.Distance, range);
                 break;
         }
     }
@@ -154,6 +161,93 @@ public class QZWProjectileBehavior : QZWHitMakerBehavior
         if (_rigidbody.Alive())
         {
             _rigidbody.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Starts a watch that takes the steps of <see cref="DestroyOnExitCamera"/>, <see cref="DestroyAtTime"/> or
+    /// <see cref="DestroyAtDistance"/> on the kept one when its last run has ended; a watch still running (a copy
+    /// fired twice in one flight) keeps running beside a new one.
+    /// </summary>
+    private void StartWatch(ref Watch? kept, WatchKind kind, float limit)
+    {
+        if (kept is not null && kept.Routine is { IsDone: false })
+        {
+            kept = null;
+        }
+
+        kept ??= new Watch(this);
+        kept.Arm(kind, limit);
+        kept.Routine = StartRoutine(kept, kept.Routine);
+    }
+
+    private enum WatchKind
+    {
+        ExitCamera,
+        Distance,
+        Time,
+    }
+
+    /// <summary>A watch that can be wound back, so a copy fired again starts the same one.</summary>
+    private sealed class Watch : IEnumerator
+    {
+        private readonly QZWProjectileBehavior _owner;
+        private WatchKind _kind;
+        private float _limit;
+        private bool _started;
+
+        public Watch(QZWProjectileBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(WatchKind kind, float limit)
+        {
+            _kind = kind;
+            _limit = limit;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _started = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWProjectileBehavior owner = _owner;
+            if (!_started)
+            {
+                _started = true;
+                Current = _kind == WatchKind.Time ? owner._stepWait.Again(_limit) : null;
+                return true;
+            }
+
+            switch (_kind)
+            {
+                case WatchKind.Time:
+                    owner.DestroyProjectile();
+                    return false;
+                case WatchKind.Distance:
+                    if (owner.IsProjectileAtDistance(_limit))
+                    {
+                        owner.DestroyProjectile();
+                    }
+
+                    break;
+                default:
+                    if (owner._renderer.Alive() && !owner._renderer.IsVisible)
+                    {
+                        owner.DestroyProjectile();
+                    }
+
+                    break;
+            }
+
+            Current = null;
+            return true;
         }
     }
 

@@ -68,9 +68,6 @@ public class QZWRangeAttackBehavior : QZWAttackBase
 
     public override void Attack(AttackArgs attackArgs) => Attack(projectileSpeed, attackArgs);
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onFireProjectileFinishedHandler;
-
     public virtual void Attack(float speed, AttackArgs attackArgs)
     {
         if (!canAttack)
@@ -80,8 +77,37 @@ public class QZWRangeAttackBehavior : QZWAttackBase
 
         DoInstantiateAudioAttack();
         RangeAttackArgs args = AsRanged(attackArgs);
-        _job = Job.Make(DoFireProjectile(speed, args));
-        _job.jobComplete += _onFireProjectileFinishedHandler ??= OnFireProjectileFinished;
+        _job = StartFiring(speed, args);
+    }
+
+    // Firing runs kept for reuse: a turret fires again and again, and each shot would otherwise make a job and its loops.
+    private readonly List<FireRun> _fireRuns = new();
+
+    /// <summary>
+    /// Starts a firing job that takes the steps of <see cref="DoFireProjectile"/> and reports to
+    /// <see cref="OnFireProjectileFinished"/>. Each start has a job of its own while earlier ones still run; a
+    /// job that has reported its end is started again for a later shot.
+    /// </summary>
+    protected Job StartFiring(float speed, RangeAttackArgs args)
+    {
+        FireRun? run = null;
+        for (int i = 0; i < _fireRuns.Count; i++)
+        {
+            if (!_fireRuns[i].Busy)
+            {
+                run = _fireRuns[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new FireRun(this);
+            _fireRuns.Add(run);
+        }
+
+        run.Arm(speed, args);
+        return run.Job;
     }
 
     public virtual IEnumerator DoFireProjectile(float speed, RangeAttackArgs r)
@@ -148,13 +174,6 @@ public class QZWRangeAttackBehavior : QZWAttackBase
 
     public virtual void FireProjectile(float speed, SceneObject objectToFile, RangeAttackArgs r)
     {
-        var record = new HitEventArgs
-        {
-            OwnerId = r.OwnerId,
-            Damage = GetDamage(),
-            Angle = GetAttackAngle(r.Direction),
-            StunSeconds = stunDuration,
-        };
         QZWProjectileBehavior? shot = objectToFile.GetComponent<QZWProjectileBehavior>();
         if (!shot.Alive())
         {
@@ -162,6 +181,14 @@ public class QZWRangeAttackBehavior : QZWAttackBase
             return;
         }
 
+        // Each flight's record is set as a new one would be, on the record the copy keeps for its flights.
+        HitEventArgs record = shot.FlightRecord;
+        record.Actor = null;
+        record.ActorPosition = Vector3.Zero;
+        record.OwnerId = r.OwnerId;
+        record.Damage = GetDamage();
+        record.Angle = GetAttackAngle(r.Direction);
+        record.StunSeconds = stunDuration;
         shot.Fire(speed, rangeType, range, record);
     }
 
@@ -203,6 +230,77 @@ public class QZWRangeAttackBehavior : QZWAttackBase
     }
 
     protected virtual void OnFireProjectileFinished(bool jobWasKilled) => OnAttackFinished(jobWasKilled);
+
+    /// <summary>One firing job's steps, as <see cref="DoFireProjectile"/> takes them: the spawn delay, the shot, one frame more.</summary>
+    private sealed class FireRun : IEnumerator
+    {
+        private readonly QZWRangeAttackBehavior _owner;
+        private float _speed;
+        private RangeAttackArgs? _args;
+        private int _step;
+
+        public FireRun(QZWRangeAttackBehavior owner)
+        {
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += killed =>
+            {
+                Busy = false;
+                _args = null;
+                _owner.OnFireProjectileFinished(killed);
+            };
+        }
+
+        public Job Job { get; }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(float speed, RangeAttackArgs args)
+        {
+            _speed = speed;
+            _args = args;
+            Busy = true;
+            Job.Restart();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWRangeAttackBehavior owner = _owner;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = owner._stepWait.Again(owner.projectileSpawnDelay);
+                    return true;
+                case 1:
+                    _step = 2;
+                    Current = null;
+                    if (owner.projectile is null)
+                    {
+                        Log.Error($"'{owner.Name}' has no projectile template to fire.", owner);
+                    }
+                    else if (_args is not null)
+                    {
+                        SceneObject shot = owner.InstatiateProjectile(owner.projectile, _args);
+                        owner.CheckColliders(shot);
+                        owner.FireProjectile(_speed, shot, _args);
+                    }
+
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
 
     /// <summary>
     /// A plain attack record (the linear inventory sends one) is fired along the attacker's forward

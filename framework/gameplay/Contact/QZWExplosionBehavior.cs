@@ -145,9 +145,9 @@ public class QZWExplosionBehavior : Behaviour
     protected override void OnDisable() => StopExplosion();
 
     public void StartExplosion(float radius, float power, float duration, int ownerId) =>
-        Begin(DoExplosion(radius, power, duration, ownerId, null));
+        Begin(radius, power, duration, ownerId, null);
 
-    public void StartExplosion(AttackArgs attackArgs) => Begin(DoExplosion(_maxSize, _impulseForce, _duration, attackArgs.OwnerId, attackArgs));
+    public void StartExplosion(AttackArgs attackArgs) => Begin(_maxSize, _impulseForce, _duration, attackArgs.OwnerId, attackArgs);
 
     public virtual void StopExplosion() => _job?.Kill();
 
@@ -210,20 +210,34 @@ public class QZWExplosionBehavior : Behaviour
         _ => ForceMode.Impulse,
     };
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onExplosionFinishedHandler;
+    // Explosion runs kept for reuse: a bomb goes off again and again. A start while earlier runs go on takes a run of its own.
+    private readonly List<ExplosionRun> _runs = new();
 
-    private void Begin(IEnumerator routine)
+    private void Begin(float maxRadius, float power, float duration, int ownerId, AttackArgs? attackArgs)
     {
-        _job = Job.Make(routine);
-        _job.jobComplete += _onExplosionFinishedHandler ??= OnExplosionFinished;
+        ExplosionRun? run = null;
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (!_runs[i].Busy)
+            {
+                run = _runs[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new ExplosionRun(this);
+            _runs.Add(run);
+        }
+
+        _job = run.Job;
+        run.Start(maxRadius, power, duration, ownerId, attackArgs);
     }
 
-    private IEnumerator DoExplosion(float maxRadius, float power, float duration, int ownerId, AttackArgs? attackArgs)
+    /// <summary>The first step of a run, a frame after the start: effects, shake, the record's actor, the maker armed.</summary>
+    private void BeginRun(AttackArgs? attackArgs)
     {
-        float damage = _damage;
-        float elapsed = 0f;
-        var hits = new List<Collider>();
         _specialEffectList.InstantiateEffects(Transform.Position + _positionOffset, Transform.Rotation);
         if (_cameraShake && _objectShakerBehavior.Alive())
         {
@@ -240,43 +254,122 @@ public class QZWExplosionBehavior : Behaviour
         {
             _hitMakerBehavior.MakingContact(true);
         }
+    }
 
-        // One hit record serves the whole run: only its damage changes from step to step, and each is read as it is delivered.
-        HitEventArgs? ownRecord = attackArgs is null ? new HitEventArgs { Actor = Object, OwnerId = ownerId } : null;
-        while (elapsed < duration)
+    /// <summary>
+    /// One explosion's growth: a frame after its start it begins, then on each frame while the elapsed time is
+    /// below the duration it grows, queries the sphere and hands out its record; one frame more and it ends.
+    /// </summary>
+    private sealed class ExplosionRun : IEnumerator
+    {
+        private readonly QZWExplosionBehavior _owner;
+
+        // One hit record serves a whole run of the radius form: only its damage changes from step to step, and each is read as it is delivered.
+        private readonly HitEventArgs _ownRecord = new();
+        private readonly List<Collider> _hits = new();
+        private float _maxRadius;
+        private float _power;
+        private float _duration;
+        private int _ownerId;
+        private AttackArgs? _attackArgs;
+        private float _damage;
+        private float _elapsed;
+        private int _step;
+
+        public ExplosionRun(QZWExplosionBehavior owner)
         {
-            float delta = Time.Delta;
-            elapsed += delta;
-            float t = Math.Min(elapsed / duration, 1f);
-            float a = Math.Clamp(_curve.Evaluate(t), 0f, 1f);
-            float r = a * maxRadius;
-            if (attackArgs is null)
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += killed =>
             {
-                _radius = r;
+                Busy = false;
+                _attackArgs = null;
+                _owner.OnExplosionFinished(killed);
+            };
+        }
+
+        public Job Job { get; }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current => null;
+
+        public void Start(float maxRadius, float power, float duration, int ownerId, AttackArgs? attackArgs)
+        {
+            _maxRadius = maxRadius;
+            _power = power;
+            _duration = duration;
+            _ownerId = ownerId;
+            _attackArgs = attackArgs;
+            Busy = true;
+            Job.Restart();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            _elapsed = 0f;
+            _hits.Clear();
+        }
+
+        public bool MoveNext()
+        {
+            QZWExplosionBehavior owner = _owner;
+            if (_step == 0)
+            {
+                _step = 1;
+                _damage = owner._damage;
+                owner.BeginRun(_attackArgs);
             }
 
-            PhysicsWorld.OverlapSphere(Transform.Position + _positionOffset, r, _found, _layerMask);
-            damage = GetDamage(damage, a, delta);
-            HitEventArgs record = attackArgs ?? ownRecord!;
+            if (_step == 1 && _elapsed < _duration)
+            {
+                Grow(owner);
+                return true;
+            }
+
+            if (_step == 1)
+            {
+                _step = 2;
+                return true;
+            }
+
+            return false;
+        }
+
+        private void Grow(QZWExplosionBehavior owner)
+        {
+            AttackArgs? attackArgs = _attackArgs;
+            float delta = Time.Delta;
+            _elapsed += delta;
+            float t = Math.Min(_elapsed / _duration, 1f);
+            float a = Math.Clamp(owner._curve.Evaluate(t), 0f, 1f);
+            float r = a * _maxRadius;
+            if (attackArgs is null)
+            {
+                owner._radius = r;
+            }
+
+            PhysicsWorld.OverlapSphere(owner.Transform.Position + owner._positionOffset, r, owner._found, owner._layerMask);
+            _damage = owner.GetDamage(_damage, a, delta);
+            HitEventArgs record = attackArgs ?? _ownRecord;
             if (attackArgs is null)
             {
                 // As a fresh record would be: whatever a hit maker stamped on it last frame is set back.
-                record.Actor = Object;
-                record.ActorPosition = Transform.Position;
-                record.OwnerId = ownerId;
+                record.Actor = owner.Object;
+                record.ActorPosition = owner.Transform.Position;
+                record.OwnerId = _ownerId;
                 record.Angle = 0f;
                 record.StunSeconds = 0f;
             }
 
-            record.Damage = damage;
-            for (int i = 0; i < _found.Count; i++)
+            record.Damage = _damage;
+            List<Collider> found = owner._found;
+            for (int i = 0; i < found.Count; i++)
             {
-                AddEffect(_found[i], hits, record, attackArgs is null ? maxRadius : r, attackArgs is null ? power : _impulseForce);
+                owner.AddEffect(found[i], _hits, record, attackArgs is null ? _maxRadius : r, attackArgs is null ? _power : owner._impulseForce);
             }
-
-            yield return null;
         }
-
-        yield return null;
     }
 }

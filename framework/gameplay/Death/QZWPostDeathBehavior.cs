@@ -72,6 +72,17 @@ public class QZWPostDeathBehavior : Behaviour
     private Renderer? _myRenderer;
     private List<SceneObject> _dropped = new();
 
+    // What a sequence makes, kept for the next death of an object that is brought back.
+    private QZWCounterClass? _delay;
+    private bool _delaying;
+    private EventHandler? _onDelayFinished;
+    private TintRun? _tint;
+    private QZWFadeBehavior? _addedFade;
+    private QZWFlickerBehavior? _addedFlicker;
+    private bool _vanishing;
+    private QZWFadeBehavior.OnFadeOutFinishedEventHandler? _onFadeFinished;
+    private QZWFlickerBehavior.FlickerFinishedEventHandler? _onFlickerFinished;
+
     /// <summary>The objects dropped so far, filled over the frames after the vanishing begins.</summary>
     public IReadOnlyList<SceneObject> Dropped => _dropped;
 
@@ -89,17 +100,42 @@ public class QZWPostDeathBehavior : Behaviour
         }
 
         DoChangeColor(durationColorTransition);
-        var counter = new QZWCounterClass();
-        counter.CountFinished += OnDelayExecutionCountFinished;
+
+        // An object brought back dies again and again: its sequence's counter is kept for the next one. A sequence
+        // started while another still waits out its delay counts on a counter of its own, as before.
+        QZWCounterClass counter;
+        if (_delay is not null && !_delaying)
+        {
+            counter = _delay;
+        }
+        else
+        {
+            counter = new QZWCounterClass();
+            counter.CountFinished += _onDelayFinished ??= OnDelayExecutionCountFinished;
+            _delay ??= counter;
+        }
+
+        _delaying |= counter == _delay;
         counter.CountSecondsFor(delayExecutionSeconds);
     }
 
     public void DoChangeColor(float duration)
     {
-        if (_myRenderer.Alive())
+        if (!_myRenderer.Alive())
         {
-            StartRoutine(ChangeColor(duration));
+            return;
         }
+
+        if (_tint is not null && _tint.Routine is { IsDone: false })
+        {
+            // The kept tint is still running: this one runs beside it.
+            StartRoutine(ChangeColor(duration));
+            return;
+        }
+
+        _tint ??= new TintRun(this);
+        _tint.Arm(duration);
+        _tint.Routine = StartRoutine(_tint, _tint.Routine);
     }
 
     public void DoVanish()
@@ -118,14 +154,37 @@ public class QZWPostDeathBehavior : Behaviour
                     break;
                 }
 
-                QZWFadeBehavior fade = Object.AddComponent<QZWFadeBehavior>();
+                // The fade added for an earlier death is used again once it has finished; one still fading is left to finish.
+                QZWFadeBehavior fade;
+                if (_addedFade.Alive() && !_vanishing)
+                {
+                    fade = _addedFade;
+                }
+                else
+                {
+                    fade = Object.AddComponent<QZWFadeBehavior>();
+                    fade.FadeOutFinished += _onFadeFinished ??= OnFadeFinished;
+                    _addedFade = fade;
+                }
+
+                _vanishing = true;
                 fade.StartFadeOut(fadeOpacityTime, 0f);
-                fade.FadeOutFinished += OnFadeFinished;
                 break;
             case VanishingType.Flicker:
-                QZWFlickerBehavior flicker = Object.AddComponent<QZWFlickerBehavior>();
+                QZWFlickerBehavior flicker;
+                if (_addedFlicker.Alive() && !_vanishing)
+                {
+                    flicker = _addedFlicker;
+                }
+                else
+                {
+                    flicker = Object.AddComponent<QZWFlickerBehavior>();
+                    flicker.FlickerFinished += _onFlickerFinished ??= OnFadeFinished;
+                    _addedFlicker = flicker;
+                }
+
+                _vanishing = true;
                 flicker.StartFlicker(flickerTimes, visibilityTime, invisibilityTime);
-                flicker.FlickerFinished += OnFadeFinished;
                 break;
         }
     }
@@ -151,13 +210,91 @@ public class QZWPostDeathBehavior : Behaviour
 
     public void OnDelayExecutionCountFinished(object? source, EventArgs args)
     {
+        if (source == _delay)
+        {
+            _delaying = false;
+        }
+
         DoVanish();
         DoPostDeathSpecialEffect();
         StartInstatntiatePostDeathAudio();
         DoPostDeathDrop();
     }
 
-    public void OnFadeFinished(object source, EventArgs args) => DoPostDeathAction();
+    public void OnFadeFinished(object source, EventArgs args)
+    {
+        if (source == _addedFade || source == _addedFlicker)
+        {
+            _vanishing = false;
+        }
+
+        DoPostDeathAction();
+    }
+
+    /// <summary>The tint routine as a run that can be wound back, for the kept tint of an object that dies again.</summary>
+    private sealed class TintRun : IEnumerator
+    {
+        private readonly QZWPostDeathBehavior _owner;
+        private float _duration;
+        private Material? _material;
+        private Color _initial;
+        private float _elapsed;
+        private int _step;
+
+        public TintRun(QZWPostDeathBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current => null;
+
+        public void Arm(float duration)
+        {
+            _duration = duration;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            _elapsed = 0f;
+            _material = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _material = _owner._myRenderer!.Material;
+                    _initial = _material.Color;
+                    _step = 1;
+                    goto case 1;
+                case 1:
+                    _elapsed += Time.Delta;
+                    float progress = _duration > 0f ? Math.Min(_elapsed / _duration, 1f) : 1f;
+                    _owner.Tint(_material!, _initial, Math.Clamp(progress, 0f, 1f));
+                    if (progress >= 1f)
+                    {
+                        _step = 2;
+                    }
+
+                    return true;
+                case 2:
+                    _step = 3;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    // Only r, g and b: the alpha belongs to whatever fades the object meanwhile.
+    private void Tint(Material material, Color initial, float p) =>
+        material.Color = new Color(
+            initial.R + (color.R - initial.R) * p,
+            initial.G + (color.G - initial.G) * p,
+            initial.B + (color.B - initial.B) * p,
+            material.Color.A);
 
     private IEnumerator ChangeColor(float duration)
     {
@@ -169,14 +306,7 @@ public class QZWPostDeathBehavior : Behaviour
         {
             elapsed += Time.Delta;
             progress = duration > 0f ? Math.Min(elapsed / duration, 1f) : 1f;
-            float p = Math.Clamp(progress, 0f, 1f);
-
-            // Only r, g and b: the alpha belongs to whatever fades the object meanwhile.
-            material.Color = new Color(
-                initial.R + (color.R - initial.R) * p,
-                initial.G + (color.G - initial.G) * p,
-                initial.B + (color.B - initial.B) * p,
-                material.Color.A);
+            Tint(material, initial, Math.Clamp(progress, 0f, 1f));
             yield return null;
         }
 

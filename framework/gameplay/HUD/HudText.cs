@@ -12,6 +12,15 @@ internal static class HudText
     /// </summary>
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Room a number readout keeps for its prefix, digits and suffix, so a longer score grows nothing mid-play.</summary>
+    public const int ReadoutRoom = 24;
+
+    /// <summary>Makes room in <paramref name="text"/>, when there is one, for <paramref name="characters"/> characters.</summary>
+    public static void Reserve(Text? text, int characters)
+    {
+        text?.Reserve(characters);
+    }
+
     /// <summary>Writes <paramref name="content"/> unless the text already shows it, so an unchanged readout never dirties its mesh.</summary>
     public static void Write(Text? text, string content)
     {

@@ -31,6 +31,7 @@ public class QZWCanvasComboBehavior : Behaviour
     protected QZWComboController? _comboController;
 
     private bool _reported;
+    private ReadoutTexts? _texts;
 
     public event ChangedComboEventHandler? ChangedCombo;
 
@@ -43,6 +44,8 @@ public class QZWCanvasComboBehavior : Behaviour
             Log.Error($"{Name}: the combo readout has no text on its object.", this);
         }
 
+        HudText.Reserve(_canvasComboScore, HudText.ReadoutRoom);
+        _texts = new ReadoutTexts(comboTextPrefix, comboTextSuffix);
         HudText.Write(_canvasComboScore, string.Empty);
     }
 
@@ -86,7 +89,7 @@ public class QZWCanvasComboBehavior : Behaviour
         {
             case ComboType.Combo:
                 OnChangedCombo();
-                Show(HudText.Number(SuccesionReadout.Sum(_comboController.Succesion, ownerID)));
+                ShowNumber(SuccesionReadout.Sum(_comboController.Succesion, ownerID));
                 break;
             case ComboType.ComboLevel:
                 ShowLevel(GetComboLevel());
@@ -95,7 +98,7 @@ public class QZWCanvasComboBehavior : Behaviour
                 ShowLevel(GetBestComboLevel());
                 break;
             case ComboType.BestCombo:
-                Show(HudText.Number(SuccesionReadout.SumBest(_comboController, ownerID)));
+                ShowNumber(SuccesionReadout.SumBest(_comboController, ownerID));
                 break;
         }
     }
@@ -125,4 +128,6 @@ public class QZWCanvasComboBehavior : Behaviour
     }
 
     private void Show(string value) => HudText.Write(_canvasComboScore, comboTextPrefix + value + comboTextSuffix);
+
+    private void ShowNumber(float value) => HudText.Write(_canvasComboScore, (_texts ??= new ReadoutTexts(comboTextPrefix, comboTextSuffix)).Of(comboTextPrefix, value, comboTextSuffix));
 }

@@ -22,6 +22,7 @@ public class QZWCanvasScoreBehavior : Behaviour
 
     private Text? _canvasTextScore;
     private QZWScoreController? _scoreController;
+    private ReadoutTexts? _texts;
 
     protected override void OnCreate()
     {
@@ -31,6 +32,9 @@ public class QZWCanvasScoreBehavior : Behaviour
         {
             Log.Error($"{Name}: the score readout has no text on its object.", this);
         }
+
+        HudText.Reserve(_canvasTextScore, HudText.ReadoutRoom);
+        _texts = new ReadoutTexts(scoreTextPrefix, scoreTextSuffix);
     }
 
     protected override void OnEnable()
@@ -62,6 +66,6 @@ public class QZWCanvasScoreBehavior : Behaviour
         float value = scoreType == ScoreType.BestScore
             ? _scoreController!.BestScoreCanvas
             : SuccesionReadout.Sum(_scoreController!.Succesion, ownerID);
-        HudText.Write(_canvasTextScore, scoreTextPrefix + HudText.Number(value) + scoreTextSuffix);
+        HudText.Write(_canvasTextScore, (_texts ??= new ReadoutTexts(scoreTextPrefix, scoreTextSuffix)).Of(scoreTextPrefix, value, scoreTextSuffix));
     }
 }

@@ -31,6 +31,7 @@ public class QZWCanvasStreakBehavior : Behaviour
     protected QZWStreakController? _streakController;
 
     private bool _reported;
+    private ReadoutTexts? _texts;
 
     public event ChangedEventHandler? ChangedStreak;
 
@@ -43,6 +44,8 @@ public class QZWCanvasStreakBehavior : Behaviour
             Log.Error($"{Name}: the streak readout has no text on its object.", this);
         }
 
+        HudText.Reserve(_canvasTextStreak, HudText.ReadoutRoom);
+        _texts = new ReadoutTexts(streakTextPrefix, streakTextSuffix);
         HudText.Write(_canvasTextStreak, string.Empty);
     }
 
@@ -86,7 +89,7 @@ public class QZWCanvasStreakBehavior : Behaviour
         {
             case StreakType.Streak:
                 OnChangedStreak();
-                Show(HudText.Number(SuccesionReadout.Sum(_streakController.Succesion, ownerID)));
+                ShowNumber(SuccesionReadout.Sum(_streakController.Succesion, ownerID));
                 break;
             case StreakType.StreakLevel:
                 ShowLevel(GetStreakevel());
@@ -95,7 +98,7 @@ public class QZWCanvasStreakBehavior : Behaviour
                 ShowLevel(GetBestStreakLevel());
                 break;
             case StreakType.BestStreak:
-                Show(HudText.Number(SuccesionReadout.SumBest(_streakController, ownerID)));
+                ShowNumber(SuccesionReadout.SumBest(_streakController, ownerID));
                 break;
         }
     }
@@ -125,4 +128,6 @@ public class QZWCanvasStreakBehavior : Behaviour
     }
 
     private void Show(string value) => HudText.Write(_canvasTextStreak, streakTextPrefix + value + streakTextSuffix);
+
+    private void ShowNumber(float value) => HudText.Write(_canvasTextStreak, (_texts ??= new ReadoutTexts(streakTextPrefix, streakTextSuffix)).Of(streakTextPrefix, value, streakTextSuffix));
 }

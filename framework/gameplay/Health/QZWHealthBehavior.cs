@@ -54,6 +54,9 @@ public class QZWHealthBehavior : Behaviour
 
     private QZWHitListenerBehavior? _hitListener;
 
+    // Made once: an object switched off and on again would otherwise make a new handler each time.
+    private QZWContactListenerBehavior<HitEventArgs>.ContactEventHandler? _onHit;
+
     public event ZeroHealthEventHandler? ZeroHealth;
 
     public event HealEventHandler? HealFinished;
@@ -70,6 +73,15 @@ public class QZWHealthBehavior : Behaviour
         SetMaxHealth();
         currentHealth = maxHealth;
         _hitListener = GetComponent<QZWHitListenerBehavior>();
+
+        // A hurt run and a heal run with their routines, made with the object: the first hit and the first
+        // heal in the middle of play make nothing. Unarmed, each ends at its first step.
+        var hurt = new HurtRun(this);
+        hurt.Routine = StartRoutine(hurt);
+        _hurtRuns.Add(hurt);
+        var heal = new HealRun(this);
+        heal.Routine = StartRoutine(heal);
+        _healRuns.Add(heal);
     }
 
     protected override void OnEnable()
@@ -77,7 +89,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact += OnHit;
+            _hitListener.Contact += _onHit ??= OnHit;
         }
     }
 
@@ -86,7 +98,7 @@ public class QZWHealthBehavior : Behaviour
         currentHealth = maxHealth;
         if (_hitListener.Alive())
         {
-            _hitListener.Contact -= OnHit;
+            _hitListener.Contact -= _onHit ??= OnHit;
         }
     }
 
@@ -101,13 +113,70 @@ public class QZWHealthBehavior : Behaviour
     {
         System.Numerics.Vector3 turn = Transform.EulerAngles;
         _specialEffectList.InstantiateEffects(Transform.Position, Rotation.Euler(turn.X, turn.Y, angle));
+
         StartInstantiateHurtAudio();
-        StartRoutine(DoHurt(damage, damageRate, damageRateCount));
+        StartHurt(damage, damageRate, damageRateCount);
     }
 
-    public void Heal(float life, float lifeRate, float lifeRateCount) => StartRoutine(DoHeal(life, lifeRate, lifeRateCount));
+    // Hurt runs kept for reuse: hits come again and again, and a run lasts the wait after its last step.
+    private readonly List<HurtRun> _hurtRuns = new();
 
-    public void StartInstantiateHurtAudio() => _audioEffectHurt.InstantiateAudioEffect();
+    /// <summary>Starts a hurt routine on a kept run whose routine has ended, or on a new one; runs in progress go on.</summary>
+    private void StartHurt(float points, float rate, float count)
+    {
+        HurtRun? run = null;
+        for (int i = 0; i < _hurtRuns.Count; i++)
+        {
+            if (_hurtRuns[i].Routine is null or { IsDone: true })
+            {
+                run = _hurtRuns[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new HurtRun(this);
+            _hurtRuns.Add(run);
+        }
+
+        run.Arm(points, rate, count);
+        run.Routine = StartRoutine(run, run.Routine);
+    }
+
+    // Heal runs kept for reuse, as the hurt runs are.
+    private readonly List<HealRun> _healRuns = new();
+
+    /// <summary>Heals on a kept run whose routine has ended, or on a new one; heals in progress go on.</summary>
+    public void Heal(float life, float lifeRate, float lifeRateCount)
+    {
+        HealRun? run = null;
+        for (int i = 0; i < _healRuns.Count; i++)
+        {
+            if (_healRuns[i].Routine is null or { IsDone: true })
+            {
+                run = _healRuns[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new HealRun(this);
+            _healRuns.Add(run);
+        }
+
+        run.Arm(life, lifeRate, lifeRateCount);
+        run.Routine = StartRoutine(run, run.Routine);
+    }
+
+    public void StartInstantiateHurtAudio()
+    {
+        if (_audioEffectHurt.AudioEffects.Count > 0)
+        {
+            _audioEffectHurt.InstantiateAudioEffect();
+        }
+    }
 
     public void OnHit(object source, HitEventArgs e) => Hurt(e.Damage, e.Angle, 1f, 1f);
 
@@ -120,38 +189,143 @@ public class QZWHealthBehavior : Behaviour
     // One wait serves every step of this object's routines: its length is read when it is yielded.
     private readonly WaitSeconds _stepWait = new(0f);
 
-    private IEnumerator DoHurt(float points, float rate, float count)
+    /// <summary>A hurt routine that can be wound back: count steps of points, each followed by a wait of rate seconds.</summary>
+    private sealed class HurtRun : IEnumerator
     {
-        for (int i = 0; i < count; i++)
+        private readonly QZWHealthBehavior _owner;
+        private float _points;
+        private float _rate;
+        private float _count;
+        private int _step;
+
+        public HurtRun(QZWHealthBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(float points, float rate, float count)
         {
-            if (currentHealth > 0f && !_invulnerability)
+            _points = points;
+            _rate = rate;
+            _count = count;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step >= _count)
             {
-                // A negative amount would heal past the maximum; a hurt only ever takes away.
-                float removed = Math.Clamp(points, 0f, currentHealth);
-                currentHealth -= removed;
-                if (currentHealth <= 0f)
-                {
-                    currentHealth = 0f;
-                    OnZeroHealth();
-                }
+                Current = null;
+                return false;
             }
 
-            yield return _stepWait.Again(rate);
+            _owner.TakeHurtStep(_points);
+            _step++;
+
+            // The wait after the last step leads to nothing: the run ends at once and is free for the next hit.
+            if (_step >= _count)
+            {
+                Current = null;
+                return false;
+            }
+
+            Current = _owner._stepWait.Again(_rate);
+            return true;
         }
     }
 
-    private IEnumerator DoHeal(float points, float rate, float count)
+    private void TakeHurtStep(float points)
     {
-        StartInstantiateHealAudio();
-        for (int i = 0; i < count; i++)
+        if (currentHealth > 0f && !_invulnerability)
         {
-            if (currentHealth > 0f && currentHealth < maxHealth)
+            // A negative amount would heal past the maximum; a hurt only ever takes away.
+            float removed = Math.Clamp(points, 0f, currentHealth);
+            currentHealth -= removed;
+            if (currentHealth <= 0f)
             {
-                currentHealth += Math.Clamp(points, 0f, maxHealth - currentHealth);
-                yield return _stepWait.Again(rate);
+                currentHealth = 0f;
+                OnZeroHealth();
             }
         }
+    }
 
-        OnHealFinished(points);
+    /// <summary>
+    /// A heal routine that can be wound back: plays the heal sound, then count times, while the health is above
+    /// zero and below the maximum, adds the points up to the maximum and waits rate seconds; then reports the
+    /// heal. A step that finds the health at zero or full passes at once.
+    /// </summary>
+    private sealed class HealRun : IEnumerator
+    {
+        private readonly QZWHealthBehavior _owner;
+        private float _points;
+        private float _rate;
+        private float _count;
+        private int _i;
+        private int _step;
+        private bool _armed;
+
+        public HealRun(QZWHealthBehavior owner) => _owner = owner;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(float points, float rate, float count)
+        {
+            _points = points;
+            _rate = rate;
+            _count = count;
+            _armed = true;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _step = 0;
+            _i = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWHealthBehavior owner = _owner;
+            Current = null;
+            if (!_armed)
+            {
+                return false;
+            }
+
+            if (_step == 0)
+            {
+                _step = 1;
+                owner.StartInstantiateHealAudio();
+            }
+            else
+            {
+                // Back from a wait: the next of the count steps.
+                _i++;
+            }
+
+            for (; _i < _count; _i++)
+            {
+                if (owner.currentHealth > 0f && owner.currentHealth < owner.maxHealth)
+                {
+                    owner.currentHealth += Math.Clamp(_points, 0f, owner.maxHealth - owner.currentHealth);
+                    Current = owner._stepWait.Again(_rate);
+                    return true;
+                }
+            }
+
+            _armed = false;
+            owner.OnHealFinished(_points);
+            return false;
+        }
     }
 }

@@ -27,7 +27,13 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
         }
 
         base.StopEffect();
-        _job = Job.Make(DoSlowerEffect(duration, percentage));
+
+        // A walker is slowed again and again: its slow-down and job are made once and started anew.
+        _slowDown ??= new SlowDown(this);
+        _slowDownJob ??= Job.Make(_slowDown, false);
+        _slowDown.Arm(duration, percentage);
+        _job = _slowDownJob;
+        _slowDownJob.Restart();
     }
 
     public override void StopEffect()
@@ -39,26 +45,65 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
         }
     }
 
-    protected virtual IEnumerator DoSlowerEffect(float duration, float percentage)
+    private SlowDown? _slowDown;
+    private Job? _slowDownJob;
+
+    /// <summary>
+    /// Holds the reduced speed each frame for the duration, then gives the full speed back and waits one more
+    /// frame; a loop that can be reset, so that starting it again makes nothing.
+    /// </summary>
+    private sealed class SlowDown : IEnumerator
     {
-        float timer = 0f;
-        while (timer < duration)
+        private readonly QZWSlowerSpeedStatusBehavior _owner;
+        private float _duration;
+        private float _percentage;
+        private float _timer;
+        private bool _ended;
+
+        public SlowDown(QZWSlowerSpeedStatusBehavior owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public void Arm(float duration, float percentage)
         {
-            if (!_movementBase.Alive())
+            _duration = duration;
+            _percentage = percentage;
+        }
+
+        public void Reset()
+        {
+            _timer = 0f;
+            _ended = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_ended)
             {
-                yield break;
+                return false;
             }
 
-            _movementBase.CurrentSpeed = SlowedSpeed(_movementBase.maxSpeed, percentage);
-            timer += Time.Delta;
-            yield return null;
-        }
+            QZWMovementBase? mover = _owner._movementBase;
+            if (_timer < _duration)
+            {
+                if (!mover.Alive())
+                {
+                    _ended = true;
+                    return false;
+                }
 
-        if (_movementBase.Alive())
-        {
-            _movementBase.CurrentSpeed = _movementBase.maxSpeed;
-        }
+                mover!.CurrentSpeed = SlowedSpeed(mover.maxSpeed, _percentage);
+                _timer += Time.Delta;
+                return true;
+            }
 
-        yield return null;
+            if (mover.Alive())
+            {
+                mover!.CurrentSpeed = mover.maxSpeed;
+            }
+
+            _ended = true;
+            return true;
+        }
     }
 }

@@ -28,13 +28,29 @@ public class QZWChargeBehavior : Behaviour
     /// <summary>The charge was stopped before its time had passed.</summary>
     public event ChargeStoppedEventHandler? ChargeStopped;
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onChargeFinishedHandler;
+    // Charge runs kept for reuse: a weapon is charged again and again. A charge started while another has not yet
+    // reported its end takes a run of its own, and both report.
+    private readonly List<ChargeRun> _runs = new();
 
     public void StartCharge()
     {
-        _job = Job.Make(DoCharge());
-        _job.jobComplete += _onChargeFinishedHandler ??= OnChargeFinished;
+        ChargeRun? run = null;
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (!_runs[i].Busy)
+            {
+                run = _runs[i];
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new ChargeRun(this);
+            _runs.Add(run);
+        }
+
+        _job = run.Start();
     }
 
     public void StopCharge() => _job?.Kill();
@@ -53,9 +69,56 @@ public class QZWChargeBehavior : Behaviour
         }
     }
 
-    private IEnumerator DoCharge()
+    /// <summary>One charge: its sound, then a wait of the charge time, as a run that can be wound back.</summary>
+    private sealed class ChargeRun : IEnumerator
     {
-        StartInstantiateChargeAudio();
-        yield return Wait.Seconds(chargeTime);
+        private readonly QZWChargeBehavior _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private bool _waited;
+
+        public ChargeRun(QZWChargeBehavior owner)
+        {
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += killed =>
+            {
+                Busy = false;
+                _owner.OnChargeFinished(killed);
+            };
+        }
+
+        public Job Job { get; }
+
+        /// <summary>From its start until its job has reported the end.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public Job Start()
+        {
+            Busy = true;
+            Job.Restart();
+            return Job;
+        }
+
+        public void Reset()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waited)
+            {
+                Current = null;
+                return false;
+            }
+
+            _waited = true;
+            _owner.StartInstantiateChargeAudio();
+            Current = _wait.Again(_owner.chargeTime);
+            return true;
+        }
     }
 }

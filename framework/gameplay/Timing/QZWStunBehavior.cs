@@ -64,7 +64,7 @@ public class QZWStunBehavior : Behaviour
         _stunCounter.CountMillisecondsFor((int)(t * 1000f));
     }
 
-    protected virtual void OnStunFinished() => StunFinished?.Invoke(this, new EventArgs());
+    protected virtual void OnStunFinished() => StunFinished?.Invoke(this, EventArgs.Empty);
 
     private void OnStunCountFinished(object? source, EventArgs args) => OnStunFinished();
 }

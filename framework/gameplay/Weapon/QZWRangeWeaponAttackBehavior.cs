@@ -80,9 +80,6 @@ public class QZWRangeWeaponAttackBehavior : QZWRangeAttackBehavior
 
     public override void Attack(AttackArgs attackArgs) => Attack(projectileSpeed, attackArgs);
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onFireProjectileFinishedHandler;
-
     public override void Attack(float speed, AttackArgs attackArgs)
     {
         if (!canAttack)
@@ -105,8 +102,7 @@ public class QZWRangeWeaponAttackBehavior : QZWRangeAttackBehavior
         {
             for (int i = 0; i < n; i++)
             {
-                _job = Job.Make(DoFireProjectile(speed, args));
-                _job.jobComplete += _onFireProjectileFinishedHandler ??= OnFireProjectileFinished;
+                _job = StartFiring(speed, args);
             }
 
             return;

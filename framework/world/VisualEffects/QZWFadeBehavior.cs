@@ -66,6 +66,11 @@ public class QZWFadeBehavior : Behaviour
     // Fades still running, so that disabling can stop every one of them before it restores the alpha.
     private readonly List<Job> _running = new();
 
+    // Runs that have ended, each with its job, kept for the next fades: a pooled copy fades on every use.
+    private readonly Stack<FadeRun> _idle = new();
+    private Action<bool>? _fadeInJobFinishedHandler;
+    private Action<bool>? _fadeOutJobFinishedHandler;
+
     // A chaining mode hooks the second half on once, however often it is started.
     private bool _fadeOutChained;
     private bool _fadeInChained;
@@ -163,18 +168,16 @@ public class QZWFadeBehavior : Behaviour
 
     public virtual void StopFade() => _job?.Kill();
 
+    /// <summary>
+    /// The routine of one fade: each frame until <paramref name="duration"/> has passed, the alpha along the
+    /// curve from <paramref name="inFade"/> to <paramref name="fadeTo"/>, then one frame more. It is one of this
+    /// component's kept runs, taken from those that have ended.
+    /// </summary>
     public virtual IEnumerator DoFadeTo(Material material, float inFade, float fadeTo, float duration)
     {
-        float localtime = 0f;
-        while (localtime < duration)
-        {
-            localtime += Time.Delta;
-            Color now = material.Color;
-            material.Color = _tweenColorFadeCorrutine!.CustomTweenColor(localtime, duration, now.WithAlpha(inFade), now.WithAlpha(fadeTo), _curve);
-            yield return null;
-        }
-
-        yield return null;
+        FadeRun run = _idle.Count > 0 ? _idle.Pop() : new FadeRun(this);
+        run.Arm(material, inFade, fadeTo, duration);
+        return run;
     }
 
     protected virtual void OnFadeInJobBegins() => FadeInJobBegins?.Invoke(this, EventArgs.Empty);
@@ -229,13 +232,13 @@ public class QZWFadeBehavior : Behaviour
     private void BeginFadeIn(float target, float duration)
     {
         OnFadeInJobBegins();
-        Begin(target, duration, OnFadeInJobFinished);
+        Begin(target, duration, _fadeInJobFinishedHandler ??= OnFadeInJobFinished);
     }
 
     private void BeginFadeOut(float target, float duration)
     {
         OnFadeOutJobBegins();
-        Begin(target, duration, OnFadeOutJobFinished);
+        Begin(target, duration, _fadeOutJobFinishedHandler ??= OnFadeOutJobFinished);
     }
 
     private void Begin(float target, float duration, Action<bool> finished)
@@ -247,11 +250,29 @@ public class QZWFadeBehavior : Behaviour
         }
 
         Material material = renderer.Material;
-        Job job = Job.Make(DoFadeTo(material, material.Color.A, target, duration));
-        _job = job;
+        IEnumerator routine = DoFadeTo(material, material.Color.A, target, duration);
+        if (routine is FadeRun run && run.Owner == this)
+        {
+            // A kept run: its job is started again, and it reports to this start's handler once.
+            run.Finished = finished;
+            _job = run.Job;
+            _running.Add(_job);
+            _job.Restart();
+        }
+        else
+        {
+            _job = RunOwnRoutine(routine, finished);
+        }
+    }
+
+    /// <summary>A routine of a subclass's own runs on a job of its own, made for it.</summary>
+    private Job RunOwnRoutine(IEnumerator routine, Action<bool> finished)
+    {
+        Job job = Job.Make(routine);
         _running.Add(job);
         job.jobComplete += _ => _running.Remove(job);
         job.jobComplete += finished;
+        return job;
     }
 
     /// <summary>A fade-in that ends unkilled drops the hook that chained it after a fade-out.</summary>
@@ -270,6 +291,80 @@ public class QZWFadeBehavior : Behaviour
         {
             FadeInJobFinished -= StartFadeOut;
             _fadeOutChained = false;
+        }
+    }
+
+    /// <summary>
+    /// One fade as a routine that can be rewound, with the job it runs on. When its job reports the end it
+    /// leaves the running list, goes back to the idle runs and then tells the handler of the start that used it,
+    /// so a fade chained from that handler may take this same run again.
+    /// </summary>
+    private sealed class FadeRun : IEnumerator
+    {
+        private Material? _material;
+        private float _from;
+        private float _to;
+        private float _duration;
+        private float _time;
+        private bool _reachedEnd;
+
+        public FadeRun(QZWFadeBehavior owner)
+        {
+            Owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += Ended;
+        }
+
+        public QZWFadeBehavior Owner { get; }
+
+        public Job Job { get; }
+
+        public Action<bool>? Finished { get; set; }
+
+        public object? Current => null;
+
+        public void Arm(Material material, float from, float to, float duration)
+        {
+            _material = material;
+            _from = from;
+            _to = to;
+            _duration = duration;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _time = 0f;
+            _reachedEnd = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (_reachedEnd || _material is null)
+            {
+                return false;
+            }
+
+            if (_time < _duration)
+            {
+                _time += Time.Delta;
+                Color now = _material.Color;
+                _material.Color = Owner._tweenColorFadeCorrutine!.CustomTweenColor(_time, _duration, now.WithAlpha(_from), now.WithAlpha(_to), Owner._curve);
+                return true;
+            }
+
+            // The frame after the last colour, as the fade has always ended.
+            _reachedEnd = true;
+            return true;
+        }
+
+        private void Ended(bool killed)
+        {
+            Owner._running.Remove(Job);
+            Owner._idle.Push(this);
+            Action<bool>? finished = Finished;
+            Finished = null;
+            finished?.Invoke(killed);
         }
     }
 }

@@ -14,6 +14,7 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
     [Serialized] public AnimationCurve _curve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
     private Job? _job;
+    private readonly Stack<FlashRun> _idle = new();
 
     protected override void OnStart()
     {
@@ -30,7 +31,10 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
             Log.Warning($"Flash '{Name}' has no image effect material to write.", this);
         }
 
-        _job = Job.Make(Flash());
+        // Flashes run side by side; one that has ended lends its run and job to the next.
+        FlashRun run = _idle.Count > 0 ? _idle.Pop() : new FlashRun(this);
+        _job = run.Job;
+        _job.Restart();
     }
 
     public void StopFlashScreen() => _job?.Kill();
@@ -40,24 +44,68 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
         imageEffect?.SetFloat(FillLevelProperty, propertyValue);
     }
 
-    private IEnumerator Flash()
+    /// <summary>
+    /// One flash as a routine that can be rewound, with the job it runs on: the curve from its start to its end
+    /// over the duration, one value a frame, then the end value and one frame more; a negative duration writes
+    /// nothing and ends on the second step. Once its job has reported the end it is idle again.
+    /// </summary>
+    private sealed class FlashRun : IEnumerator
     {
-        if (_duration < 0f)
+        private const int Beginning = 0;
+        private const int Flashing = 1;
+        private const int Ending = 2;
+        private const int Done = 3;
+
+        private readonly QZWFlashScreenBehavior _owner;
+        private float _time;
+        private int _state;
+
+        public FlashRun(QZWFlashScreenBehavior owner)
         {
-            yield return null;
-            yield break;
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += _ => _owner._idle.Push(this);
         }
 
-        float time = 0f;
-        while (time <= _duration)
+        public Job Job { get; }
+
+        public object? Current => null;
+
+        public void Reset()
         {
-            SetFloat(_curve.Evaluate(_duration > 0f ? MathF.Min(time / _duration, 1f) : 1f));
-            time += Time.Delta;
-            yield return null;
+            _time = 0f;
+            _state = Beginning;
         }
 
-        // The steps rarely land on the end exactly; the flash always finishes on the curve's last value.
-        SetFloat(_curve.Evaluate(1f));
-        yield return null;
+        public bool MoveNext()
+        {
+            QZWFlashScreenBehavior owner = _owner;
+            float duration = owner._duration;
+            switch (_state)
+            {
+                case Beginning when duration < 0f:
+                    _state = Ending;
+                    return true;
+                case Beginning:
+                case Flashing:
+                    if (_time <= duration)
+                    {
+                        owner.SetFloat(owner._curve.Evaluate(duration > 0f ? MathF.Min(_time / duration, 1f) : 1f));
+                        _time += Time.Delta;
+                        _state = Flashing;
+                        return true;
+                    }
+
+                    // The steps rarely land on the end exactly; the flash always finishes on the curve's last value.
+                    owner.SetFloat(owner._curve.Evaluate(1f));
+                    _state = Ending;
+                    return true;
+                case Ending:
+                    _state = Done;
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 }

@@ -31,26 +31,27 @@ public class QZWFlickerBehavior : Behaviour
 
     public float InvisibilitySeconds { get => _invisibilitySeconds; set => _invisibilitySeconds = value; }
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onFlickerFinishedHandler;
+    private readonly Stack<BlinkRun> _idle = new();
 
     public void StartFlicker()
     {
         Renderer? renderer = GetComponent<Renderer>();
-        IEnumerator routine;
+        Material? material = null;
         if (renderer.Alive())
         {
-            routine = Blink(renderer.Material);
+            material = renderer.Material;
         }
         else
         {
             // A caller waiting for the end must not wait forever: end on the job's first step.
             Log.Warning($"'{Name}' has no renderer to flicker; the flicker ends at once.", this);
-            routine = Nothing();
         }
 
-        _job = Job.Make(routine);
-        _job.jobComplete += _onFlickerFinishedHandler ??= OnFlickerFinished;
+        // Flickers run side by side; one that has ended lends its run and job to the next start.
+        BlinkRun run = _idle.Count > 0 ? _idle.Pop() : new BlinkRun(this);
+        run.Arm(material);
+        _job = run.Job;
+        _job.Restart();
     }
 
     public void StartFlicker(int times, float visibilityTimeInSeconds, float invisibilityTimeInSeconds)
@@ -74,19 +75,75 @@ public class QZWFlickerBehavior : Behaviour
     // One wait serves every step of this object's routines: its length is read when it is yielded.
     private readonly WaitSeconds _stepWait = new(0f);
 
-    private IEnumerator Blink(Material material)
+    /// <summary>
+    /// One flicker's blinks over a material as a routine that can be rewound, with the job it runs on: hidden
+    /// for the hidden time, shown for the shown time, as many times as the component says at each blink; with
+    /// no material it ends on its first step. Once its job has reported the end it is idle again.
+    /// </summary>
+    private sealed class BlinkRun : IEnumerator
     {
-        for (int i = 0; i < _flickerTimes; i++)
-        {
-            material.Color = material.Color.WithAlpha(0f);
-            yield return _stepWait.Again(_invisibilitySeconds);
-            material.Color = material.Color.WithAlpha(1f);
-            yield return _stepWait.Again(_visibilitySeconds);
-        }
-    }
+        private readonly QZWFlickerBehavior _owner;
+        private Material? _material;
+        private int _blinks;
+        private bool _hidden;
 
-    private static IEnumerator Nothing()
-    {
-        yield break;
+        public BlinkRun(QZWFlickerBehavior owner)
+        {
+            _owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += Ended;
+        }
+
+        public Job Job { get; }
+
+        public object? Current { get; private set; }
+
+        public void Arm(Material? material)
+        {
+            _material = material;
+            Reset();
+        }
+
+        public void Reset()
+        {
+            _blinks = 0;
+            _hidden = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWFlickerBehavior owner = _owner;
+            if (_material is null)
+            {
+                return false;
+            }
+
+            if (_hidden)
+            {
+                _hidden = false;
+                _blinks++;
+                _material.Color = _material.Color.WithAlpha(1f);
+                Current = owner._stepWait.Again(owner._visibilitySeconds);
+                return true;
+            }
+
+            if (_blinks >= owner._flickerTimes)
+            {
+                Current = null;
+                return false;
+            }
+
+            _hidden = true;
+            _material.Color = _material.Color.WithAlpha(0f);
+            Current = owner._stepWait.Again(owner._invisibilitySeconds);
+            return true;
+        }
+
+        private void Ended(bool killed)
+        {
+            _owner._idle.Push(this);
+            _owner.OnFlickerFinished(killed);
+        }
     }
 }

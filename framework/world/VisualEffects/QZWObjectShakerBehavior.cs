@@ -44,8 +44,9 @@ public class QZWObjectShakerBehavior : Behaviour
     private bool _holdsRestRotation;
     private int _positionJobs;
     private int _rotationJobs;
-    private Action<bool>? _positionFinished;
-    private Action<bool>? _rotationFinished;
+
+    // Shakes that have ended, each with its job, kept for the next ones: a camera shakes at every blast.
+    private readonly Stack<ShakeRun> _idle = new();
 
     public event OnShakePositionBeginEventHandler? ShakePositionBegin;
 
@@ -107,15 +108,13 @@ public class QZWObjectShakerBehavior : Behaviour
     public void StartShakePosition(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve positionCurve, bool loop)
     {
         _positionJobs++;
-        _jobPosition = Job.Make(DoShakePosition(magnitudeInterval, durationInterval, positionCurve, loop));
-        _jobPosition.jobComplete += _positionFinished ??= PositionJobEnded;
+        _jobPosition = Begin(TakeRun().Arm(true, magnitudeInterval, durationInterval, positionCurve, loop));
     }
 
     public void StartShakeRotation(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve rotationCurve, bool loop)
     {
         _rotationJobs++;
-        _jobRotation = Job.Make(DoShakeRotation(magnitudeInterval, durationInterval, rotationCurve, loop));
-        _jobRotation.jobComplete += _rotationFinished ??= RotationJobEnded;
+        _jobRotation = Begin(TakeRun().Arm(false, magnitudeInterval, durationInterval, rotationCurve, loop));
     }
 
     public void StartShakePosition() => StartShakePosition(_position.magnitude, _position.duration, _position.curve, _loop);
@@ -132,60 +131,17 @@ public class QZWObjectShakerBehavior : Behaviour
         yield return DoShakeRotation(_rotation.magnitude, _rotation.duration, _rotation.curve, false);
     }
 
-    public IEnumerator DoShakePosition(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve positionCurve, bool loop)
-    {
-        OnShakePositionBegin();
-        if (!_holdsRestPosition)
-        {
-            _restPosition = Transform.LocalPosition;
-            _holdsRestPosition = true;
-        }
+    /// <summary>
+    /// The routine of one position shake: raises its begin event, takes the resting pose when none is held, moves
+    /// around it each frame for the duration, puts it back and waits a frame, again while <paramref name="loop"/>
+    /// holds, and ends a frame later. It is one of this component's kept runs, taken from those that have ended.
+    /// </summary>
+    public IEnumerator DoShakePosition(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve positionCurve, bool loop) =>
+        TakeRun().Arm(true, magnitudeInterval, durationInterval, positionCurve, loop);
 
-        do
-        {
-            float elapsed = 0f;
-            while (elapsed < durationInterval.GetValue())
-            {
-                elapsed += Time.Delta;
-                Transform.LocalPosition = _restPosition + CalculateShacke(elapsed, magnitudeInterval, durationInterval, positionCurve);
-                yield return null;
-            }
-
-            Transform.LocalPosition = _restPosition;
-            yield return null;
-        }
-        while (loop);
-
-        yield return null;
-    }
-
-    public IEnumerator DoShakeRotation(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve rotationCurve, bool loop)
-    {
-        OnShakeRotationBegin();
-        if (!_holdsRestRotation)
-        {
-            _restRotation = Transform.LocalRotation;
-            _holdsRestRotation = true;
-        }
-
-        do
-        {
-            float elapsed = 0f;
-            while (elapsed < durationInterval.GetValue())
-            {
-                elapsed += Time.Delta;
-                Vector3 offset = CalculateShacke(elapsed, magnitudeInterval, durationInterval, rotationCurve);
-                Transform.LocalRotation = _restRotation * Easel.Rotation.Euler(offset);
-                yield return null;
-            }
-
-            Transform.LocalRotation = _restRotation;
-            yield return null;
-        }
-        while (loop);
-
-        yield return null;
-    }
+    /// <summary>The rotation's routine, as <see cref="DoShakePosition(Vector3Interval, FloatInterval, AnimationCurve, bool)"/> is the position's.</summary>
+    public IEnumerator DoShakeRotation(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve rotationCurve, bool loop) =>
+        TakeRun().Arm(false, magnitudeInterval, durationInterval, rotationCurve, loop);
 
     /// <summary>One random offset: full strength while the curve is below one half, then falling to none at one.</summary>
     public Vector3 CalculateShacke(float elapsed, Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve curve)
@@ -264,6 +220,160 @@ public class QZWObjectShakerBehavior : Behaviour
         if (_automaticMode.AutomaticMode == moment)
         {
             _automaticMode.StartAutomatic(StartShake);
+        }
+    }
+
+    private ShakeRun TakeRun() => _idle.Count > 0 ? _idle.Pop() : new ShakeRun(this);
+
+    /// <summary>Starts a kept run again on its own job, its first step a frame later.</summary>
+    private static Job Begin(ShakeRun run)
+    {
+        run.Job.Restart();
+        return run.Job;
+    }
+
+    /// <summary>
+    /// One shake, of the position or of the rotation, as a routine that can be rewound, with the job it runs on.
+    /// When its job reports the end it goes back to the idle runs, then the shaker counts the shake as ended, so
+    /// a shake started from a finished event may take this same run again.
+    /// </summary>
+    private sealed class ShakeRun : IEnumerator
+    {
+        private const int Beginning = 0;
+        private const int Shaking = 1;
+        private const int AtRest = 2;
+        private const int Ending = 3;
+        private const int Done = 4;
+
+        private bool _position;
+        private Vector3Interval? _magnitude;
+        private FloatInterval? _duration;
+        private AnimationCurve? _curve;
+        private bool _loop;
+        private float _elapsed;
+        private int _state;
+
+        public ShakeRun(QZWObjectShakerBehavior owner)
+        {
+            Owner = owner;
+            Job = Job.Make(this, false);
+            Job.jobComplete += Ended;
+        }
+
+        public QZWObjectShakerBehavior Owner { get; }
+
+        public Job Job { get; }
+
+        public object? Current => null;
+
+        public ShakeRun Arm(bool position, Vector3Interval magnitude, FloatInterval duration, AnimationCurve curve, bool loop)
+        {
+            _position = position;
+            _magnitude = magnitude;
+            _duration = duration;
+            _curve = curve;
+            _loop = loop;
+            Reset();
+            return this;
+        }
+
+        public void Reset()
+        {
+            _state = Beginning;
+            _elapsed = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            QZWObjectShakerBehavior owner = Owner;
+            Transform transform = owner.Transform;
+            switch (_state)
+            {
+                case Beginning:
+                    if (_position)
+                    {
+                        owner.OnShakePositionBegin();
+                        if (!owner._holdsRestPosition)
+                        {
+                            owner._restPosition = transform.LocalPosition;
+                            owner._holdsRestPosition = true;
+                        }
+                    }
+                    else
+                    {
+                        owner.OnShakeRotationBegin();
+                        if (!owner._holdsRestRotation)
+                        {
+                            owner._restRotation = transform.LocalRotation;
+                            owner._holdsRestRotation = true;
+                        }
+                    }
+
+                    _elapsed = 0f;
+                    return Shake(owner, transform);
+                case Shaking:
+                    return Shake(owner, transform);
+                case AtRest:
+                    if (_loop)
+                    {
+                        _elapsed = 0f;
+                        return Shake(owner, transform);
+                    }
+
+                    _state = Ending;
+                    return true;
+                case Ending:
+                    _state = Done;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>One frame of the shake while its time lasts; after it, the resting pose and one frame's wait.</summary>
+        private bool Shake(QZWObjectShakerBehavior owner, Transform transform)
+        {
+            if (_elapsed < _duration!.GetValue())
+            {
+                _elapsed += Time.Delta;
+                Vector3 offset = owner.CalculateShacke(_elapsed, _magnitude!, _duration, _curve!);
+                if (_position)
+                {
+                    transform.LocalPosition = owner._restPosition + offset;
+                }
+                else
+                {
+                    transform.LocalRotation = owner._restRotation * Easel.Rotation.Euler(offset);
+                }
+
+                _state = Shaking;
+                return true;
+            }
+
+            if (_position)
+            {
+                transform.LocalPosition = owner._restPosition;
+            }
+            else
+            {
+                transform.LocalRotation = owner._restRotation;
+            }
+
+            _state = AtRest;
+            return true;
+        }
+
+        private void Ended(bool killed)
+        {
+            Owner._idle.Push(this);
+            if (_position)
+            {
+                Owner.PositionJobEnded(killed);
+            }
+            else
+            {
+                Owner.RotationJobEnded(killed);
+            }
         }
     }
 }

@@ -218,6 +218,36 @@ public sealed class AnimatorTrackTests : EngineFixture
         Assert.NotEmpty(AnimTarget.Calls);
     }
 
+    [Fact]
+    public void EnteringAStateWhoseClipHasNotPlayedYetDoesNotAllocate()
+    {
+        // A clip's length is measured from its keys the first time a state of it is entered.
+        static AnimationClip Swell(string name) => new AnimationClip(name)
+            .Curve(string.Empty, AnimationProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.2f, 1.3f), new Keyframe(0.6f, 1.2f), new Keyframe(0.8f, 1f)))
+            .Curve(string.Empty, AnimationProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.8f, 1f)));
+        var controller = new AnimatorController();
+        controller.AddTrigger("first");
+        controller.AddTrigger("second");
+        AnimatorLayer layer = controller.AddLayer("Base");
+        layer.AddState("idle");
+        layer.AddAnyStateTransition(layer.AddState("first", Swell("first"))).When("first");
+        layer.AddAnyStateTransition(layer.AddState("second", Swell("second"))).When("second");
+        Animator animator = AnimatorStateMachineTests.NewAnimator(controller);
+        animator.Tick(0.1f);
+        animator.SetTrigger("first");
+        animator.Tick(0.1f);
+
+        animator.SetTrigger("second");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Tick(0.1f);
+        animator.Tick(0.1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("second", animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal(0.8f, animator.GetCurrentStateInfo(0).Length, 4);
+        Assert.Equal(0, allocated);
+    }
+
     private static Animator Playing(AnimationClip clip, SceneObject? on = null)
     {
         var controller = new AnimatorController();

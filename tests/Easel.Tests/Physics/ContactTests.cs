@@ -108,6 +108,29 @@ public sealed class ContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void AContactEndedBetweenStepsIsToldOfItsOwnColliderWhileNewOnesBegin()
+    {
+        Box("zone", Vector3.Zero, new Vector3(4, 1, 1), trigger: true);
+        SceneObject left = Box("left", new Vector3(-1, 0, 0), Vector3.One);
+        Body(left, kinematic: true);
+        Engine.Step(2);
+
+        // The zone is yet to hear that the left box left when the right one arrives.
+        Journal.Clear();
+        left.SetActive(false);
+        SceneObject right = Box("right", new Vector3(1, 0, 0), Vector3.One);
+        Body(right, kinematic: true);
+        Engine.Step();
+        Assert.Equal(new[] { "zone:TriggerExit:left", "zone:TriggerEnter:right", "right:TriggerEnter:zone" }, Journal);
+
+        // Back on, the left box begins a contact of its own, as a new one.
+        Journal.Clear();
+        left.SetActive(true);
+        Engine.Step();
+        Assert.Equal(new[] { "zone:TriggerStay:right", "right:TriggerStay:zone", "zone:TriggerEnter:left", "left:TriggerEnter:zone" }, Journal);
+    }
+
+    [Fact]
     public void DisablingTheColliderInItsOwnCallbackGivesNoFurtherReports()
     {
         SceneObject zone = Box("zone", Vector3.Zero, Vector3.One, trigger: true);

@@ -87,4 +87,72 @@ public sealed class SteadyStateTests : PhysicsFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ABodyTakenOutAndPutBackAgainAndAgainAllocatesNothing()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), record: false).AddComponent<Quiet>();
+        Box("zone", new Vector3(0, 1.5f, 0), new Vector3(2, 0.5f, 2), trigger: true, record: false).AddComponent<Quiet>();
+        SceneObject crate = Box("crate", new Vector3(0, 3f, 0), Vector3.One, record: false);
+        crate.AddComponent<Quiet>();
+        Rigidbody rb = Body(crate);
+
+        // Out for a moment and back at the top, as a pool hands a copy out again: it falls through the zone and lands.
+        void Round()
+        {
+            Engine.Step(40);
+            crate.SetActive(false);
+            Engine.Step(2);
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            crate.Transform.SetPositionAndRotation(new Vector3(0, 3f, 0), Quaternion.Identity);
+            crate.SetActive(true);
+        }
+
+        for (int i = 0; i < 5; i++)
+        {
+            Round();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Round();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(crate.GetComponent<Quiet>()!.Count > 0);
+    }
+
+    [Fact]
+    public void CopiesPutAwayAsSoonAsMadeComeOutTheFirstTimeWithoutAllocating()
+    {
+        // Falling through a zone: the first solid touches of a world are Jitter's own to make.
+        Box("zone", new Vector3(0, 1.5f, 0), new Vector3(20, 0.5f, 2), trigger: true, record: false).AddComponent<Quiet>();
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            SceneObject copy = Box("copy" + i, new Vector3(i * 2f - 3f, 3f, 0), Vector3.One, record: false);
+            Body(copy);
+            copy.SetActive(false);
+            copies.Add(copy);
+        }
+
+        Engine.Step(30);
+
+        // The first copy out finds the simulation its first active body; the others are measured.
+        copies[0].SetActive(true);
+        Engine.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < copies.Count; i++)
+        {
+            copies[i].SetActive(true);
+            Engine.Step(60);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(copies, c => Assert.True(c.Transform.Position.Y < 1f, c.Name));
+        Assert.True(SceneObject.Find("zone")!.GetComponent<Quiet>()!.Count > 0);
+    }
 }

@@ -196,6 +196,27 @@ public class SceneDrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_reserved_system_switched_on_later_fills_up_to_its_most_particles_without_allocating()
+    {
+        var o = new SceneObject("storm");
+        o.SetActive(false);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.MaxParticles = 300;
+        ps.RateOverTime = 600f;
+        ps.StartLifetime = 10f;
+        ps.Reserve();
+        o.SetActive(true);
+        ps.Stop(clear: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(300);
+        long filling = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, ps.ParticleCount);
+        Assert.Equal(0, filling);
+    }
+
+    [Fact]
     public void Steady_state_frames_allocate_nothing()
     {
         MakeCamera();

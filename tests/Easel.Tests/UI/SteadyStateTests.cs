@@ -119,4 +119,35 @@ public sealed class SteadyStateTests : UIFixture
             Frame(700, 150 + (phase - 5) * 10, phase < 19);
         }
     }
+
+    [Fact]
+    public void A_pop_up_given_longer_words_while_hidden_is_shown_again_without_allocating()
+    {
+        // A busy screen: more items than a fresh draw list has room for.
+        for (int i = 0; i < 300; i++)
+        {
+            AddImage(CanvasObject, "Tile" + i, (i % 30) * 40, (i / 30) * 40, 30, 30);
+        }
+
+        // A title on show, which has drawn every letter once, and a pop-up shown once with a short word.
+        const string Words = "An achievement unlocked, with a long name and words to wrap over lines";
+        Text title = new SceneObject("Title", CanvasObject.Transform).AddComponent<Text>();
+        title.Content = new string(Words.Reverse().ToArray());
+        RectTransform.Of(title.Object).SizeDelta = new Vector2(1000f, 40f);
+        SceneObject popup = AddImage(CanvasObject, "Pop-up", 300, 300, 500, 120).Object;
+        Text words = new SceneObject("Words", popup.Transform).AddComponent<Text>();
+        words.Content = "Won";
+        Engine.Step(3);
+        popup.SetActive(false);
+        words.Content = Words;
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        popup.SetActive(true);
+        Engine.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(words.LineCount > 4);
+    }
 }

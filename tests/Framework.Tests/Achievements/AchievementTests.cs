@@ -160,4 +160,37 @@ public sealed class AchievementTests : EngineFixture
         Assert.Same(kept, QZWAchievementManager.Current);
         Assert.Single(Engine.FindAll<QZWAchievementManager>());
     }
+
+    [Fact]
+    public void Delayed_notices_that_overlap_each_report_once_and_allocate_nothing_once_the_manager_is_made()
+    {
+        var shown = new SceneObject("pop-up");
+        shown.SetActive(false);
+        var o = new SceneObject("achievements");
+        o.SetActive(false);
+        var manager = o.AddComponent<QZWAchievementManager>();
+        manager.achievements.Add(Record("a", iteration: 1f, amount: 1000f));
+        manager.achievements.Add(Record("b", iteration: 1f, amount: 1000f));
+        (manager.notification, manager.notificationDelay, manager.notificationObject) = (true, 0.5f, shown);
+        o.SetActive(true);
+        int reports = 0;
+        manager.IncrementalAchievementProgressed += _ => reports++;
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            // Two notices on their way at once, each half a second (two frames) long.
+            manager.AddIncrementalValue("a", 1f);
+            manager.AddIncrementalValue("b", 1f);
+            Engine.Step(3);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(8, reports);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, ErrorCount);
+    }
 }

@@ -9,6 +9,7 @@ public sealed class AutomaticModeTests : EngineFixture
     {
         public QZWAutomaticModeClass Automatic = new();
         public List<int> Calls = new();
+        private Action? _act;
 
         private void Act() => Calls.Add(Time.FrameCount);
 
@@ -16,7 +17,7 @@ public sealed class AutomaticModeTests : EngineFixture
         {
             if (Automatic.AutomaticMode == moment)
             {
-                Automatic.StartAutomatic(Act);
+                Automatic.StartAutomatic(_act ??= Act);
             }
         }
 
@@ -56,6 +57,23 @@ public sealed class AutomaticModeTests : EngineFixture
         Engine.Step(16);
 
         Assert.Equal(expectedFrames, owner.Calls);
+    }
+
+    [Fact]
+    public void An_owner_enabled_again_after_its_action_acts_again_and_its_second_start_allocates_nothing()
+    {
+        // 2 s are 8 frames: the first action comes in frame 9; the owner is switched off and on in frame 12.
+        Owner owner = MakeOwner(AutomaticModes.OnEnable, 2f);
+        owner.Calls.Capacity = 4;
+        Engine.Step(12);
+        owner.Enabled = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        owner.Enabled = true;
+        long restart = GC.GetAllocatedBytesForCurrentThread() - before;
+        Engine.Step(16);
+
+        Assert.Equal(new[] { 9, 21 }, owner.Calls);
+        Assert.Equal(0, restart);
     }
 
     [Fact]

@@ -62,6 +62,48 @@ public sealed class CounterTests : EngineFixture
         Assert.Equal(finalValue, Value(kind));
     }
 
+    [Theory]
+    [InlineData(Count.SecondsFor, 2, 9)]
+    [InlineData(Count.MillisecondsFor, 200, 3)]
+    [InlineData(Count.FramesFor, 3, 4)]
+    public void A_count_started_again_after_its_end_or_from_its_end_counts_as_the_first_did(Count kind, int limit, int finishFrame)
+    {
+        Start(kind, limit);
+        Engine.Step(12);
+        int startedAgain = Frame;
+        Start(kind, limit);
+        Engine.Step(12);
+        Assert.Equal(new[] { finishFrame, startedAgain + finishFrame }, _finishedAt);
+        Assert.Equal(limit, Value(kind));
+
+        // Once more from inside the report of its end, and then left alone.
+        _finishedAt.Clear();
+        int agains = 0;
+        _counter.CountFinished += (_, _) =>
+        {
+            if (agains++ == 0)
+            {
+                Start(kind, limit);
+            }
+        };
+        int third = Frame;
+        Start(kind, limit);
+        Engine.Step(30);
+        Assert.Equal(new[] { third + finishFrame, third + 2 * finishFrame }, _finishedAt);
+    }
+
+    [Fact]
+    public void A_second_count_asked_for_while_one_runs_runs_beside_it()
+    {
+        _counter.CountFramesFor(4);
+        Engine.Step(2);
+        _counter.CountFramesFor(4);
+        Engine.Step(10);
+
+        // Both step the one counter from the second start on; each reports its own end.
+        Assert.Equal(2, _finishedAt.Count);
+    }
+
     [Fact]
     public void Stopping_a_limited_count_keeps_its_value_and_reports_nothing()
     {

@@ -20,4 +20,25 @@ public sealed class SteadyStateTests : EngineFixture
         Assert.Equal(219, counter.FramesCounted);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_short_count_started_again_at_each_end_allocates_nothing()
+    {
+        var counter = new QZWCounterClass();
+        int ends = 0;
+        counter.CountFinished += (_, _) =>
+        {
+            ends++;
+            counter.CountSecondsFor(1);
+        };
+        counter.CountSecondsFor(1);
+        Engine.Step(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(44, ends);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -351,6 +351,37 @@ public sealed class JobTests : EngineFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(8, ends);
     }
+    [Fact]
+    public void A_job_restarted_each_frame_while_its_run_still_waits_starts_over_each_time_and_allocates_nothing()
+    {
+        Job job = Watch(Job.Make(new Counted(this), false), "job");
+        job.Restart();
+        Engine.Step();
+        job.Restart();
+        Engine.Step();
+        job.Restart();
+        Engine.Step(4);
+
+        // Each restart replaced a run that had stepped once; only the last run went on to its end.
+        Assert.Equal(new[] { "1:c0", "2:c0", "3:c0", "4:c1", "5:job-complete:False" }, Journal);
+
+        Job quiet = Job.Make(new Counted(null!), false);
+        for (int i = 0; i < 4; i++)
+        {
+            quiet.Restart();
+            Engine.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            quiet.Restart();
+            Engine.Step(1 + (i % 3));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>A routine that can be reset and that restarts its own job from its second step, the first time.</summary>
     private sealed class SelfRestarting : IEnumerator
     {

@@ -231,4 +231,42 @@ public sealed class ParticleMoverTests : EngineFixture
         Assert.Equal(new[] { name }, begun);
         Assert.Equal(0, ErrorCount);
     }
+
+    [Theory]
+    [InlineData(QZWParticleBehavior.Mode.Constant)]
+    [InlineData(QZWParticleBehavior.Mode.Curve)]
+    [InlineData(QZWParticleBehavior.Mode.RandomBetweenTwoConstants)]
+    [InlineData(QZWParticleBehavior.Mode.RandomBetweenTwoCurves)]
+    public void A_run_started_again_once_finished_moves_as_the_first_did_and_allocates_nothing(QZWParticleBehavior.Mode mode)
+    {
+        var mover = new SceneObject("again").AddComponent<QZWParticleBehavior>();
+        AnimationCurve one = AnimationCurve.Constant(0f, 1f, 1f);
+        AnimationCurve zero = AnimationCurve.Constant(0f, 1f, 0f);
+        mover.AutomaticMotion = mode;
+        mover.Duration = 1;
+        mover.ConstantVelocity = new Vector3(1f, 0f, 0f);
+        (mover.CurveX, mover.CurveY, mover.CurveZ) = (one, zero, zero);
+        (mover.FirstRandomValueVector3, mover.SceondRandomValueVector3) = (new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 0f));
+        (mover.FirstRandomValueCurveX, mover.FirstRandomValueCurveY, mover.FirstRandomValueCurveZ) = (one, zero, zero);
+        (mover.SceondRandomValueX, mover.SceondRandomValueY, mover.SceondRandomValueZ) = (one, zero, zero);
+        int finished = 0;
+        mover.VelocityConstnantFinished += (_, _) => finished++;
+        mover.VelocityCurveFinished += (_, _) => finished++;
+        mover.RandomVelocityFinished += (_, _) => finished++;
+        mover.RandomVelocitycurveFinished += (_, _) => finished++;
+        mover.StartAutomatic();
+        Engine.Step(8);
+        Vector3 first = mover.Transform.Position;
+        mover.Transform.Position = Vector3.Zero;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mover.StartAutomatic();
+        Engine.Step(8);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Near(new Vector3(1f, 0f, 0f), first);
+        Near(first, mover.Transform.Position);
+        Assert.Equal(2, finished);
+    }
 }

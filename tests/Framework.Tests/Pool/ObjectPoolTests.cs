@@ -101,6 +101,43 @@ public sealed class ObjectPoolTests : EngineFixture
     }
 
     [Fact]
+    public void Releasing_gives_a_pooled_copy_back_for_reuse_and_destroys_anything_else()
+    {
+        QZWObjectPoolingManager pool = PoolOf(new QZWObjectPoolingItemClass(_spark, 1, false));
+        SceneObject spark = Take(pool, _spark);
+        var stray = new SceneObject("Stray");
+
+        pool.Release(spark);
+        pool.Release(stray);
+        pool.Release(null);
+        Engine.Step();
+
+        Assert.True(spark.IsAlive);
+        Assert.False(spark.ActiveSelf);
+        Assert.Same(spark, Take(pool, _spark));
+        Assert.False(stray.IsAlive);
+    }
+
+    [Fact]
+    public void Handing_out_and_taking_back_the_ready_copies_allocates_nothing()
+    {
+        QZWObjectPoolingManager pool = PoolOf(new QZWObjectPoolingItemClass(_spark, 3, false));
+        var taken = new SceneObject[3];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < taken.Length; i++)
+        {
+            taken[i] = pool.InstantiatePoolObject(_spark, Vector3.Zero, Quaternion.Identity);
+        }
+
+        for (int i = 0; i < taken.Length; i++)
+        {
+            pool.Release(taken[i]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Adding_a_template_that_already_has_a_pool_logs_and_makes_no_copies()
     {
         QZWObjectPoolingManager pool = PoolOf(new QZWObjectPoolingItemClass(_spark, 1, false));

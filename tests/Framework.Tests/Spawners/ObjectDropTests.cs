@@ -46,6 +46,39 @@ public sealed class ObjectDropTests : EngineFixture
         Assert.Same(coin, second[0]);
     }
 
+    [Fact]
+    public void Drops_that_overlap_each_drop_every_entry_and_a_later_one_drops_as_the_first_did()
+    {
+        QZWObjectDropBehavior record = Drop(
+            QZWInstantiateType.Sequential,
+            Entry(MakeTemplate("Coin"), delay: 0.5f),
+            Entry(MakeTemplate("Ghost"), skip: true),
+            Entry(MakeTemplate("Gem")));
+        List<SceneObject> list = record.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        Engine.Step();
+        record.InstantiateDroppedObjects(new Vector3(5, 0, 0), Quaternion.Identity);
+        Engine.Step(12);
+        Assert.Equal(new[] { "Coin", "Coin", "Gem", "Gem" }, list.Select(o => o.Name));
+        Assert.Equal(new[] { 0f, 5f, 0f, 5f }, list.Select(o => o.Transform.Position.X));
+
+        // Each frame of the first drop, counted from its start: the copies come where a fresh drop puts them.
+        var frames = new List<int>();
+        int start = Frame;
+        record.InstantiateDroppedObjects(Vector3.Zero, Quaternion.Identity);
+        for (int i = 0; i < 12; i++)
+        {
+            int before = list.Count;
+            Engine.Step();
+            if (list.Count > before)
+            {
+                frames.Add(Frame - start);
+            }
+        }
+
+        Assert.Equal(new[] { 3, 7 }, frames);
+        Assert.Equal(0, Engine.WaitingRoutineCount);
+    }
+
     public static TheoryData<bool[], int> RandomCases => new()
     {
         { new[] { false, true }, 1 },

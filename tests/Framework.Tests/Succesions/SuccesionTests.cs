@@ -295,4 +295,83 @@ public sealed class SuccesionTests : EngineFixture
         Assert.Equal(5f, streak.Succesion[3]);
         Assert.Equal(2, ErrorCount);
     }
+
+    [Fact]
+    public void A_change_reported_from_inside_a_handler_leaves_the_outer_report_as_it_was()
+    {
+        Owner(1);
+        var score = Controller<QZWScoreController>();
+        var seen = new List<(float Value, float Amount)>();
+        score.ChangedSuccesion += (_, args) =>
+        {
+            if (args.CurrentSuccesion >= 10f)
+            {
+                score.DecrementPoints(1, 4f);
+            }
+        };
+        score.ChangedSuccesion += (_, args) => seen.Add((args.CurrentSuccesion, args.ChangedSuccesion));
+
+        score.StartIncrementSuccesion(1, 10f);
+
+        // The nested report reaches the last handler first; the outer one then still carries its own values.
+        Assert.Equal(new[] { (6f, -4f), (10f, 10f) }, seen);
+        Assert.Equal(new[] { (0, 10f, 10f), (0, 6f, -4f) }, _changes);
+    }
+
+    [Fact]
+    public void A_stopped_combo_never_resets_and_the_next_increment_counts_its_own_quiet_time()
+    {
+        Owner(1);
+        var combo = Controller<QZWComboController>(1f);
+        combo.StartIncrementSuccesion(1, 1f);
+        Engine.Step();
+        combo.StoptIncrementSuccesion(1);
+        Engine.Step(12);
+        Assert.Equal(1f, combo.Succesion[1]);
+
+        combo.StartIncrementSuccesion(1, 1f);
+        Engine.Step(8);
+
+        // Made in frame 13, the job steps in frame 14 and its second of 0.25 s frames ends in frame 18.
+        Assert.Equal(new[] { (0, 1f, 1f), (13, 2f, 1f), (18, 0f, 0f) }, _changes);
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
+    public void Combos_streaks_and_scores_fed_every_frame_allocate_nothing_once_warmed()
+    {
+        Owner(1);
+        var combo = Controller<QZWComboController>(1f);
+        var streak = Controller<QZWStreakController>(0.5f);
+        var score = Controller<QZWScoreController>();
+
+        void Round()
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                combo.StartIncrementSuccesion(1, 1f);
+                streak.StartIncrementSuccesion(1, 1f);
+                score.StartIncrementSuccesion(1, 1f);
+                Engine.Step();
+            }
+
+            streak.ResetStreak(1, 0.25f);
+            Engine.Step();
+            streak.StartIncrementSuccesionRange(1, 1f);
+            Engine.Step(8);
+        }
+
+        Round();
+        int reports = _changes.Count;
+        _changes.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(reports, _changes.Count);
+        Assert.Equal(0f, combo.Succesion[1]);
+        Assert.Equal(0f, streak.Succesion[1]);
+        Assert.Equal(8f, score.Succesion[1]);
+    }
 }

@@ -237,10 +237,11 @@ public sealed class DrumFishingPlaythroughTests : ScenePlaythrough
         Assert.All(new[] { "Caught0", "Caught1", "Caught2" }, m => Assert.True(Find(m).ActiveSelf));
         Assert.True(Find("WellDone").ActiveInHierarchy);
 
-        // No fish comes after the third catch, and the caught ones are gone from the water.
+        // No fish comes after the third catch, and the caught ones are gone from the water, back in the scene's
+        // pool: its copies were made with the scene, which ends with just the objects it had at the first bite.
         Engine.Step(60 * 6);
         Assert.Empty(Engine.FindAll<FishHookController>());
-        Assert.True(ObjectCount() < objectsWithOneFish, $"{ObjectCount()} objects at the end, {objectsWithOneFish} with the first fish on.");
+        Assert.True(ObjectCount() == objectsWithOneFish, $"{ObjectCount()} objects at the end, {objectsWithOneFish} with the first fish on.");
         Assert.Empty(Log.AboveMessage);
     }
 

@@ -3,6 +3,7 @@ using Easel;
 using Easel.Animation;
 using Easel.Physics;
 using Easel.Rendering;
+using QZW.Systems.ObjectTransform;
 
 namespace Game.Tests.Level4;
 
@@ -28,6 +29,13 @@ public sealed class FishTests : DrumFishingFixture
         var fish = new SceneObject(name);
         fish.SetActive(false);
         fish.Transform.LocalPosition = at;
+        Equip(fish, doneChannel);
+        fish.SetActive(true);
+        return fish;
+    }
+
+    private void Equip(SceneObject fish, bool doneChannel = true)
+    {
         fish.AddComponent<SpriteRenderer>();
         AnimatorOn(fish, "solved");
         Box(fish, new Vector2(0.6f, 0.3f), trigger: true);
@@ -40,8 +48,6 @@ public sealed class FishTests : DrumFishingFixture
             .With("_fishRotatedInitChannel", _rotateInit).With("_fishRotatedDoneChannel", doneChannel ? _rotateDone : null)
             .With("_fishEscapeChannel", _escape).With("_catchedChannel", _catch);
         fish.AddComponent<FishEscapeController>().With("_escapeChannel", _escape).With("_disabledChannel", _gone).With("_movementSpeed", 4f);
-        fish.SetActive(true);
-        return fish;
     }
 
     private static SceneObject Border(string name, float x)
@@ -187,6 +193,53 @@ public sealed class FishTests : DrumFishingFixture
 
         Until(() => !fish.Alive(), 40);
         Assert.Equal(1, gone());
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
+    public void A_fish_back_in_the_pool_after_its_escape_comes_again_as_a_fresh_one()
+    {
+        Func<int> inits = Counter(_rotateInit);
+        Func<int> gone = Counter(_gone);
+        SceneObject template = Template.Create("Carp");
+        template.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        Equip(template);
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        pool.AddObject(new QZWObjectPoolingItemClass(template, 1, dynamic: true));
+        Border("BorderLeft", -3.6f);
+        Border("BorderRight", 6f);
+        SceneObject hook = Hook(new Vector3(0f, -1f, 0f), circleRadius: 0.6f);
+
+        // The first life: it turns at the left border, bites swimming right (flipped), slips off and swims away right.
+        SceneObject first = pool.InstantiatePoolObject(template, new Vector3(-3f, -1f, 0f), Quaternion.Identity);
+        var hooked = first.GetComponent<FishHookController>()!;
+        Until(() => hooked.Hooked);
+        Until(() => hooked.Burst != 0, 12);
+        hook.Transform.LocalPosition += new Vector3(0f, 4f, 0f);
+        Until(() => !first.ActiveSelf, 80);
+        Assert.Equal(1, gone());
+        Assert.True(first.Alive());
+
+        hook.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        SceneObject second = pool.InstantiatePoolObject(template, new Vector3(3f, -1f, 0f), Quaternion.Identity);
+        Assert.Same(first, second);
+        var swim = second.GetComponent<FishController>()!;
+        var escape = second.GetComponent<FishEscapeController>()!;
+        Assert.True(swim.MovingLeft);
+        Assert.False(swim.Hooked);
+        Assert.False(second.GetComponent<SpriteRenderer>()!.FlipX);
+        Assert.False(hooked.Hooked || hooked.Escaped || hooked.Catched || escape.Escaping);
+        Assert.Equal(0, hooked.Burst);
+        Assert.Equal(new Vector3(0.7f, 0.7f, 1f), second.Transform.LocalScale);
+        Assert.Equal(Quaternion.Identity, second.Transform.Rotation);
+
+        // The second life: it bites swimming left, so it hangs the other way, and the catch reaches it.
+        Until(() => hooked.Hooked);
+        Assert.Equal(2, inits());
+        Until(() => Math.Abs(((second.Transform.EulerAngles.Z + 360f) % 360f) - 270f) < 0.5f, 40);
+        _catch.RaiseEvent();
+        Assert.True(hooked.Catched);
+        Assert.True(second.GetComponent<Animator>()!.IsTriggerSet("solved"));
         Assert.Equal(0, ErrorCount);
     }
 

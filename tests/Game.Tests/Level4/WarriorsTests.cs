@@ -91,6 +91,30 @@ public sealed class WarriorsTests : DrumFishingFixture
     }
 
     [Fact]
+    public void Dancers_started_and_stopped_again_and_again_take_turns_the_same_way_and_allocate_nothing()
+    {
+        (WarriorsController controller, List<WarriorBehavior> warriors) = Row(3);
+        Play("10c");
+        for (int i = 0; i < 3; i++)
+        {
+            Play("10c 3m");
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            Play("10c 3m");
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, controller.DancingCount);
+        Assert.Same(warriors[0], controller.CurrentWarrior);
+        Play("10c 10c");
+        Assert.All(warriors, w => Assert.True(w.Dancing));
+    }
+
+    [Fact]
     public void Three_misses_stop_the_second_of_two_dancers_and_he_is_the_next_to_start()
     {
         (WarriorsController controller, List<WarriorBehavior> warriors) = Row(3);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Reflection;
 using Cuadros.Content.Level5;
 using Easel;
 using Game.Tests.Level1;
+using QZW.Systems.ObjectTransform;
 
 namespace Game.Tests.Level5;
 
@@ -33,7 +35,8 @@ public sealed class BattleTemplateTests : PlayerFixture
         int leaves = 0;
         left.OnEventRaised += () => leaves++;
         float rocBefore = Level5Assets.RocHealth.CurrentHeal;
-        SceneObject piece = EaselObject.Instantiate(template, Live("SpawnNearLeft").Transform);
+        // Taken as the battle takes its pieces: from the scene's pool.
+        SceneObject piece = Take(template);
         float elapsed = 0f;
         if (tapAt >= 0f)
         {
@@ -46,7 +49,9 @@ public sealed class BattleTemplateTests : PlayerFixture
 
         Wait(8f - elapsed);
         Assert.Equal(1, leaves);
-        Assert.False(piece.IsAlive);
+        // Gone from the lake and back in the pool: the next one to come is this same copy.
+        Assert.False(piece.ActiveInHierarchy);
+        Assert.Same(piece, Take(template));
         if (field == "_rocPrefab")
         {
             Assert.Equal(hurtsOrDisarms, Level5Assets.RocHealth.CurrentHeal < rocBefore);
@@ -57,6 +62,9 @@ public sealed class BattleTemplateTests : PlayerFixture
             Assert.Equal(!hurtsOrDisarms, SnowWasThrown());
         }
     }
+
+    private SceneObject Take(SceneObject template) =>
+        QZWObjectPoolingManager.Instance.InstantiatePoolObject(template, Vector3.Zero, Quaternion.Identity, Live("SpawnNearLeft").Transform);
 
     private bool SnowWasThrown() => Level5Assets.PlayerHealth.CurrentHeal < Level5Assets.PlayerHealth.MaxHealth;
 }

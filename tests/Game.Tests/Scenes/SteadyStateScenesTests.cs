@@ -23,16 +23,12 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_OrquideaYColibri"] = "the first two flowers lit in a run allocate about 450 B once, inside the first animator trigger transitions (not bisected further)",
-        ["Showcase_Core"] = "each particle run, combo, streak and score change starts a job and raises new event arguments",
-        ["Showcase_WorldEffects"] = "each echo of the trail starts fade and destroyer jobs, and each flicker and fade restart starts a job",
-        ["Level4_Pescadores"] = "the minigame's start and each fish spawned instantiate their templates",
-        ["Level4_DanzaBufalo"] = "each pooled note enabled again has its physics body made anew (about 580 B), and a few contact pairs and one channel listener are new",
+        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
+        ["Level4_DanzaBufalo"] = "about 300 B once, while the first dozen notes come out: the spawn point's child list grows twice as notes are first put under it, and the physics library's own broad-phase store grows once",
         ["Level5_BatallaConBolasDeNieve"] = "each splash makes its own scratch mask (about 500 kB); rocs, traps, snowballs and bursts are instantiated",
-        ["Showcase_Spawn"] = "each wave, detection and slow-down starts jobs, and a pooled walker re-enters the physics world",
-        ["Showcase_Hud"] = "each dart's hit starts hurt, score, combo and achievement jobs, and a new notification grows the text's glyph lists",
-        ["Showcase_Combat"] = "each shot, blast, hit and death starts jobs, and each dropped coin and new target is a new object",
-        ["Showcase_Meshes"] = "the cube bursts into new triangle pieces, each a new mesh and object, every six seconds",
+        ["Showcase_Spawn"] = "each wave and serie runs new iterators and raises new wave arguments, each spawn adds a new tracker component, each detection and slow-down starts a job, steering and the driver allocate per walker, and the physics library grows its stores once",
+        ["Showcase_Combat"] = "each target's first fall adds its fade and makes its kept runs (about 3 kB; the last target first falls about 13 s in), each target's list of dropped coins grows now and then (it keeps every coin it dropped), and a few kept run lists grow to the most runs seen at once",
+        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

@@ -168,4 +168,69 @@ public sealed class FadeTests : WorldFixture
         Assert.Equal(new[] { "0:out-begins", "0:in-begins" }, Journal);
         Assert.Equal(0, ErrorCount);
     }
+
+    [Fact]
+    public void A_fade_started_again_after_its_end_runs_and_reports_as_the_first_did()
+    {
+        QZWFadeBehavior fade = Fade(Color.White);
+
+        fade.StartFadeOut(0.5f, 0f);
+        float[] first = Alphas(4).ToArray();
+        _renderer.Material.Color = Color.White;
+        fade.StartFadeOut(0.5f, 0f);
+        float[] second = Alphas(4).ToArray();
+
+        Assert.Equal(new[] { 0.5f, 0f, 0f, 0f }, first);
+        Assert.Equal(first, second);
+        Assert.Equal(new[] { "0:out-begins", "4:out-finished", "4:out-begins", "8:out-finished" }, Journal);
+    }
+
+    [Fact]
+    public void Stopping_after_the_last_fade_ended_does_not_stop_the_next_one()
+    {
+        QZWFadeBehavior fade = Fade(Color.White);
+        fade.StartFadeOut(0.5f, 0f);
+        Engine.Step(4);
+
+        fade.StopFade();
+        fade.StartFadeIn(0.5f, 1f);
+        Engine.Step(4);
+
+        Assert.Equal(1f, Tint.A);
+        Assert.Equal(new[] { "0:out-begins", "4:out-finished", "4:in-begins", "8:in-finished" }, Journal);
+    }
+
+    [Fact]
+    public void Fades_side_by_side_each_report_their_own_end_and_stopping_reaches_only_the_last()
+    {
+        QZWFadeBehavior fade = Fade(Color.White);
+        fade.StartFadeOut(0.5f, 0f);
+        Engine.Step(4);
+
+        // The ended fade lends its run; three now run together, and the last started is stopped.
+        fade.StartFadeOut(1f, 0f);
+        fade.StartFadeOut(0.5f, 0f);
+        fade.StartFadeOut(0.5f, 0f);
+        fade.StopFade();
+        Engine.Step(6);
+
+        Assert.Equal(new[] { "0:out-begins", "4:out-finished", "4:out-begins", "4:out-begins", "4:out-begins", "8:out-finished", "10:out-finished" }, Journal);
+    }
+
+    [Fact]
+    public void Fade_out_to_in_chained_from_its_own_end_fades_back_in_every_time_it_is_started()
+    {
+        QZWFadeBehavior fade = Fade(Color.White, ("_mode", Mode.FadeOutToIn), ("_fadeInDuration", 0.5f), ("_fadeOutDuration", 0.5f));
+
+        var rounds = new List<float[]>();
+        for (int i = 0; i < 3; i++)
+        {
+            fade.StartFade();
+            rounds.Add(Alphas(8).ToArray());
+        }
+
+        Assert.All(rounds, alphas => Assert.Equal(new[] { 0.5f, 0f, 0f, 0f, 0.5f, 1f, 1f, 1f }, alphas));
+        Assert.Equal(3, Journal.Count(e => e.EndsWith("out-finished")));
+        Assert.Equal(3, Journal.Count(e => e.EndsWith("in-begins")));
+    }
 }

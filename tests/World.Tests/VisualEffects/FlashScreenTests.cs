@@ -90,4 +90,24 @@ public sealed class FlashScreenTests : WorldFixture
         IReadOnlyList<Material> effects = Engine.Module<RenderModule>().Frame.Cameras[0].ImageEffects;
         Assert.Equal(applies, effects.Contains(_material));
     }
+
+    [Fact]
+    public void A_flash_started_again_after_its_end_writes_what_the_first_did_and_one_over_a_running_flash_runs_beside_it()
+    {
+        QZWFlashScreenBehavior flash = Flash(0.5f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+
+        flash.StartFlashScreen();
+        string first = Levels(4);
+        flash.StartFlashScreen();
+        string second = Levels(4);
+        flash.StartFlashScreen();
+        Engine.Step();
+        flash.StartFlashScreen();
+        flash.StopFlashScreen();
+        string beside = Levels(4);
+
+        Assert.Equal("1.00 0.50 0.00 0.00", first);
+        Assert.Equal(first, second);
+        Assert.Equal("0.50 0.00 0.00 0.00", beside);
+    }
 }

@@ -109,4 +109,58 @@ public sealed class FlickerTests : WorldFixture
         Assert.Equal(new[] { "1:finished" }, Journal);
         Assert.Equal(1, LogSink.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_flicker_started_again_blinks_and_reports_as_the_first_did_and_a_late_stop_misses_it()
+    {
+        QZWFlickerBehavior flicker = Flicker(Color.White);
+
+        flicker.StartFlicker(2, 0.25f, 0.25f);
+        string first = Alphas(6);
+        flicker.StopFlicker();
+        flicker.StartFlicker();
+        string second = Alphas(6);
+
+        Assert.Equal("010111", first);
+        Assert.Equal(first, second);
+        Assert.Equal(new[] { "5:finished", "11:finished" }, Journal);
+    }
+
+    [Fact]
+    public void A_flicker_started_from_the_end_of_the_last_one_runs_in_full()
+    {
+        QZWFlickerBehavior flicker = Flicker(Color.White);
+        int again = 1;
+        flicker.FlickerFinished += (_, _) =>
+        {
+            if (again-- > 0)
+            {
+                flicker.StartFlicker();
+            }
+        };
+
+        flicker.StartFlicker(2, 0.25f, 0.25f);
+
+        Assert.Equal("01011010111", Alphas(11));
+        Assert.Equal(new[] { "5:finished", "10:finished" }, Journal);
+    }
+
+    [Fact]
+    public void Flickers_side_by_side_both_report_and_stopping_reaches_only_the_last()
+    {
+        QZWFlickerBehavior flicker = Flicker(Color.White);
+        flicker.StartFlicker(1, 0.25f, 0.25f);
+        Engine.Step(4);
+
+        // The ended flicker lends its run to the first of three started a frame apart; the last is stopped.
+        flicker.StartFlicker();
+        Engine.Step();
+        flicker.StartFlicker();
+        Engine.Step();
+        flicker.StartFlicker();
+        flicker.StopFlicker();
+        Engine.Step(8);
+
+        Assert.Equal(new[] { "3:finished", "7:finished", "8:finished" }, Journal);
+    }
 }

@@ -54,6 +54,38 @@ public sealed class ShakerTests : WorldFixture
     }
 
     [Fact]
+    public void A_shake_started_again_after_the_last_ended_runs_as_the_first_did_and_allocates_nothing()
+    {
+        SceneObject o = Posed(new Vector3(3, 4, -10), 30f);
+        QZWObjectShakerBehavior shaker = Shaker(o);
+        for (int round = 0; round < 3; round++)
+        {
+            shaker.StartShake(Magnitude(1, 1, 0), Seconds(1f), Linear, Magnitude(0, 0, 20), Seconds(0.5f), Linear, ShackeMode.Both, false);
+            Engine.Step(10);
+        }
+
+        Assert.Equal(new[] { "1:pos-begin", "1:rot-begin", "5:rot-finished", "7:pos-finished" }, Journal.Take(4));
+        Assert.Equal(new[] { "21:pos-begin", "21:rot-begin", "25:rot-finished", "27:pos-finished" }, Journal.Skip(8));
+        Assert.Equal(new Vector3(3, 4, -10), o.Transform.LocalPosition);
+        Assert.Equal(30f, o.Transform.LocalEulerAngles.Z, 3);
+
+        // A shaker that reports to no one, so its rounds are measured alone.
+        QZWObjectShakerBehavior quiet = Posed(Vector3.Zero, 0f).AddComponent<QZWObjectShakerBehavior>();
+        Vector3Interval magnitude = Magnitude(1, 1, 0);
+        FloatInterval seconds = Seconds(1f);
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            quiet.StartShake(magnitude, seconds, Linear, magnitude, seconds, Linear, ShackeMode.Both, false);
+            Engine.Step(10);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_magnitude_on_one_axis_moves_only_that_axis_within_its_strength()
     {
         SceneObject o = Posed(Vector3.Zero, 0f);
@@ -185,5 +217,29 @@ public sealed class ShakerTests : WorldFixture
 
         Assert.Single(Journal);
         Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Shakes_started_again_after_their_end_or_over_a_running_one_begin_end_and_rest_as_the_first_did()
+    {
+        SceneObject o = Posed(new Vector3(1, 2, 3), 10f);
+        QZWObjectShakerBehavior shaker = Shaker(o);
+        void Blast() => shaker.StartShake(Magnitude(1, 1, 0), Seconds(0.5f), Linear, Magnitude(0, 0, 20), Seconds(0.25f), Linear, ShackeMode.Both, false);
+
+        Blast();
+        Engine.Step(6);
+        Blast();
+        Engine.Step(2);
+        Blast();
+        Engine.Step(6);
+
+        Assert.Equal(new[]
+        {
+            "1:pos-begin", "1:rot-begin", "4:rot-finished", "5:pos-finished",
+            "7:pos-begin", "7:rot-begin",
+            "9:pos-begin", "9:rot-begin", "12:rot-finished", "13:pos-finished",
+        }, Journal);
+        Assert.Equal(new Vector3(1, 2, 3), o.Transform.LocalPosition);
+        Assert.Equal(10f, o.Transform.LocalEulerAngles.Z, 3);
     }
 }

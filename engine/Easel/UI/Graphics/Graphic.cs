@@ -22,8 +22,9 @@ public abstract class Graphic : Behaviour
     [Serialized]
     private Material? _material;
 
-    internal readonly List<UIVertex> MeshVertices = new();
-    internal readonly List<int> MeshIndices = new();
+    // Room for one quad, what most graphics are: one first built in the middle of play grows nothing.
+    internal readonly List<UIVertex> MeshVertices = new(4);
+    internal readonly List<int> MeshIndices = new(6);
     private bool _verticesDirty = true;
     private Rect _builtRect;
     private RectTransform? _rectTransform;

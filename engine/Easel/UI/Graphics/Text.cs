@@ -54,10 +54,29 @@ public class Text : MaskableGraphic, ILayoutElement
     private FontMetrics? _laidOutWith;
     private int _glyphCount;
 
+    /// <summary>
+    /// Makes room now for texts of up to <paramref name="characters"/> characters (and the lines they may wrap
+    /// over), for a label that is first filled, or filled with longer words, in the middle of play.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        _layout.Reserve(characters, 4 + characters / 8);
+        MeshVertices.EnsureCapacity(characters * 4);
+        MeshIndices.EnsureCapacity(characters * 6);
+    }
+
     public string Content
     {
         get => _text;
-        set => Set(ref _text, value ?? string.Empty);
+        set
+        {
+            string content = value ?? string.Empty;
+
+            // Room for the words is taken when they are given: a text first drawn later (a pop-up shown in the
+            // middle of play) grows nothing then.
+            Reserve(content.Length);
+            Set(ref _text, content);
+        }
     }
 
     public Font? Font

@@ -47,6 +47,18 @@ internal sealed class TextLayout
     // Characters are measured in the face they are drawn with.
     private FontStyle _style;
 
+    /// <summary>Makes room for <paramref name="characters"/> characters on up to <paramref name="lines"/> lines.</summary>
+    public void Reserve(int characters, int lines)
+    {
+        _chars.EnsureCapacity(characters);
+        Glyphs.EnsureCapacity(characters);
+        _lines.EnsureCapacity(lines);
+        if (_display.Length < characters)
+        {
+            Array.Resize(ref _display, characters);
+        }
+    }
+
     public void Generate(Text text, Rect rect, FontMetrics metrics)
     {
         _style = text.FontStyle;

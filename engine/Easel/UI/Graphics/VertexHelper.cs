@@ -9,8 +9,10 @@ namespace Easel.UI;
 /// </summary>
 public sealed class VertexHelper
 {
-    private readonly List<UIVertex> _vertices = new();
-    private readonly List<int> _indices = new();
+    // Graphics are built through a few shared helpers: room for a long caption's characters from the start,
+    // so the first longer text shown in the middle of play grows nothing.
+    private readonly List<UIVertex> _vertices = new(512);
+    private readonly List<int> _indices = new(768);
 
     public int CurrentVertCount => _vertices.Count;
 

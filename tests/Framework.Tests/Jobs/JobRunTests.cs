@@ -1,0 +1,86 @@
+using QZW.Systems;
+
+namespace Framework.Tests.Jobs;
+
+public sealed class JobRunTests : EngineFixture
+{
+    /// <summary>Notes its two steps, a frame apart, and each completion it hears.</summary>
+    private sealed class TwoSteps : JobRun
+    {
+        private readonly List<string> _journal;
+        private int _step;
+
+        public TwoSteps(List<string> journal) => _journal = journal;
+
+        public override void Reset()
+        {
+            base.Reset();
+            _step = 0;
+        }
+
+        public override bool MoveNext()
+        {
+            _journal.Add($"{Easel.Time.FrameCount}:step{_step}");
+            return ++_step < 2;
+        }
+
+        protected override void OnCompleted(bool jobWasKilled) => _journal.Add($"{Easel.Time.FrameCount}:done{(jobWasKilled ? " killed" : string.Empty)}");
+    }
+
+    [Fact]
+    public void A_run_started_again_steps_as_a_new_job_would_and_reports_each_completion_once()
+    {
+        var run = new TwoSteps(Journal);
+        run.Run();
+        Assert.True(run.InUse);
+        Engine.Step(3);
+        Assert.False(run.InUse);
+
+        run.Run();
+        Engine.Step(3);
+
+        Assert.Equal(new[] { "1:step0", "2:step1", "2:done", "4:step0", "5:step1", "5:done" }, Journal);
+    }
+
+    [Fact]
+    public void A_killed_run_stays_in_use_until_its_job_reports_the_kill()
+    {
+        var runs = new List<TwoSteps> { new(Journal), new(Journal) };
+        runs[0].Run();
+        runs[0].Job.Kill();
+
+        Assert.Same(runs[1], JobRun.FirstFree(runs));
+        Engine.Step();
+        Assert.Same(runs[0], JobRun.FirstFree(runs));
+        Assert.Equal(new[] { "1:done killed" }, Journal);
+    }
+
+    [Fact]
+    public void A_prepared_run_reports_nothing_and_its_first_run_allocates_nothing()
+    {
+        var run = new TwoSteps(Journal);
+        run.Prepare();
+        Engine.Step(2);
+        Assert.Empty(Journal);
+        Assert.False(run.InUse);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Run();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Engine.Step(3);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new[] { "3:step0", "4:step1", "4:done" }, Journal);
+    }
+
+    [Fact]
+    public void A_run_that_replaces_the_preparation_in_its_frame_reports_its_own_end()
+    {
+        var run = new TwoSteps(Journal);
+        run.Prepare();
+        run.Run();
+        Engine.Step(3);
+
+        Assert.Equal(new[] { "1:step0", "2:step1", "2:done" }, Journal);
+    }
+}
