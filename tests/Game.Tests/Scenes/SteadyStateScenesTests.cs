@@ -23,7 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the start's first sphere collider fills its type's field cache and the rod looks for the hook; the physics makes a contact pair for each new touch",
+        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the rod looks for the hook among the scene's objects, and the hook's and the fish's first touches make contact pairs while none has ended to be reused",
         ["Level4_DanzaBufalo"] = "about 300 B once, while the first dozen notes come out: the spawn point's child list grows twice as notes are first put under it, and the physics library's own broad-phase store grows once",
         ["Level5_BatallaConBolasDeNieve"] = "about 700 B once over the walk, all first-time growth: each spawn point's first child list (56 B), and the animator registry and the physics' contact lists growing past their largest count so far as pieces come out",
         ["Showcase_Spawn"] = "each wave and serie runs new iterators and raises new wave arguments, each spawn adds a new tracker component, each detection and slow-down starts a job, steering and the driver allocate per walker, and the physics library grows its stores once",
