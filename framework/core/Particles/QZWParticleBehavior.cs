@@ -42,7 +42,9 @@ public class QZWParticleBehavior : Behaviour
     private Job? _randomCurveJob;
 
     // The runs of the jobs started so far, kept for reuse once their jobs have reported completion.
-    private readonly List<Drift> _drifts = new();
+    private readonly JobRunPool<Drift> _drifts;
+
+    public QZWParticleBehavior() => _drifts = new JobRunPool<Drift>(() => new Drift(this));
 
     public event VelocityConstantBeginEventHandler? VelocityConstantBegins;
 
@@ -275,13 +277,7 @@ public class QZWParticleBehavior : Behaviour
     /// <summary>A kept run that is free, or a new one; the caller arms it with its mode's values.</summary>
     private Drift TakeDrift(Mode mode, float duration)
     {
-        Drift? drift = JobRun.FirstFree(_drifts);
-        if (drift is null)
-        {
-            drift = new Drift(this);
-            _drifts.Add(drift);
-        }
-
+        Drift drift = _drifts.Take();
         drift.Arm(mode, duration);
         return drift;
     }
