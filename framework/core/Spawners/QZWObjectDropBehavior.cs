@@ -26,15 +26,8 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         }
 
         // Things die again and again: a sequential drop runs on a kept run once that run's job has ended.
-        _runs ??= new List<SequentialRun>();
-        SequentialRun? run = JobRun.FirstFree(_runs);
-        if (run is null)
-        {
-            run = new SequentialRun(this);
-            _runs.Add(run);
-        }
-
-        run.Start(position, rotation);
+        _runs ??= new JobRunPool<SequentialRun>(() => new SequentialRun(this));
+        _runs.Take().Start(position, rotation);
         return Value;
     }
 
@@ -46,17 +39,10 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
     public void Prepare()
     {
         Value.EnsureCapacity(ListRoom);
-        if (instantiateType != QZWInstantiateType.Sequential)
+        if (instantiateType == QZWInstantiateType.Sequential)
         {
-            return;
-        }
-
-        _runs ??= new List<SequentialRun>();
-        if (_runs.Count == 0)
-        {
-            var run = new SequentialRun(this);
-            _runs.Add(run);
-            run.Prepare();
+            _runs ??= new JobRunPool<SequentialRun>(() => new SequentialRun(this));
+            _runs.Prepare(1);
         }
     }
 
@@ -65,7 +51,7 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
 
     // Never copied with the record: a copy keeps runs of its own.
     [NonSerialized]
-    private List<SequentialRun>? _runs;
+    private JobRunPool<SequentialRun>? _runs;
 
     /// <summary>
     /// The steps of <see cref="EffectSequential"/> as a run that can be wound back: each entry not skipped after
@@ -92,11 +78,11 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
 
         public override void Reset()
         {
+            base.Reset();
             _entry = 0;
             _copy = 0;
             _copies = 0;
             _waited = false;
-            Current = null;
         }
 
         public override bool MoveNext()

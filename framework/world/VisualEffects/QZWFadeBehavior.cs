@@ -265,9 +265,8 @@ public class QZWFadeBehavior : Behaviour
         {
             // A kept run: its job is started again, and it reports to this start's handler once.
             run.Finished = finished;
-            _job = run.Job;
+            _job = run.Run();
             _running.Add(_job);
-            run.Run();
         }
         else
         {
@@ -351,6 +350,7 @@ public class QZWFadeBehavior : Behaviour
 
         public override void Reset()
         {
+            base.Reset();
             _time = 0f;
             _reachedEnd = false;
         }
@@ -375,13 +375,13 @@ public class QZWFadeBehavior : Behaviour
             return true;
         }
 
-        protected override void OnCompleted(bool killed)
+        protected override void OnCompleted(bool jobWasKilled)
         {
             Owner.Forget(Job);
             Owner._idle.Push(this);
             Action<bool>? finished = Finished;
             Finished = null;
-            finished?.Invoke(killed);
+            finished?.Invoke(jobWasKilled);
         }
     }
 }
