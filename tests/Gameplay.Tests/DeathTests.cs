@@ -4,6 +4,7 @@ using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.Contact;
 using QZW.Systems.Death;
+using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
 
 namespace Gameplay.Tests;
@@ -169,6 +170,61 @@ public sealed class DeathTests : GameplayFixture
         Assert.Equal(1f, now.R, 3);
         Assert.True(now.G < 0.75f && now.G > 0.25f, $"halfway green {now.G}");
         Assert.True(now.A < 0.5f, $"alpha {now.A}");
+    }
+
+    [Fact]
+    public void A_target_stands_untouched_until_it_dies_and_its_first_fall_allocates_nothing()
+    {
+        QZWObjectDropBehavior drop = OneDrop("Coin");
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(drop.specialEffects[0].specialEffect!, 2, true));
+        (QZWDeathBehavior Death, QZWPostDeathBehavior Post) Target()
+        {
+            SceneObject victim = Victim();
+            var record = new QZWObjectDropBehavior { numberOfElements = drop.numberOfElements };
+            record.specialEffects.AddRange(drop.specialEffects);
+            return (
+                AddConfigured<QZWDeathBehavior>(victim, ("_objectDropList", record)),
+                AddConfigured<QZWPostDeathBehavior>(
+                    victim,
+                    ("color", new Color(1f, 0f, 0f, 1f)),
+                    ("durationColorTransition", 0.2f),
+                    ("vanishType", QZWPostDeathBehavior.VanishingType.FadeOut),
+                    ("fadeOpacityTime", 0.5f),
+                    ("postDeathAction", QZWPostDeathBehavior.PostDeathAction.Disable)));
+        }
+
+        long Fall((QZWDeathBehavior Death, QZWPostDeathBehavior Post) target)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            target.Death.StartDeath();
+            target.Post.StartPostDeath();
+            for (int waited = 0; target.Post.Object.ActiveSelf && waited < 40; waited++)
+            {
+                Engine.Step();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first of two targets falls first, so what the engine makes once for every kind of object is made.
+        var first = Target();
+        var second = Target();
+        Material material = second.Post.GetComponent<SpriteRenderer>()!.Material;
+        Engine.Step(30);
+        Fall(first);
+
+        // What the first death needs is ready, and none of it has started.
+        Engine.Step(30);
+        Assert.True(second.Post.Object.ActiveSelf);
+        Assert.Equal(Color.White, material.Color);
+        Assert.Empty(second.Death.Dropped);
+
+        long allocated = Fall(second);
+
+        Assert.False(second.Post.Object.ActiveSelf);
+        Assert.Equal("Coin", Assert.Single(second.Death.Dropped).Name);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), material.Color.WithAlpha(1f));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -57,6 +57,31 @@ public sealed class FadeTests : WorldFixture
         Assert.Equal(0.9f, Tint.B, 5);
     }
 
+    [Fact]
+    public void A_fade_left_alone_touches_nothing_and_its_first_fade_out_allocates_nothing()
+    {
+        // The first of two fades runs first, so what the engine makes once for every kind of object is made.
+        QZWFadeBehavior warm = Fade(Color.White);
+        warm.StartFadeOut(0.3f, 0f);
+        QZWFadeBehavior fade = AddConfigured<QZWFadeBehavior>(SpriteObject("Second ghost", Vector3.Zero).Object);
+        Material material = fade.GetComponent<SpriteRenderer>()!.Material;
+        material.Color = new Color(0.2f, 0.6f, 0.9f, 0.8f);
+        int finished = 0;
+        fade.FadeOutFinished += (_, _) => finished++;
+        Engine.Step(20);
+        Assert.Equal(new Color(0.2f, 0.6f, 0.9f, 0.8f), material.Color);
+        Assert.Equal(0, finished);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fade.StartFadeOut(0.3f, 0f);
+        Engine.Step(12);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, finished);
+        Assert.Equal(0f, material.Color.A);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, new[] { 0.125f, 0.25f, 0.375f, 0.5f, 0.5f })]
     [InlineData(0f, 0.5f, new[] { 0f, 0f, 0f, 0f, 0f })]
