@@ -34,11 +34,15 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
     /// <summary>
     /// Makes the first sequential run and room in the drop list now, so the first drops in the middle of play
     /// make nothing; the owner calls it as it is created. The list still keeps every object ever dropped and
-    /// grows once that room is used up.
+    /// grows once that room is used up; a record with nothing to drop gets no room.
     /// </summary>
     public void Prepare()
     {
-        Value.EnsureCapacity(ListRoom);
+        if (specialEffects.Count > 0)
+        {
+            Value.EnsureCapacity(ListRoom);
+        }
+
         if (instantiateType == QZWInstantiateType.Sequential)
         {
             _runs ??= new JobRunPool<SequentialRun>(() => new SequentialRun(this));
