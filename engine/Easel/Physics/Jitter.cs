@@ -119,11 +119,12 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// </summary>
     private void ParkStaticBody(Collider c)
     {
-        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null
+        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && !c.HasAnyBody()
             && !IsGoing(c.ObjectOrNull))
         {
             // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
-            // now, so its first time on in the middle of play makes none.
+            // now, so its first time on in the middle of play makes none. A collider of a rigid body is not static,
+            // even while that body is being switched off with it.
             EnsureStaticBody(c);
         }
 
