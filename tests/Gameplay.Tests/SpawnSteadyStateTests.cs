@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using Easel.Physics;
+using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.Movement;
 using QZW.Systems.Movement.Steer;
@@ -62,6 +63,30 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
 
         Assert.Single(manager.SpawnedElements);
         Assert.True(seen > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Drawing_places_inside_a_placed_area_and_outside_its_safe_area_allocates_nothing()
+    {
+        MeshFilter area = Area("Area", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(3f, 0f, 0f), scale: new Vector3(2f, 1f, 1f));
+        MeshFilter safe = Area("Safe", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(4f, 0f, 0f));
+        QZWSpawnerManager spawner = Spawner(new SceneObject("Spawner"), ("_areas", new List<MeshFilter> { area }));
+        spawner.SafeAreas = new List<MeshFilter> { safe };
+        spawner.GetRandomMeshPosition(area);
+
+        float lowest = float.MaxValue, highest = float.MinValue;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            float x = spawner.GetRandomMeshPosition(area)!.Value.X;
+            lowest = Math.Min(lowest, x);
+            highest = Math.Max(highest, x);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(lowest, 1f - 1e-4f, 3f + 1e-4f);
+        Assert.InRange(highest, 1f - 1e-4f, 3f + 1e-4f);
         Assert.Equal(0, allocated);
     }
 }

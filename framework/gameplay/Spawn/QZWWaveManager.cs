@@ -46,6 +46,9 @@ public class QZWWaveManager : Behaviour
 
     private bool _reportedNoSpawner;
 
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private QZWWaveInstanceBehavior.InstanceEndedEventHandler? _onInstanceEnded;
+
     // One arguments object per wave number, made when a pass starts: listeners may keep them, as they never change.
     private readonly List<WaveArgs> _waveArgs = new();
 
@@ -162,7 +165,7 @@ public class QZWWaveManager : Behaviour
 
         QZWWaveInstanceBehavior tracker = instance.AddComponent<QZWWaveInstanceBehavior>();
         tracker.instanceEnd = element.instanceEndType;
-        tracker.InstanceEnded += OnInstanceEnded;
+        tracker.InstanceEnded += _onInstanceEnded ??= OnInstanceEnded;
         _spawnedElements.Add(instance);
         OnElementSpawned(element.name);
         return true;
