@@ -41,7 +41,8 @@ public class QZWWaveManager : Behaviour
     public List<Wave> waves = new();
 
     protected QZWSpawnerManager? _spawnerManager;
-    protected readonly List<SceneObject> _spawnedElements = new();
+    // Sized for a crowd at the start, so that more live instances than ever before do not grow it in play.
+    protected readonly List<SceneObject> _spawnedElements = new(32);
     protected List<Wave> _waves = new();
 
     private bool _reportedNoSpawner;
