@@ -387,7 +387,6 @@ public static class BattleScene
         {
             var (name, health, rate, size, speed, angle) = Storms[i];
             var stage = new SceneObject(name);
-            stage.SetActive(false);
             // Over the fighters but under the frame and the snowballs, so the storm stays inside the painting.
             Flakes(stage.Transform, "Flakes", new Vector3(0f, 4.4f, -3f), angle, rate, size, speed, 4f, new Color(1f, 1f, 1f, 0.9f), particles, 37 + i);
             if (i > 0)
@@ -398,6 +397,7 @@ public static class BattleScene
 
             SnowStormBehavior storm = stage.AddComponent<SnowStormBehavior>()
                 .With("_snowStormDuration", 3f).With("_appearDuration", 1f).With("_disappearDuration", 2f).With("_healChannel", heal);
+            // Authored on, so its parts are made when the battle starts; the storm controller puts it away at once.
             entries[i] = new SnowTorm { stage = storm, healthAmount = health };
         }
 

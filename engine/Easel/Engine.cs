@@ -273,23 +273,8 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Every active component of this type across the loaded scenes, in find order.</summary>
-    public static T? FindFirst<T>(bool includeInactive = false) where T : class
-    {
-        T? found = null;
-        Current.Scenes.ForEachObject(includeInactive, o =>
-        {
-            if (found is null)
-            {
-                found = o.GetComponent<T>();
-                if (found is Behaviour b && !includeInactive && !b.Enabled)
-                {
-                    found = null;
-                }
-            }
-        });
-        return found;
-    }
+    /// <summary>The first active component of this type across the loaded scenes, in find order.</summary>
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class => Current.Scenes.FindFirstComponent<T>(includeInactive);
 
     public static T[] FindAll<T>(bool includeInactive = false) where T : class
     {

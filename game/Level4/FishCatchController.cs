@@ -30,11 +30,19 @@ public class FishCatchController : Behaviour
     private readonly Action _onFishHooked;
     private readonly Action _onFishEscape;
 
+    // The gauge's growth or shrinking and its countdown run on bodies made once, catch after catch.
+    private readonly ScaleRun _scale;
+    private readonly CountdownRun _countdown;
+    private Routine? _scaleRoutine;
+    private Routine? _countdownRoutine;
+
     public FishCatchController()
     {
         _onFishRotateInit = OnFishRotateInit;
         _onFishHooked = OnFishHooked;
         _onFishEscape = OnFishEscape;
+        _scale = new ScaleRun(this);
+        _countdown = new CountdownRun(this);
     }
 
     /// <summary>How far the countdown has run, 0 to 1; 0 while none runs.</summary>
@@ -68,12 +76,15 @@ public class FishCatchController : Behaviour
     public void OnFishRotateInit()
     {
         StopAllRoutines();
-        StartRoutine(ScaleTo(_initialScale, _initialFillDuration));
+        ScaleTo(_initialScale, _initialFillDuration);
     }
 
     public void OnFishHooked()
     {
-        StartRoutine(Countdown());
+        // One countdown at a time: a new one starts over.
+        StopRoutine(_countdownRoutine);
+        _countdown.Reset();
+        _countdownRoutine = StartRoutine(_countdown, _countdownRoutine);
     }
 
     public void OnFishEscape()
@@ -84,38 +95,6 @@ public class FishCatchController : Behaviour
         Disappear();
     }
 
-    private IEnumerator Countdown()
-    {
-        CountingDown = true;
-        float elapsed = 0f;
-        while (elapsed <= _catchDuration)
-        {
-            elapsed += Time.Delta;
-            float t = _catchDuration > 0f ? MathF.Min(elapsed / _catchDuration, 1f) : 1f;
-            Progress = t;
-            if (_background is not null)
-            {
-                _background.LocalScale = Vector3.Lerp(_initialScale, _finalScale, t);
-            }
-
-            if (_backgroundRenderer.Alive())
-            {
-                _backgroundRenderer!.Color = Color.Lerp(_backgroundInitialColor, _backgroundFinalColor, t);
-            }
-
-            yield return null;
-        }
-
-        CountingDown = false;
-        Progress = 0f;
-        if (ChannelGuard.Check(_catchChannel, "_catchChannel", this))
-        {
-            _catchChannel!.RaiseEvent();
-        }
-
-        Disappear();
-    }
-
     private void Disappear()
     {
         if (_backgroundRenderer.Alive())
@@ -123,32 +102,124 @@ public class FishCatchController : Behaviour
             _backgroundRenderer!.Color = _backgroundOriginalColor;
         }
 
-        StartRoutine(ScaleTo(_finalScale, _fillDuration));
+        ScaleTo(_finalScale, _fillDuration);
     }
 
-    private IEnumerator ScaleTo(Vector3 target, float duration)
+    /// <summary>Takes the gauge and its background from where they are to <paramref name="target"/>; a scaling under way gives way to it.</summary>
+    private void ScaleTo(Vector3 target, float duration)
     {
-        Vector3 gaugeFrom = Transform.LocalScale;
-        Vector3 backgroundFrom = _background?.LocalScale ?? target;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        StopRoutine(_scaleRoutine);
+        _scale.Reset();
+        _scale.Target = target;
+        _scale.Duration = duration;
+        _scaleRoutine = StartRoutine(_scale, _scaleRoutine);
+    }
+
+    /// <summary>The countdown: the background shrinks and changes colour over the catch time, then the catch is reported.</summary>
+    private sealed class CountdownRun : IEnumerator
+    {
+        private readonly FishCatchController _gauge;
+        private bool _begun;
+        private float _elapsed;
+
+        public CountdownRun(FishCatchController gauge) => _gauge = gauge;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            elapsed += Time.Delta;
-            float t = MathF.Min(elapsed / duration, 1f);
-            Transform.LocalScale = Vector3.Lerp(gaugeFrom, target, t);
-            if (_background is not null)
+            FishCatchController g = _gauge;
+            if (!_begun)
             {
-                _background.LocalScale = Vector3.Lerp(backgroundFrom, target, t);
+                _begun = true;
+                _elapsed = 0f;
+                g.CountingDown = true;
             }
 
-            yield return null;
+            if (_elapsed <= g._catchDuration)
+            {
+                _elapsed += Time.Delta;
+                float t = g._catchDuration > 0f ? MathF.Min(_elapsed / g._catchDuration, 1f) : 1f;
+                g.Progress = t;
+                if (g._background is not null)
+                {
+                    g._background.LocalScale = Vector3.Lerp(g._initialScale, g._finalScale, t);
+                }
+
+                if (g._backgroundRenderer.Alive())
+                {
+                    g._backgroundRenderer!.Color = Color.Lerp(g._backgroundInitialColor, g._backgroundFinalColor, t);
+                }
+
+                return true;
+            }
+
+            g.CountingDown = false;
+            g.Progress = 0f;
+            if (ChannelGuard.Check(g._catchChannel, "_catchChannel", g))
+            {
+                g._catchChannel!.RaiseEvent();
+            }
+
+            g.Disappear();
+            return false;
         }
 
-        Transform.LocalScale = target;
-        if (_background is not null)
+        public void Reset() => _begun = false;
+    }
+
+    /// <summary>The gauge and its background going linearly from where they were to a target scale.</summary>
+    private sealed class ScaleRun : IEnumerator
+    {
+        private readonly FishCatchController _gauge;
+        private bool _begun;
+        private Vector3 _gaugeFrom;
+        private Vector3 _backgroundFrom;
+        private float _elapsed;
+
+        public ScaleRun(FishCatchController gauge) => _gauge = gauge;
+
+        public Vector3 Target { get; set; }
+
+        public float Duration { get; set; }
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            _background.LocalScale = target;
+            FishCatchController g = _gauge;
+            Transform? background = g._background;
+            if (!_begun)
+            {
+                _begun = true;
+                _elapsed = 0f;
+                _gaugeFrom = g.Transform.LocalScale;
+                _backgroundFrom = background?.LocalScale ?? Target;
+            }
+
+            if (_elapsed < Duration)
+            {
+                _elapsed += Time.Delta;
+                float t = MathF.Min(_elapsed / Duration, 1f);
+                g.Transform.LocalScale = Vector3.Lerp(_gaugeFrom, Target, t);
+                if (background is not null)
+                {
+                    background.LocalScale = Vector3.Lerp(_backgroundFrom, Target, t);
+                }
+
+                return true;
+            }
+
+            g.Transform.LocalScale = Target;
+            if (background is not null)
+            {
+                background.LocalScale = Target;
+            }
+
+            return false;
         }
+
+        public void Reset() => _begun = false;
     }
 
     private void Subscribe(VoidChannel? channel, string field, Action handler)

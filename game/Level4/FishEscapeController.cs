@@ -19,9 +19,13 @@ public class FishEscapeController : Behaviour
     private Routine? _routine;
     private readonly Action _onEscape;
 
+    // Made once: a pooled fish escapes again in a later life on the same body.
+    private readonly EscapeRun _run;
+
     public FishEscapeController()
     {
         _onEscape = OnEscape;
+        _run = new EscapeRun(this);
     }
 
     public bool Escaping => _escape;
@@ -36,7 +40,6 @@ public class FishEscapeController : Behaviour
     protected override void OnEnable()
     {
         _escape = false;
-        _routine = null;
         if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))
         {
             _escapeChannel!.OnEventRaised += _onEscape;
@@ -60,7 +63,8 @@ public class FishEscapeController : Behaviour
         }
 
         _escape = true;
-        _routine = StartRoutine(Escape());
+        _run.Reset();
+        _routine = StartRoutine(_run, _routine);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -70,8 +74,8 @@ public class FishEscapeController : Behaviour
             return;
         }
 
+        // The ended routine is kept for this fish's next escape.
         StopRoutine(_routine);
-        _routine = null;
         _escape = false;
         if (ChannelGuard.Check(_disabledChannel, "_disabledChannel", this))
         {
@@ -90,41 +94,70 @@ public class FishEscapeController : Behaviour
         }
     }
 
-    private IEnumerator Escape()
+    /// <summary>The turn back upright the shorter way, then swimming on the way the fish last swam, until a border.</summary>
+    private sealed class EscapeRun : IEnumerator
     {
-        float from = Transform.EulerAngles.Z % 360f;
-        if (from < 0f)
-        {
-            from += 360f;
-        }
+        private const int Begin = 0, Turning = 1, Swimming = 2;
 
-        // Towards 0 the shorter way: past 180 the turn goes on up through 360.
-        float to = from > 180f ? 360f : 0f;
-        float elapsed = 0f;
-        while (elapsed <= _rotateDuration)
-        {
-            elapsed += Time.Delta;
-            float t = _rotateDuration > 0f ? MathF.Min(elapsed / _rotateDuration, 1f) : 1f;
-            Transform.Rotation = Rotation.Euler(0f, 0f, from + (to - from) * t);
-            yield return null;
-        }
+        private readonly FishEscapeController _fish;
+        private int _phase;
+        private float _from;
+        private float _to;
+        private float _elapsed;
+        private bool _flipped;
 
-        bool flipped = _renderer.Alive() && _renderer!.FlipX;
-        while (true)
+        public EscapeRun(FishEscapeController fish) => _fish = fish;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            if (_fishPathMovementBehavior.Alive())
+            FishEscapeController f = _fish;
+            switch (_phase)
             {
-                if (flipped)
-                {
-                    _fishPathMovementBehavior!.MoveRight(_movementSpeed);
-                }
-                else
-                {
-                    _fishPathMovementBehavior!.MoveLeft(_movementSpeed);
-                }
-            }
+                case Begin:
+                    _from = f.Transform.EulerAngles.Z % 360f;
+                    if (_from < 0f)
+                    {
+                        _from += 360f;
+                    }
 
-            yield return null;
+                    // Towards 0 the shorter way: past 180 the turn goes on up through 360.
+                    _to = _from > 180f ? 360f : 0f;
+                    _elapsed = 0f;
+                    _phase = Turning;
+                    goto case Turning;
+                case Turning:
+                    if (_elapsed <= f._rotateDuration)
+                    {
+                        _elapsed += Time.Delta;
+                        float t = f._rotateDuration > 0f ? MathF.Min(_elapsed / f._rotateDuration, 1f) : 1f;
+                        f.Transform.Rotation = Rotation.Euler(0f, 0f, _from + (_to - _from) * t);
+                        return true;
+                    }
+
+                    _flipped = f._renderer.Alive() && f._renderer!.FlipX;
+                    _phase = Swimming;
+                    goto case Swimming;
+                case Swimming:
+                    if (f._fishPathMovementBehavior.Alive())
+                    {
+                        if (_flipped)
+                        {
+                            f._fishPathMovementBehavior!.MoveRight(f._movementSpeed);
+                        }
+                        else
+                        {
+                            f._fishPathMovementBehavior!.MoveLeft(f._movementSpeed);
+                        }
+                    }
+
+                    return true;
+                default:
+                    return false;
+            }
         }
+
+        public void Reset() => _phase = Begin;
     }
 }

@@ -30,13 +30,16 @@ public class FishHookController : Behaviour
     private Animator? _myAnimator;
     private RandomSource? _random;
     private Routine? _routine;
-    private WaitSeconds? _pause;
     private bool _freshDraws = true;
     private readonly Action _onCatched;
+
+    // The turn and the struggle after it run on one body made once, hooking after hooking of a pooled fish.
+    private readonly HangRun _hang;
 
     public FishHookController()
     {
         _onCatched = OnCatched;
+        _hang = new HangRun(this);
     }
 
     public bool Hooked => _hooked;
@@ -61,7 +64,6 @@ public class FishHookController : Behaviour
         _catched = false;
         _escape = false;
         _hookTransform = null;
-        _routine = null;
         _freshDraws = true;
         Burst = 0;
         if (ChannelGuard.Check(_catchedChannel, "_catchedChannel", this))
@@ -95,7 +97,8 @@ public class FishHookController : Behaviour
             Log.Error($"The hook '{other.Object.Name}' has no child named \"{FishTags.HookPoint}\"; the fish hangs where it is.", this);
         }
 
-        _routine = StartRoutine(Turn());
+        _hang.Reset();
+        _routine = StartRoutine(_hang, _routine);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -148,65 +151,105 @@ public class FishHookController : Behaviour
         return draw == 1 ? y < _maxPosition : y <= _minPosition;
     }
 
-    private IEnumerator Turn()
+    /// <summary>
+    /// The turn onto the hook (the fish kept at the hook point while it turns a quarter, the way its flip says),
+    /// then the struggle: bursts up or down within the band, each ended early at the band's edge, with a pause
+    /// between them.
+    /// </summary>
+    private sealed class HangRun : IEnumerator
     {
-        if (ChannelGuard.Check(_fishRotatedInitChannel, "_fishRotatedInitChannel", this))
+        private const int Begin = 0, Turning = 1, Draw = 2, Bursting = 3;
+
+        private readonly FishHookController _fish;
+        private readonly WaitSeconds _pause = new(0f);
+        private int _phase;
+        private bool _flipped;
+        private bool _up;
+        private float _elapsed;
+
+        public HangRun(FishHookController fish) => _fish = fish;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            _fishRotatedInitChannel!.RaiseEvent();
+            FishHookController f = _fish;
+            Transform transform = f.Transform;
+            Current = null;
+            switch (_phase)
+            {
+                case Begin:
+                    if (ChannelGuard.Check(f._fishRotatedInitChannel, "_fishRotatedInitChannel", f))
+                    {
+                        f._fishRotatedInitChannel!.RaiseEvent();
+                    }
+
+                    _flipped = f._myRenderer.Alive() && f._myRenderer!.FlipX;
+                    _elapsed = 0f;
+                    _phase = Turning;
+                    goto case Turning;
+                case Turning:
+                    if (_elapsed <= f._rotateDuration)
+                    {
+                        if (f._hookTransform.Alive())
+                        {
+                            transform.Position = f._hookTransform!.Position;
+                        }
+
+                        _elapsed += Time.Delta;
+                        float t = f._rotateDuration > 0f ? MathF.Min(_elapsed / f._rotateDuration, 1f) : 1f;
+                        transform.Rotation = Rotation.Euler(0f, 0f, t * (_flipped ? 90f : -90f));
+                        return true;
+                    }
+
+                    f._fishRotatedDoneChannel?.RaiseEvent();
+                    if (f._catched || f._escape)
+                    {
+                        return false;
+                    }
+
+                    goto case Draw;
+                case Draw:
+                    _up = f.MoveUp();
+                    f.Burst = _up ? 1 : -1;
+                    _elapsed = 0f;
+                    _phase = Bursting;
+                    goto case Bursting;
+                case Bursting:
+                    if (_elapsed <= f._movementSeconds)
+                    {
+                        _elapsed += Time.Delta;
+                        float y = transform.Position.Y;
+
+                        // Up and down are the water's, whichever way the fish hangs, so every burst keeps to the band.
+                        if (!(_up ? y >= f._maxPosition : y <= f._minPosition))
+                        {
+                            float step = Time.Delta * f._movementSpeed;
+                            transform.Position += new Vector3(0f, _up ? step : -step, 0f);
+                            return true;
+                        }
+                    }
+
+                    f.Burst = 0;
+                    _phase = Draw;
+                    Current = _pause.Again(f._movementWaitSeconds);
+                    return true;
+                default:
+                    return false;
+            }
         }
 
-        bool flipped = _myRenderer.Alive() && _myRenderer!.FlipX;
-        float elapsed = 0f;
-        while (elapsed <= _rotateDuration)
+        public void Reset()
         {
-            if (_hookTransform.Alive())
-            {
-                Transform.Position = _hookTransform!.Position;
-            }
-
-            elapsed += Time.Delta;
-            float t = _rotateDuration > 0f ? MathF.Min(elapsed / _rotateDuration, 1f) : 1f;
-            Transform.Rotation = Rotation.Euler(0f, 0f, t * (flipped ? 90f : -90f));
-            yield return null;
-        }
-
-        _fishRotatedDoneChannel?.RaiseEvent();
-        _routine = StartRoutine(Struggle());
-    }
-
-    private IEnumerator Struggle()
-    {
-        while (true)
-        {
-            bool up = MoveUp();
-            Burst = up ? 1 : -1;
-            float elapsed = 0f;
-            while (elapsed <= _movementSeconds)
-            {
-                elapsed += Time.Delta;
-                float y = Transform.Position.Y;
-
-                // Up and down are the water's, whichever way the fish hangs, so every burst keeps to the band.
-                if (up ? y >= _maxPosition : y <= _minPosition)
-                {
-                    break;
-                }
-
-                float step = Time.Delta * _movementSpeed;
-                Transform.Position += new Vector3(0f, up ? step : -step, 0f);
-                yield return null;
-            }
-
-            Burst = 0;
-            _pause ??= Wait.Seconds(_movementWaitSeconds);
-            yield return _pause;
+            _phase = Begin;
+            Current = null;
         }
     }
 
     private void Stop()
     {
+        // The ended routine is kept: the next hooking of this fish runs on it again.
         StopRoutine(_routine);
-        _routine = null;
         Burst = 0;
     }
 

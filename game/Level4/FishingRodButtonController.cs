@@ -36,10 +36,18 @@ public class FishingRodButtonController : Behaviour
     private readonly Action _onHook;
     private readonly Action _onHookFinished;
 
+    // The jerk and the unlock run again and again on bodies and routines made once.
+    private readonly JerkRun _jerk;
+    private readonly UnlockRun _unlock;
+    private Routine? _jerkRoutine;
+    private Routine? _unlockRoutine;
+
     public FishingRodButtonController()
     {
         _onHook = OnHook;
         _onHookFinished = OnHookFinished;
+        _jerk = new JerkRun(this);
+        _unlock = new UnlockRun(this);
     }
 
     public bool ButtonDown => _buttonDown;
@@ -123,7 +131,8 @@ public class FishingRodButtonController : Behaviour
                 return;
             }
 
-            StartRoutine(Jerk());
+            _jerk.Reset();
+            _jerkRoutine = StartRoutine(_jerk, _jerkRoutine);
         }
 
         _buttonDown = true;
@@ -199,7 +208,8 @@ public class FishingRodButtonController : Behaviour
         StopAllRoutines();
         if (Object.ActiveInHierarchy)
         {
-            StartRoutine(Unlock());
+            _unlock.Reset();
+            _unlockRoutine = StartRoutine(_unlock, _unlockRoutine);
         }
     }
 
@@ -207,31 +217,76 @@ public class FishingRodButtonController : Behaviour
 
     public void PlayFishinglineUp() => PlayOnce(LineUp);
 
-    private IEnumerator Jerk()
+    private void BeginJerk()
     {
         Stop(RodStretch);
         Stop(LineDown);
         _hookUp = true;
         QZWAudioController.Instance.PlayTrack(Sfx, RodStretch, RodStretch, null);
-        float elapsed = 0f;
-        while (elapsed <= _hookUpDuration)
-        {
-            elapsed += Time.Delta;
-            _hookMovementBehavior?.MoveUp(_hookUpSpeed);
-            yield return null;
-        }
-
-        _hookUp = false;
     }
 
-    private IEnumerator Unlock()
+    /// <summary>A jerk: the hook goes up at the jerk's speed every frame while the jerk's time before the step has not run out.</summary>
+    private sealed class JerkRun : IEnumerator
     {
-        while (_hookMovementBehavior.Alive() && !_hookMovementBehavior!.IsOnTop())
+        private readonly FishingRodButtonController _rod;
+        private bool _begun;
+        private float _elapsed;
+
+        public JerkRun(FishingRodButtonController rod) => _rod = rod;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            yield return null;
+            if (!_begun)
+            {
+                _begun = true;
+                _elapsed = 0f;
+                _rod.BeginJerk();
+            }
+
+            if (_elapsed <= _rod._hookUpDuration)
+            {
+                _elapsed += Time.Delta;
+                _rod._hookMovementBehavior?.MoveUp(_rod._hookUpSpeed);
+                return true;
+            }
+
+            _rod._hookUp = false;
+            return false;
         }
 
-        _locked = false;
+        public void Reset()
+        {
+            _begun = false;
+            _elapsed = 0f;
+        }
+    }
+
+    /// <summary>The lock after an outcome: looked at every frame, the first time at once, until the hook is back on top.</summary>
+    private sealed class UnlockRun : IEnumerator
+    {
+        private readonly FishingRodButtonController _rod;
+
+        public UnlockRun(FishingRodButtonController rod) => _rod = rod;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            HookMovementBehavior? hook = _rod._hookMovementBehavior;
+            if (hook.Alive() && !hook!.IsOnTop())
+            {
+                return true;
+            }
+
+            _rod._locked = false;
+            return false;
+        }
+
+        public void Reset()
+        {
+        }
     }
 
     private static void PlayOrStop(bool moved, string sound)
@@ -251,7 +306,8 @@ public class FishingRodButtonController : Behaviour
         QZWAudioController audio = QZWAudioController.Instance;
         if (!audio.IsPlayingTrack(Sfx, sound, sound))
         {
-            audio.Play(Sfx, sound, sound, null);
+            // The handle form plays on a pooled player: nothing here keeps the player.
+            audio.PlayTrack(Sfx, sound, sound, null);
         }
     }
 

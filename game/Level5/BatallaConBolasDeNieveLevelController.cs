@@ -29,6 +29,9 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
     [Serialized] private AnimationSpeed[] _spawmSpeed = Array.Empty<AnimationSpeed>();
 
     private readonly List<Transform> _candidates = new();
+
+    // Reseeded for each choice of spawn point, as a fresh generator would be.
+    private readonly RandomSource _spawnRandom = new(0);
     private Routine? _spawning;
 
     // The spawn that every leave starts again: one run and one routine, so a spawn makes nothing new.
@@ -90,19 +93,17 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
         }
     }
 
+    /// <summary>Saves the level, then spawns the first piece after the initial delay and the pause its health gives.</summary>
     protected override void OnStart()
     {
-        StartRoutine(BeginBattle());
-    }
-
-    private IEnumerator BeginBattle()
-    {
         Prefs.SetString(CurrentLevelKey, LevelId);
-        yield return Wait.Seconds(_initialDelay.GetValue());
-        if (!_spawnsStopped)
-        {
-            StartSpawn();
-        }
+
+        // The first spawn runs on the kept spawn routine too, made here, so the battle's first spawn makes none.
+        _spawnRun = new SpawnAfterPause(this);
+        _spawnRun.Reset();
+        _spawnRun.Lead(_initialDelay.GetValue());
+        _keptSpawn = StartRoutine(_spawnRun, _keptSpawn);
+        _spawning = _keptSpawn;
     }
 
     public void SpawnRoc()
@@ -169,14 +170,19 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
         private readonly BatallaConBolasDeNieveLevelController _owner;
         private readonly WaitSeconds _pause = new(0f);
         private int _state;
+        private float _lead = -1f;
 
         public SpawnAfterPause(BatallaConBolasDeNieveLevelController owner) => _owner = owner;
 
         public object? Current { get; private set; }
 
+        /// <summary>Waits <paramref name="seconds"/> more before the pause of this run (the battle's initial delay).</summary>
+        public void Lead(float seconds) => _lead = seconds;
+
         public void Reset()
         {
             _state = 0;
+            _lead = -1f;
             Current = null;
         }
 
@@ -186,10 +192,20 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
             {
                 case 0:
                     _state = 1;
-                    Current = _pause.Again(_owner.PauseBeforeSpawn());
-                    return true;
+                    if (_lead >= 0f)
+                    {
+                        Current = _pause.Again(_lead);
+                        _lead = -1f;
+                        return true;
+                    }
+
+                    goto case 1;
                 case 1:
                     _state = 2;
+                    Current = _pause.Again(_owner.PauseBeforeSpawn());
+                    return true;
+                case 2:
+                    _state = 3;
                     Current = null;
                     if (!_owner._spawnsStopped)
                     {
@@ -229,7 +245,7 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
             return last;
         }
 
-        s_currentSpawnPoint = _candidates[Rng.CreateFresh().Range(0, _candidates.Count)];
+        s_currentSpawnPoint = _candidates[Rng.CreateFresh(_spawnRandom).Range(0, _candidates.Count)];
         return s_currentSpawnPoint;
     }
 

@@ -6,6 +6,9 @@ public class SnowBallTargetManager : QZWSingletonClass<SnowBallTargetManager>
 {
     [Serialized] private Transform?[] _targetList = Array.Empty<Transform?>();
 
+    // Known from the battle's start, so the first snowball thrown does not search the scene for it.
+    protected override void OnCreate() => _ = Instance;
+
     /// <summary>One of the targets at random; with none set, an error and no target.</summary>
     public Transform? GetRandomTarget()
     {

@@ -42,6 +42,12 @@ public class SnowStormBehavior : Behaviour
             // Each renderer's own material, so one storm's fade leaves the others alone.
             _materials[i] = _particleSystemList[i].Material;
         }
+
+        // Each tint is set once now, at the strength it has, so fading it later in play adds nothing to the material.
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            _materials[i].SetColor(TintProperty, _materials[i].GetColor(TintProperty));
+        }
     }
 
     public float Opacity => _materials.Length == 0 ? 1f : _materials[0].GetColor(TintProperty).A;

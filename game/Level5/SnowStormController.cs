@@ -12,6 +12,19 @@ public class SnowStormController : Behaviour
     private readonly List<SnowStormBehavior> _fading = new();
     private int _current = -1;
 
+    /// <summary>Stages authored on are put away before the first frame: they blow only when the health calls for them.</summary>
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < _snowStormList.Length; i++)
+        {
+            SnowStormBehavior? stage = _snowStormList[i]?.stage;
+            if (stage.Alive() && stage!.Object.ActiveSelf)
+            {
+                stage.Object.SetActive(false);
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         if (ChannelGuard.Check(_healthChangeChannel, "_healthChangeChannel", this))

@@ -20,6 +20,8 @@ public class LevelTransitionBehavior : Behaviour
 
     private Routine? _running;
     private float _volumeAtStart = 1f;
+    private Scene? _leaving;
+    private string? _next;
 
     public Image? TransitionImage { get => _transitionImage; set => _transitionImage = value; }
 
@@ -35,11 +37,19 @@ public class LevelTransitionBehavior : Behaviour
         // Two overlapping transitions would load two scenes and fight over the image and the sound.
         if (InTransition)
         {
+            // The scene just arrived may ask for the next one while the cover is still lifting (an ending clicked
+            // through at once): that change follows this one. The scene being left asking again is not taken.
+            if (_next is null && _leaving is not null && !ReferenceEquals(Scenes.Active, _leaving))
+            {
+                _next = level;
+                return;
+            }
+
             Log.Message($"A change to scene '{level}' was asked for while another one runs; it is not taken.", this);
             return;
         }
 
-        _running = StartRoutine(DoTransition(level));
+        _running = StartRoutine(Transitions(level));
     }
 
     public void SetColorProgress(float progress)
@@ -48,6 +58,18 @@ public class LevelTransitionBehavior : Behaviour
         {
             _transitionImage!.Color = _transitionImage.Color.WithAlpha(progress);
         }
+    }
+
+    private IEnumerator Transitions(string level)
+    {
+        for (string? target = level; target is not null; target = _next)
+        {
+            _next = null;
+            _leaving = Scenes.Active;
+            yield return DoTransition(target);
+        }
+
+        _leaving = null;
     }
 
     private IEnumerator DoTransition(string level)

@@ -237,6 +237,7 @@ public sealed class Animator : Behaviour, Easel.UI.IAnimationTriggerTarget
         {
             AnimatorBinder.Bind(this, _controller, _slots, _clipBindings);
             _bound = _controller;
+            FindReceivers();
         }
 
         EnsureLayers();
@@ -485,6 +486,42 @@ public sealed class Animator : Behaviour, Easel.UI.IAnimationTriggerTarget
     }
 
     /// <summary>Every component on this object with a parameterless operation of that name, found once.</summary>
+    /// <summary>
+    /// Looks up the receivers of every event of the controller's clips when it is bound, so a clip's first
+    /// event, in the middle of play, finds them ready. An event with no receiver is left to warn when it fires.
+    /// </summary>
+    private void FindReceivers()
+    {
+        IReadOnlyList<Component> components = Object.Components;
+        if (components.Count != _receiversComponentCount)
+        {
+            _receivers.Clear();
+            _receiversComponentCount = components.Count;
+        }
+
+        IReadOnlyList<AnimatorLayer> layers = _controller!.Layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            IReadOnlyList<AnimatorState> states = layers[l].States;
+            for (int s = 0; s < states.Count; s++)
+            {
+                if (states[s].Clip is not { } clip)
+                {
+                    continue;
+                }
+
+                for (int e = 0; e < clip.Events.Count; e++)
+                {
+                    string function = clip.Events[e].FunctionName;
+                    if (!_receivers.ContainsKey(function) && LookUpReceivers(function) is { Length: > 0 } found)
+                    {
+                        _receivers[function] = found;
+                    }
+                }
+            }
+        }
+    }
+
     private Action[] Receivers(AnimationClip clip, string function)
     {
         IReadOnlyList<Component> components = Object.Components;
@@ -499,6 +536,20 @@ public sealed class Animator : Behaviour, Easel.UI.IAnimationTriggerTarget
             return found;
         }
 
+        found = LookUpReceivers(function);
+        if (found.Length == 0)
+        {
+            Log.Warning($"Animation event '{function}' of clip '{clip.Name}' has no receiver on '{Object.Name}'.", this);
+        }
+
+        _receivers[function] = found;
+        return found;
+    }
+
+    /// <summary>A delegate for each component of the object with a method of that name taking nothing and returning nothing.</summary>
+    private Action[] LookUpReceivers(string function)
+    {
+        IReadOnlyList<Component> components = Object.Components;
         var list = new List<Action>();
         for (int i = 0; i < components.Count; i++)
         {
@@ -516,14 +567,7 @@ public sealed class Animator : Behaviour, Easel.UI.IAnimationTriggerTarget
             }
         }
 
-        if (list.Count == 0)
-        {
-            Log.Warning($"Animation event '{function}' of clip '{clip.Name}' has no receiver on '{Object.Name}'.", this);
-        }
-
-        found = list.ToArray();
-        _receivers[function] = found;
-        return found;
+        return list.ToArray();
     }
 
     private void WritePose()

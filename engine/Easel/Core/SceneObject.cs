@@ -93,6 +93,10 @@ public sealed class SceneObject : EaselObject
 
         component.Attach(this);
         _components.Add(component);
+
+        // Designer fields are looked over now too (and again on creation, after the scene has set them), so a type
+        // first switched on in play finds its reflection caches made.
+        FieldCopier.FillNulls(component);
         if (component is Behaviour behaviour)
         {
             // Which hooks the type overrides (per-frame and rendering) is learnt now, while the scene is built, not on a first activation in play.

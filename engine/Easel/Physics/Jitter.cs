@@ -93,6 +93,14 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// </summary>
     private void ParkStaticBody(Collider c)
     {
+        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null
+            && !IsGoing(c.ObjectOrNull))
+        {
+            // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
+            // now, so its first time on in the middle of play makes none.
+            EnsureStaticBody(c);
+        }
+
         JRigidBody? body = c._staticBody;
         if (body is null)
         {
@@ -691,25 +699,19 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         Vector3 scale = t.LossyScale;
         if (c._staticBody is null && c._parkedStaticBody is not null)
         {
-            if (c._staticShapeVersion != c._shapeVersion || c._staticScale != scale)
+            // Back with its shapes as they were; a shape or scale changed while it was off is handled below, as
+            // for a collider that stayed on (a new scale only resizes its one shape).
+            JRigidBody parked = c._parkedStaticBody;
+            c._parkedStaticBody = null;
+            for (int i = 0; i < c._parkedStaticShapes.Count; i++)
             {
-                // Changed while it was off: built anew below.
-                DropStaticBody(c);
+                parked.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
+                _shapeOwners[c._parkedStaticShapes[i]] = c;
             }
-            else
-            {
-                JRigidBody parked = c._parkedStaticBody;
-                c._parkedStaticBody = null;
-                for (int i = 0; i < c._parkedStaticShapes.Count; i++)
-                {
-                    parked.AddShape(c._parkedStaticShapes[i], MassInertiaUpdateMode.Preserve);
-                    _shapeOwners[c._parkedStaticShapes[i]] = c;
-                }
 
-                c._parkedStaticShapes.Clear();
-                c._staticBody = parked;
-                c._staticTransformVersion = -1;
-            }
+            c._parkedStaticShapes.Clear();
+            c._staticBody = parked;
+            c._staticTransformVersion = -1;
         }
 
         if (c._staticBody is not null && c._staticShapeVersion == c._shapeVersion && c._staticScale == scale)

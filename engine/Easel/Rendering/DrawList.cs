@@ -21,6 +21,12 @@ public sealed class DrawList
     private int _indexCount;
     private bool _sorted = true;
 
+    // What the drawers with room kept ahead added this frame, and what the others added last frame.
+    private int _reservedDrawnVertices;
+    private int _reservedDrawnIndices;
+    private int _otherVertices;
+    private int _otherIndices;
+
     public DrawList()
         : this(64)
     {
@@ -74,6 +80,15 @@ public sealed class DrawList
         // Drop references so textures and materials of unloaded scenes can be collected.
         Array.Clear(_items, 0, _itemCount);
         _itemCount = 0;
+        if (_vertexCount > 0 || _indexCount > 0)
+        {
+            // A list cleared twice in a row keeps what it drew before the first clearing.
+            _otherVertices = _vertexCount - _reservedDrawnVertices;
+            _otherIndices = _indexCount - _reservedDrawnIndices;
+        }
+
+        _reservedDrawnVertices = 0;
+        _reservedDrawnIndices = 0;
         _vertexCount = 0;
         _indexCount = 0;
         _sorted = false;
@@ -299,6 +314,31 @@ public sealed class DrawList
         _itemCount++;
         _sorted = false;
         return ref item;
+    }
+
+    /// <summary>Counts vertices and indices just added by a drawer whose room was kept ahead (see <see cref="KeepRoomFor"/>).</summary>
+    public void CountReserved(int vertices, int indices)
+    {
+        _reservedDrawnVertices += vertices;
+        _reservedDrawnIndices += indices;
+    }
+
+    /// <summary>
+    /// Right after <see cref="Clear"/>: makes room for what the last frame drew besides the reserved drawers, and
+    /// for everything those may draw, so a drawer that starts drawing in the middle of play (a particle system
+    /// switched on) finds room.
+    /// </summary>
+    public void KeepRoomFor(int vertices, int indices)
+    {
+        if (vertices > 0)
+        {
+            EnsureVertices(_otherVertices + vertices);
+        }
+
+        if (indices > 0)
+        {
+            EnsureIndices(_otherIndices + indices);
+        }
     }
 
     private void EnsureVertices(int more)

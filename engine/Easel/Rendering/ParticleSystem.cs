@@ -32,6 +32,7 @@ public class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private uint _random = 0x9E3779B9u;
+    private int _reservedParticles;
 
     public float Duration { get => _duration; set => _duration = MathF.Max(0.05f, value); }
     public bool Loop { get => _loop; set => _loop = value; }
@@ -99,6 +100,26 @@ public class ParticleSystem : Behaviour
         if (_particles.Length < _maxParticles)
         {
             Array.Resize(ref _particles, _maxParticles);
+        }
+
+        // The cameras' draw lists keep room for it too, given back when the system goes.
+        RenderFrame frame = Engine.Current.Module<RenderModule>().Frame;
+        frame.ReservedVertices += (_maxParticles - _reservedParticles) * 4;
+        frame.ReservedIndices += (_maxParticles - _reservedParticles) * 6;
+        _reservedParticles = _maxParticles;
+    }
+
+    /// <summary>Whether <see cref="Reserve"/> has kept room for its particles in the draw lists.</summary>
+    internal bool RoomReserved => _reservedParticles > 0;
+
+    protected override void OnDestroy()
+    {
+        if (_reservedParticles > 0)
+        {
+            RenderFrame frame = Engine.Current.Module<RenderModule>().Frame;
+            frame.ReservedVertices -= _reservedParticles * 4;
+            frame.ReservedIndices -= _reservedParticles * 6;
+            _reservedParticles = 0;
         }
     }
 

@@ -13,6 +13,9 @@ public class ParticleSystemRenderer : Renderer
     /// <summary>A soft round dot, the look of particles whose material has no texture.</summary>
     public static Texture2D SoftDot => s_dot ??= MakeDot();
 
+    // Painted with the first particle renderer rather than at its first particle, which may come in the middle of play.
+    protected override void OnCreate() => _ = SoftDot;
+
     private ParticleSystem? System
     {
         get
@@ -65,6 +68,11 @@ public class ParticleSystemRenderer : Renderer
         int n = particles.Length;
         context.List.AddMesh(texture, n * 4, n * 6, SortingLayerValue, SortingOrder, context.ToScreen(Transform.Position).Z,
             out var verts, out var indices, material, BlendOf(material));
+        if (system.RoomReserved)
+        {
+            context.List.CountReserved(n * 4, n * 6);
+        }
+
         for (int i = 0; i < n; i++)
         {
             ref readonly var p = ref particles[i];

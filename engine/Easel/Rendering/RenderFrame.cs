@@ -18,6 +18,11 @@ public sealed class RenderFrame
     /// <summary>Camera lists of this frame, in drawing order.</summary>
     public List<DrawList> Cameras { get; } = new();
 
+    /// <summary>Room every camera list keeps for drawers that reserved theirs ahead (particle systems that may be switched on).</summary>
+    public int ReservedVertices { get; set; }
+
+    public int ReservedIndices { get; set; }
+
     // Room for the busiest screens of canvases, so a pop-up first shown in the middle of play grows nothing.
     private const int OverlayItems = 1024;
 
@@ -50,6 +55,7 @@ public sealed class RenderFrame
 
         var list = _pool[index];
         list.Clear();
+        list.KeepRoomFor(ReservedVertices, ReservedIndices);
         Cameras.Add(list);
         return list;
     }

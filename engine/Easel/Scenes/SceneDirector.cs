@@ -238,6 +238,59 @@ public sealed class SceneDirector
     }
 
     /// <summary>Visits every object of the loaded scenes depth first, in creation order.</summary>
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> in the order <see cref="ForEachObject"/> visits objects
+    /// (an object's first one, passed over when it is a switched-off behaviour and inactive ones are not wanted).
+    /// Looking changes nothing, so the walk takes no snapshot and allocates nothing.
+    /// </summary>
+    internal T? FindFirstComponent<T>(bool includeInactive) where T : class
+        => FindIn<T>(_active._roots, includeInactive) ?? FindIn<T>(Persistent._roots, includeInactive);
+
+    private static T? FindIn<T>(List<SceneObject> roots, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            T? found = FindDepthFirst<T>(roots[i], includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindDepthFirst<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        T? found = o.GetComponent<T>();
+        if (found is Behaviour b && !includeInactive && !b.Enabled)
+        {
+            found = null;
+        }
+
+        if (found is not null)
+        {
+            return found;
+        }
+
+        List<Transform> children = o.Transform._children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            found = FindDepthFirst<T>(children[i].Object, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     internal void ForEachObject(bool includeInactive, Action<SceneObject> visit)
     {
         Visit(_active._roots, includeInactive, visit);

@@ -300,10 +300,11 @@ public class QZWAudioSourceBehavior : Behaviour
     }
 
     /// <summary>
-    /// Waits the track's delay, starts the clip, waits for its end and loops when the track loops; pauses
-    /// hold every wait. Written as a loop that can be reset, so a copy starts it again for each sound.
+    /// One sound of a copy, on a job of its own: waits the track's delay, starts the clip, waits for its end and
+    /// loops when the track loops; pauses hold every wait. Started again for each sound it serves; with no copy
+    /// or track bound it ends on its first step.
     /// </summary>
-    private sealed class PlayLoop : IEnumerator
+    private sealed class PlayRun : JobRun
     {
         private const int Begin = 0;
         private const int Delaying = 1;
@@ -312,40 +313,50 @@ public class QZWAudioSourceBehavior : Behaviour
         private const int Done = 4;
 
         private QZWAudioSourceBehavior? _owner;
+        private QZWTrack? _track;
         private QZWAudioSettings? _own;
         private AudioSource? _source;
         private float _timer;
         private float _delay;
         private int _state;
 
-        public void Bind(QZWAudioSourceBehavior? owner, QZWTrack? track)
+        public void Start(QZWAudioSourceBehavior? owner, QZWTrack? track)
         {
             _owner = owner;
-            Track = track;
+            _track = track;
+            Run();
         }
 
-        public QZWTrack? Track { get; private set; }
-
-        public object? Current => null;
-
-        public void Reset()
+        /// <summary>Lets go of <paramref name="owner"/>'s sound: the run ends without reporting to it, then goes back.</summary>
+        public void Detach(QZWAudioSourceBehavior owner)
         {
+            if (ReferenceEquals(_owner, owner))
+            {
+                _owner = null;
+                _track = null;
+                Job.Kill();
+            }
+        }
+
+        public override void Reset()
+        {
+            base.Reset();
             _state = Begin;
             _source = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (_state)
             {
                 case Begin:
-                    if (Track is null || _owner is null)
+                    if (_track is null || _owner is null)
                     {
                         _state = Done;
                         return false;
                     }
 
-                    _own = Track.Settings;
+                    _own = _track.Settings;
                     return StartRound();
                 case Delaying:
                     return _owner!._isPaused || Delay();
@@ -362,6 +373,22 @@ public class QZWAudioSourceBehavior : Behaviour
                 default:
                     return false;
             }
+        }
+
+        protected override void OnCompleted(bool jobWasKilled)
+        {
+            QZWAudioSourceBehavior? owner = _owner;
+            _owner = null;
+            _track = null;
+            if (owner is not null && ReferenceEquals(owner._run, this))
+            {
+                owner._run = null;
+            }
+
+            owner?.OnAudioEnded(jobWasKilled);
+
+            // Last: a sound started from the end report above must not be handed this run while it is still ending.
+            s_idleRuns.Push(this);
         }
 
         private bool StartRound()
@@ -399,54 +426,6 @@ public class QZWAudioSourceBehavior : Behaviour
         {
             _state = _source.Alive() && _source!.IsPlaying ? Playing : Tail;
             return true;
-        }
-    }
-
-    /// <summary>One run of the play loop, on a job of its own, serving one copy's sound at a time.</summary>
-    private sealed class PlayRun
-    {
-        public readonly PlayLoop Loop = new();
-        public readonly Job Job;
-        private QZWAudioSourceBehavior? _owner;
-
-        public PlayRun()
-        {
-            Job = Job.Make(Loop, false);
-            Job.jobComplete += OnComplete;
-        }
-
-        public void Start(QZWAudioSourceBehavior? owner, QZWTrack? track)
-        {
-            _owner = owner;
-            Loop.Bind(owner, track);
-            Job.Restart();
-        }
-
-        /// <summary>Lets go of <paramref name="owner"/>'s sound: the run ends without reporting to it, then goes back.</summary>
-        public void Detach(QZWAudioSourceBehavior owner)
-        {
-            if (ReferenceEquals(_owner, owner))
-            {
-                _owner = null;
-                Loop.Bind(null, null);
-                Job.Kill();
-            }
-        }
-
-        private void OnComplete(bool killed)
-        {
-            QZWAudioSourceBehavior? owner = _owner;
-            _owner = null;
-            Loop.Bind(null, null);
-            if (owner is not null && ReferenceEquals(owner._run, this))
-            {
-                owner._run = null;
-            }
-
-            owner?.OnAudioEnded(killed);
-
-            // Last: a sound started from the end report above must not be handed this run while it is still ending.
-            s_idleRuns.Push(this);
         }
     }
 

@@ -20,9 +20,6 @@ public class QZWAutomaticModeClass
     [NonSerialized]
     private WaitThenAct? _keptRun;
 
-    [NonSerialized]
-    private Job? _keptJob;
-
     public AutomaticModes AutomaticMode
     {
         get => _automaticMode;
@@ -37,7 +34,7 @@ public class QZWAutomaticModeClass
 
     public void StartAutomatic(Action action)
     {
-        if (_keptJob is not null && _keptJob.running)
+        if (_keptRun is not null && _keptRun.Job.running)
         {
             // A run still waiting goes on beside the new one, so each start acts once.
             _job = Job.Make(WaitForEvent(action));
@@ -46,9 +43,7 @@ public class QZWAutomaticModeClass
 
         _keptRun ??= new WaitThenAct(this);
         _keptRun.Action = action;
-        _keptJob ??= Job.Make(_keptRun, false);
-        _job = _keptJob;
-        _keptJob.Restart();
+        _job = _keptRun.Run();
     }
 
     public void StopAutomatic()
@@ -64,7 +59,7 @@ public class QZWAutomaticModeClass
     }
 
     /// <summary>The steps of <see cref="WaitForEvent"/> as a loop that can be reset, so a restart allocates nothing.</summary>
-    private sealed class WaitThenAct : IEnumerator
+    private sealed class WaitThenAct : JobRun
     {
         private readonly QZWAutomaticModeClass _owner;
         private readonly WaitSeconds _wait = new(0f);
@@ -74,15 +69,13 @@ public class QZWAutomaticModeClass
 
         public Action? Action { get; set; }
 
-        public object? Current { get; private set; }
-
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _state = 0;
-            Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (_state)
             {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 
 namespace QZW.Systems;
@@ -72,7 +71,7 @@ public class QZWCounterClass
 
     private void Begin(CountKind kind, int limit)
     {
-        if (_run is null || _run.Busy)
+        if (_run is null || _run.InUse)
         {
             _run = new CountRun(this);
         }
@@ -95,7 +94,7 @@ public class QZWCounterClass
     /// The steps of one count: seconds one at a time, milliseconds in steps of 50 (endless) or 100 (limited),
     /// frames one at a time; a limited count ends once it has reached its limit.
     /// </summary>
-    private sealed class CountRun : IEnumerator
+    private sealed class CountRun : JobRun
     {
         private readonly QZWCounterClass _owner;
         private readonly WaitSeconds _wait = new(0f);
@@ -104,40 +103,23 @@ public class QZWCounterClass
         private int _steps;
         private bool _started;
 
-        public CountRun(QZWCounterClass owner)
-        {
-            _owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += killed =>
-            {
-                Busy = false;
-                _owner.OnCountFinished(killed);
-            };
-        }
-
-        public Job Job { get; }
-
-        /// <summary>From its start until its job has reported the end.</summary>
-        public bool Busy { get; private set; }
-
-        public object? Current { get; private set; }
+        public CountRun(QZWCounterClass owner) => _owner = owner;
 
         public void Start(CountKind kind, int limit)
         {
             _kind = kind;
             _limit = limit;
-            Busy = true;
-            Job.Restart();
+            Run();
         }
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _steps = 0;
             _started = false;
-            Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWCounterClass owner = _owner;
             bool resumed = _started;
@@ -175,5 +157,7 @@ public class QZWCounterClass
                     return _steps < _limit;
             }
         }
+
+        protected override void OnCompleted(bool jobWasKilled) => _owner.OnCountFinished(jobWasKilled);
     }
 }

@@ -64,7 +64,6 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     private bool _isQuitting;
     private Job? _job;
     private Watch? _watch;
-    private Job? _watchJob;
     private readonly WaitSeconds _timeWait = new(0f);
 
     public event System.Action? ObjectTimeDestroyFinished;
@@ -122,10 +121,8 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
             case Mode.CameraBounds:
                 // A pooled copy is enabled again and again: its watch and job are made once and started anew.
                 _watch ??= new Watch(this);
-                _watchJob ??= Job.Make(_watch, false);
                 _watch.Arm(_mode);
-                _job = _watchJob;
-                _watchJob.Restart();
+                _job = _watch.Run();
                 break;
             default:
                 StartModeWatch(_mode);
@@ -232,7 +229,7 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
     /// The time and off-screen watches of <see cref="StartJobs"/> as one loop that can be reset: waits the
     /// time, or tests the bounds once per frame and acts the frame after they held; raises the event, then acts.
     /// </summary>
-    private sealed class Watch : IEnumerator
+    private sealed class Watch : JobRun
     {
         private readonly QZWObjectDestroyerBehavior _owner;
         private readonly WaitSeconds _wait = new(0f);
@@ -241,17 +238,15 @@ public partial class QZWObjectDestroyerBehavior : Behaviour
 
         public Watch(QZWObjectDestroyerBehavior owner) => _owner = owner;
 
-        public object? Current { get; private set; }
-
         public void Arm(Mode mode) => _mode = mode;
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _state = 0;
-            Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWObjectDestroyerBehavior owner = _owner;
             switch (_state)

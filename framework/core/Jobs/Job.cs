@@ -269,7 +269,8 @@ public class Job
         {
             Job job = _job;
             job._restartRequested = false;
-            job._running = true;
+
+            // The restart already set the job running; a kill since then holds, and the new run ends killed a frame later.
             job._coroutine.Reset();
             _state = 1;
             Current = null;

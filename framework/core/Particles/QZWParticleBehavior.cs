@@ -42,7 +42,9 @@ public class QZWParticleBehavior : Behaviour
     private Job? _randomCurveJob;
 
     // The runs of the jobs started so far, kept for reuse once their jobs have reported completion.
-    private readonly List<Drift> _drifts = new();
+    private readonly JobRunPool<Drift> _drifts;
+
+    public QZWParticleBehavior() => _drifts = new JobRunPool<Drift>(() => new Drift(this));
 
     public event VelocityConstantBeginEventHandler? VelocityConstantBegins;
 
@@ -245,16 +247,37 @@ public class QZWParticleBehavior : Behaviour
         (_myTransform ?? Transform).Translate(localStep, Space.Self);
     }
 
+    /// <summary>
+    /// Forgets an ended run's job, so stopping or starting its mode again no longer kills the run, which
+    /// may by then serve another mode.
+    /// </summary>
+    private void Release(Job job)
+    {
+        if (ReferenceEquals(_constantJob, job))
+        {
+            _constantJob = null;
+        }
+
+        if (ReferenceEquals(_constantCurveJob, job))
+        {
+            _constantCurveJob = null;
+        }
+
+        if (ReferenceEquals(_randomJob, job))
+        {
+            _randomJob = null;
+        }
+
+        if (ReferenceEquals(_randomCurveJob, job))
+        {
+            _randomCurveJob = null;
+        }
+    }
+
     /// <summary>A kept run that is free, or a new one; the caller arms it with its mode's values.</summary>
     private Drift TakeDrift(Mode mode, float duration)
     {
-        Drift? drift = JobRun.FirstFree(_drifts);
-        if (drift is null)
-        {
-            drift = new Drift(this);
-            _drifts.Add(drift);
-        }
-
+        Drift drift = _drifts.Take();
         drift.Arm(mode, duration);
         return drift;
     }
@@ -361,7 +384,12 @@ public class QZWParticleBehavior : Behaviour
             return true;
         }
 
-        protected override void OnCompleted(bool jobWasKilled) => Finished?.Invoke(jobWasKilled);
+        protected override void OnCompleted(bool jobWasKilled)
+        {
+            // Let go first: a finished handler may start its mode again, on this same run.
+            Owner.Release(Job);
+            Finished?.Invoke(jobWasKilled);
+        }
 
         private void First(QZWParticleBehavior owner)
         {

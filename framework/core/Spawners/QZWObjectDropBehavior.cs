@@ -26,39 +26,22 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         }
 
         // Things die again and again: a sequential drop runs on a kept run once that run's job has ended.
-        _runs ??= new List<SequentialRun>();
-        SequentialRun? run = null;
-        for (int i = 0; i < _runs.Count; i++)
-        {
-            if (!_runs[i].Busy)
-            {
-                run = _runs[i];
-                break;
-            }
-        }
-
-        if (run is null)
-        {
-            run = new SequentialRun(this);
-            _runs.Add(run);
-        }
-
-        run.Start(position, rotation);
+        _runs ??= new JobRunPool<SequentialRun>(() => new SequentialRun(this));
+        _runs.Take().Start(position, rotation);
         return Value;
     }
 
     // Never copied with the record: a copy keeps runs of its own.
     [NonSerialized]
-    private List<SequentialRun>? _runs;
+    private JobRunPool<SequentialRun>? _runs;
 
     /// <summary>
     /// The steps of <see cref="EffectSequential"/> as a run that can be wound back: each entry not skipped after
     /// its delay, its copies a frame apart, a frame between entries.
     /// </summary>
-    private sealed class SequentialRun : IEnumerator
+    private sealed class SequentialRun : JobRun
     {
         private readonly QZWObjectDropBehavior _owner;
-        private readonly Job _job;
         private Vector3 _position;
         private Quaternion _rotation;
         private int _entry;
@@ -66,36 +49,25 @@ public class QZWObjectDropBehavior : QZWInstantiatorBehavior<SceneObject, Elemen
         private int _copies;
         private bool _waited;
 
-        public SequentialRun(QZWObjectDropBehavior owner)
-        {
-            _owner = owner;
-            _job = Job.Make(this, false);
-            _job.jobComplete += _ => Busy = false;
-        }
-
-        /// <summary>From its start until its job has reported the end.</summary>
-        public bool Busy { get; private set; }
-
-        public object? Current { get; private set; }
+        public SequentialRun(QZWObjectDropBehavior owner) => _owner = owner;
 
         public void Start(Vector3 position, Quaternion rotation)
         {
             _position = position;
             _rotation = rotation;
-            Busy = true;
-            _job.Restart();
+            Run();
         }
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _entry = 0;
             _copy = 0;
             _copies = 0;
             _waited = false;
-            Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWObjectDropBehavior owner = _owner;
             Current = null;

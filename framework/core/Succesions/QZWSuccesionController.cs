@@ -26,9 +26,15 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     private List<SuccesionCorrutines> _resetCorrutines = new();
 
     // Kept for reuse: the runs of the jobs this controller starts, and the arguments of its change reports.
-    private readonly List<SuccesionRun> _runs = new();
+    private readonly JobRunPool<SuccesionRun> _runs;
     private readonly ChangedSuccesionArgs _changedArgs = new();
     private int _reporting;
+
+    // What an entry holds once its run has ended: the run goes back to serve others, and stopping an ended
+    // job must not stop whatever that run does next. Never started, so killing it changes nothing.
+    private readonly Job _ended = Job.Make(EmptyRoutine(), false);
+
+    public QZWSuccesionController() => _runs = new JobRunPool<SuccesionRun>(() => new SuccesionRun(this));
 
     public event ChangedSuccesionEventHandler? ChangedSuccesion;
 
@@ -76,12 +82,7 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
         _bestSuccesionLevel.EnsureCapacity(_succesion.Count);
 
         // Two runs per owner serve an increment every frame: the run an increment replaces ends the frame after.
-        while (_runs.Count < 2 * _succesion.Count)
-        {
-            var run = new SuccesionRun(this);
-            run.Prepare();
-            _runs.Add(run);
-        }
+        _runs.Prepare(2 * _succesion.Count);
     }
 
     /// <summary>True when the owner's value is exactly the start of a level.</summary>
@@ -234,13 +235,7 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     /// <summary>A kept run of <paramref name="kind"/> for the owner, ready for <see cref="Launch"/>; a new one when all are busy.</summary>
     protected IEnumerator TakeRun(SuccesionRun.Kind kind, int ownerID, float amount)
     {
-        SuccesionRun? run = JobRun.FirstFree(_runs);
-        if (run is null)
-        {
-            run = new SuccesionRun(this);
-            _runs.Add(run);
-        }
-
+        SuccesionRun run = _runs.Take();
         run.Arm(kind, ownerID, amount);
         return run;
     }
@@ -248,6 +243,29 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
     /// <summary>Starts a job over <paramref name="routine"/>: a kept run starts its own job again, any other routine gets a new job.</summary>
     protected Job Launch(IEnumerator routine) =>
         routine is SuccesionRun run && run.Controller == this ? run.Run() : Job.Make(routine);
+
+    private static IEnumerator EmptyRoutine()
+    {
+        yield break;
+    }
+
+    /// <summary>Lets go of a run that has ended: the entries still holding its job hold an ended one instead.</summary>
+    private void Release(Job job)
+    {
+        ReleaseFrom(_succesionCorrutines, job);
+        ReleaseFrom(_resetCorrutines, job);
+    }
+
+    private void ReleaseFrom(List<SuccesionCorrutines> entries, Job job)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (ReferenceEquals(entries[i].myJob, job))
+            {
+                entries[i].myJob = _ended;
+            }
+        }
+    }
 
     /// <summary>Adds to a registered owner's value; false for an owner that is not registered.</summary>
     protected bool TryAdd(int ownerID, float amount, out float value)
@@ -301,6 +319,8 @@ public class QZWSuccesionController : QZWGameObjectPropertiesController
             _owner = owner;
             _amount = amount;
         }
+
+        protected override void OnCompleted(bool jobWasKilled) => Controller.Release(Job);
 
         public override void Reset()
         {

@@ -255,9 +255,8 @@ public class QZWFadeBehavior : Behaviour
         {
             // A kept run: its job is started again, and it reports to this start's handler once.
             run.Finished = finished;
-            _job = run.Job;
+            _job = run.Run();
             _running.Add(_job);
-            _job.Restart();
         }
         else
         {
@@ -299,7 +298,7 @@ public class QZWFadeBehavior : Behaviour
     /// leaves the running list, goes back to the idle runs and then tells the handler of the start that used it,
     /// so a fade chained from that handler may take this same run again.
     /// </summary>
-    private sealed class FadeRun : IEnumerator
+    private sealed class FadeRun : JobRun
     {
         private Material? _material;
         private float _from;
@@ -308,20 +307,11 @@ public class QZWFadeBehavior : Behaviour
         private float _time;
         private bool _reachedEnd;
 
-        public FadeRun(QZWFadeBehavior owner)
-        {
-            Owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += Ended;
-        }
+        public FadeRun(QZWFadeBehavior owner) => Owner = owner;
 
         public QZWFadeBehavior Owner { get; }
 
-        public Job Job { get; }
-
         public Action<bool>? Finished { get; set; }
-
-        public object? Current => null;
 
         public void Arm(Material material, float from, float to, float duration)
         {
@@ -332,13 +322,14 @@ public class QZWFadeBehavior : Behaviour
             Reset();
         }
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _time = 0f;
             _reachedEnd = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (_reachedEnd || _material is null)
             {
@@ -358,13 +349,13 @@ public class QZWFadeBehavior : Behaviour
             return true;
         }
 
-        private void Ended(bool killed)
+        protected override void OnCompleted(bool jobWasKilled)
         {
             Owner._running.Remove(Job);
             Owner._idle.Push(this);
             Action<bool>? finished = Finished;
             Finished = null;
-            finished?.Invoke(killed);
+            finished?.Invoke(jobWasKilled);
         }
     }
 }

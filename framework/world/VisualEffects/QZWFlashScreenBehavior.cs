@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 using QZW.Shaders.Scripts;
 
@@ -14,7 +13,9 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
     [Serialized] public AnimationCurve _curve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
     private Job? _job;
-    private readonly Stack<FlashRun> _idle = new();
+    private readonly JobRunPool<FlashRun> _runs;
+
+    public QZWFlashScreenBehavior() => _runs = new JobRunPool<FlashRun>(() => new FlashRun(this));
 
     protected override void OnStart()
     {
@@ -32,9 +33,7 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
         }
 
         // Flashes run side by side; one that has ended lends its run and job to the next.
-        FlashRun run = _idle.Count > 0 ? _idle.Pop() : new FlashRun(this);
-        _job = run.Job;
-        _job.Restart();
+        _job = _runs.Take().Run();
     }
 
     public void StopFlashScreen() => _job?.Kill();
@@ -47,9 +46,9 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
     /// <summary>
     /// One flash as a routine that can be rewound, with the job it runs on: the curve from its start to its end
     /// over the duration, one value a frame, then the end value and one frame more; a negative duration writes
-    /// nothing and ends on the second step. Once its job has reported the end it is idle again.
+    /// nothing and ends on the second step.
     /// </summary>
-    private sealed class FlashRun : IEnumerator
+    private sealed class FlashRun : JobRun
     {
         private const int Beginning = 0;
         private const int Flashing = 1;
@@ -60,24 +59,16 @@ public class QZWFlashScreenBehavior : QZWImageEffectBehavior
         private float _time;
         private int _state;
 
-        public FlashRun(QZWFlashScreenBehavior owner)
+        public FlashRun(QZWFlashScreenBehavior owner) => _owner = owner;
+
+        public override void Reset()
         {
-            _owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += _ => _owner._idle.Push(this);
-        }
-
-        public Job Job { get; }
-
-        public object? Current => null;
-
-        public void Reset()
-        {
+            base.Reset();
             _time = 0f;
             _state = Beginning;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWFlashScreenBehavior owner = _owner;
             float duration = owner._duration;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 using Easel.Rendering;
 
@@ -31,7 +30,9 @@ public class QZWFlickerBehavior : Behaviour
 
     public float InvisibilitySeconds { get => _invisibilitySeconds; set => _invisibilitySeconds = value; }
 
-    private readonly Stack<BlinkRun> _idle = new();
+    private readonly JobRunPool<BlinkRun> _runs;
+
+    public QZWFlickerBehavior() => _runs = new JobRunPool<BlinkRun>(() => new BlinkRun(this));
 
     public void StartFlicker()
     {
@@ -48,10 +49,9 @@ public class QZWFlickerBehavior : Behaviour
         }
 
         // Flickers run side by side; one that has ended lends its run and job to the next start.
-        BlinkRun run = _idle.Count > 0 ? _idle.Pop() : new BlinkRun(this);
-        run.Arm(material);
-        _job = run.Job;
-        _job.Restart();
+        BlinkRun run = _runs.Take();
+        run.Material = material;
+        _job = run.Run();
     }
 
     public void StartFlicker(int times, float visibilityTimeInSeconds, float invisibilityTimeInSeconds)
@@ -78,43 +78,30 @@ public class QZWFlickerBehavior : Behaviour
     /// <summary>
     /// One flicker's blinks over a material as a routine that can be rewound, with the job it runs on: hidden
     /// for the hidden time, shown for the shown time, as many times as the component says at each blink; with
-    /// no material it ends on its first step. Once its job has reported the end it is idle again.
+    /// no material it ends on its first step.
     /// </summary>
-    private sealed class BlinkRun : IEnumerator
+    private sealed class BlinkRun : JobRun
     {
         private readonly QZWFlickerBehavior _owner;
-        private Material? _material;
         private int _blinks;
         private bool _hidden;
 
-        public BlinkRun(QZWFlickerBehavior owner)
+        public BlinkRun(QZWFlickerBehavior owner) => _owner = owner;
+
+        public Material? Material { get; set; }
+
+        public override void Reset()
         {
-            _owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += Ended;
-        }
-
-        public Job Job { get; }
-
-        public object? Current { get; private set; }
-
-        public void Arm(Material? material)
-        {
-            _material = material;
-            Reset();
-        }
-
-        public void Reset()
-        {
+            base.Reset();
             _blinks = 0;
             _hidden = false;
-            Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWFlickerBehavior owner = _owner;
-            if (_material is null)
+            Material? material = Material;
+            if (material is null)
             {
                 return false;
             }
@@ -123,7 +110,7 @@ public class QZWFlickerBehavior : Behaviour
             {
                 _hidden = false;
                 _blinks++;
-                _material.Color = _material.Color.WithAlpha(1f);
+                material.Color = material.Color.WithAlpha(1f);
                 Current = owner._stepWait.Again(owner._visibilitySeconds);
                 return true;
             }
@@ -135,15 +122,11 @@ public class QZWFlickerBehavior : Behaviour
             }
 
             _hidden = true;
-            _material.Color = _material.Color.WithAlpha(0f);
+            material.Color = material.Color.WithAlpha(0f);
             Current = owner._stepWait.Again(owner._invisibilitySeconds);
             return true;
         }
 
-        private void Ended(bool killed)
-        {
-            _owner._idle.Push(this);
-            _owner.OnFlickerFinished(killed);
-        }
+        protected override void OnCompleted(bool jobWasKilled) => _owner.OnFlickerFinished(jobWasKilled);
     }
 }

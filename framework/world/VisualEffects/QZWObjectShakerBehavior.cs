@@ -108,13 +108,13 @@ public class QZWObjectShakerBehavior : Behaviour
     public void StartShakePosition(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve positionCurve, bool loop)
     {
         _positionJobs++;
-        _jobPosition = Begin(TakeRun().Arm(true, magnitudeInterval, durationInterval, positionCurve, loop));
+        _jobPosition = TakeRun().Arm(true, magnitudeInterval, durationInterval, positionCurve, loop).Run();
     }
 
     public void StartShakeRotation(Vector3Interval magnitudeInterval, FloatInterval durationInterval, AnimationCurve rotationCurve, bool loop)
     {
         _rotationJobs++;
-        _jobRotation = Begin(TakeRun().Arm(false, magnitudeInterval, durationInterval, rotationCurve, loop));
+        _jobRotation = TakeRun().Arm(false, magnitudeInterval, durationInterval, rotationCurve, loop).Run();
     }
 
     public void StartShakePosition() => StartShakePosition(_position.magnitude, _position.duration, _position.curve, _loop);
@@ -225,19 +225,12 @@ public class QZWObjectShakerBehavior : Behaviour
 
     private ShakeRun TakeRun() => _idle.Count > 0 ? _idle.Pop() : new ShakeRun(this);
 
-    /// <summary>Starts a kept run again on its own job, its first step a frame later.</summary>
-    private static Job Begin(ShakeRun run)
-    {
-        run.Job.Restart();
-        return run.Job;
-    }
-
     /// <summary>
     /// One shake, of the position or of the rotation, as a routine that can be rewound, with the job it runs on.
     /// When its job reports the end it goes back to the idle runs, then the shaker counts the shake as ended, so
     /// a shake started from a finished event may take this same run again.
     /// </summary>
-    private sealed class ShakeRun : IEnumerator
+    private sealed class ShakeRun : JobRun
     {
         private const int Beginning = 0;
         private const int Shaking = 1;
@@ -253,18 +246,9 @@ public class QZWObjectShakerBehavior : Behaviour
         private float _elapsed;
         private int _state;
 
-        public ShakeRun(QZWObjectShakerBehavior owner)
-        {
-            Owner = owner;
-            Job = Job.Make(this, false);
-            Job.jobComplete += Ended;
-        }
+        public ShakeRun(QZWObjectShakerBehavior owner) => Owner = owner;
 
         public QZWObjectShakerBehavior Owner { get; }
-
-        public Job Job { get; }
-
-        public object? Current => null;
 
         public ShakeRun Arm(bool position, Vector3Interval magnitude, FloatInterval duration, AnimationCurve curve, bool loop)
         {
@@ -277,13 +261,14 @@ public class QZWObjectShakerBehavior : Behaviour
             return this;
         }
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _state = Beginning;
             _elapsed = 0f;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             QZWObjectShakerBehavior owner = Owner;
             Transform transform = owner.Transform;
@@ -363,16 +348,16 @@ public class QZWObjectShakerBehavior : Behaviour
             return true;
         }
 
-        private void Ended(bool killed)
+        protected override void OnCompleted(bool jobWasKilled)
         {
             Owner._idle.Push(this);
             if (_position)
             {
-                Owner.PositionJobEnded(killed);
+                Owner.PositionJobEnded(jobWasKilled);
             }
             else
             {
-                Owner.RotationJobEnded(killed);
+                Owner.RotationJobEnded(jobWasKilled);
             }
         }
     }

@@ -105,6 +105,30 @@ public sealed class AnimatorEventTests : EngineFixture
     }
 
     [Fact]
+    public void TheFirstEventOfAStateEnteredInTheMiddleOfPlayFindsItsReceiversReady()
+    {
+        var controller = new AnimatorController();
+        controller.AddTrigger("go");
+        AnimatorLayer layer = controller.AddLayer("Base");
+        AnimatorState a = layer.AddState("a", new AnimationClip("a") { Length = 1f, Loop = true });
+        AnimatorState b = layer.AddState("b", new AnimationClip("b") { Length = 1f }.AddEvent(0.05f, "Hit"));
+        a.AddTransition(b).When("go");
+        var obj = new SceneObject("o");
+        obj.AddComponent<AnimTarget>();
+        Animator animator = AnimatorStateMachineTests.NewAnimator(controller, obj);
+        AnimTarget.Calls.Capacity = 4;
+        Engine.Step(3);
+
+        animator.SetTrigger("go");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new[] { "hit" }, AnimTarget.Calls);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void EventsOnALayerWithoutWeightAreSilent()
     {
         var controller = new AnimatorController();

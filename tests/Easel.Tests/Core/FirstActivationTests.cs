@@ -36,4 +36,45 @@ public sealed class FirstActivationTests : EngineFixture
         Assert.Equal(0, allocated);
         Assert.All(glows, g => Assert.True(g.ActiveInHierarchy));
     }
+
+    [Fact]
+    public void A_component_type_first_switched_on_in_play_allocates_nothing_for_its_designer_fields()
+    {
+        var late = new SceneObject("Late");
+        late.SetActive(false);
+        late.AddComponent<LateGauge>().Target = late.Transform;
+
+        // An object of a known type switched on first, so only the new type's own first switching on is measured.
+        var known = new SceneObject("Known");
+        known.SetActive(false);
+        known.AddComponent<SpriteRenderer>();
+        new SceneObject("Painting").AddComponent<SpriteRenderer>();
+        Engine.Step(3);
+        known.SetActive(true);
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        late.SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(late.GetComponent<LateGauge>()!.Created);
+    }
+
+    private sealed class LateGauge : Behaviour
+    {
+        [Serialized] private List<float> _marks = new() { 1f, 2f };
+        [Serialized] private string _label = "gauge";
+        [Serialized] private Transform? _target;
+        [Serialized] private Color _tint = Color.White;
+
+        public bool Created { get; private set; }
+
+        public Transform? Target
+        {
+            set => _target = value;
+        }
+
+        protected override void OnCreate() => Created = _marks.Count == 2 && _label.Length > 0 && _target is not null && _tint.A > 0f;
+    }
 }

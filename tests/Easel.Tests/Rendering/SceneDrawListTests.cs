@@ -217,6 +217,40 @@ public class SceneDrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_reserved_system_switched_on_in_the_middle_of_play_finds_room_in_the_camera_list()
+    {
+        MakeCamera();
+        for (int i = 0; i < 20; i++)
+        {
+            MakeSprite("s" + i, new Vector3(i * 0.4f - 4f, 0f, 0f));
+        }
+
+        var o = new SceneObject("storm");
+        var ps = o.AddComponent<ParticleSystem>();
+        o.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material(Shader.Find("Legacy Shaders/Particles/Alpha Blended")!);
+        ps.MaxParticles = 2000;
+        ps.StartLifetime = 50f;
+        ps.Reserve();
+        o.SetActive(false);
+        Engine.Step(3);
+
+        o.SetActive(true);
+        ps.Stop(clear: true);
+        ps.Emit(2000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step();
+        long drawing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20 * 4 + 2000 * 4, Render.Frame.Cameras[0].VertexCount);
+        Assert.Equal(0, drawing);
+
+        // Gone with its scene, it gives its room back.
+        EaselObject.Destroy(o);
+        Engine.Step();
+        Assert.Equal(0, Render.Frame.ReservedVertices);
+    }
+
+    [Fact]
     public void Steady_state_frames_allocate_nothing()
     {
         MakeCamera();

@@ -83,4 +83,30 @@ public sealed class JobRunTests : EngineFixture
 
         Assert.Equal(new[] { "1:step0", "2:step1", "2:done" }, Journal);
     }
+
+    [Fact]
+    public void A_pool_makes_a_run_only_while_all_are_busy_and_hands_back_the_ended_ones()
+    {
+        var pool = new JobRunPool<TwoSteps>(() => new TwoSteps(Journal));
+        pool.Prepare(1);
+        TwoSteps first = pool.Take();
+        Assert.Same(first, pool.Take());
+
+        first.Run();
+        TwoSteps second = pool.Take();
+        Assert.NotSame(first, second);
+        second.Run();
+        Assert.Equal(2, pool.Count);
+
+        Engine.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pool.Take().Run();
+        pool.Take().Run();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, pool.Count);
+        pool.Prepare(2);
+        Assert.Equal(2, pool.Count);
+    }
 }

@@ -421,4 +421,25 @@ public sealed class JobTests : EngineFixture
 
         Assert.Equal(new[] { "1:s0", "2:s1", "3:s0", "4:s1", "5:s2", "5:job-complete:False" }, Journal);
     }
+    [Fact]
+    public void A_job_restarted_then_killed_from_its_own_completion_ends_killed_without_running_again()
+    {
+        Job job = Watch(Job.Make(new Counted(this), false), "job");
+        bool again = true;
+        job.jobComplete += _ =>
+        {
+            if (again)
+            {
+                again = false;
+                job.Restart();
+                job.Kill();
+            }
+        };
+
+        job.Restart();
+        Engine.Step(8);
+
+        Assert.Equal(new[] { "1:c0", "2:c1", "3:job-complete:False", "4:job-complete:True" }, Journal);
+        Assert.False(job.running);
+    }
 }

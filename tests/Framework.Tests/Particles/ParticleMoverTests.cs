@@ -269,4 +269,29 @@ public sealed class ParticleMoverTests : EngineFixture
         Near(first, mover.Transform.Position);
         Assert.Equal(2, finished);
     }
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("start")]
+    public void Stopping_or_restarting_a_finished_mode_leaves_the_run_of_another_mode_going(string call)
+    {
+        // Default frame time 0.25 s: the constant run of 0.5 s has ended well before the random one starts.
+        var mover = Mover();
+        mover.StartVelocityConstnant(Vector3.Zero, 0.5f);
+        Engine.Step(6);
+        mover.StartRandomVelocity(new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 0f), 2f);
+        Engine.Step();
+        if (call == "stop")
+        {
+            mover.StopVelocityConstnant();
+        }
+        else
+        {
+            mover.StartVelocityConstnant(Vector3.Zero, 0.5f);
+        }
+
+        Engine.Step(12);
+
+        Near(new Vector3(2f, 0f, 0f), mover.Transform.Position);
+        Assert.Single(_events, e => e.EndsWith(":random-"));
+    }
 }

@@ -210,6 +210,43 @@ public sealed class SuccesionTests : EngineFixture
         Assert.Equal(2f, streak.BestSuccesion[1]);
     }
 
+    [Theory]
+    [InlineData("combo")]
+    [InlineData("streak")]
+    public void A_finished_job_an_entry_still_holds_does_not_stop_the_run_that_now_serves_another(string form)
+    {
+        Owner(1);
+        Owner(2);
+        if (form == "combo")
+        {
+            // Owner 1's quiet time ends; owner 2's increment then runs where it ran, and owner 1 increments again.
+            var combo = Controller<QZWComboController>(1f);
+            combo.StartIncrementSuccesion(1, 1f);
+            Engine.Step(10);
+            combo.StartIncrementSuccesion(2, 4f);
+            Engine.Step();
+            combo.StartIncrementSuccesion(1, 1f);
+            Engine.Step(10);
+
+            Assert.Equal(0f, combo.Succesion[2]);
+        }
+        else
+        {
+            // The owner's finished increment is followed by a pending reset, then by a ranged increment.
+            var streak = Controller<QZWStreakController>(100f);
+            streak.StartIncrementSuccesion(1, 1f);
+            Engine.Step(5);
+            streak.ResetStreak(1, 1f);
+            Engine.Step();
+            streak.StartIncrementSuccesionRange(1, 2f);
+            Engine.Step(10);
+
+            Assert.Equal(0f, streak.Succesion[1]);
+        }
+
+        Assert.Equal(0, ErrorCount);
+    }
+
     [Fact]
     public void Resetting_all_reports_every_owner_with_a_zero_change()
     {

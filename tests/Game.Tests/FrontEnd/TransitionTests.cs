@@ -149,6 +149,36 @@ public sealed class TransitionTests : EngineFixture
         Assert.Equal(0, ErrorCount);
     }
 
+    [Theory]
+    [InlineData("as soon as it is in", 0)]
+    [InlineData("while the cover is half lifted", 6)]
+    public void A_change_the_arrived_scene_asks_for_while_the_cover_lifts_follows_once_it_has_lifted(string when, int framesIn)
+    {
+        var loaded = new List<string>();
+        Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        _channel.RaiseEvent("B");
+        for (int i = 0; i < 12 && Engine.Scenes.Active.Name != "B"; i++)
+        {
+            Engine.Step();
+        }
+
+        Engine.Step(framesIn);
+        _channel.RaiseEvent("A");
+        _channel.RaiseEvent("B");
+        Engine.Step(40);
+
+        Assert.True(new[] { "B", "A" }.SequenceEqual(loaded), when);
+        Assert.Equal("A", Engine.Scenes.Active.Name);
+        Assert.Equal((0f, 1f), (Fade.Color.A, Volume));
+        Assert.False(Fade.Enabled);
+
+        // Over and done, the next request starts a change of its own.
+        _channel.RaiseEvent("B");
+        Engine.Step(24);
+        Assert.Equal("B", Engine.Scenes.Active.Name);
+        Assert.Equal(0, ErrorCount);
+    }
+
     [Fact]
     public void Each_sound_keeps_its_own_volume_through_a_transition()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Easel;
 using Easel.Rendering;
+using QZW.Systems.Audio;
+using QZW.Systems.ObjectTransform;
 
 namespace Game.Tests.Level4;
 
@@ -73,6 +75,59 @@ public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
         Assert.True(rod.ButtonDown);
         Assert.False(struggle.Escaped);
         Assert.True(Sounding(FishingRodButtonController.LineDown));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Jerks_on_the_rod_and_the_lock_after_each_outcome_allocate_nothing()
+    {
+        VoidChannel init = Void("Init"), escape = Void("Escape"), caught = Void("Caught");
+        var tip = new SceneObject("Tip");
+        HookMovementBehavior hook = Place<HookMovementBehavior>("Hook", h => h.With("_minPosition", -5f).With("_maxPosition", -1f).With("_speed", 4f), tip.Transform);
+        hook.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        FishingRodButtonController rod = Place<FishingRodButtonController>("Rod", r => r
+            .With("_hookChannel", init).With("_escapeChannel", escape).With("_catchChannel", caught).With("_hookDownSpeed", 3f));
+        int jerks = 0, unlocks = 0;
+
+        // As in a scene, the sounds' sources come from the pool.
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(QZWAudioController.Instance.AudioSource, 4, dynamic: true));
+
+        // A bite, taps that jerk the hook up against the pull, then an outcome and the reel back up to the top.
+        void Round(VoidChannel outcome)
+        {
+            init.RaiseEvent();
+            for (int tap = 0; tap < 4; tap++)
+            {
+                rod.Press();
+                jerks += rod.HookUp ? 1 : 0;
+                Engine.Step(8);
+                rod.Release();
+                Engine.Step(4);
+            }
+
+            outcome.RaiseEvent();
+            for (int i = 0; i < 120 && rod.Locked; i++)
+            {
+                Engine.Step();
+            }
+
+            unlocks += rod.Locked ? 0 : 1;
+        }
+
+        Engine.Step(2);
+        Round(caught);
+        Round(escape);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            Round(i % 2 == 0 ? caught : escape);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(24, jerks);
+        Assert.Equal(6, unlocks);
+        Assert.True(hook.IsOnTop());
         Assert.Equal(0, allocated);
     }
 }

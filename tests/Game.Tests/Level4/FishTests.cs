@@ -244,6 +244,62 @@ public sealed class FishTests : DrumFishingFixture
     }
 
     [Fact]
+    public void A_pooled_fish_bitten_struggling_and_escaping_again_with_the_gauge_running_allocates_nothing_per_frame()
+    {
+        // The splash hears each fish that is gone, as in the painting.
+        Func<int> gone = Counter(_gone);
+        SceneObject template = Template.Create("Carp");
+        Equip(template);
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        pool.AddObject(new QZWObjectPoolingItemClass(template, 1, dynamic: true));
+        var gauge = new SceneObject("Gauge");
+        gauge.SetActive(false);
+        var disc = new SceneObject("Disc", gauge.Transform);
+        disc.AddComponent<SpriteRenderer>();
+        FishCatchController catchGauge = gauge.AddComponent<FishCatchController>().With("_background", disc.Transform)
+            .With("_initialFillDuration", 0.3f).With("_fillDuration", 0.3f)
+            .With("_catchChannel", _catch).With("_fishRotateInitChannel", _rotateInit).With("_fishRotateDoneChannel", _rotateDone).With("_fishEscapeChannel", _escape);
+        gauge.SetActive(true);
+        Border("BorderLeft", -6f);
+        SceneObject hook = Hook(new Vector3(0f, -1f, 0f), circleRadius: 0.6f);
+        long allocated = 0;
+
+        // A life: it comes, bites, struggles with the gauge counting down, slips off, swims away and is given back.
+        void Life()
+        {
+            hook.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+            SceneObject fish = pool.InstantiatePoolObject(template, new Vector3(2f, -1f, 0f), Quaternion.Identity);
+            var hooked = fish.GetComponent<FishHookController>()!;
+            Frames(() => !catchGauge.CountingDown, 120);
+            Frames(() => hooked.Burst == 0, 30);
+            Frames(() => hooked.Burst != 0, 30);
+            hook.Transform.LocalPosition += new Vector3(0f, 4f, 0f);
+            Frames(() => fish.ActiveSelf, 200);
+            Assert.False(fish.ActiveSelf);
+            Assert.False(catchGauge.CountingDown);
+        }
+
+        void Frames(Func<bool> whileTrue, int most)
+        {
+            for (int i = 0; i < most && whileTrue(); i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Engine.Step();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        Life();
+        allocated = 0;
+        Life();
+        Life();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, gone());
+        Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
     public void The_catch_and_the_escape_move_only_the_fish_on_the_hook()
     {
         SceneObject hook = Hook(new Vector3(0f, -1f, 0f));

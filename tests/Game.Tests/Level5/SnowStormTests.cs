@@ -79,6 +79,23 @@ public sealed class SnowStormTests : BattleFixture
     }
 
     [Fact]
+    public void A_stage_authored_on_is_put_away_before_the_first_frame_and_blows_when_its_health_comes()
+    {
+        SnowStormBehavior stage = Stage("On");
+        stage.Object.SetActive(true);
+        Place<SnowStormController>("Storms", c => c
+            .With("_healthChangeChannel", _changed).With("_snowStormList", new[] { new SnowTorm { stage = stage, healthAmount = 3f } }));
+        Assert.False(stage.Object.ActiveSelf);
+        Engine.Step(4);
+        Assert.False(stage.Object.ActiveSelf);
+
+        _changed.RaiseEvent(3f);
+        Engine.Step(2);
+        Assert.True(stage.Object.ActiveSelf);
+        Assert.InRange(stage.Opacity, 0.2f, 0.8f);
+    }
+
+    [Fact]
     public void A_health_above_every_stage_runs_none()
     {
         var (six, four, two) = Storms();
