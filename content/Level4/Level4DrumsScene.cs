@@ -29,6 +29,9 @@ public static class Level4DrumsScene
         (1.0f, true), (1.6f, false), (1.0f, true), (1.2f, false), (1.2f, true), (1.6f, false),
     };
 
+    /// <summary>Notes of one colour the pool holds: as many as the rhythm has on the path at once.</summary>
+    private const int NotesPerColour = 6;
+
     public static readonly float[] WarriorX = { 1.85f, 3.45f, 5.05f };
 
     public static void Build(Scene scene)
@@ -40,7 +43,7 @@ public static class Level4DrumsScene
         SceneObject missMark = MarkTemplate("MissMark", DanzaBufaloArt.MissMark());
         // As many notes of each colour as the rhythm has on the path at once, so none is made while it plays.
         Level4PaintingPieces.Begin(new Color(0.3f, 0.22f, 0.3f),
-            new QZWObjectPoolingItemClass(redNote, 6, true), new QZWObjectPoolingItemClass(blueNote, 6, true),
+            new QZWObjectPoolingItemClass(redNote, NotesPerColour, true), new QZWObjectPoolingItemClass(blueNote, NotesPerColour, true),
             new QZWObjectPoolingItemClass(redMark, 2, true), new QZWObjectPoolingItemClass(blueMark, 2, true), new QZWObjectPoolingItemClass(missMark, 2, true));
         Level4PaintingPieces.Painting(DanzaBufaloArt.Prairie(PathY));
         WorldKit.Music("music", "level4", "level4");
@@ -64,6 +67,7 @@ public static class Level4DrumsScene
             .With("_blueHit", blueMark).With("_redHit", redMark).With("_incorrectHit", missMark);
 
         var spawn = WorldKit.Group("NoteSpawn", null, new Vector3(7.1f, PathY, 0f));
+        spawn.Transform.ReserveChildren(NotesPerColour * 2);
         var rhythm = new List<PathNoteSpawn>();
         foreach ((float delay, bool red) in Rhythm)
         {

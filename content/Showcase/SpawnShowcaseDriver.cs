@@ -19,9 +19,10 @@ public sealed class SpawnShowcaseDriver : Behaviour
     private const float SlowSeconds = 0.4f;
     private const float SlowTakesHold = 0.1f;
 
-    private readonly Dictionary<SceneObject, float> _seenFor = new();
-    private readonly List<SceneObject> _arrived = new();
-    private readonly List<SceneObject> _glowing = new();
+    // Sized for every walker of the pool at once, so the first crowd seen or arriving grows nothing in play.
+    private readonly Dictionary<SceneObject, float> _seenFor = new(32);
+    private readonly List<SceneObject> _arrived = new(32);
+    private readonly List<SceneObject> _glowing = new(32);
     private readonly Dictionary<SceneObject, float> _slowedUntil = new(64);
     private int _shownWave = -1;
     private int _wave;

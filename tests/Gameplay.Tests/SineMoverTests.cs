@@ -55,6 +55,32 @@ public sealed class SineMoverTests : GameplayFixture
     }
 
     [Fact]
+    public void Sways_of_redrawn_lengths_each_end_back_at_the_centre_and_allocate_nothing()
+    {
+        QZWSineMovementBase mover = Swayer<QZWVerticalSineMovementBehavior>(Vector3.Zero, ("minFrequency", 1f), ("maxFrequency", 4f));
+        mover.StartMove();
+        Engine.Step(2);
+
+        var lengths = new HashSet<int>();
+        float furthest = 0f;
+        long allocated = 0;
+        for (int sway = 0; sway < 12; sway++)
+        {
+            // One step past the sway now under way, so that it has wrapped and drawn the next length.
+            int left = mover.TableLength - mover.OffsetIndex;
+            lengths.Add(mover.TableLength);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Engine.Step(left);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            furthest = Math.Max(furthest, Math.Abs(mover.Transform.Position.Y));
+        }
+
+        Assert.True(lengths.Count >= 3, $"only {lengths.Count} lengths drawn");
+        Assert.True(furthest < 1e-3f, $"ended {furthest} from the centre");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Starting_a_quarter_period_in_puts_the_centre_one_amplitude_below()
     {
         QZWSineMovementBase mover = Swayer<QZWVerticalSineMovementBehavior>(Vector3.Zero, ("minInitialTime", 0.25f), ("maxInitialTime", 0.25f));

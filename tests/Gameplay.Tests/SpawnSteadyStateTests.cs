@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using Easel.Physics;
+using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.Movement;
 using QZW.Systems.Movement.Steer;
@@ -62,6 +63,73 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
 
         Assert.Single(manager.SpawnedElements);
         Assert.True(seen > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Drawing_places_inside_a_placed_area_and_outside_its_safe_area_allocates_nothing()
+    {
+        MeshFilter area = Area("Area", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(3f, 0f, 0f), scale: new Vector3(2f, 1f, 1f));
+        MeshFilter safe = Area("Safe", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(4f, 0f, 0f));
+        QZWSpawnerManager spawner = Spawner(new SceneObject("Spawner"), ("_areas", new List<MeshFilter> { area }));
+        spawner.SafeAreas = new List<MeshFilter> { safe };
+        spawner.GetRandomMeshPosition(area);
+
+        float lowest = float.MaxValue, highest = float.MinValue;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            float x = spawner.GetRandomMeshPosition(area)!.Value.X;
+            lowest = Math.Min(lowest, x);
+            highest = Math.Max(highest, x);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(lowest, 1f - 1e-4f, 3f + 1e-4f);
+        Assert.InRange(highest, 1f - 1e-4f, 3f + 1e-4f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_crowd_arriving_at_once_in_front_of_a_steered_walker_and_a_detector_grows_nothing()
+    {
+        var walkerObject = new SceneObject("Walker");
+        walkerObject.AddComponent<SphereCollider>().Radius = 0.25f;
+        walkerObject.AddComponent<Rigidbody>().UseGravity = false;
+        QZWAvoidSteerBehavior avoid = AddConfigured<QZWAvoidSteerBehavior>(walkerObject, ("_rangeDetection", 5f), ("_obstacleLayerMask", TargetMask));
+        var eye = new SceneObject("Eye");
+        eye.Transform.Position = new Vector3(-3f, 0f, 0f);
+        QZWDetectorRangeBehavior detector = AddConfigured<QZWDetectorRangeBehavior>(eye, ("viewRange", 20f), ("viewAngle", 90f), ("layerMask", TargetMask));
+        int seen = 0;
+        detector.Detected += (_, _) => seen++;
+        detector.StartDetection();
+
+        var crowd = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var neighbour = new SceneObject("Neighbour " + i) { Layer = TargetLayer };
+            neighbour.Transform.Position = new Vector3(100f + i, 0f, 0f);
+            neighbour.AddComponent<SphereCollider>().Radius = 0.1f;
+            neighbour.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
+            AddConfigured<QZWDetectableObjectBehavior>(neighbour, ("_isDetectable", true));
+            crowd.Add(neighbour);
+        }
+
+        // The crowd waits far away, out of every range, and comes in between two steps.
+        Engine.Step(5);
+        Assert.Equal(0, seen);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            crowd[i].Transform.Position = new Vector3(1f + (0.3f * (i % 4)), -1f + (0.6f * (i / 4)), 0f);
+        }
+
+        Engine.Step(5);
+        Vector3 away = avoid.CalculateSteer();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(away.X < -0.5f, $"steers {away}");
+        Assert.True(seen >= 12, $"saw {seen}");
         Assert.Equal(0, allocated);
     }
 }

@@ -87,6 +87,25 @@ public sealed class StatusEffectTests : MovementFixture
     }
 
     [Fact]
+    public void A_walkers_first_slow_downs_in_play_even_one_replacing_a_waiting_run_allocate_nothing()
+    {
+        (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
+        Engine.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        status.StartSlowerEffect(1f, 40f);
+        Engine.Step();
+        status.StartSlowerEffect(1f, 80f);
+        Engine.Step(3);
+        float slowed = motor.CurrentSpeed;
+        Engine.Step(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((3f, 15f), (slowed, motor.CurrentSpeed));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Stopping_the_status_gives_the_full_speed_back_at_once_and_hides_its_marker()
     {
         (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();

@@ -149,7 +149,12 @@ public abstract partial class Collider : Behaviour
         PhysicsModule.Find()?.ForgetCollider(this);
     }
 
-    private Rigidbody? FindBody()
+    private Rigidbody? FindBody() => FindBody(activeOnly: true);
+
+    /// <summary>Whether a rigid body sits on this object or above it, switched on or not.</summary>
+    internal bool HasAnyBody() => FindBody(activeOnly: false) is not null;
+
+    private Rigidbody? FindBody(bool activeOnly)
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
@@ -157,7 +162,7 @@ public abstract partial class Collider : Behaviour
             IReadOnlyList<Component> components = o.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody rb && rb.IsActiveAndEnabled)
+                if (components[i] is Rigidbody rb && (!activeOnly || rb.IsActiveAndEnabled))
                 {
                     return rb;
                 }

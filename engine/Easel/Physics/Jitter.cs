@@ -20,7 +20,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     private readonly World _world = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new(256);
     private readonly List<RigidBodyShape> _shapeScratch = new();
-    private Arbiter[] _arbiterScratch = new Arbiter[8];
+    private Arbiter[] _arbiterScratch = new Arbiter[32];
 
     public Vector3 Gravity
     {
@@ -31,8 +31,34 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     private void SetUpWorld()
     {
         _world.AllowDeactivation = false;
+        WarmUp();
         _world.BroadPhaseFilter = this;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+    }
+
+    /// <summary>
+    /// Jitter cannot be told how much room to make: its pools and the scratch stores of its broad phase and
+    /// island search grow the first time a scene needs them, while it plays. A short chain of touching boxes,
+    /// stepped once and removed, grows them here instead, to about what a busy scene of ours needs. It leaves
+    /// no body or contact behind and costs about a millisecond, once per world.
+    /// </summary>
+    private void WarmUp()
+    {
+        const int count = 16;
+        var bodies = new JRigidBody[count];
+        for (int i = 0; i < count; i++)
+        {
+            JRigidBody body = _world.CreateRigidBody();
+            body.AddShape(new BoxShape(1f, 1f, 1f));
+            body.Position = new JVector(0.8f * i, 0f, 0f);
+            bodies[i] = body;
+        }
+
+        _world.Step(1f / 60f, false);
+        foreach (JRigidBody body in bodies)
+        {
+            _world.Remove(body);
+        }
     }
 
     protected override void OnDispose() => _world.Dispose();
@@ -93,11 +119,12 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// </summary>
     private void ParkStaticBody(Collider c)
     {
-        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && c.ResolveBody(AttachEpoch) is null
+        if (c._staticBody is null && c._parkedStaticBody is null && !c.IsTrigger && !c.HasAnyBody()
             && !IsGoing(c.ObjectOrNull))
         {
             // Switched off before the world first saw it (a pooled copy made ready and put away): its body is made
-            // now, so its first time on in the middle of play makes none.
+            // now, so its first time on in the middle of play makes none. A collider of a rigid body is not static,
+            // even while that body is being switched off with it.
             EnsureStaticBody(c);
         }
 
@@ -469,6 +496,10 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         body.SetMassInertia(rb.Mass);
         rb.RestoreVelocities();
         rb._settingsDirty = true;
+
+        // Room to keep these shapes when the body is switched off, so a pooled piece's first switch-off grows nothing.
+        rb._parkedShapes.EnsureCapacity(body.Shapes.Count);
+        rb._parkedOwners.EnsureCapacity(body.Shapes.Count);
     }
 
     private void AddShapes(JRigidBody body, Collider c, Vector3 origin, Quaternion rotation, bool dynamic)

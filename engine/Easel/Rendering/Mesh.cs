@@ -192,6 +192,16 @@ public sealed class Mesh : EaselObject
     public int[] GetTriangles(int submesh) =>
         (uint)submesh < (uint)_submeshes.Length ? (int[])_submeshes[submesh].Clone() : [];
 
+    /// <summary>Fills <paramref name="into"/> with the submesh's triangles, so a caller reading them often copies into one list.</summary>
+    public void GetTriangles(List<int> into, int submesh)
+    {
+        into.Clear();
+        if ((uint)submesh < (uint)_submeshes.Length)
+        {
+            into.AddRange(_submeshes[submesh]);
+        }
+    }
+
     public void SetTriangles(IReadOnlyList<int>? triangles, int submesh)
     {
         if ((uint)submesh >= (uint)_submeshes.Length)

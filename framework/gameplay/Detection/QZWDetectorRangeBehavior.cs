@@ -52,18 +52,20 @@ public class QZWDetectorRangeBehavior : Behaviour
     [Serialized]
     public bool useRaycast = false;
 
-    public Dictionary<Collider, bool> _temporalDetectedsInAngle = new();
+    public Dictionary<Collider, bool> _temporalDetectedsInAngle = new(ExpectedTargets);
 
     protected Job? _job;
     protected Vector3 _direction;
 
     private Vector3 viewDircetion = Vector3.Zero;
-    private Dictionary<Collider, bool> _detectedObjectsInAngle = new();
+    private Dictionary<Collider, bool> _detectedObjectsInAngle = new(ExpectedTargets);
 
-    // Reused by every step: the overlap results, the kept detectable ones, and the map of two steps ago.
-    private readonly List<Collider> _inRange = new();
-    private readonly List<Collider> _detectable = new();
-    private Dictionary<Collider, bool> _spareMap = new();
+    // Reused by every step: the overlap results, the kept detectable ones, and the map of two steps ago. Sized
+    // at the start so that more targets in range than ever before do not grow them in the middle of play.
+    private const int ExpectedTargets = 32;
+    private readonly List<Collider> _inRange = new(ExpectedTargets);
+    private readonly List<Collider> _detectable = new(ExpectedTargets);
+    private Dictionary<Collider, bool> _spareMap = new(ExpectedTargets);
     private readonly DetectedEventArgs _detectedArgs = new();
 
     public event DetectedEventHandler? Detected;

@@ -36,6 +36,9 @@ public class QZWSineMovementBase : QZWMovementBase
     protected float _initialTime;
     protected float _amplitude;
     protected float[] _posOffsets = [];
+
+    // Entries of the current sway in _posOffsets: the table is kept and reused by later, shorter or equal sways.
+    protected int _offsetCount;
     protected int _offsetIndex;
     protected Job? _job;
     protected float _time;
@@ -45,7 +48,7 @@ public class QZWSineMovementBase : QZWMovementBase
     public float Period => _period;
 
     /// <summary>Entries of the current sway table.</summary>
-    public int TableLength => _posOffsets.Length;
+    public int TableLength => _offsetCount;
 
     public int OffsetIndex => _offsetIndex;
 
@@ -57,7 +60,7 @@ public class QZWSineMovementBase : QZWMovementBase
         _framerate = frame > 0f ? 1f / frame : FallbackFramerate;
         CalculateRandomValues();
         CalculateOffsets();
-        _offsetIndex = _posOffsets.Length > 0 ? PositiveModulo((int)(_initialTime / _period * _posOffsets.Length), _posOffsets.Length) : 0;
+        _offsetIndex = _offsetCount > 0 ? PositiveModulo((int)(_initialTime / _period * _offsetCount), _offsetCount) : 0;
     }
 
     protected override void OnStart() => _time = Time.Delta;
@@ -102,14 +105,18 @@ public class QZWSineMovementBase : QZWMovementBase
         if (n < 1)
         {
             Log.Error($"'{Name}' cannot sway: its period of {_period} s lasts less than one frame at {_framerate} frames per second.", this);
-            _posOffsets = [];
+            _offsetCount = 0;
             return;
         }
 
-        if (_posOffsets.Length != n)
+        if (_posOffsets.Length < n)
         {
-            _posOffsets = new float[n];
+            // Room for the longest sway the frequency range can draw, so later draws fit in it.
+            int longest = minFrequency > 0f ? (int)(_framerate / minFrequency) : n;
+            _posOffsets = new float[Math.Max(n, longest)];
         }
+
+        _offsetCount = n;
 
         // Each entry is the step from one sample of the sine to the next, so one period adds up to nothing.
         float angle = 0f;
@@ -128,7 +135,7 @@ public class QZWSineMovementBase : QZWMovementBase
     public virtual void IncrementOffsetIndex()
     {
         _offsetIndex++;
-        if (_offsetIndex >= _posOffsets.Length)
+        if (_offsetIndex >= _offsetCount)
         {
             _offsetIndex = 0;
             CalculateRandomValues();
@@ -144,7 +151,7 @@ public class QZWSineMovementBase : QZWMovementBase
     /// <summary>The sway routine of the concrete movers: one table entry a frame while time runs.</summary>
     protected IEnumerator Sway(bool vertical)
     {
-        while (Object.Alive() && _posOffsets.Length > 0)
+        while (Object.Alive() && _offsetCount > 0)
         {
             if (Time.Scale > 0f)
             {

@@ -62,6 +62,10 @@ public class QZWSpawnerManager : Behaviour
 
     private bool _reportedBadAccuracy;
 
+    // Every candidate point reads the area's triangles: one copy of them each, kept, instead of new arrays.
+    private readonly List<int> _indices = new();
+    private readonly List<Vector3> _vertices = new();
+
     public List<MeshFilter> SafeAreas
     {
         get => _safeAreas;
@@ -222,13 +226,15 @@ public class QZWSpawnerManager : Behaviour
     }
 
     // How many of the mesh's triangle planes (placed in the world) have the point on or behind them.
-    private static int CountPlanesBehind(Mesh mesh, Matrix4x4 toWorld, Vector3 point, out int triangles)
+    private int CountPlanesBehind(Mesh mesh, Matrix4x4 toWorld, Vector3 point, out int triangles)
     {
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
-        int[] indices = mesh.Triangles;
-        Vector3[] vertices = mesh.Vertices;
-        triangles = indices.Length / 3;
+        List<int> indices = _indices;
+        List<Vector3> vertices = _vertices;
+        mesh.GetTriangles(indices, 0);
+        mesh.GetVertices(vertices);
+        triangles = indices.Count / 3;
 
         // A mirroring scale turns the winding over, and with it every normal.
         bool mirrored = toWorld.GetDeterminant() < 0f;

@@ -19,6 +19,9 @@ public class QZWWaveInstanceBehavior : Behaviour
 
     private QZWHealthBehavior? _healthBehavior;
 
+    // Made once: a method group subscribed or removed as it stands makes a new delegate each time.
+    private QZWHealthBehavior.ZeroHealthEventHandler? _onZeroHealth;
+
     public event InstanceEndedEventHandler? InstanceEnded;
 
     protected override void OnCreate() => _healthBehavior = GetComponent<QZWHealthBehavior>();
@@ -27,7 +30,7 @@ public class QZWWaveInstanceBehavior : Behaviour
     {
         if (_healthBehavior.Alive())
         {
-            _healthBehavior.ZeroHealth += OnZeroHealth;
+            _healthBehavior.ZeroHealth += _onZeroHealth ??= OnZeroHealth;
         }
     }
 
@@ -35,7 +38,7 @@ public class QZWWaveInstanceBehavior : Behaviour
     {
         if (_healthBehavior.Alive())
         {
-            _healthBehavior.ZeroHealth -= OnZeroHealth;
+            _healthBehavior.ZeroHealth -= _onZeroHealth;
         }
 
         OnInstanceEnded(EndType.OnDisable);

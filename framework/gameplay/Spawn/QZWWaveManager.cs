@@ -41,10 +41,17 @@ public class QZWWaveManager : Behaviour
     public List<Wave> waves = new();
 
     protected QZWSpawnerManager? _spawnerManager;
-    protected readonly List<SceneObject> _spawnedElements = new();
+    // Sized for a crowd at the start, so that more live instances than ever before do not grow it in play.
+    protected readonly List<SceneObject> _spawnedElements = new(32);
     protected List<Wave> _waves = new();
 
     private bool _reportedNoSpawner;
+
+    // Made once: a method group subscribed as it stands makes a new delegate each time.
+    private QZWWaveInstanceBehavior.InstanceEndedEventHandler? _onInstanceEnded;
+
+    // One arguments object per wave number, made when a pass starts: listeners may keep them, as they never change.
+    private readonly List<WaveArgs> _waveArgs = new();
 
     public event WaveEventHandler? WaveStarted;
 
@@ -87,44 +94,7 @@ public class QZWWaveManager : Behaviour
     private readonly WaitSeconds _stepWait = new(0f);
 
     /// <summary>Runs the whole sequence: every wave once, over and over while <see cref="loop"/> is set.</summary>
-    public IEnumerator StartWaves()
-    {
-        while (true)
-        {
-            _waves = waves;
-            int waveNumber = 0;
-            foreach (Wave wave in NextWave(_waves))
-            {
-                if (wave.waveDelayTime.type == SerieDelayType.Delay)
-                {
-                    yield return _stepWait.Again(wave.waveDelayTime.time);
-                }
-
-                waveNumber++;
-                FloatInterval creationTime = CompareIntervals(globalCreationTime, wave.creationTime);
-                SerieEndType endMode = CompareSerieEnd(globalSerieEndMode, wave.serieEndMode);
-                SerieDelay serieDelay = CompareSerieDelayTime(globalSerieDelayTime, wave.serieDelayTime);
-                OnWaveStarted(new WaveArgs(waveNumber));
-                yield return RunSeries(wave, creationTime, endMode, serieDelay);
-                OnWaveFinished(new WaveArgs(waveNumber));
-            }
-
-            if (!loop)
-            {
-                break;
-            }
-
-            // A pass that waits nowhere would otherwise start the next one in the same frame, for ever.
-            yield return null;
-        }
-
-        while (_spawnedElements.Count > 0)
-        {
-            yield return null;
-        }
-
-        OnAllElementsEnded();
-    }
+    public IEnumerator StartWaves() => new WavesRun(this);
 
     public IEnumerable<Wave> NextWave(List<Wave> wavesList) => SerieSteps.InOrder(wavesList, instantiateMode);
 
@@ -165,43 +135,14 @@ public class QZWWaveManager : Behaviour
 
     public virtual void OnElementSpawned(string name) => ElementSpawned?.Invoke(name);
 
-    private IEnumerator RunSeries(Wave wave, FloatInterval creationTime, SerieEndType endMode, SerieDelay serieDelay)
+    private WaveArgs ArgsOf(int waveNumber)
     {
-        foreach (Serie serie in NextSerie(wave))
+        while (_waveArgs.Count < waveNumber)
         {
-            CalculateTypeOfElementCounts(serie);
-            FloatInterval serieCreation = CompareIntervals(creationTime, serie.creationTime);
-            SerieEndType serieEnd = CompareSerieEnd(endMode, serie.serieEndMode);
-            SerieDelay delay = CompareSerieDelayTime(serieDelay, serie.serieDelayTime);
-            OnSerieStarted(serie.name);
-            yield return RunSerie(serie, serieCreation, serieEnd, delay);
-            OnSerieFinished();
-        }
-    }
-
-    private IEnumerator RunSerie(Serie serie, FloatInterval creationTime, SerieEndType endMode, SerieDelay delay)
-    {
-        if (delay.type == SerieDelayType.Delay)
-        {
-            yield return _stepWait.Again(delay.time);
+            _waveArgs.Add(new WaveArgs(_waveArgs.Count + 1));
         }
 
-        foreach (Element element in NextElementToSpawn(serie))
-        {
-            yield return _stepWait.Again(CompareIntervals(creationTime, element.creationTime).GetValue());
-            if (!Create(element))
-            {
-                yield break;
-            }
-        }
-
-        if (endMode == SerieEndType.Elements)
-        {
-            while (_spawnedElements.Count > 0)
-            {
-                yield return null;
-            }
-        }
+        return _waveArgs[waveNumber - 1];
     }
 
     private bool Create(Element element)
@@ -225,9 +166,308 @@ public class QZWWaveManager : Behaviour
 
         QZWWaveInstanceBehavior tracker = instance.AddComponent<QZWWaveInstanceBehavior>();
         tracker.instanceEnd = element.instanceEndType;
-        tracker.InstanceEnded += OnInstanceEnded;
+        tracker.InstanceEnded += _onInstanceEnded ??= OnInstanceEnded;
         _spawnedElements.Add(instance);
         OnElementSpawned(element.name);
         return true;
+    }
+
+    /// <summary>
+    /// The whole sequence as one rewindable routine: waves, their series and the creations of each serie, with
+    /// the same waits, draws and reports, in the same order and frames, as nested routines would make.
+    /// </summary>
+    private sealed class WavesRun : IEnumerator
+    {
+        private enum Step
+        {
+            Pass,
+            NextWave,
+            WaveBegin,
+            NextSerie,
+            SerieBegin,
+            NextElement,
+            Create,
+            SerieEnd,
+            SerieDone,
+            PassEnd,
+            AwaitAll,
+            Done,
+        }
+
+        private readonly QZWWaveManager _manager;
+        private readonly ListOrder _waveOrder = new();
+        private readonly ListOrder _serieOrder = new();
+        private readonly ElementOrder _elementOrder = new();
+        private Step _step;
+        private int _waveNumber;
+        private Wave _wave = null!;
+        private Serie _serie = null!;
+        private Element _element = null!;
+        private FloatInterval _waveCreation = null!;
+        private SerieEndType _waveEnd;
+        private SerieDelay _waveSerieDelay = null!;
+        private FloatInterval _serieCreation = null!;
+        private SerieEndType _serieEnd;
+
+        public WavesRun(QZWWaveManager manager) => _manager = manager;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _step = Step.Pass;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            QZWWaveManager m = _manager;
+            while (true)
+            {
+                switch (_step)
+                {
+                    case Step.Pass:
+                        m._waves = m.waves;
+                        m.ArgsOf(Math.Max(m._waves.Count, 1));
+                        _waveNumber = 0;
+                        _waveOrder.Begin(m.instantiateMode);
+                        _step = Step.NextWave;
+                        break;
+
+                    case Step.NextWave:
+                        if (!_waveOrder.Next(m._waves, out _wave))
+                        {
+                            _step = Step.PassEnd;
+                            break;
+                        }
+
+                        _step = Step.WaveBegin;
+                        if (_wave.waveDelayTime.type == SerieDelayType.Delay)
+                        {
+                            Current = m._stepWait.Again(_wave.waveDelayTime.time);
+                            return true;
+                        }
+
+                        break;
+
+                    case Step.WaveBegin:
+                        _waveNumber++;
+                        _waveCreation = m.CompareIntervals(m.globalCreationTime, _wave.creationTime);
+                        _waveEnd = m.CompareSerieEnd(m.globalSerieEndMode, _wave.serieEndMode);
+                        _waveSerieDelay = m.CompareSerieDelayTime(m.globalSerieDelayTime, _wave.serieDelayTime);
+                        m.OnWaveStarted(m.ArgsOf(_waveNumber));
+                        _serieOrder.Begin(_wave.instantiateMode);
+                        _step = Step.NextSerie;
+                        break;
+
+                    case Step.NextSerie:
+                        if (!_serieOrder.Next(_wave.series, out _serie))
+                        {
+                            m.OnWaveFinished(m.ArgsOf(_waveNumber));
+                            _step = Step.NextWave;
+                            break;
+                        }
+
+                        m.CalculateTypeOfElementCounts(_serie);
+                        _serieCreation = m.CompareIntervals(_waveCreation, _serie.creationTime);
+                        _serieEnd = m.CompareSerieEnd(_waveEnd, _serie.serieEndMode);
+                        SerieDelay delay = m.CompareSerieDelayTime(_waveSerieDelay, _serie.serieDelayTime);
+                        m.OnSerieStarted(_serie.name);
+                        _step = Step.SerieBegin;
+                        if (delay.type == SerieDelayType.Delay)
+                        {
+                            Current = m._stepWait.Again(delay.time);
+                            return true;
+                        }
+
+                        break;
+
+                    case Step.SerieBegin:
+                        _elementOrder.Begin(_serie);
+                        _step = Step.NextElement;
+                        break;
+
+                    case Step.NextElement:
+                        if (!_elementOrder.Next(out _element))
+                        {
+                            _step = Step.SerieEnd;
+                            break;
+                        }
+
+                        _step = Step.Create;
+                        Current = m._stepWait.Again(m.CompareIntervals(_serieCreation, _element.creationTime).GetValue());
+                        return true;
+
+                    case Step.Create:
+                        // A serie that cannot create ends at once, without waiting for its elements.
+                        _step = m.Create(_element) ? Step.NextElement : Step.SerieDone;
+                        break;
+
+                    case Step.SerieEnd:
+                        if (_serieEnd == SerieEndType.Elements && m._spawnedElements.Count > 0)
+                        {
+                            Current = null;
+                            return true;
+                        }
+
+                        _step = Step.SerieDone;
+                        break;
+
+                    case Step.SerieDone:
+                        m.OnSerieFinished();
+                        _step = Step.NextSerie;
+                        break;
+
+                    case Step.PassEnd:
+                        if (!m.loop)
+                        {
+                            _step = Step.AwaitAll;
+                            break;
+                        }
+
+                        // A pass that waits nowhere would otherwise start the next one in the same frame, for ever.
+                        _step = Step.Pass;
+                        Current = null;
+                        return true;
+
+                    case Step.AwaitAll:
+                        if (m._spawnedElements.Count > 0)
+                        {
+                            Current = null;
+                            return true;
+                        }
+
+                        _step = Step.Done;
+                        m.OnAllElementsEnded();
+                        return false;
+
+                    default:
+                        return false;
+                }
+            }
+        }
+    }
+
+    /// <summary>Each entry of a list once, in list order or as a random permutation drawn one entry at a time.</summary>
+    private sealed class ListOrder
+    {
+        private readonly List<int> _left = new();
+        private bool _random;
+        private bool _begun;
+        private int _next;
+
+        public void Begin(InstantiateType mode)
+        {
+            _random = mode == InstantiateType.Random;
+            _begun = false;
+            _next = 0;
+        }
+
+        public bool Next<T>(List<T> list, out T item)
+        {
+            if (!_random)
+            {
+                bool more = _next < list.Count;
+                item = more ? list[_next++] : default!;
+                return more;
+            }
+
+            if (!_begun)
+            {
+                _begun = true;
+                _left.Clear();
+                for (int i = 0; i < list.Count; i++)
+                {
+                    _left.Add(i);
+                }
+            }
+
+            while (_left.Count > 0)
+            {
+                int pick = Rng.Range(0, _left.Count);
+                int index = _left[pick];
+                _left.RemoveAt(pick);
+                if (index < list.Count)
+                {
+                    item = list[index];
+                    return true;
+                }
+            }
+
+            item = default!;
+            return false;
+        }
+    }
+
+    /// <summary>One element per instance to create, by the serie's order; a random order spends the counts it draws.</summary>
+    private sealed class ElementOrder
+    {
+        private readonly List<int> _pool = new();
+        private Serie _serie = null!;
+        private bool _begun;
+        private bool _random;
+        private int _element;
+        private int _repeat;
+
+        public void Begin(Serie serie)
+        {
+            _serie = serie;
+            _begun = false;
+            _element = 0;
+            _repeat = 0;
+        }
+
+        public bool Next(out Element element)
+        {
+            List<Element> elements = _serie.elements;
+            if (!_begun)
+            {
+                _begun = true;
+                _random = _serie.instantiateMode == InstantiateType.Random;
+                _pool.Clear();
+                for (int i = 0; _random && i < elements.Count; i++)
+                {
+                    if (elements[i].Count > 0)
+                    {
+                        _pool.Add(i);
+                    }
+                }
+            }
+
+            if (!_random)
+            {
+                while (_element < elements.Count)
+                {
+                    if (_repeat < elements[_element].Count)
+                    {
+                        _repeat++;
+                        element = elements[_element];
+                        return true;
+                    }
+
+                    _element++;
+                    _repeat = 0;
+                }
+
+                element = null!;
+                return false;
+            }
+
+            if (_pool.Count == 0)
+            {
+                element = null!;
+                return false;
+            }
+
+            int pick = Rng.Range(0, _pool.Count);
+            element = elements[_pool[pick]];
+            element.Count--;
+            if (element.Count <= 0)
+            {
+                _pool.RemoveAt(pick);
+            }
+
+            return true;
+        }
     }
 }

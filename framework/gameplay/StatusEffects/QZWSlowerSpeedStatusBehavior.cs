@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 using QZW.Systems.Movement;
 
@@ -16,6 +15,12 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
     {
         base.OnCreate();
         _movementBase = GetComponent<QZWMovementBase>();
+
+        // A walker is slowed again and again: its slow-down and job are made with it, not at its first slow-down
+        // in play. Prepared twice, as a slow-down started again while the last run still waits takes a second routine.
+        _slowDown = new SlowDown(this);
+        _slowDown.Prepare();
+        _slowDown.Prepare();
     }
 
     /// <summary>Starts a slow-down, replacing a running one.</summary>
@@ -28,12 +33,9 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
 
         base.StopEffect();
 
-        // A walker is slowed again and again: its slow-down and job are made once and started anew.
         _slowDown ??= new SlowDown(this);
-        _slowDownJob ??= Job.Make(_slowDown, false);
         _slowDown.Arm(duration, percentage);
-        _job = _slowDownJob;
-        _slowDownJob.Restart();
+        _job = _slowDown.Run();
     }
 
     public override void StopEffect()
@@ -46,13 +48,12 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
     }
 
     private SlowDown? _slowDown;
-    private Job? _slowDownJob;
 
     /// <summary>
     /// Holds the reduced speed each frame for the duration, then gives the full speed back and waits one more
     /// frame; a loop that can be reset, so that starting it again makes nothing.
     /// </summary>
-    private sealed class SlowDown : IEnumerator
+    private sealed class SlowDown : JobRun
     {
         private readonly QZWSlowerSpeedStatusBehavior _owner;
         private float _duration;
@@ -62,21 +63,20 @@ public class QZWSlowerSpeedStatusBehavior : QZWStatusEffectsBase
 
         public SlowDown(QZWSlowerSpeedStatusBehavior owner) => _owner = owner;
 
-        public object? Current => null;
-
         public void Arm(float duration, float percentage)
         {
             _duration = duration;
             _percentage = percentage;
         }
 
-        public void Reset()
+        public override void Reset()
         {
+            base.Reset();
             _timer = 0f;
             _ended = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (_ended)
             {

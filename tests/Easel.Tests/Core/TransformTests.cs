@@ -91,4 +91,26 @@ public sealed class TransformTests : EngineFixture
         var error = Assert.Throws<ArgumentNullException>(() => root.Transform.Find(null!));
         Assert.Contains("'root'", error.Message);
     }
+
+    [Fact]
+    public void A_parent_with_room_reserved_takes_that_many_children_without_growing()
+    {
+        var parent = new SceneObject("spawn").Transform;
+        parent.ReserveChildren(12);
+        var children = new Transform[12];
+        for (int i = 0; i < children.Length; i++)
+        {
+            children[i] = new SceneObject("note" + i).Transform;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform child in children)
+        {
+            child.SetParent(parent, false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, parent.ChildCount);
+        Assert.Same(children[11], parent.GetChild(11));
+    }
 }

@@ -329,4 +329,54 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         Assert.Equal(0.5f, next.Transform.Position.Y, 1);
         Assert.Empty(LogSink.AboveMessage);
     }
+
+    [Fact]
+    public void A_body_of_several_colliders_switched_off_for_the_first_time_makes_nothing()
+    {
+        SceneObject Piece(string name, float x)
+        {
+            SceneObject piece = Box(name, new Vector3(x, 0f, 0f), Vector3.One, record: false);
+            for (int i = 1; i <= 4; i++)
+            {
+                var part = new SceneObject(name + i);
+                part.Transform.SetParent(piece.Transform, false);
+                part.Transform.LocalPosition = new Vector3(0f, i, 0f);
+                part.AddComponent<BoxCollider>();
+            }
+
+            Body(piece, gravity: false);
+            return piece;
+        }
+
+        // The first one pays for what any first switch-off costs; the second shows what a body's own first costs.
+        SceneObject first = Piece("first", -5f);
+        SceneObject second = Piece("second", 5f);
+        Engine.Step(3);
+        first.SetActive(false);
+        Engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(false);
+        Engine.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        second.SetActive(true);
+        Engine.Step(2);
+        Assert.Equal(new Vector3(5f, 0f, 0f), second.Transform.Position);
+    }
+
+    [Fact]
+    public void A_new_world_holds_nothing_in_the_way_and_its_first_touch_is_a_fresh_enter()
+    {
+        // Where the world's start-up boxes stood: a box left there would push the crate or touch it.
+        Box("floor", Vector3.Zero, new Vector3(10f, 1f, 10f));
+        SceneObject crate = Box("crate", new Vector3(0f, 1.2f, 0f), Vector3.One);
+        Body(crate);
+        Engine.Step(30);
+
+        Assert.Single(Journal, e => e == "crate:CollisionEnter:floor");
+        Assert.DoesNotContain(Journal, e => e.StartsWith("crate:", StringComparison.Ordinal) && !e.EndsWith(":floor", StringComparison.Ordinal));
+        Assert.Equal(1f, crate.Transform.Position.Y, 1);
+        Assert.Equal(0f, crate.Transform.Position.X, 2);
+    }
 }

@@ -24,11 +24,10 @@ public sealed class SteadyStateScenesTests : IDisposable
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
         ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the rod looks for the hook among the scene's objects, and the hook's and the fish's first touches make contact pairs while none has ended to be reused",
-        ["Level4_DanzaBufalo"] = "about 300 B once, while the first dozen notes come out: the spawn point's child list grows twice as notes are first put under it, and the physics library's own broad-phase store grows once",
         ["Level5_BatallaConBolasDeNieve"] = "about 700 B once over the walk, all first-time growth: each spawn point's first child list (56 B), and the animator registry and the physics' contact lists growing past their largest count so far as pieces come out",
-        ["Showcase_Spawn"] = "each wave and serie runs new iterators and raises new wave arguments, each spawn adds a new tracker component, each detection and slow-down starts a job, steering and the driver allocate per walker, and the physics library grows its stores once",
-        ["Showcase_Combat"] = "only the physics, once each: the first target switched off grows its collider's parked body's kept-shape list (88 B), and the physics step grows one of its stores once, about 14 s in (56 B)",
-        ["Showcase_Meshes"] = "the cube's reused pieces cost the physics a little: switching them off the first time grows each body's kept-shape lists and the arbiter scratch (about 1.9 kB, once), and a burst whose contacts outnumber any before grows Jitter's and the contact list's stores by 200 to 800 B (none after about a minute)",
+        ["Showcase_Spawn"] = "each spawn adds a new tracker component (about 160 B; a copy given back to the pool carries none), the physics makes a contact pair for some new touches, and the physics library grows its stores once (about 36 kB, 4 s in)",
+        ["Showcase_Combat"] = "only the physics, once: the first target switched off parks its static collider, which grows a kept-shape store (88 B, about 4 s in)",
+        ["Showcase_Meshes"] = "Jitter's own step costs about 200 to 600 B at each burst of the cube in the measured frames, even in a world warmed with more bodies and contacts than a burst has, and the first burst's new contact pairs and first switch-off cost a few hundred bytes more",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

@@ -28,10 +28,11 @@ public class QZWAvoidSteerBehavior : QZWSteerBase
     [Serialized]
     private Collider? _colliderToIgnore = null;
 
-    // Reused every physics step so steering allocates nothing once the lists have grown.
-    private readonly List<Collider> _found = new();
-    private readonly List<Collider> _kept = new();
-    private readonly List<QZWHealthBehavior> _healths = new();
+    // Reused every physics step, and sized for a crowd at the start, so that a walker meeting more neighbours
+    // than ever before in the middle of play does not grow them.
+    private readonly List<Collider> _found = new(16);
+    private readonly List<Collider> _kept = new(16);
+    private readonly List<QZWHealthBehavior> _healths = new(4);
 
     public bool ShowGizmo => _showGizmo;
 
