@@ -776,6 +776,9 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         AddShapes(body, c, t.Position, t.Rotation, dynamic: false);
         body.MotionType = MotionType.Static;
         c._staticBody = body;
+
+        // Room to keep its shapes aside when it is switched off, so its first switch-off makes nothing.
+        c._parkedStaticShapes.EnsureCapacity(body.Shapes.Count);
         c._staticShapeVersion = c._shapeVersion;
         c._staticScale = scale;
         c._staticTransformVersion = t.Version;
