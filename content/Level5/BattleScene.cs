@@ -91,6 +91,9 @@ public static class BattleScene
             var point = new SceneObject(SpawnPoints[i].Name);
             point.Transform.LocalPosition = SpawnPoints[i].Position;
             point.Transform.LocalScale = new Vector3(SpawnPoints[i].Scale, SpawnPoints[i].Scale, 1f);
+
+            // A fighter and what it throws stand under its point; room for them is made with the scene.
+            point.Transform.ReserveChildren(8);
             points[i] = point.Transform;
         }
 

@@ -3,8 +3,9 @@ namespace Easel.Animation;
 /// <summary>Ticks every enabled animator once a frame, after the per-frame hooks and routines.</summary>
 public sealed class AnimatorModule : EngineModule
 {
-    private readonly List<Animator> _animators = new();
-    private Animator[] _ticking = new Animator[16];
+    // Room for a busy scene from the start: pooled copies bring their animators in and out in the middle of play.
+    private readonly List<Animator> _animators = new(64);
+    private Animator[] _ticking = new Animator[64];
 
     public int AnimatorCount => _animators.Count;
 
