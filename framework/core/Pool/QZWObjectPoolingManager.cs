@@ -123,19 +123,10 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
 
     public virtual void DeSpawn(SceneObject? go)
     {
-        if (go is null)
+        if (go is not null && !TryGiveBack(go))
         {
-            return;
+            go.SetActive(false);
         }
-
-        if (_poolNameToGameObject.TryGetValue(go.Name, out SceneObject? template)
-            && _objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item))
-        {
-            item.DeSpawn(go);
-            return;
-        }
-
-        go.SetActive(false);
     }
 
     /// <summary>
@@ -144,19 +135,23 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
     /// </summary>
     public virtual void Release(SceneObject? go)
     {
-        if (go is null)
+        if (go is not null && !TryGiveBack(go))
         {
-            return;
+            EaselObject.Destroy(go);
         }
+    }
 
+    /// <summary>Hands a copy of a pooled template back to its entry; false when no entry holds its kind.</summary>
+    private bool TryGiveBack(SceneObject go)
+    {
         if (_poolNameToGameObject.TryGetValue(go.Name, out SceneObject? template)
             && _objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item))
         {
             item.DeSpawn(go);
-            return;
+            return true;
         }
 
-        EaselObject.Destroy(go);
+        return false;
     }
 
     protected virtual SceneObject? GetPooledObject(SceneObject template)

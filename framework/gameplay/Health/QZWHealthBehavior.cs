@@ -124,22 +124,7 @@ public class QZWHealthBehavior : Behaviour
     /// <summary>Starts a hurt routine on a kept run whose routine has ended, or on a new one; runs in progress go on.</summary>
     private void StartHurt(float points, float rate, float count)
     {
-        HurtRun? run = null;
-        for (int i = 0; i < _hurtRuns.Count; i++)
-        {
-            if (_hurtRuns[i].Routine is null or { IsDone: true })
-            {
-                run = _hurtRuns[i];
-                break;
-            }
-        }
-
-        if (run is null)
-        {
-            run = new HurtRun(this);
-            _hurtRuns.Add(run);
-        }
-
+        HurtRun run = FreeRun(_hurtRuns) ?? Keep(_hurtRuns, new HurtRun(this));
         run.Arm(points, rate, count);
         run.Routine = StartRoutine(run, run.Routine);
     }
@@ -150,24 +135,36 @@ public class QZWHealthBehavior : Behaviour
     /// <summary>Heals on a kept run whose routine has ended, or on a new one; heals in progress go on.</summary>
     public void Heal(float life, float lifeRate, float lifeRateCount)
     {
-        HealRun? run = null;
-        for (int i = 0; i < _healRuns.Count; i++)
+        HealRun run = FreeRun(_healRuns) ?? Keep(_healRuns, new HealRun(this));
+        run.Arm(life, lifeRate, lifeRateCount);
+        run.Routine = StartRoutine(run, run.Routine);
+    }
+
+    /// <summary>The first of <paramref name="runs"/> whose routine has ended, or null when all are going.</summary>
+    private static T? FreeRun<T>(List<T> runs)
+        where T : class, IKeptRun
+    {
+        for (int i = 0; i < runs.Count; i++)
         {
-            if (_healRuns[i].Routine is null or { IsDone: true })
+            if (runs[i].Routine is null or { IsDone: true })
             {
-                run = _healRuns[i];
-                break;
+                return runs[i];
             }
         }
 
-        if (run is null)
-        {
-            run = new HealRun(this);
-            _healRuns.Add(run);
-        }
+        return null;
+    }
 
-        run.Arm(life, lifeRate, lifeRateCount);
-        run.Routine = StartRoutine(run, run.Routine);
+    private static T Keep<T>(List<T> runs, T run)
+    {
+        runs.Add(run);
+        return run;
+    }
+
+    /// <summary>A routine body kept with the engine routine it last ran on.</summary>
+    private interface IKeptRun
+    {
+        Routine? Routine { get; }
     }
 
     public void StartInstantiateHurtAudio()
@@ -190,7 +187,7 @@ public class QZWHealthBehavior : Behaviour
     private readonly WaitSeconds _stepWait = new(0f);
 
     /// <summary>A hurt routine that can be wound back: count steps of points, each followed by a wait of rate seconds.</summary>
-    private sealed class HurtRun : IEnumerator
+    private sealed class HurtRun : IEnumerator, IKeptRun
     {
         private readonly QZWHealthBehavior _owner;
         private float _points;
@@ -261,7 +258,7 @@ public class QZWHealthBehavior : Behaviour
     /// zero and below the maximum, adds the points up to the maximum and waits rate seconds; then reports the
     /// heal. A step that finds the health at zero or full passes at once.
     /// </summary>
-    private sealed class HealRun : IEnumerator
+    private sealed class HealRun : IEnumerator, IKeptRun
     {
         private readonly QZWHealthBehavior _owner;
         private float _points;
