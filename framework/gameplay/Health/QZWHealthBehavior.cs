@@ -142,7 +142,7 @@ public class QZWHealthBehavior : Behaviour
 
     /// <summary>The first of <paramref name="runs"/> whose routine has ended, or null when all are going.</summary>
     private static T? FreeRun<T>(List<T> runs)
-        where T : class, IKeptRun
+        where T : KeptRun
     {
         for (int i = 0; i < runs.Count; i++)
         {
@@ -159,12 +159,6 @@ public class QZWHealthBehavior : Behaviour
     {
         runs.Add(run);
         return run;
-    }
-
-    /// <summary>A routine body kept with the engine routine it last ran on.</summary>
-    private interface IKeptRun
-    {
-        Routine? Routine { get; }
     }
 
     public void StartInstantiateHurtAudio()
@@ -187,55 +181,65 @@ public class QZWHealthBehavior : Behaviour
     private readonly WaitSeconds _stepWait = new(0f);
 
     /// <summary>A hurt routine that can be wound back: count steps of points, each followed by a wait of rate seconds.</summary>
-    private sealed class HurtRun : IEnumerator, IKeptRun
+    private sealed class HurtRun(QZWHealthBehavior owner) : KeptRun(owner)
     {
-        private readonly QZWHealthBehavior _owner;
-        private float _points;
-        private float _rate;
-        private float _count;
         private int _step;
 
-        public HurtRun(QZWHealthBehavior owner) => _owner = owner;
-
-        public Routine? Routine { get; set; }
-
-        public object? Current { get; private set; }
-
-        public void Arm(float points, float rate, float count)
-        {
-            _points = points;
-            _rate = rate;
-            _count = count;
-            Reset();
-        }
-
-        public void Reset()
+        public override void Reset()
         {
             _step = 0;
             Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            if (_step >= _count)
+            if (_step >= Count)
             {
                 Current = null;
                 return false;
             }
 
-            _owner.TakeHurtStep(_points);
+            Owner.TakeHurtStep(Points);
             _step++;
 
             // The wait after the last step leads to nothing: the run ends at once and is free for the next hit.
-            if (_step >= _count)
+            if (_step >= Count)
             {
                 Current = null;
                 return false;
             }
 
-            Current = _owner._stepWait.Again(_rate);
+            Current = Owner._stepWait.Again(Rate);
             return true;
         }
+    }
+
+    /// <summary>A routine body of count steps of points, rate seconds apart, kept with the engine routine it last ran on.</summary>
+    private abstract class KeptRun(QZWHealthBehavior owner) : IEnumerator
+    {
+        protected QZWHealthBehavior Owner { get; } = owner;
+
+        protected float Points { get; private set; }
+
+        protected float Rate { get; private set; }
+
+        protected float Count { get; private set; }
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; protected set; }
+
+        public virtual void Arm(float points, float rate, float count)
+        {
+            Points = points;
+            Rate = rate;
+            Count = count;
+            Reset();
+        }
+
+        public abstract void Reset();
+
+        public abstract bool MoveNext();
     }
 
     private void TakeHurtStep(float points)
@@ -258,41 +262,28 @@ public class QZWHealthBehavior : Behaviour
     /// zero and below the maximum, adds the points up to the maximum and waits rate seconds; then reports the
     /// heal. A step that finds the health at zero or full passes at once.
     /// </summary>
-    private sealed class HealRun : IEnumerator, IKeptRun
+    private sealed class HealRun(QZWHealthBehavior owner) : KeptRun(owner)
     {
-        private readonly QZWHealthBehavior _owner;
-        private float _points;
-        private float _rate;
-        private float _count;
         private int _i;
         private int _step;
         private bool _armed;
 
-        public HealRun(QZWHealthBehavior owner) => _owner = owner;
-
-        public Routine? Routine { get; set; }
-
-        public object? Current { get; private set; }
-
-        public void Arm(float points, float rate, float count)
+        public override void Arm(float points, float rate, float count)
         {
-            _points = points;
-            _rate = rate;
-            _count = count;
             _armed = true;
-            Reset();
+            base.Arm(points, rate, count);
         }
 
-        public void Reset()
+        public override void Reset()
         {
             _step = 0;
             _i = 0;
             Current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
-            QZWHealthBehavior owner = _owner;
+            QZWHealthBehavior owner = Owner;
             Current = null;
             if (!_armed)
             {
@@ -310,18 +301,18 @@ public class QZWHealthBehavior : Behaviour
                 _i++;
             }
 
-            for (; _i < _count; _i++)
+            for (; _i < Count; _i++)
             {
                 if (owner.currentHealth > 0f && owner.currentHealth < owner.maxHealth)
                 {
-                    owner.currentHealth += Math.Clamp(_points, 0f, owner.maxHealth - owner.currentHealth);
-                    Current = owner._stepWait.Again(_rate);
+                    owner.currentHealth += Math.Clamp(Points, 0f, owner.maxHealth - owner.currentHealth);
+                    Current = owner._stepWait.Again(Rate);
                     return true;
                 }
             }
 
             _armed = false;
-            owner.OnHealFinished(_points);
+            owner.OnHealFinished(Points);
             return false;
         }
     }

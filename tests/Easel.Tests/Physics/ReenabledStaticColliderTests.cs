@@ -34,8 +34,8 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
         Assert.Contains("crate:CollisionStay:ledge", Journal);
     }
 
-    [Fact]
-    public void Switching_a_static_collider_on_again_makes_no_new_body()
+    /// <summary>A ledge that has been switched off, on and off again, so every first-time cost is paid.</summary>
+    private SceneObject LedgeSwitchedOffTwice()
     {
         SceneObject ledge = Box("ledge", Vector3.Zero, Vector3.One, record: false);
         Engine.Step();
@@ -45,6 +45,13 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
         Engine.Step();
         ledge.SetActive(false);
         Engine.Step();
+        return ledge;
+    }
+
+    [Fact]
+    public void Switching_a_static_collider_on_again_makes_no_new_body()
+    {
+        SceneObject ledge = LedgeSwitchedOffTwice();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         ledge.Transform.Position = new Vector3(1f, 0f, 0f);
@@ -80,14 +87,7 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
     [Fact]
     public void A_static_collider_scaled_while_off_comes_back_at_its_new_size_without_a_new_body()
     {
-        SceneObject ledge = Box("ledge", Vector3.Zero, Vector3.One, record: false);
-        Engine.Step();
-        ledge.SetActive(false);
-        Engine.Step();
-        ledge.SetActive(true);
-        Engine.Step();
-        ledge.SetActive(false);
-        Engine.Step();
+        SceneObject ledge = LedgeSwitchedOffTwice();
 
         // Under a spawn point of another size, as a pooled piece taken out elsewhere is.
         long before = GC.GetAllocatedBytesForCurrentThread();
