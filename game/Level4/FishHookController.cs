@@ -28,7 +28,8 @@ public class FishHookController : Behaviour
     private Transform? _hookTransform;
     private SpriteRenderer? _myRenderer;
     private Animator? _myAnimator;
-    private RandomSource? _random;
+    // Reseeded for each hooking, as a fresh generator would be; made with the fish, so a copy's first bite makes none.
+    private readonly RandomSource _random = new(0);
     private Routine? _routine;
     private bool _freshDraws = true;
     private readonly Action _onCatched;
@@ -137,11 +138,11 @@ public class FishHookController : Behaviour
     {
         if (_freshDraws)
         {
-            _random = _random is null ? Rng.CreateFresh() : Rng.CreateFresh(_random);
+            Rng.CreateFresh(_random);
             _freshDraws = false;
         }
 
-        return DirectionFor(_random!.Range(0, 2));
+        return DirectionFor(_random.Range(0, 2));
     }
 
     /// <summary>The burst a draw of 0 or 1 gives at the fish's present height: true for up.</summary>
