@@ -186,11 +186,11 @@ internal static class FieldCopier
     }
 
     /// <summary>
-    /// A record without a parameterless constructor is reported only when being made blank loses something:
-    /// a [NonSerialized] reference (a list, a queue) left null, which no copy fills and which its code then
-    /// trips over, or a [NonSerialized] value its initialiser or constructor starts at something other than zero. Run-time
-    /// numbers and flags that start at zero anyway are how such records usually start. A failing constructor
-    /// is always reported. The report names the fields that start wrong.
+    /// A record without a parameterless constructor is reported only when being made blank loses something: a
+    /// [NonSerialized] field its initialiser or constructor starts at other than zero or null, such as a list
+    /// left null, which no copy fills and which its code then trips over, or a count that should start at one.
+    /// Run-time numbers, flags and references that start at zero or null anyway are how such records usually
+    /// start. A failing constructor is always reported. The report names the fields that start wrong.
     /// </summary>
     private static void ReportUnconstructed(Type type, string why, string[] lost)
     {
@@ -213,7 +213,7 @@ internal static class FieldCopier
         log.Warning($"A {type.FullName} record is made without a constructor because {why}: its [NonSerialized] fields{which} start at their defaults (references null), not at their initial values.");
     }
 
-    /// <summary>The [NonSerialized] fields of a record that a blank one would hold wrong: every reference, and each value its constructors (or its initialiser) set.</summary>
+    /// <summary>The [NonSerialized] fields of a record that a blank one would hold wrong: those its constructors (or initialisers) start at anything but zero or null.</summary>
     private static string[] LostWhenBlank(Type type) => s_lostWhenBlank.GetOrAdd(type, static record =>
     {
         var lost = new List<string>();
@@ -222,7 +222,7 @@ internal static class FieldCopier
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType)
-                    && (!f.FieldType.IsValueType || FieldInitialisers.AnyConstructorSets(f)))
+                    && FieldInitialisers.AnyConstructorSets(f))
                 {
                     lost.Add(f.Name);
                 }

@@ -55,8 +55,13 @@ public sealed class CopiedRecordsTests : EngineFixture
     {
         public int Stored;
         [NonSerialized] public List<int> Pending = new();
+        [NonSerialized] public List<int>? Spare;
 
-        public Reported(int stored) => Stored = stored;
+        public Reported(int stored)
+        {
+            Stored = stored;
+            Spare = null;
+        }
     }
 
     // Made blank, it loses the starting values of its run-time numbers, which only its constructor gives.

@@ -27,11 +27,14 @@ public sealed class FieldInitialisersTests
         [NonSerialized] public Vector3 Cleared = default;
         [NonSerialized] public int FromArgument;
         [NonSerialized] public int SetLater;
+        [NonSerialized] public List<int> Made = new();
+        [NonSerialized] public List<int>? Empty = null;
+        [NonSerialized] public List<int>? Unset;
 
         public Starts(int start) => FromArgument = start;
 
         // Only constructors count: a blank record misses nothing that a method sets later.
-        public void Start() => SetLater = 4;
+        public void Start() => (SetLater, Unset) = (4, Made);
     }
 
     private class Base<T>
@@ -57,6 +60,9 @@ public sealed class FieldInitialisersTests
     [InlineData(typeof(Starts), "Cleared", false)]
     [InlineData(typeof(Starts), "FromArgument", true)]
     [InlineData(typeof(Starts), "SetLater", false)]
+    [InlineData(typeof(Starts), "Made", true)]
+    [InlineData(typeof(Starts), "Empty", false)]
+    [InlineData(typeof(Starts), "Unset", false)]
     [InlineData(typeof(Base<float>), "Given", true)]
     [InlineData(typeof(Base<float>), "Counted", true)]
     public void A_field_is_set_when_a_constructor_stores_anything_but_zero_in_it(Type owner, string field, bool set)
