@@ -5,7 +5,11 @@
 /// </summary>
 public abstract class HandlerListBase<THandler> where THandler : Delegate
 {
-    private THandler[] _handlers = [];
+    // Room for the listeners a channel usually has, made with the asset: a part of a scene switched on in the middle
+    // of play (a minigame starting) then subscribes without growing the list.
+    private const int InitialRoom = 8;
+
+    private THandler[] _handlers = new THandler[InitialRoom];
     private int _count;
 
     // Raises under way on the current array; a change while there are any goes to a copy.
@@ -93,7 +97,7 @@ public abstract class HandlerListBase<THandler> where THandler : Delegate
         }
         else
         {
-            copy = new THandler[needed > _handlers.Length ? Math.Max(4, _handlers.Length * 2) : _handlers.Length];
+            copy = new THandler[needed > _handlers.Length ? _handlers.Length * 2 : _handlers.Length];
         }
 
         Array.Copy(_handlers, copy, _count);

@@ -264,4 +264,23 @@ public sealed class HandlerListTests
         Assert.Equal(100 * 12, heard);
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void A_new_list_takes_the_listeners_of_a_part_switched_on_in_play_without_growing()
+    {
+        // A minigame switched on mid-scene subscribes several listeners to channels nothing heard yet.
+        var values = new HandlerList<int>();
+        var taps = new HandlerList();
+        Action<int> hear = _ => { };
+        Action tap = () => { };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++)
+        {
+            values += hear;
+            taps += tap;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, values.Count);
+    }
 }
