@@ -35,8 +35,8 @@ public class QZWObjectShakerBehavior : Behaviour
     private RotationProperties _rotation = new();
 
     // The jobs of the latest position and rotation shakes while they run. A run that ends lets go of its field
-    // before it goes back to the idle runs, so the two never hold one reused run: stopping one kind of shake can
-    // only ever reach a shake of that kind.
+    // before it goes back to the idle runs, so the two never hold one reused run and each reaches only a shake
+    // of its own kind.
     private Job? _jobPosition;
     private Job? _jobRotation;
 
