@@ -72,8 +72,8 @@ public static class Level4FishingScene
         Border("BorderRight", 5.95f);
         WorldKit.Sound(WorldKit.Group("Splash", null, Vector3.Zero), "sfx", "splash", "splash", channel: gone);
 
+        // Authored on, so its parts are made with the painting; the painting puts it away at once and shows it when the game starts.
         SceneObject minigame = WorldKit.Group("Minigame", null, Vector3.Zero);
-        minigame.SetActive(false);
         HookMovementBehavior hook = Hook(minigame.Transform);
         RodButton(minigame.Transform, hook, rotateInit, escape, caught);
         Gauge(minigame.Transform, caught, rotateInit, rotateDone, escape);

@@ -208,11 +208,17 @@ public sealed class FishingTests : DrumFishingFixture
         Assert.Equal(new Vector3(0f, 0f, 1f), gauge.Transform.LocalScale);
     }
 
-    [Fact]
-    public void Catches_ask_for_the_next_fish_until_the_third_solves_the_painting()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Catches_ask_for_the_next_fish_until_the_third_solves_the_painting(bool minigameAuthoredOn)
     {
+        // Authored on, the minigame's parts are made with the painting, but nothing of it starts before the game does.
         var minigame = new SceneObject("Minigame");
         minigame.SetActive(false);
+        new SceneObject("Spawner", minigame.Transform).AddComponent<FishSpawnerController>()
+            .With("_fishList", new SceneObject?[] { Template.Create("Carp") }).With("_spawnPoints", new Transform?[] { new SceneObject("Point").Transform });
+        minigame.SetActive(minigameAuthoredOn);
         PescadoresLevelController painting = Place<PescadoresLevelController>("Painting", p => p
             .With("_escapeChannel", _escape).With("_catchChannel", _catch).With("_fishSpawnChannel", _spawn)
             .With("_levelSolvedChannel", _solved).With("_levelData", State).With("_minigame", minigame));
@@ -220,8 +226,11 @@ public sealed class FishingTests : DrumFishingFixture
         Func<int> solved = Counter(_solved);
         Engine.Step(11);
         Assert.False(minigame.ActiveSelf);
+        Assert.Equal(0, Carp());
         Engine.Step(2);
         Assert.True(minigame.ActiveSelf);
+        Engine.Step(2);
+        Assert.Equal(1, Carp());
 
         _escape.RaiseEvent();
         _catch.RaiseEvent();
@@ -232,6 +241,8 @@ public sealed class FishingTests : DrumFishingFixture
         Assert.Equal((3, 1), (spawns(), solved()));
         Assert.True(State.PescadoresSolved);
         Assert.Equal(3, painting.FishCatchedCount);
+
+        int Carp() => Engine.FindAll<Transform>().Count(t => t.Object.Name.StartsWith("Carp", StringComparison.Ordinal));
     }
 
     [Fact]
