@@ -30,12 +30,16 @@ public class FishHookController : Behaviour
     private Animator? _myAnimator;
     // Reseeded for each hooking, as a fresh generator would be; made with the fish, so a copy's first bite makes none.
     private readonly RandomSource _random = new(0);
-    private Routine? _routine;
     private bool _freshDraws = true;
     private readonly Action _onCatched;
 
-    // The turn and the struggle after it run on one body made once, hooking after hooking of a pooled fish.
+    // The turn and the struggle after it run on one body made once, hooking after hooking of a pooled fish. It is
+    // stepped from this fish's own frame, after the frame's moves as a routine would be, so no copy's first bite
+    // makes a routine: a step a frame, none before its pause is over.
     private readonly HangRun _hang;
+    private bool _hanging;
+    private int _steppedFrame;
+    private double _resumeAt;
 
     public FishHookController()
     {
@@ -82,6 +86,9 @@ public class FishHookController : Behaviour
         {
             _catchedChannel.OnEventRaised -= _onCatched;
         }
+
+        // The struggle ends with the fish put away, as a routine on it would.
+        _hanging = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -99,7 +106,28 @@ public class FishHookController : Behaviour
         }
 
         _hang.Reset();
-        _routine = StartRoutine(_hang, _routine);
+
+        // Its first step at once, the next one on the following frame.
+        _hanging = true;
+        StepHang();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_hanging && Time.FrameCount > _steppedFrame && Time.NowPrecise >= _resumeAt)
+        {
+            StepHang();
+        }
+    }
+
+    private void StepHang()
+    {
+        _steppedFrame = Time.FrameCount;
+        bool more = _hang.MoveNext();
+
+        // Stopped by its own step (an outcome raised from inside it) it stays stopped.
+        _hanging = _hanging && more;
+        _resumeAt = _hang.Current is WaitSeconds pause ? Time.NowPrecise + pause.Duration : 0.0;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -249,8 +277,7 @@ public class FishHookController : Behaviour
 
     private void Stop()
     {
-        // The ended routine is kept: the next hooking of this fish runs on it again.
-        StopRoutine(_routine);
+        _hanging = false;
         Burst = 0;
     }
 
