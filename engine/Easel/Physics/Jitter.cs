@@ -23,6 +23,10 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
 
     // Shapeless static bodies kept for the static colliders, their contact sets grown by the warm-up.
     private readonly Stack<JRigidBody> _spareBodies = new(WarmHeap);
+
+    // Shapeless static bodies kept for new rigid bodies: each has touched and been joined to two others, and
+    // holds a big island.
+    private readonly Stack<JRigidBody> _spareMovers = new(2 * HalfChain + 1);
     private Arbiter[] _arbiterScratch = new Arbiter[32];
 
     public Vector3 Gravity
@@ -44,8 +48,9 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     private const int WarmHeap = 24;
     private const int HalfChain = 18;
 
-    // How many of the islands the world keeps for new bodies are made big enough before play.
-    private const int WarmIslands = 64;
+    // How many of the islands the world keeps for new bodies are made big enough before play; the chain's
+    // balls, kept for rigid bodies, take some of them.
+    private const int WarmIslands = 100;
 
     /// <summary>
     /// Jitter cannot be told how much room to make: its pools and stores grow the first time a scene needs them,
@@ -60,7 +65,10 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// <item>islands: every body Jitter makes takes a kept island, and islands that join keep the larger one,
     /// whose set of bodies grows. A chain of balls is cut in two and joined again (its middle ball made static and
     /// dynamic again) once per kept island, each time a fresh island taking half the chain, and that island is
-    /// set aside by a body made for it, so the islands new bodies take first all have room for a big island.</item>
+    /// set aside by a body made for it, so the islands new bodies take first all have room for a big island.
+    /// The chain's balls are then kept, shapeless and static, for the first rigid bodies: each takes a big island
+    /// as it leaves the chain, and each has touched and been joined to two others, so a pooled piece's first touch
+    /// grows nothing.</item>
     /// </list>
     /// It costs a few milliseconds, once per world.
     /// </summary>
@@ -107,15 +115,16 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             holders[i] = _world.CreateRigidBody();
         }
 
-        foreach (JRigidBody body in chain)
+        foreach (JRigidBody body in holders)
         {
             _world.Remove(body);
         }
 
-        // Last out, so the big islands are the first the world hands out again.
-        foreach (JRigidBody body in holders)
+        for (int i = chain.Length - 1; i >= 0; i--)
         {
-            _world.Remove(body);
+            RemoveShapes(chain[i]);
+            chain[i].MotionType = MotionType.Static;
+            _spareMovers.Push(chain[i]);
         }
     }
 
@@ -124,14 +133,25 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         JRigidBody body = _world.CreateRigidBody();
         body.AddShape(shape);
         body.Position = at;
-        body.AffectedByGravity = false;
         return body;
     }
 
     protected override void OnDispose() => _world.Dispose();
 
     /// <summary>Number of bodies in the simulated world, shapeless parked ones included, the module's spares left out.</summary>
-    internal int SimulatedBodyCount => _world.RigidBodies.Count - _spareBodies.Count;
+    internal int SimulatedBodyCount => _world.RigidBodies.Count - _spareBodies.Count - _spareMovers.Count;
+
+    /// <summary>A body with no shapes for a rigid body, moving as a new one does: a spare one while there is one.</summary>
+    private JRigidBody NewMovingBody()
+    {
+        if (!_spareMovers.TryPop(out JRigidBody? body))
+        {
+            return _world.CreateRigidBody();
+        }
+
+        body.MotionType = MotionType.Dynamic;
+        return body;
+    }
 
     /// <summary>A static body with no shapes for a static collider: a spare one when there is one.</summary>
     private JRigidBody NewStaticBody()
@@ -277,7 +297,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
 
         _colliderScratch.Clear();
-        JRigidBody body = _world.CreateRigidBody();
+        JRigidBody body = NewMovingBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.MotionType = MotionType.Static;
@@ -559,7 +579,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
         else if (rb._body is null)
         {
-            rb._body = _world.CreateRigidBody();
+            rb._body = NewMovingBody();
             rb._body.Tag = rb;
             rb._body.Damping = (0f, 0f);
             rb._writtenVersion = -1;

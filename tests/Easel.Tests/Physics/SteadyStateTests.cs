@@ -156,6 +156,40 @@ public sealed class SteadyStateTests : PhysicsFixture
         Assert.True(SceneObject.Find("zone")!.GetComponent<Quiet>()!.Count > 0);
     }
 
+    [Fact]
+    public void CopiesPutAwayAsSoonAsMadeLandForTheFirstTimeWithoutAllocating()
+    {
+        // Their first solid touch: each copy's body comes with room for its first few contacts.
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), record: false).AddComponent<Quiet>();
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            SceneObject copy = Box("copy" + i, new Vector3(i * 2f - 4f, 2f, 0), Vector3.One, record: false);
+            Body(copy);
+            copy.SetActive(false);
+            copies.Add(copy);
+        }
+
+        // The first two out pay what switching objects on costs the engine the first times; the others are measured.
+        Engine.Step(30);
+        for (int i = 0; i < 2; i++)
+        {
+            copies[i].SetActive(true);
+            Engine.Step(60);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < copies.Count; i++)
+        {
+            copies[i].SetActive(true);
+            Engine.Step(60);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
+        Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
+    }
+
     /// <summary>How a crowd of pieces meets, each time it is let out.</summary>
     public enum Crowd
     {
