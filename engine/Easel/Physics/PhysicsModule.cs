@@ -104,7 +104,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void AddBody(Rigidbody rb)
     {
-        if (_bodies.Contains(rb))
+        if (IndexOfSame(_bodies, rb) >= 0)
         {
             return;
         }
@@ -169,7 +169,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void AddJoint(Joint joint)
     {
-        if (!_joints.Contains(joint))
+        if (IndexOfSame(_joints, joint) < 0)
         {
             _joints.Add(joint);
             joint._dirty = true;
@@ -178,7 +178,12 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void RemoveJoint(Joint joint)
     {
-        _joints.Remove(joint);
+        int at = IndexOfSame(_joints, joint);
+        if (at >= 0)
+        {
+            _joints.RemoveAt(at);
+        }
+
         DropConstraints(joint);
     }
 }

@@ -170,16 +170,13 @@ public sealed class SteadyStateTests : PhysicsFixture
             copies.Add(copy);
         }
 
-        // The first two out pay what switching objects on costs the engine the first times; the others are measured.
+        // The first copy out finds the simulation its first active body; the others are measured.
         Engine.Step(30);
-        for (int i = 0; i < 2; i++)
-        {
-            copies[i].SetActive(true);
-            Engine.Step(60);
-        }
+        copies[0].SetActive(true);
+        Engine.Step(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 2; i < copies.Count; i++)
+        for (int i = 1; i < copies.Count; i++)
         {
             copies[i].SetActive(true);
             Engine.Step(60);
