@@ -205,9 +205,10 @@ public sealed class SteadyStateTests : PhysicsFixture
 
     /// <summary>
     /// Pieces let out together again and again, as a burst of pooled pieces is, make nothing from the first time
-    /// they meet on: the room the world needs for them was made with it. Each piece has been out alone before, as
-    /// a piece's own first touch grows its own sets. A heap's and a row's first time together is left out too: each
-    /// piece's own sets of contacts and of the bodies it is joined to grow then to hold its neighbours.
+    /// they meet on: the room the world needs for them was made with it. Each piece has been out alone before, so
+    /// only their meeting is measured. A heap's and a row's first time together is left out too: a heap's pieces
+    /// each grow their own set of contacts then to hold all the others, and a row's first time costs a little
+    /// room once.
     /// </summary>
     [Theory]
     [InlineData(Crowd.Heap, 1)]
