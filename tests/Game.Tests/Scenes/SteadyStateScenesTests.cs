@@ -24,7 +24,6 @@ public sealed class SteadyStateScenesTests : IDisposable
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
         ["Showcase_Spawn"] = "only the physics is left, 1.2 to 1.8 KB over the walk: new touches between walkers make contact pairs inside the physics step (112 to 384 B a burst, seven bursts), and the first walker to arrive costs 88 B when its rigid body is first switched off",
-        ["Showcase_Meshes"] = "Jitter's own step costs about 200 to 600 B at each burst of the cube in the measured frames, even in a world warmed with more bodies and contacts than a burst has, and the first burst's new contact pairs and first switch-off cost a few hundred bytes more",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
