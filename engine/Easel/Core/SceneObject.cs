@@ -149,18 +149,7 @@ public sealed class SceneObject : EaselObject
         return component;
     }
 
-    // By reference: the list's own removal makes a comparer for the type the first time it is used, in play.
-    internal void RemoveComponent(Component component)
-    {
-        for (int i = 0; i < _components.Count; i++)
-        {
-            if (ReferenceEquals(_components[i], component))
-            {
-                _components.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    internal void RemoveComponent(Component component) => _components.RemoveSame(component);
 
     public T? GetComponent<T>() where T : class
     {
@@ -332,7 +321,7 @@ public sealed class SceneObject : EaselObject
 
     internal void DetachFromRootList()
     {
-        _scene?._roots.Remove(this);
+        _scene?._roots.RemoveSame(this);
     }
 
     internal void AttachAsRoot(Scene scene)

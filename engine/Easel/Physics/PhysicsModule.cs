@@ -88,7 +88,7 @@ public sealed partial class PhysicsModule : EngineModule
         }
 
         c._registered = false;
-        _colliders.RemoveAt(IndexOfSame(_colliders, c));
+        _colliders.RemoveAt(_colliders.IndexOfSame(c));
         ParkStaticBody(c);
         EndPairsOf(c);
         AttachEpoch++;
@@ -104,7 +104,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void AddBody(Rigidbody rb)
     {
-        if (IndexOfSame(_bodies, rb) >= 0)
+        if (_bodies.IndexOfSame(rb) >= 0)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void RemoveBody(Rigidbody rb)
     {
-        int at = IndexOfSame(_bodies, rb);
+        int at = _bodies.IndexOfSame(rb);
         if (at < 0)
         {
             return;
@@ -149,27 +149,9 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void MarkStructureChanged() => _structureDirty = true;
 
-    /// <summary>
-    /// Where <paramref name="item"/> itself is in <paramref name="list"/>, or -1. The list's own search would make
-    /// the element type's default comparer the first time it runs, in the middle of play.
-    /// </summary>
-    private static int IndexOfSame<T>(List<T> list, T item)
-        where T : class
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], item))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
     internal void AddJoint(Joint joint)
     {
-        if (IndexOfSame(_joints, joint) < 0)
+        if (_joints.IndexOfSame(joint) < 0)
         {
             _joints.Add(joint);
             joint._dirty = true;
@@ -178,7 +160,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void RemoveJoint(Joint joint)
     {
-        int at = IndexOfSame(_joints, joint);
+        int at = _joints.IndexOfSame(joint);
         if (at >= 0)
         {
             _joints.RemoveAt(at);

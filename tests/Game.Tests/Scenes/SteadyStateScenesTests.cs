@@ -23,7 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Showcase_Spawn"] = "only the physics is left, 1.2 to 1.8 KB over the walk: new touches between walkers make contact pairs inside the physics step (112 to 384 B a burst, seven bursts), and the first walker to arrive costs 88 B when its rigid body is first switched off",
+        ["Showcase_Spawn"] = "88 B once over the walk, when the first walker arrives and is given back to the pool (outside the physics step and outside switching its body and colliders off; not traced yet)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
