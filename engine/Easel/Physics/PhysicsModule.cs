@@ -48,6 +48,11 @@ public sealed partial class PhysicsModule : EngineModule
             _freePairs.Push(new ContactPair());
         }
 
+        // The first pair lookup and the first sweep sort make the runtime's key comparer and sort helper, once
+        // per process: here rather than at the first touch in play.
+        _pairs.TryGetValue(0L, out _);
+        Array.Sort(_sweepKeys, _sweepOrder, 0, 2);
+
         SetUpWorld();
     }
 

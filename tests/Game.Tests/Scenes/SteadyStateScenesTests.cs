@@ -23,7 +23,6 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Showcase_Spawn"] = "88 B once over the walk, when the first walker arrives and is given back to the pool (outside the physics step and outside switching its body and colliders off; not traced yet)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>
