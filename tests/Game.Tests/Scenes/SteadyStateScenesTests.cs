@@ -23,9 +23,9 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the rod looks for the hook among the scene's objects, and the hook's and the fish's first touches make contact pairs while none has ended to be reused",
+        ["Level4_Pescadores"] = "the minigame's start, 3 s in, makes its label's text and the fish spawner's first room and request (about 300 B), the rod looks for the hook among the scene's objects, and the hook's and the fish's first touches make contact pairs while none has ended to be reused",
         ["Level5_BatallaConBolasDeNieve"] = "about 300 B once over the walk, all first-time growth: the first roc spawn (about 200 B) and the physics' contact lists growing past their largest count so far as pieces come out",
-        ["Showcase_Spawn"] = "each spawn adds a new tracker component (about 150 B; a copy given back must carry none), and a few new touches make contact pairs inside the physics step",
+        ["Showcase_Spawn"] = "only the physics is left, 1.2 to 1.8 KB over the walk: new touches between walkers make contact pairs inside the physics step (112 to 384 B a burst, seven bursts), and the first walker to arrive costs 88 B when its rigid body is first switched off",
         ["Showcase_Meshes"] = "Jitter's own step costs about 200 to 600 B at each burst of the cube in the measured frames, even in a world warmed with more bodies and contacts than a burst has, and the first burst's new contact pairs and first switch-off cost a few hundred bytes more",
     };
 
