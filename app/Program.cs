@@ -4,6 +4,7 @@ using Cuadros.Content.Localization;
 using Easel;
 using Easel.Raylib;
 
+StartTrace.Mark("main");
 var options = AppOptions.Parse(args, out var parseError);
 if (options is null)
 {
@@ -12,61 +13,109 @@ if (options is null)
     return 2;
 }
 
+// The first logo's painting is the longest of start-up's jobs: it starts first, off this thread.
+_ = Task.Run(ScenePaintAhead.StartBoot);
+
 // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
 IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();
-// The settings and the saved progress outlive the process in the user's config folder.
 var preferencesLog = new Logger();
 preferencesLog.AddSink(new ConsoleLogSink());
-using var preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
-using var engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
 
-// Opening the window takes a while; the content (and the first logo's painting) is made meanwhile, and the
-// game's code starts compiling. Nothing else touches the engine until the window is open and the content is waited for.
-_ = ScenePaintAhead.StartBoot();
-_ = CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
-var content = Task.Run(() => GameContent.Register(engine));
-// The devices listen from before the window shows, so a click while the game is getting ready is heard.
-using var devices = new InputDevice();
-var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
-if (window is null)
+// Opening the window takes a while and needs this thread: meanwhile a worker reads the settings and the saved
+// progress (they outlive the process in the user's config folder), makes the engine and registers the content.
+// Nothing else touches the engine until the window is open and the content is waited for.
+JsonFilePreferencesBackend? preferences = null;
+Engine? engine = null;
+var content = Task.Run(() =>
 {
-    Console.Error.WriteLine(windowError);
-    return 3;
+    preferences = new JsonFilePreferencesBackend(JsonFilePreferencesBackend.DefaultPath("Cuadros"), preferencesLog);
+    engine = new Engine(new EngineOptions { Clock = clock, Headless = false, LogToConsole = true, Preferences = preferences });
+    StartTrace.Mark("engine made");
+    GameContent.Register(engine);
+    StartTrace.Mark("content registered");
+});
+
+try
+{
+    return Play();
+}
+finally
+{
+    try
+    {
+        content.Wait();
+    }
+    catch (AggregateException)
+    {
+        // Already reported where the content was waited for, or the window never opened.
+    }
+
+    engine?.Dispose();
+    preferences?.Dispose();
 }
 
-using (window)
+int Play()
 {
-    content.GetAwaiter().GetResult();
-    using var audio = AudioStreamOutput.Attach(engine);
-    ScenePaintAhead.Attach(engine);
-    window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
-
-    if (engine.Scenes.Count == 0)
+    // The devices listen from before the window shows, so a click while the game is getting ready is heard.
+    using var devices = new InputDevice();
+    var window = RaylibWindow.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var windowError);
+    if (window is null)
     {
-        Console.Error.WriteLine("No scenes are registered.");
-        return 4;
+        Console.Error.WriteLine(windowError);
+        return 3;
     }
 
-    string start = options.Scene ?? engine.Scenes.NameAt(0);
-    if (engine.Scenes.IndexOf(start) < 0)
+    StartTrace.Mark("window open");
+    using (window)
     {
-        Console.Error.WriteLine($"There is no scene \"{start}\". Scenes: {string.Join(", ", Enumerable.Range(0, engine.Scenes.Count).Select(engine.Scenes.NameAt))}.");
-        return 2;
-    }
+        content.GetAwaiter().GetResult();
+        Engine game = engine!;
+        StartTrace.Mark("content waited for");
+        using var audio = AudioStreamOutput.Attach(game);
+        ScenePaintAhead.Attach(game);
+        window.AddGlyphs(GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
 
-    FirstFrames.Start(engine, start, new LetterboxedInputDevice(devices, window));
-    RaylibHost.Run(engine, window, options.Frames);
-
-    if (options.Screenshot is not null)
-    {
-        if (!window.SaveScreenshot(options.Screenshot, out var shotError))
+        if (game.Scenes.Count == 0)
         {
-            Console.Error.WriteLine(shotError);
-            return 5;
+            Console.Error.WriteLine("No scenes are registered.");
+            return 4;
         }
 
-        Console.WriteLine($"Screenshot written to {options.Screenshot}");
-    }
-}
+        string start = options.Scene ?? game.Scenes.NameAt(0);
+        if (game.Scenes.IndexOf(start) < 0)
+        {
+            Console.Error.WriteLine($"There is no scene \"{start}\". Scenes: {string.Join(", ", Enumerable.Range(0, game.Scenes.Count).Select(game.Scenes.NameAt))}.");
+            return 2;
+        }
 
-return 0;
+        FirstFrames.Start(game, start, new LetterboxedInputDevice(devices, window));
+        StartTrace.Mark("first scene stepped");
+
+        // The game's code (compiled ahead of time in a Release build) is readied for the later scenes once the
+        // first frame is on screen: before it, the warming threads would only slow the first frame's own work.
+        int frames = 0;
+        RaylibHost.Run(game, window, options.Frames, () =>
+        {
+            if (++frames == 2)
+            {
+                StartTrace.Mark("first frame shown");
+                CodeWarmup.Start(GameScenes.All.Select(s => s.Build.Method).ToArray());
+            }
+        });
+        StartTrace.Mark("loop left");
+
+        if (options.Screenshot is not null)
+        {
+            if (!window.SaveScreenshot(options.Screenshot, out var shotError))
+            {
+                Console.Error.WriteLine(shotError);
+                return 5;
+            }
+
+            StartTrace.Mark("screenshot written");
+            Console.WriteLine($"Screenshot written to {options.Screenshot}");
+        }
+    }
+
+    return 0;
+}

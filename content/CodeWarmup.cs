@@ -155,7 +155,6 @@ public static class CodeWarmup
 
     private static MethodBase[] Methods(List<Assembly> assemblies)
     {
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         var methods = new List<MethodBase>();
         foreach (Assembly assembly in assemblies)
         {
@@ -166,7 +165,7 @@ public static class CodeWarmup
                     continue;
                 }
 
-                foreach (MethodBase method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+                foreach (MethodBase method in MethodsOf(type))
                 {
                     if (!method.IsAbstract && !method.ContainsGenericParameters && (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) == 0
                         && (method.Attributes & MethodAttributes.PinvokeImpl) == 0)
@@ -180,6 +179,46 @@ public static class CodeWarmup
         return methods.ToArray();
     }
 
+    /// <summary>
+    /// A type's own methods and constructors. The methods that implement an interface come once more as the
+    /// interface sees them: found by name, the steps of a compiler-made routine (its MoveNext) are not compiled
+    /// by preparing them, found through the interface they are.
+    /// </summary>
+    internal static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (MethodBase method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        {
+            yield return method;
+        }
+
+        if (type.IsInterface)
+        {
+            yield break;
+        }
+
+        foreach (Type contract in type.GetInterfaces())
+        {
+            MethodInfo[] targets;
+            try
+            {
+                targets = type.GetInterfaceMap(contract).TargetMethods;
+            }
+            catch (ArgumentException)
+            {
+                continue;
+            }
+
+            foreach (MethodInfo target in targets)
+            {
+                if (target.DeclaringType == type)
+                {
+                    yield return target;
+                }
+            }
+        }
+    }
+
     private static int PrepareFrom(MethodBase[] methods, ref int next)
     {
         int prepared = 0;
@@ -191,7 +230,7 @@ public static class CodeWarmup
         return prepared;
     }
 
-    private static bool TryPrepare(MethodBase method)
+    internal static bool TryPrepare(MethodBase method)
     {
         try
         {
@@ -287,10 +326,9 @@ public static class CodeWarmup
 
             void EnqueueType(Type type)
             {
-                const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
                 for (Type? t = type; t is not null && ours.Contains(t.Assembly) && !t.ContainsGenericParameters && seenTypes.Add(t); t = t.BaseType)
                 {
-                    foreach (MethodBase m in t.GetMethods(Declared).Where(m => !m.ContainsGenericParameters).Cast<MethodBase>().Concat(t.GetConstructors(Declared)))
+                    foreach (MethodBase m in MethodsOf(t).Where(m => !m.ContainsGenericParameters))
                     {
                         Enqueue(m);
                     }

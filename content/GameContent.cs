@@ -16,8 +16,13 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        GameSounds.PrepareInBackground();
         ScenePaintAhead.StartBoot();
+        // The physics world reserves its large buffers when made, and its library's code is a good part of
+        // start-up's: made on a worker beside the content, the first scene's first pointer test does not pay for it.
+        Task<Easel.Physics.PhysicsModule>? physics = engine.TryGetModule<Easel.Physics.PhysicsModule>() is null
+            ? Task.Run(() => new Easel.Physics.PhysicsModule())
+            : null;
+        GameSounds.PrepareInBackground();
         GameSortingLayers.Define();
         GameLayers.Define();
         GameAssets.Create();
@@ -34,8 +39,9 @@ public static class GameContent
         Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
 
-        // The physics world reserves its large buffers when made; made here (the game registers its content
-        // while the window opens), the first scene's first pointer test does not pay for it.
-        engine.Module<Easel.Physics.PhysicsModule>();
+        if (physics is not null && engine.TryGetModule<Easel.Physics.PhysicsModule>() is null)
+        {
+            engine.AddModule(physics.GetAwaiter().GetResult());
+        }
     }
 }

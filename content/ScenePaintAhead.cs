@@ -239,7 +239,6 @@ public static class ScenePaintAhead
     {
         SceneDirector scenes = engine.Scenes;
         scenes.Preparation = Start;
-        CodeWarmup.Start();
         scenes.SceneLoaded += scene =>
         {
             int index = scenes.IndexOf(scene.Name);

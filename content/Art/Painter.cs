@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Easel;
 using Easel.Rendering;
@@ -7,10 +8,12 @@ namespace Cuadros.Content.Art;
 /// <summary>
 /// Paints sprites from code onto a float canvas: shapes with soft edges and outlines, gradients, canvas grain and
 /// brush streaks. The same seed always gives the same picture. Coordinates are pixels, origin lower-left, y up.
+/// Making the texture ends the painter's work: its canvas goes back to a shared pool, since the game paints
+/// hundreds of pictures, many of them at once, and canvases made anew each time kept the collector busy.
 /// </summary>
 public sealed class Painter
 {
-    private readonly Vector4[] _px;
+    private Vector4[]? _px;
     private readonly int _seed;
     private float[]? _brushField;
     private float _brushFieldAngle;
@@ -20,7 +23,8 @@ public sealed class Painter
         Width = width;
         Height = height;
         _seed = seed;
-        _px = new Vector4[width * height];
+        _px = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(_px, 0, width * height);
         ArtCache.NotePainter(width * height);
     }
 
@@ -35,7 +39,7 @@ public sealed class Painter
 
     public Color GetPixel(int x, int y)
     {
-        var v = _px[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+        var v = Canvas[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
@@ -117,11 +121,12 @@ public sealed class Painter
     /// <summary>Canvas grain: a fine value noise that lightens and darkens every opaque pixel a little.</summary>
     public void Grain(float amount, float scale = 1.5f)
     {
+        Vector4[] canvas = Canvas;
         ForRows(0, Height - 1, y =>
         {
             for (int x = 0; x < Width; x++)
             {
-                ref var v = ref _px[y * Width + x];
+                ref var v = ref canvas[y * Width + x];
                 if (v.W <= 0f)
                 {
                     continue;
@@ -138,6 +143,7 @@ public sealed class Painter
     /// <summary>A darker rim towards the borders, as old varnish gives.</summary>
     public void Vignette(float strength)
     {
+        Vector4[] canvas = Canvas;
         var c = new Vector2(Width * 0.5f, Height * 0.5f);
         ForRows(0, Height - 1, y =>
         {
@@ -145,7 +151,7 @@ public sealed class Painter
             {
                 var d = (new Vector2(x, y) - c) / c;
                 float k = 1f - strength * MathF.Pow(Math.Clamp(d.LengthSquared() * 0.5f, 0f, 1f), 1.5f);
-                ref var v = ref _px[y * Width + x];
+                ref var v = ref canvas[y * Width + x];
                 v = new Vector4(v.X * k, v.Y * k, v.Z * k, v.W);
             }
         });
@@ -200,20 +206,32 @@ public sealed class Painter
     /// <summary>The pixels as a texture (rows from the bottom), applied and ready to draw.</summary>
     public Texture2D ToTexture(string name, FilterMode filter = FilterMode.Bilinear)
     {
+        Vector4[] canvas = Canvas;
         var tex = new Texture2D(Width, Height) { Name = name, FilterMode = filter };
         var pixels = tex.GetRawPixels();
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0; i < pixels.Length; i++)
         {
-            var v = _px[i];
+            var v = canvas[i];
             pixels[i] = new Color32(ColorUtil.ToByte(v.X), ColorUtil.ToByte(v.Y), ColorUtil.ToByte(v.Z), ColorUtil.ToByte(v.W));
         }
 
         tex.Apply();
+        _px = null;
+        ArrayPool<Vector4>.Shared.Return(canvas);
+        if (_brushField is { } field)
+        {
+            _brushField = null;
+            ArrayPool<float>.Shared.Return(field);
+        }
+
         return tex;
     }
 
     public Sprite ToSprite(string name, Vector2 pivot, float pixelsPerUnit = 100f) =>
         Sprite.Create(ToTexture(name), new Rect(0, 0, Width, Height), pivot, pixelsPerUnit);
+
+    // The canvas while the picture is being painted; a painter whose texture has been made has none.
+    private Vector4[] Canvas => _px ?? throw new InvalidOperationException("This picture has been made into a texture already; paint the next one with a new painter.");
 
     private void Shape(Rect bounds, Func<Vector2, float> sdf, Color fill, Color? outline, float outlineWidth, float softness, bool textured = true)
     {
@@ -263,8 +281,8 @@ public sealed class Painter
     {
         if (BrushTexture > 0f && (_brushField is null || _brushFieldAngle != BrushAngle))
         {
-            _brushField ??= new float[Width * Height];
-            Array.Fill(_brushField, float.NaN);
+            _brushField ??= ArrayPool<float>.Shared.Rent(Width * Height);
+            Array.Fill(_brushField, float.NaN, 0, Width * Height);
             _brushFieldAngle = BrushAngle;
         }
     }
@@ -288,6 +306,7 @@ public sealed class Painter
     {
         int x0 = Math.Max(0, (int)MathF.Floor(area.X - pad)), y0 = Math.Max(0, (int)MathF.Floor(area.Y - pad));
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(area.XMax + pad)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(area.YMax + pad));
+        _ = Canvas;
         if (x1 < x0 || y1 < y0)
         {
             return;
@@ -326,7 +345,7 @@ public sealed class Painter
     // Source-over compositing in straight alpha.
     private void Blend(int x, int y, Color c, float alpha, bool replace = false)
     {
-        ref var dst = ref _px[y * Width + x];
+        ref var dst = ref _px![y * Width + x];
         if (replace)
         {
             dst = new Vector4(c.R, c.G, c.B, alpha);

@@ -172,11 +172,35 @@ public sealed unsafe class RaylibWindow : IDisposable
         }
 
         var image = Raylib_cs.Raylib.LoadImageFromTexture(_screen.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(&image);
-        bool ok = Raylib_cs.Raylib.ExportImage(image, path);
-        Raylib_cs.Raylib.UnloadImage(image);
-        error = ok ? string.Empty : $"Cannot write the screenshot to '{path}'.";
-        return ok;
+        try
+        {
+            // The frame comes back from the GPU bottom row first. A PNG is written by our own quick encoder,
+            // other kinds of file by the library's.
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                try
+                {
+                    PngWriter.Write(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), bottomUp: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    error = $"Cannot write the screenshot to '{path}': {e.Message}";
+                    return false;
+                }
+
+                error = string.Empty;
+                return true;
+            }
+
+            Raylib_cs.Raylib.ImageFlipVertical(&image);
+            bool ok = Raylib_cs.Raylib.ExportImage(image, path);
+            error = ok ? string.Empty : $"Cannot write the screenshot to '{path}'.";
+            return ok;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

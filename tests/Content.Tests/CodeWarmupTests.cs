@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Cuadros.Content.Tests;
 
 public sealed class CodeWarmupTests
@@ -35,5 +37,29 @@ public sealed class CodeWarmupTests
         Assert.Same(first, CodeWarmup.Start());
         await first.WaitAsync(TimeSpan.FromMinutes(3));
         Assert.True(first.IsCompletedSuccessfully);
+    }
+
+    private static IEnumerator Steps(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_s_steps_are_compiled_ahead_and_its_first_step_compiles_nothing()
+    {
+        Type routine = Steps(3).GetType();
+        foreach (System.Reflection.MethodBase method in CodeWarmup.MethodsOf(routine))
+        {
+            CodeWarmup.TryPrepare(method);
+        }
+
+        IEnumerator steps = Steps(3);
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.True(steps.MoveNext());
+
+        Assert.Equal(before, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
     }
 }

@@ -91,4 +91,32 @@ public class PainterTests
         Assert.True(p.GetPixel(30, 10).A > 0.9f, "the stem of the I");
         Assert.Equal(0f, p.GetPixel(5, 10).A);
     }
+
+    [Fact]
+    public void A_new_painter_starts_transparent_even_right_after_an_opaque_picture_of_its_size()
+    {
+        var first = new Painter(48, 32, 5) { BrushTexture = 0.1f };
+        first.Fill(new Color(0.8f, 0.3f, 0.2f));
+        first.Grain(0.05f);
+        Assert.All(first.ToTexture("full").GetPixels32(), c => Assert.Equal(255, c.A));
+
+        var next = new Painter(48, 32, 5) { BrushTexture = 0.1f };
+        next.Circle(new Vector2(24, 16), 6, new Color(0, 0, 1, 1));
+        Color32[] pixels = next.ToTexture("dot").GetPixels32();
+        Assert.Equal(new Color32(0, 0, 0, 0), pixels[0]);
+        Assert.Equal(new Color32(0, 0, 0, 0), pixels[^1]);
+    }
+
+    [Fact]
+    public void A_painter_whose_texture_is_made_paints_no_more()
+    {
+        var p = new Painter(16, 16);
+        p.Fill(new Color(1, 1, 1, 1));
+        p.ToTexture("done");
+
+        Assert.Throws<InvalidOperationException>(() => p.Circle(new Vector2(8, 8), 4, new Color(1, 0, 0, 1)));
+        Assert.Throws<InvalidOperationException>(() => p.Grain(0.1f));
+        Assert.Throws<InvalidOperationException>(() => p.GetPixel(3, 3));
+        Assert.Throws<InvalidOperationException>(() => p.ToTexture("again"));
+    }
 }
