@@ -5,6 +5,7 @@ using QZW.Systems.Contact;
 using QZW.Systems.Movement;
 using QZW.Systems.StatusEffects;
 using QZW.Systems.StatusEffects.Effects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -73,13 +74,13 @@ public sealed class StatusEffectTests : MovementFixture
             Round(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 5; i < 15; i++)
         {
             Round(i);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         for (int i = 0; i < 15; i++)
         {
             Assert.Equal((9f, 15f), (speeds[i * 2], speeds[(i * 2) + 1]));
@@ -92,14 +93,14 @@ public sealed class StatusEffectTests : MovementFixture
         (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
         Engine.Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         status.StartSlowerEffect(1f, 40f);
         Engine.Step();
         status.StartSlowerEffect(1f, 80f);
         Engine.Step(3);
         float slowed = motor.CurrentSpeed;
         Engine.Step(4);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal((3f, 15f), (slowed, motor.CurrentSpeed));
         Assert.Equal(0, allocated);
