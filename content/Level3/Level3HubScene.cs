@@ -65,7 +65,10 @@ public static class Level3HubScene
         SpriteRenderer frame = WorldKit.Sprite("Frame", saint.Transform, new Vector3(0f, 0f, -0.05f), Artwork.PaintingFrame(200, 200, 40, 17), 11);
         frame.DrawMode = SpriteDrawMode.Sliced;
         frame.Size = art.Size + new Vector2(0.7f, 0.7f);
-        WorldKit.Plaque("Hint", saint.Transform, new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f), "level3.hint.roses", 12, 23, 22);
+        var hintAt = new Vector3(0f, -art.Size.Y * 0.5f - 0.58f, -0.05f);
+        SceneObject hint = WorldKit.Plaque("Hint", saint.Transform, hintAt, "level3.hint.roses", 12, 23, 22).Object;
+        SceneObject done = WorldKit.Plaque("DoneHint", saint.Transform, hintAt, "level3.hint.done", 12, 24, 22).Object;
+        done.SetActive(false);
 
         var vase = new SceneObject("Roses", saint.Transform);
         vase.Transform.LocalPosition = new Vector3(0f, -1.0f, -0.1f);
@@ -83,7 +86,8 @@ public static class Level3HubScene
             .With("_inventoryData", Level3Assets.Inventory)
             .With("_santaSolvedChannel", solved)
             .With("_audioPlayer", sound);
-        WorldKit.ShowOn(saint, solved, true, vase);
+        WorldKit.ShowOn(saint, solved, true, vase, done);
+        WorldKit.ShowOn(new SceneObject("HideHint"), solved, false, hint);
         saint.SetActive(true);
     }
 

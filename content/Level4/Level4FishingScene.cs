@@ -72,10 +72,10 @@ public static class Level4FishingScene
         Border("BorderRight", 5.95f);
         WorldKit.Sound(WorldKit.Group("Splash", null, Vector3.Zero), "sfx", "splash", "splash", channel: gone);
 
+        // Authored on, so its parts are made with the painting; the painting puts it away at once and shows it when the game starts.
         SceneObject minigame = WorldKit.Group("Minigame", null, Vector3.Zero);
-        minigame.SetActive(false);
         HookMovementBehavior hook = Hook(minigame.Transform);
-        RodButton(minigame.Transform, rotateInit, escape, caught);
+        RodButton(minigame.Transform, hook, rotateInit, escape, caught);
         Gauge(minigame.Transform, caught, rotateInit, rotateDone, escape);
         var points = new Transform?[SpawnPoints.Length];
         for (int i = 0; i < SpawnPoints.Length; i++)
@@ -149,11 +149,12 @@ public static class Level4FishingScene
             .With("_ropeRenderer", line).With("_speed", HookSpeed).With("_minPosition", HookBottom).With("_maxPosition", HookTop);
     }
 
-    private static void RodButton(Transform parent, VoidChannel hooked, VoidChannel escape, VoidChannel caught)
+    private static void RodButton(Transform parent, HookMovementBehavior hook, VoidChannel hooked, VoidChannel escape, VoidChannel caught)
     {
         SpriteRenderer face = WorldKit.Sprite("RodButton", parent, new Vector3(5.05f, -1.85f, -1f), PescadoresArt.RodButton(false), 70);
         WorldKit.Touchable(face);
         face.Object.AddComponent<FishingRodButtonController>()
+            .With("_hookMovementBehavior", hook)
             .With("_hookChannel", hooked).With("_escapeChannel", escape).With("_catchChannel", caught)
             .With("_hookDownSpeed", HookDownSpeed).With("_hookUpSpeed", HookUpSpeed)
             .With("_unHookSprite", PescadoresArt.RodButton(false)).With("_hookSprite", PescadoresArt.RodButton(true));

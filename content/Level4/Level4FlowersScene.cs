@@ -9,7 +9,8 @@ namespace Cuadros.Content.Level4;
 /// <summary>
 /// Four orchids light up one after another, each with its note; the player taps them in the same order. Each
 /// attempt got right lifts the hummingbird a step towards the top flower, each one wrong drops it a step; three
-/// steps up solve the painting.
+/// steps up solve the painting. The flowers are dim while they are shown and bright while they take taps, so the
+/// player sees when their turn comes and which flowers are still to tap.
 /// </summary>
 public static class Level4FlowersScene
 {
@@ -91,7 +92,7 @@ public static class Level4FlowersScene
     {
         var flower = new SceneObject("Flower" + i, parent);
         flower.Transform.LocalPosition = new Vector3(FlowerX(i), FlowerY, 0f);
-        WorldKit.Sprite("Petals", flower.Transform, Vector3.Zero, Level4Art.Flower((FlowerType)i), 20);
+        SpriteRenderer petals = WorldKit.Sprite("Petals", flower.Transform, Vector3.Zero, Level4Art.Flower((FlowerType)i), 20);
         // While lit, a flower swells inside a bright halo of its colour, plain to see without its note.
         SceneObject glow = WorldKit.Group("Glow", flower.Transform, Vector3.Zero);
         WorldKit.Sprite("Halo", glow.Transform, new Vector3(0f, 0f, 0.05f), Level4Art.Glow(Level4Art.FlowerColors[i].WithAlpha(1f)), 19).Object.Transform.LocalScale = new Vector3(2.8f, 2.8f, 1f);
@@ -100,7 +101,8 @@ public static class Level4FlowersScene
         WorldKit.Collider(flower, new Vector2(1.3f, 1.3f));
         WorldKit.Effect(new SceneObject("Note", flower.Transform), Notes[i]);
         flower.AddComponent<Animator>().Controller = controller;
-        flower.AddComponent<FlowerBehavior>().With("_flowerType", (FlowerType)i);
+        FlowerBehavior behavior = flower.AddComponent<FlowerBehavior>().With("_flowerType", (FlowerType)i);
+        flower.AddComponent<FlowerOpenLookBehavior>().With("_flower", behavior).With("_petals", petals).With("_glow", glow);
     }
 
     /// <summary>A flower glows and swells while lit, and bows briefly when picked.</summary>

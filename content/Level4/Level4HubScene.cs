@@ -58,9 +58,14 @@ public static class Level4HubScene
         }
 
         ClosedNote(closedTap);
-        Level4Scene.Banner("Hint", null, new Vector3(0f, 3.2f, -1f), "level4.hub.hint", 880);
-
         VoidChannel solved = ContentAssets.Get<VoidChannel>(Level4Assets.ChicaDurmiendoSolved);
+
+        // Once every painting is solved, the hint points to the way on instead.
+        SceneObject hint = Level4Scene.Banner("Hint", null, new Vector3(0f, 3.2f, -1f), "level4.hub.hint", 880);
+        SceneObject done = Level4Scene.Banner("DoneHint", null, new Vector3(0f, 3.2f, -1f), "level4.hub.done", 880);
+        done.SetActive(false);
+        WorldKit.ShowOn(new SceneObject("SwapHint"), solved, false, hint);
+        WorldKit.ShowOn(new SceneObject("ShowDoneHint"), solved, true, done);
         WayOn(solved);
         var hub = new SceneObject("ChicaDurmiendo");
         hub.SetActive(false);

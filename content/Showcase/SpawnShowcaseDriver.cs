@@ -26,6 +26,8 @@ public sealed class SpawnShowcaseDriver : Behaviour
     private readonly Dictionary<SceneObject, float> _slowedUntil = new(64);
     private int _shownWave = -1;
     private int _wave;
+    private QZWWaveManager.ElementSpawnedEventHandler? _onWalkerSpawned;
+    private QZWWaveManager.WaveEventHandler? _onWaveStarted;
 
     public QZWWaveManager? Manager { get; set; }
 
@@ -35,14 +37,28 @@ public sealed class SpawnShowcaseDriver : Behaviour
 
     public TextMesh? WaveNumber { get; set; }
 
-    protected override void OnStart()
+    // The manager announces its first wave in its own start, before this one's: listening from the enabling step,
+    // while the scene is built, hears it.
+    protected override void OnEnable()
     {
         if (Manager is not null)
         {
-            Manager.ElementSpawned += OnWalkerSpawned;
-            Manager.WaveStarted += (_, args) => _wave = args.WaveNumber;
+            Manager.ElementSpawned += _onWalkerSpawned ??= OnWalkerSpawned;
+            Manager.WaveStarted += _onWaveStarted ??= OnWaveStarted;
         }
+    }
 
+    protected override void OnDisable()
+    {
+        if (Manager.Alive())
+        {
+            Manager.ElementSpawned -= _onWalkerSpawned;
+            Manager.WaveStarted -= _onWaveStarted;
+        }
+    }
+
+    protected override void OnStart()
+    {
         if (Detector is not null)
         {
             Detector.Detected += (_, args) =>
@@ -122,6 +138,8 @@ public sealed class SpawnShowcaseDriver : Behaviour
             WaveNumber.Text = _wave.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
+
+    private void OnWaveStarted(object source, WaveArgs args) => _wave = args.WaveNumber;
 
     private void OnWalkerSpawned(string name)
     {

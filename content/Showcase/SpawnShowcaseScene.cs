@@ -116,11 +116,15 @@ public static class SpawnShowcaseScene
             .With("maxFrequency", 0.6f);
         lantern.Object.SetActive(true);
 
-        var driver = new SceneObject("Showcase Driver").AddComponent<SpawnShowcaseDriver>();
+        // Switched on once it knows the manager, so it hears the first wave announced.
+        var driverObject = new SceneObject("Showcase Driver");
+        driverObject.SetActive(false);
+        SpawnShowcaseDriver driver = driverObject.AddComponent<SpawnShowcaseDriver>();
         driver.Manager = manager;
         driver.Detector = detector;
         driver.Sway = sway;
         driver.WaveNumber = waveNumber;
+        driverObject.SetActive(true);
     }
 
     /// <summary>A walker: a coloured disc on a weightless body that steers around the living on its way.</summary>

@@ -113,7 +113,6 @@ public sealed unsafe class RaylibWindow : IDisposable
         if (fingerprint is not null && fingerprint == _lastDrawn && _framesHeld < MostFramesHeld)
         {
             _framesHeld++;
-            Raylib_cs.Raylib.PollInputEvents();
             if (PaceFrameRate > 0)
             {
                 double now = Raylib_cs.Raylib.GetTime();
@@ -124,6 +123,10 @@ public sealed unsafe class RaylibWindow : IDisposable
                 }
             }
 
+            // Read after the wait, as a shown frame does: a press heard from the X server at the next frame's
+            // start must find the pointer where it was pressed, not where it was before the wait (a touch
+            // screen jumps the pointer and presses at once).
+            Raylib_cs.Raylib.PollInputEvents();
             _heldSince = Raylib_cs.Raylib.GetTime();
             return;
         }

@@ -4,18 +4,16 @@ using Easel;
 public class BoolChannel : DataAsset
 {
     [NonSerialized]
-    public Action<bool>? OnEventRaised;
+    public HandlerList<bool> OnEventRaised = new();
 
     public void RaiseEvent(bool value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<bool>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

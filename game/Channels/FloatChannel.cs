@@ -4,18 +4,16 @@ using Easel;
 public class FloatChannel : DataAsset
 {
     [NonSerialized]
-    public Action<float>? OnEventRaised;
+    public HandlerList<float> OnEventRaised = new();
 
     public void RaiseEvent(float value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<float>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

@@ -4,18 +4,16 @@ using Easel;
 public class IntChannel : DataAsset
 {
     [NonSerialized]
-    public Action<int>? OnEventRaised;
+    public HandlerList<int> OnEventRaised = new();
 
     public void RaiseEvent(int value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<int>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

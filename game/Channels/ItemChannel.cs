@@ -4,18 +4,16 @@ using Easel;
 public class ItemChannel : DataAsset
 {
     [NonSerialized]
-    public Action<ItemData>? OnEventRaised;
+    public HandlerList<ItemData> OnEventRaised = new();
 
     public void RaiseEvent(ItemData value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<ItemData>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

@@ -4,18 +4,16 @@ using Easel;
 public class StringChannel : DataAsset
 {
     [NonSerialized]
-    public Action<string>? OnEventRaised;
+    public HandlerList<string> OnEventRaised = new();
 
     public void RaiseEvent(string value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<string>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

@@ -5,18 +5,16 @@ using Easel;
 public class Vector3Channel : DataAsset
 {
     [NonSerialized]
-    public Action<Vector3>? OnEventRaised;
+    public HandlerList<Vector3> OnEventRaised = new();
 
     public void RaiseEvent(Vector3 value)
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action<Vector3>? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers(value);
+        OnEventRaised.Invoke(value);
     }
 }

@@ -4,18 +4,16 @@ using Easel;
 public class VoidChannel : DataAsset
 {
     [NonSerialized]
-    public Action? OnEventRaised;
+    public HandlerList OnEventRaised = new();
 
     public void RaiseEvent()
     {
-        // Invoking the delegate as it stands gives the subscribers of the moment the raise began.
-        Action? handlers = OnEventRaised;
-        if (handlers is null)
+        if (OnEventRaised.IsEmpty)
         {
             Log.Warning("No one is subscribed to the event " + Name + ", consider removing the call to this event", this);
             return;
         }
 
-        handlers();
+        OnEventRaised.Invoke();
     }
 }

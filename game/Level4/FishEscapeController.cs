@@ -16,11 +16,13 @@ public class FishEscapeController : Behaviour
     private FishHookController? _fishHookController;
     private SpriteRenderer? _renderer;
     private bool _escape;
-    private Routine? _routine;
     private readonly Action _onEscape;
 
-    // Made once: a pooled fish escapes again in a later life on the same body.
+    // Made once: a pooled fish escapes again in a later life on the same body. It is stepped from this fish's own
+    // frame, after the frame's moves as a routine would be, so no copy's first escape makes a routine.
     private readonly EscapeRun _run;
+    private bool _running;
+    private int _steppedFrame;
 
     public FishEscapeController()
     {
@@ -52,6 +54,9 @@ public class FishEscapeController : Behaviour
         {
             _escapeChannel.OnEventRaised -= _onEscape;
         }
+
+        // The swim ends with the fish put away, as a routine on it would.
+        _running = false;
     }
 
     public void OnEscape()
@@ -64,7 +69,19 @@ public class FishEscapeController : Behaviour
 
         _escape = true;
         _run.Reset();
-        _routine = StartRoutine(_run, _routine);
+
+        // Its first step at once, the next one on the following frame.
+        _steppedFrame = Time.FrameCount;
+        _running = _run.MoveNext();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_running && Time.FrameCount > _steppedFrame)
+        {
+            _steppedFrame = Time.FrameCount;
+            _running = _run.MoveNext();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -74,8 +91,7 @@ public class FishEscapeController : Behaviour
             return;
         }
 
-        // The ended routine is kept for this fish's next escape.
-        StopRoutine(_routine);
+        _running = false;
         _escape = false;
         if (ChannelGuard.Check(_disabledChannel, "_disabledChannel", this))
         {
@@ -94,7 +110,7 @@ public class FishEscapeController : Behaviour
         }
     }
 
-    /// <summary>The turn back upright the shorter way, then swimming on the way the fish last swam, until a border.</summary>
+    /// <summary>The turn back upright the shorter way, then swimming on the way the fish last swam, until a border; one step a frame.</summary>
     private sealed class EscapeRun : IEnumerator
     {
         private const int Begin = 0, Turning = 1, Swimming = 2;

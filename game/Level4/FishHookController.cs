@@ -28,13 +28,18 @@ public class FishHookController : Behaviour
     private Transform? _hookTransform;
     private SpriteRenderer? _myRenderer;
     private Animator? _myAnimator;
-    private RandomSource? _random;
-    private Routine? _routine;
+    // Reseeded for each hooking, as a fresh generator would be; made with the fish, so a copy's first bite makes none.
+    private readonly RandomSource _random = new(0);
     private bool _freshDraws = true;
     private readonly Action _onCatched;
 
-    // The turn and the struggle after it run on one body made once, hooking after hooking of a pooled fish.
+    // The turn and the struggle after it run on one body made once, hooking after hooking of a pooled fish. It is
+    // stepped from this fish's own frame, after the frame's moves as a routine would be, so no copy's first bite
+    // makes a routine: a step a frame, none before its pause is over.
     private readonly HangRun _hang;
+    private bool _hanging;
+    private int _steppedFrame;
+    private double _resumeAt;
 
     public FishHookController()
     {
@@ -81,6 +86,9 @@ public class FishHookController : Behaviour
         {
             _catchedChannel.OnEventRaised -= _onCatched;
         }
+
+        // The struggle ends with the fish put away, as a routine on it would.
+        _hanging = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -98,7 +106,28 @@ public class FishHookController : Behaviour
         }
 
         _hang.Reset();
-        _routine = StartRoutine(_hang, _routine);
+
+        // Its first step at once, the next one on the following frame.
+        _hanging = true;
+        StepHang();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_hanging && Time.FrameCount > _steppedFrame && Time.NowPrecise >= _resumeAt)
+        {
+            StepHang();
+        }
+    }
+
+    private void StepHang()
+    {
+        _steppedFrame = Time.FrameCount;
+        bool more = _hang.MoveNext();
+
+        // Stopped by its own step (an outcome raised from inside it) it stays stopped.
+        _hanging = _hanging && more;
+        _resumeAt = _hang.Current is WaitSeconds pause ? Time.NowPrecise + pause.Duration : 0.0;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -137,11 +166,11 @@ public class FishHookController : Behaviour
     {
         if (_freshDraws)
         {
-            _random = _random is null ? Rng.CreateFresh() : Rng.CreateFresh(_random);
+            Rng.CreateFresh(_random);
             _freshDraws = false;
         }
 
-        return DirectionFor(_random!.Range(0, 2));
+        return DirectionFor(_random.Range(0, 2));
     }
 
     /// <summary>The burst a draw of 0 or 1 gives at the fish's present height: true for up.</summary>
@@ -248,8 +277,7 @@ public class FishHookController : Behaviour
 
     private void Stop()
     {
-        // The ended routine is kept: the next hooking of this fish runs on it again.
-        StopRoutine(_routine);
+        _hanging = false;
         Burst = 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Easel;
 using QZW.Systems.ObjectTransform;
@@ -17,18 +16,15 @@ public class FishSpawnerController : Behaviour
     [Serialized] private HookMovementBehavior? _hook;
     [Serialized] private float _reachMargin = 0.5f;
 
-    private readonly List<Transform> _reachable = new();
-
-    // Requests waiting out their delay; a finished one is started again for the next request.
-    private readonly List<SpawnRequest> _requests = new(2);
+    // Requests waiting out their delay, oldest first. Room for two is made with the spawner: a request comes after
+    // each outcome, so two at once is already rare.
+    private readonly List<PendingFish> _pending = new(2);
     private readonly Action _onFishRequested;
 
     public FishSpawnerController()
     {
         _onFishRequested = SpawnFish;
     }
-
-    protected override void OnCreate() => _reachable.EnsureCapacity(_spawnPoints.Length);
 
     protected override void OnEnable()
     {
@@ -44,6 +40,9 @@ public class FishSpawnerController : Behaviour
         {
             _fishChannel.OnEventRaised -= _onFishRequested;
         }
+
+        // A request ends with the spawner put away, as a wait on it would.
+        _pending.Clear();
     }
 
     protected override void OnStart()
@@ -63,22 +62,27 @@ public class FishSpawnerController : Behaviour
             return;
         }
 
-        SpawnRequest? request = null;
-        for (int i = 0; i < _requests.Count && request is null; i++)
+        // Due once the delay has passed, at the earliest on the next frame.
+        double delay = float.IsFinite(_initialDelay) ? _initialDelay : 0.0;
+        _pending.Add(new PendingFish(Time.NowPrecise + delay, Time.FrameCount));
+    }
+
+    protected override void OnUpdate()
+    {
+        int i = 0;
+        while (i < _pending.Count)
         {
-            if (_requests[i].Idle)
+            PendingFish request = _pending[i];
+            if (Time.FrameCount > request.Frame && Time.NowPrecise >= request.DueAt)
             {
-                request = _requests[i];
+                _pending.RemoveAt(i);
+                Bring();
+            }
+            else
+            {
+                i++;
             }
         }
-
-        if (request is null)
-        {
-            request = new SpawnRequest(this);
-            _requests.Add(request);
-        }
-
-        request.Start();
     }
 
     private void Bring()
@@ -100,19 +104,36 @@ public class FishSpawnerController : Behaviour
         QZWObjectPoolingManager.Instance.InstantiatePoolObject(fish, point.Position, Quaternion.Identity);
     }
 
+    /// <summary>One of the points within the hook's reach at random, counted out of the list rather than gathered.</summary>
     private Transform? PickPoint()
     {
-        _reachable.Clear();
-        foreach (Transform? point in _spawnPoints)
+        int reachable = 0;
+        for (int i = 0; i < _spawnPoints.Length; i++)
         {
-            if (point is not null && Reachable(point.Position.Y))
+            if (IsReachable(_spawnPoints[i]))
             {
-                _reachable.Add(point);
+                reachable++;
             }
         }
 
-        return _reachable.Count == 0 ? null : _reachable[Rng.Range(0, _reachable.Count)];
+        if (reachable == 0)
+        {
+            return null;
+        }
+
+        int pick = Rng.Range(0, reachable);
+        for (int i = 0; i < _spawnPoints.Length; i++)
+        {
+            if (IsReachable(_spawnPoints[i]) && pick-- == 0)
+            {
+                return _spawnPoints[i];
+            }
+        }
+
+        return null;
     }
+
+    private bool IsReachable(Transform? point) => point is not null && Reachable(point.Position.Y);
 
     private bool Reachable(float y)
     {
@@ -125,46 +146,5 @@ public class FishSpawnerController : Behaviour
         return y >= lowest - _reachMargin && y <= highest + _reachMargin;
     }
 
-    /// <summary>One request: waits the delay, then brings a fish. Rewound and started again, it makes nothing new.</summary>
-    private sealed class SpawnRequest : IEnumerator
-    {
-        private readonly FishSpawnerController _spawner;
-        private readonly WaitSeconds _wait = new(0f);
-        private Routine? _routine;
-        private int _step;
-
-        public SpawnRequest(FishSpawnerController spawner) => _spawner = spawner;
-
-        public bool Idle => _routine is null || _routine.IsDone;
-
-        public object? Current { get; private set; }
-
-        public void Start()
-        {
-            Reset();
-            _routine = _spawner.StartRoutine(this, _routine);
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step++)
-            {
-                case 0:
-                    Current = _wait.Again(_spawner._initialDelay);
-                    return true;
-                case 1:
-                    Current = null;
-                    _spawner.Bring();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset()
-        {
-            _step = 0;
-            Current = null;
-        }
-    }
+    private readonly record struct PendingFish(double DueAt, int Frame);
 }

@@ -25,7 +25,9 @@ public class FishingRodButtonController : Behaviour
     [Serialized] private Sprite? _unHookSprite;
     [Serialized] private Sprite? _hookSprite;
 
-    private HookMovementBehavior? _hookMovementBehavior;
+    // The hook the rod moves; when none is set, the one in the scene is looked for when the rod starts.
+    [Serialized] private HookMovementBehavior? _hookMovementBehavior;
+
     private SpriteRenderer? _myRenderer;
     private bool _buttonDown;
     private bool _hooked;
@@ -58,11 +60,7 @@ public class FishingRodButtonController : Behaviour
 
     public bool Locked => _locked;
 
-    protected override void OnCreate()
-    {
-        _hookMovementBehavior = Engine.FindFirst<HookMovementBehavior>();
-        _myRenderer = GetComponent<SpriteRenderer>();
-    }
+    protected override void OnCreate() => _myRenderer = GetComponent<SpriteRenderer>();
 
     protected override void OnEnable()
     {

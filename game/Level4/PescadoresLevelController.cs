@@ -29,6 +29,15 @@ public class PescadoresLevelController : Behaviour
 
     public int FishCatchNeeded => _fishCatchNeeded;
 
+    /// <summary>A minigame authored on is put away before the first frame: it shows only when the game starts.</summary>
+    protected override void OnCreate()
+    {
+        if (_minigame.Alive() && _minigame!.ActiveSelf)
+        {
+            _minigame.SetActive(false);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (ChannelGuard.Check(_escapeChannel, "_escapeChannel", this))

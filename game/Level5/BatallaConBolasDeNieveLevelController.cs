@@ -98,6 +98,9 @@ public class BatallaConBolasDeNieveLevelController : Behaviour
     {
         Prefs.SetString(CurrentLevelKey, LevelId);
 
+        // Every point may be a candidate, so choosing one never grows the list in play.
+        _candidates.Capacity = Math.Max(_candidates.Capacity, _spawnPoints.Length);
+
         // The first spawn runs on the kept spawn routine too, made here, so the battle's first spawn makes none.
         _spawnRun = new SpawnAfterPause(this);
         _spawnRun.Reset();

@@ -15,6 +15,9 @@ public class SnowStormController : Behaviour
     /// <summary>Stages authored on are put away before the first frame: they blow only when the health calls for them.</summary>
     protected override void OnCreate()
     {
+        // Room for every stage in both lists, so no change of health grows them.
+        _selected.Capacity = Math.Max(_selected.Capacity, _snowStormList.Length);
+        _fading.Capacity = Math.Max(_fading.Capacity, _snowStormList.Length);
         for (int i = 0; i < _snowStormList.Length; i++)
         {
             SnowStormBehavior? stage = _snowStormList[i]?.stage;
@@ -64,9 +67,9 @@ public class SnowStormController : Behaviour
         for (int i = 0; i < _snowStormList.Length; i++)
         {
             SnowStormBehavior? stage = _snowStormList[i]?.stage;
-            if (stage.Alive() && stage!.Object.ActiveSelf && !_selected.Contains(stage) && !IsFading(stage))
+            if (stage.Alive() && stage!.Object.ActiveSelf && IndexOf(_selected, stage) < 0 && !IsFading(stage))
             {
-                _fading.Remove(stage);
+                Remove(_fading, stage);
                 stage.FadeOut();
                 if (stage.IsRunning)
                 {
@@ -77,7 +80,7 @@ public class SnowStormController : Behaviour
 
         for (int i = 0; i < _selected.Count; i++)
         {
-            if (_fading.Remove(_selected[i]))
+            if (Remove(_fading, _selected[i]))
             {
                 _selected[i].StopRun();
             }
@@ -109,7 +112,33 @@ public class SnowStormController : Behaviour
         }
     }
 
-    private bool IsFading(SnowStormBehavior stage) => _fading.Contains(stage) && stage.IsRunning;
+    private bool IsFading(SnowStormBehavior stage) => IndexOf(_fading, stage) >= 0 && stage.IsRunning;
+
+    // The stages are looked up by reference: a list's own search makes the default comparer of the type on its first use.
+    private static int IndexOf(List<SnowStormBehavior> list, SnowStormBehavior stage)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], stage))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool Remove(List<SnowStormBehavior> list, SnowStormBehavior stage)
+    {
+        int at = IndexOf(list, stage);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        list.RemoveAt(at);
+        return true;
+    }
 
     /// <summary>Starts the storm of the current stage, or of the next one still there; the sequence ends after the last.</summary>
     private void StartCurrent()

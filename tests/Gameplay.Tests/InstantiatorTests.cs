@@ -127,4 +127,52 @@ public sealed class InstantiatorTests : SpawnFixture
         Assert.Equal(2, sounds.Plays);
         Assert.Equal([5, 5], FramesOf("spawned"));
     }
+
+    [Fact]
+    public void A_presentation_started_again_after_its_announcement_plays_and_announces_as_the_first_did_and_allocates_nothing()
+    {
+        var sounds = new QuietCountingAudio();
+        QZWSpawnBehavior spawn = AddConfigured<QZWSpawnBehavior>(new SceneObject("Portal"), ("spawnTimeDelay", 1f), ("_audioEffectSpawn", sounds));
+        int announced = 0;
+        spawn.Spawned += (_, _) => announced++;
+        Engine.Step();
+
+        // The shared empty event arguments are made on their first read in the process, by whichever code reads them first.
+        _ = EventArgs.Empty;
+        var framesToAnnounce = new int[6];
+        long allocated = 0;
+        for (int round = 0; round < framesToAnnounce.Length; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int was = announced;
+            spawn.StartSpawn();
+            while (announced == was && framesToAnnounce[round] < 20)
+            {
+                Engine.Step();
+                framesToAnnounce[round]++;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal([5, 5, 5, 5, 5, 5], framesToAnnounce);
+        Assert.Equal((6, 6), (announced, sounds.Plays));
+        Engine.Step(8);
+        Assert.Equal(6, announced);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Counts its plays and hands back one kept, empty list.</summary>
+    private sealed class QuietCountingAudio : QZW.Systems.Audio.QZWAudioInstantiatorBehavior
+    {
+        private readonly List<QZW.Systems.Audio.IQZWAudioPlayer> _none = new();
+
+        public int Plays { get; private set; }
+
+        public override List<QZW.Systems.Audio.IQZWAudioPlayer> InstantiateAudioEffect()
+        {
+            Plays++;
+            return _none;
+        }
+    }
 }

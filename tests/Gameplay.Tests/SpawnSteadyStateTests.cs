@@ -68,6 +68,50 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
     }
 
     [Fact]
+    public void Instances_created_and_given_back_over_and_over_take_the_trackers_made_ahead_and_allocate_nothing()
+    {
+        SceneObject hopper = Template.Create("Hopper");
+        hopper.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(hopper, 4, false));
+        var serie = new Serie
+        {
+            name = "hoppers",
+            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 3, max = 3 },
+            instantiateMode = InstantiateType.Random,
+            creationTime = new FloatInterval(0.25f, 0.25f, IntervalType.Fixed),
+        };
+        serie.elements.Add(Element("hopper", hopper, end: QZWWaveInstanceBehavior.EndType.OnDisable));
+        var wave = new Wave();
+        wave.series.Add(serie);
+        var spawnerObject = new SceneObject("Waves");
+        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
+        QZWWaveManager manager = AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
+        int spawned = 0;
+        manager.ElementSpawned += _ => spawned++;
+
+        // Each instance lives two frames at most: given back right after the next one comes.
+        void GiveBackAllButTheNewest()
+        {
+            for (int i = manager.SpawnedElements.Count - 2; i >= 0; i--)
+            {
+                QZWObjectPoolingManager.Instance.DeSpawn(manager.SpawnedElements[i]);
+            }
+        }
+
+        Engine.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Engine.Step();
+            GiveBackAllButTheNewest();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(spawned >= 20, $"spawned {spawned}");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Drawing_places_inside_a_placed_area_and_outside_its_safe_area_allocates_nothing()
     {
         MeshFilter area = Area("Area", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(3f, 0f, 0f), scale: new Vector3(2f, 1f, 1f));

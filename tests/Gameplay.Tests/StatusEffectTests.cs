@@ -145,6 +145,64 @@ public sealed class StatusEffectTests : MovementFixture
     }
 
     [Fact]
+    public void Slow_downs_the_controller_starts_again_and_again_slow_and_log_as_the_first_did_and_allocate_nothing()
+    {
+        (QZWMotorBehavior crow, _) = SlowableMover("Crow");
+        (QZWMotorBehavior owl, _) = SlowableMover("Owl");
+        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
+        Engine.Step(5);
+        LogSink.Entries.Capacity = 64;
+
+        const int rounds = 6;
+        var speeds = new float[rounds * 2];
+        var listed = new int[rounds];
+        var bytes = new long[rounds];
+        for (int round = 0; round < rounds; round++)
+        {
+            // The first three rounds slow one walker and the last three the other.
+            QZWMotorBehavior walker = round < rounds / 2 ? crow : owl;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            controller.StartSlowerEffect(1f, 40f, walker.Object);
+            Engine.Step(3);
+            speeds[round * 2] = walker.CurrentSpeed;
+            listed[round] = controller.StatusEffectsJobs.Count;
+            Engine.Step(4);
+            speeds[(round * 2) + 1] = walker.CurrentSpeed;
+            bytes[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.All(Enumerable.Range(0, rounds), round => Assert.Equal((9f, 15f), (speeds[round * 2], speeds[(round * 2) + 1])));
+        Assert.Equal(Enumerable.Repeat(1, rounds), listed);
+        Assert.Empty(controller.StatusEffectsJobs);
+        string[] texts = LogSink.Entries.Select(e => e.Text).ToArray();
+        Assert.Equal(3, texts.Count(t => t == "Start FrezzeEffect on Crow"));
+        Assert.Equal(3, texts.Count(t => t == "Finish FrezzeEffect onOwl"));
+
+        // Only a walker slowed for the first time has its two log lines made.
+        Assert.Equal([true, false, false, true, false, false], bytes.Select(b => b > 0));
+        Assert.InRange(bytes[0] + bytes[3], 1, 400);
+    }
+
+    [Fact]
+    public void A_slow_down_killed_from_outside_leaves_the_list_and_its_entry_stands_for_the_next_one_only_once()
+    {
+        (QZWMotorBehavior motor, _) = SlowableMover("Crow");
+        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
+        controller.StartSlowerEffect(10f, 40f, motor.Object);
+        Engine.Step(2);
+        StatusEffectsJob entry = Assert.Single(controller.StatusEffectsJobs);
+
+        entry.Job!.Kill();
+        Engine.Step(2);
+        Assert.Empty(controller.StatusEffectsJobs);
+
+        controller.StartSlowerEffect(10f, 60f, motor.Object);
+        Engine.Step(2);
+        Assert.Same(entry, Assert.Single(controller.StatusEffectsJobs));
+        Assert.Equal(6f, motor.CurrentSpeed);
+    }
+
+    [Fact]
     public void The_controller_logs_the_start_and_the_end_with_the_target_name()
     {
         (QZWMotorBehavior motor, _) = SlowableMover("Crow");

@@ -65,6 +65,44 @@ public sealed class TimingTests : GameplayFixture
     }
 
     [Fact]
+    public void A_rest_count_started_again_after_it_finished_counts_as_the_first_did_and_allocates_nothing()
+    {
+        QZWFatigueBehavior fatigue = AddConfigured<QZWFatigueBehavior>(new SceneObject("Fighter"), ("_resetIdleTime", 1f), ("_maxChainAttack", 3));
+        int rested = 0;
+        fatigue.RestCounterFinished += (_, _) => rested++;
+        Engine.Step();
+
+        // The shared empty event arguments are made on their first read in the process, by whichever code reads them first.
+        _ = EventArgs.Empty;
+        var framesToRest = new int[5];
+        var countsAfter = new int[5];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < framesToRest.Length; round++)
+        {
+            int was = rested;
+            fatigue.UpgradeCounter();
+            fatigue.StartRestCounter();
+            Engine.Step();
+            fatigue.UpgradeCounter();
+            fatigue.StartRestCounter();
+            while (rested == was && framesToRest[round] < 20)
+            {
+                Engine.Step();
+                framesToRest[round]++;
+            }
+
+            countsAfter[round] = fatigue.AttackCounter;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Engine.Step(8);
+        Assert.Equal([5, 5, 5, 5, 5], framesToRest);
+        Assert.Equal([0, 0, 0, 0, 0], countsAfter);
+        Assert.Equal(5, rested);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Re_enabling_fatigue_keeps_one_subscription_so_each_effect_is_listed_once()
     {
         var spark = Template.Create("Spark");

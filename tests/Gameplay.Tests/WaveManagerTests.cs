@@ -200,6 +200,41 @@ public sealed class WaveManagerTests : SpawnFixture
         Assert.Empty(manager.SpawnedElements);
     }
 
+    [Fact]
+    public void A_tracker_put_on_a_later_instance_follows_only_that_one_as_a_new_tracker_would()
+    {
+        SceneObject ghost = Template.Create("Ghost");
+        AddConfigured<QZWHealthBehavior>(ghost, ("minRangeHealth", 1f));
+        Serie serie = SerieOf("s", 2, Element("a", ghost, 0.5f, QZWWaveInstanceBehavior.EndType.OnDisable), Element("b", ghost, 0.5f, QZWWaveInstanceBehavior.EndType.OnHealthZero));
+        QZWWaveManager manager = Manager([WaveOf(serie)], ("globalCreationTime", Fixed(1f)));
+        Engine.Step(6);
+        SceneObject first = Assert.Single(manager.SpawnedElements);
+        QZWWaveInstanceBehavior tracker = first.GetComponent<QZWWaveInstanceBehavior>()!;
+        int earlier = 0;
+        tracker.InstanceEnded += (_, _) => earlier++;
+        first.SetActive(false);
+        Engine.Step(4);
+
+        SceneObject second = Assert.Single(manager.SpawnedElements);
+        Assert.NotSame(first, second);
+        Assert.Null(first.GetComponent<QZWWaveInstanceBehavior>());
+        Assert.Same(tracker, second.GetComponent<QZWWaveInstanceBehavior>());
+        Assert.Equal(QZWWaveInstanceBehavior.EndType.OnHealthZero, tracker.instanceEnd);
+        int later = 0;
+        tracker.InstanceEnded += (_, _) => later++;
+
+        // The earlier instance's health no longer reaches it; the new one's does.
+        first.SetActive(true);
+        first.GetComponent<QZWHealthBehavior>()!.Hurt(5f, 0f, 1f, 1f);
+        Engine.Step();
+        Assert.Equal(0, later);
+        second.GetComponent<QZWHealthBehavior>()!.Hurt(5f, 0f, 1f, 1f);
+        Engine.Step(3);
+
+        Assert.Equal((1, 1), (earlier, later));
+        Assert.Empty(manager.SpawnedElements);
+    }
+
     [Theory]
     [InlineData(SerieEndType.Elements, SerieEndType.None, true)]
     [InlineData(SerieEndType.Elements, SerieEndType.Constant, false)]

@@ -11,13 +11,13 @@ public sealed class AnimatorModule : EngineModule
 
     internal void Register(Animator animator)
     {
-        if (!_animators.Contains(animator))
+        if (!_animators.ContainsSame(animator))
         {
             _animators.Add(animator);
         }
     }
 
-    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Unregister(Animator animator) => _animators.RemoveSame(animator);
 
     protected override void OnAfterUpdate()
     {

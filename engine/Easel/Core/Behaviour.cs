@@ -83,6 +83,14 @@ public partial class Behaviour : Component
     {
     }
 
+    internal override void Revive()
+    {
+        base.Revive();
+        _isOn = false;
+        _started = false;
+        _enabled = true;
+    }
+
     internal void RunEnable() => OnEnable();
 
     internal void RunStart() => OnStart();

@@ -56,6 +56,15 @@ public abstract class Component : EaselObject
 
     internal void Attach(SceneObject owner) => _object = owner;
 
+    /// <summary>Makes a destroyed component new again for the engine: alive, not created, not queued.</summary>
+    internal virtual void Revive()
+    {
+        _destroyed = false;
+        _destroyQueued = false;
+        _created = false;
+        _object = null;
+    }
+
     /// <summary>Creation step: runs once, when the object is first active.</summary>
     protected virtual void OnCreate()
     {

@@ -29,6 +29,18 @@ internal sealed class DestructionQueue
         _now.Add(target);
     }
 
+    /// <summary>Drops the delayed destructions of <paramref name="target"/>.</summary>
+    public void Forget(EaselObject target)
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_delayed[i].Target, target))
+            {
+                _delayed.RemoveAt(i);
+            }
+        }
+    }
+
     /// <summary>Destroys everything queued, including what destruction steps queue meanwhile.</summary>
     public void Flush()
     {

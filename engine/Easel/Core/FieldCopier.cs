@@ -14,8 +14,8 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
-    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> s_constructors = new();
-    private static readonly ConcurrentDictionary<Type, bool> s_hasRunTimeReferences = new();
+    private static readonly ConcurrentDictionary<Type, RecordConstructor> s_constructors = new();
+    private static readonly ConcurrentDictionary<Type, string[]> s_lostWhenBlank = new();
 
     // Record types already reported as made without a constructor, per log, so a pooled copy does not log
     // every time and each engine hears of it once.
@@ -33,7 +33,10 @@ internal static class FieldCopier
             if (IsRecordType(held))
             {
                 RecordFields(held);
-                ParameterlessConstructor(held);
+                if (Constructor(held).Constructor is null)
+                {
+                    LostWhenBlank(held);
+                }
             }
         }
     }
@@ -148,22 +151,23 @@ internal static class FieldCopier
         return null;
     }
 
-    private static ConstructorInfo? ParameterlessConstructor(Type type) => s_constructors.GetOrAdd(type,
-        static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+    private static RecordConstructor Constructor(Type type) => s_constructors.GetOrAdd(type, RecordConstructor.Find);
 
     /// <summary>
-    /// A record as its parameterless constructor makes it, so fields it keeps only at run time (and
-    /// initialisers of fields that are not stored) hold what a fresh one holds. A record without such a
-    /// constructor, or whose constructor fails, is made blank, every field at its default.
+    /// A record as its parameterless constructor makes it (or one whose every argument is optional, as
+    /// <c>new T()</c> would call it), so fields it keeps only at run time (and initialisers of fields that are
+    /// not stored) hold what a fresh one holds. A record without such a constructor, or whose constructor
+    /// fails, is made blank, every field at its default.
     /// </summary>
     private static object NewInstance(Type type)
     {
-        ConstructorInfo? ctor = ParameterlessConstructor(type);
-        if (ctor is null)
+        RecordConstructor made = Constructor(type);
+        if (made.Constructor is null)
         {
-            if (HasRunTimeReferences(type))
+            string[] lost = LostWhenBlank(type);
+            if (lost.Length > 0)
             {
-                ReportUnconstructed(type, "it has no parameterless constructor");
+                ReportUnconstructed(type, "it has no parameterless constructor", lost);
             }
 
             return RuntimeHelpers.GetUninitializedObject(type);
@@ -171,22 +175,24 @@ internal static class FieldCopier
 
         try
         {
-            return ctor.Invoke(null);
+            return made.Constructor.Invoke(made.Arguments);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
-            ReportUnconstructed(type, $"its parameterless constructor failed ({e.InnerException.GetType().Name}: {e.InnerException.Message})");
+            string which = made.Arguments is null ? "parameterless constructor" : "constructor of default arguments";
+            ReportUnconstructed(type, $"its {which} failed ({e.InnerException.GetType().Name}: {e.InnerException.Message})", LostWhenBlank(type));
             return RuntimeHelpers.GetUninitializedObject(type);
         }
     }
 
     /// <summary>
-    /// A record without a parameterless constructor is reported only when being made blank leaves a
-    /// [NonSerialized] reference (a list, a queue) null, which no copy fills and which its code then trips
-    /// over; run-time numbers and flags at zero are how such records usually start. A failing constructor
-    /// is always reported.
+    /// A record without a parameterless constructor is reported only when being made blank loses something: a
+    /// [NonSerialized] field its initialiser or constructor starts at other than zero or null, such as a list
+    /// left null, which no copy fills and which its code then trips over, or a count that should start at one.
+    /// Run-time numbers, flags and references that start at zero or null anyway are how such records usually
+    /// start. A failing constructor is always reported. The report names the fields that start wrong.
     /// </summary>
-    private static void ReportUnconstructed(Type type, string why)
+    private static void ReportUnconstructed(Type type, string why, string[] lost)
     {
         if (!Engine.HasCurrent)
         {
@@ -203,23 +209,27 @@ internal static class FieldCopier
             }
         }
 
-        log.Warning($"A {type.FullName} record is made without a constructor because {why}: its [NonSerialized] fields start at their defaults (references null), not at their initial values.");
+        string which = lost.Length > 0 ? $" ({string.Join(", ", lost)})" : string.Empty;
+        log.Warning($"A {type.FullName} record is made without a constructor because {why}: its [NonSerialized] fields{which} start at their defaults (references null), not at their initial values.");
     }
 
-    private static bool HasRunTimeReferences(Type type) => s_hasRunTimeReferences.GetOrAdd(type, static record =>
+    /// <summary>The [NonSerialized] fields of a record that a blank one would hold wrong: those its constructors (or initialisers) start at anything but zero or null.</summary>
+    private static string[] LostWhenBlank(Type type) => s_lostWhenBlank.GetOrAdd(type, static record =>
     {
+        var lost = new List<string>();
         for (Type? t = record; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsValueType && f.IsDefined(typeof(NonSerializedAttribute)))
+                if (f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType)
+                    && FieldInitialisers.AnyConstructorSets(f))
                 {
-                    return true;
+                    lost.Add(f.Name);
                 }
             }
         }
 
-        return false;
+        return lost.ToArray();
     });
 
     /// <summary>Copies the designer-set fields of <paramref name="source"/> onto <paramref name="target"/>.</summary>
@@ -296,5 +306,56 @@ internal static class FieldCopier
 
         // Other framework objects (dictionaries, sets, ...) are shared rather than half-copied.
         return value;
+    }
+
+    /// <summary>How a record is made fresh: the constructor <c>new T()</c> would call and the arguments it passes, or none.</summary>
+    private sealed class RecordConstructor
+    {
+        private RecordConstructor(ConstructorInfo? constructor, object?[]? arguments)
+        {
+            Constructor = constructor;
+            Arguments = arguments;
+        }
+
+        public ConstructorInfo? Constructor { get; }
+
+        public object?[]? Arguments { get; }
+
+        public static RecordConstructor Find(Type type)
+        {
+            const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            ConstructorInfo? parameterless = type.GetConstructor(Instance, Type.EmptyTypes);
+            if (parameterless is not null)
+            {
+                return new RecordConstructor(parameterless, null);
+            }
+
+            // A constructor whose every argument has a default is what `new T()` calls; of several, the shortest.
+            ConstructorInfo? best = null;
+            ParameterInfo[] bestParameters = [];
+            foreach (ConstructorInfo c in type.GetConstructors(Instance))
+            {
+                ParameterInfo[] parameters = c.GetParameters();
+                if ((best is null || parameters.Length < bestParameters.Length) && Array.TrueForAll(parameters, p => p.HasDefaultValue))
+                {
+                    best = c;
+                    bestParameters = parameters;
+                }
+            }
+
+            return best is null ? new RecordConstructor(null, null) : new RecordConstructor(best, Array.ConvertAll(bestParameters, DefaultArgument));
+        }
+
+        private static object? DefaultArgument(ParameterInfo p)
+        {
+            Type type = Nullable.GetUnderlyingType(p.ParameterType) ?? p.ParameterType;
+            object? value = p.DefaultValue;
+            if (value is null)
+            {
+                return type.IsValueType && type == p.ParameterType ? Activator.CreateInstance(type) : null;
+            }
+
+            return type.IsEnum && value.GetType() != type ? Enum.ToObject(type, value) : value;
+        }
     }
 }

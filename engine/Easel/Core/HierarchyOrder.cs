@@ -9,7 +9,7 @@ internal static class HierarchyOrder
         SceneObject a = x.Object, b = y.Object;
         if (a == b)
         {
-            return a._components.IndexOf(x).CompareTo(a._components.IndexOf(y));
+            return a._components.IndexOfSame(x).CompareTo(a._components.IndexOfSame(y));
         }
 
         Transform ta = a.Transform, tb = b.Transform;
@@ -39,7 +39,7 @@ internal static class HierarchyOrder
 
         if (ua.Parent is { } parent)
         {
-            return parent._children.IndexOf(ua).CompareTo(parent._children.IndexOf(ub));
+            return parent._children.IndexOfSame(ua).CompareTo(parent._children.IndexOfSame(ub));
         }
 
         Scene? sa = ua.Object.Scene, sb = ub.Object.Scene;
@@ -48,7 +48,7 @@ internal static class HierarchyOrder
             return sa == firstScene ? -1 : sb == firstScene ? 1 : 0;
         }
 
-        return sa is null ? 0 : sa._roots.IndexOf(ua.Object).CompareTo(sa._roots.IndexOf(ub.Object));
+        return sa is null ? 0 : sa._roots.IndexOfSame(ua.Object).CompareTo(sa._roots.IndexOfSame(ub.Object));
     }
 
     private static int Depth(Transform t)

@@ -84,6 +84,44 @@ public sealed class SceneObject : EaselObject
         return AddComponentInstance((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
+    /// <summary>
+    /// Adds a component the caller keeps, so that one put on objects and taken off again and again is not made anew
+    /// each time: one made with <c>new</c> and never added, or a script component destroyed since (it left its
+    /// object then). It comes on enabled and goes through creation, enabling and start on this object as a new one
+    /// would; the fields of its own type are the caller's to reset. Whoever else kept a destroyed one sees it alive
+    /// again, here; a delayed destruction asked for before it was destroyed is dropped.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component is Transform)
+        {
+            throw new ArgumentException("A transform comes with its object and cannot be added.", nameof(component));
+        }
+
+        if (!component._destroyed)
+        {
+            if (component.ObjectOrNull is not null || component._created)
+            {
+                throw new InvalidOperationException($"{component.GetType().Name} is on '{component.Name}' already; only a new or a destroyed component can be added.");
+            }
+
+            return (T)AddComponentInstance(component);
+        }
+
+        if (component.GetType().Assembly == typeof(Component).Assembly)
+        {
+            // The engine's own parts keep state in their modules that a destruction does not give back.
+            throw new ArgumentException($"'{component.GetType().Name}' is an engine component; only script components can be added again.", nameof(component));
+        }
+
+        // An object destroyed whole keeps its components listed; the dead object must not find this one again.
+        component.ObjectOrNull?.RemoveComponent(component);
+        Engine.Current.Destruction.Forget(component);
+        component.Revive();
+        return (T)AddComponentInstance(component);
+    }
+
     internal Component AddComponentInstance(Component component)
     {
         if (_destroyed)
@@ -111,7 +149,7 @@ public sealed class SceneObject : EaselObject
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component) => _components.RemoveSame(component);
 
     public T? GetComponent<T>() where T : class
     {
@@ -283,7 +321,7 @@ public sealed class SceneObject : EaselObject
 
     internal void DetachFromRootList()
     {
-        _scene?._roots.Remove(this);
+        _scene?._roots.RemoveSame(this);
     }
 
     internal void AttachAsRoot(Scene scene)

@@ -176,10 +176,10 @@ public sealed class Transform : Component
         {
             if (_parent is not null)
             {
-                return _parent._children.IndexOf(this);
+                return _parent._children.IndexOfSame(this);
             }
 
-            return Object.Scene is { } scene ? scene._roots.IndexOf(Object) : 0;
+            return Object.Scene is { } scene ? scene._roots.IndexOfSame(Object) : 0;
         }
         set
         {
@@ -188,14 +188,14 @@ public sealed class Transform : Component
             {
                 if (Object.Scene is { } scene)
                 {
-                    scene._roots.Remove(Object);
+                    scene._roots.RemoveSame(Object);
                     scene._roots.Insert(Math.Clamp(value, 0, scene._roots.Count), Object);
                 }
 
                 return;
             }
 
-            siblings.Remove(this);
+            siblings.RemoveSame(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
         }
     }
@@ -240,7 +240,7 @@ public sealed class Transform : Component
         SceneObject obj = Object;
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            _parent._children.RemoveSame(this);
         }
         else
         {

@@ -20,6 +20,13 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     private readonly World _world = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _shapeOwners = new(256);
     private readonly List<RigidBodyShape> _shapeScratch = new();
+
+    // Shapeless static bodies kept for the static colliders, their contact sets grown by the warm-up.
+    private readonly Stack<JRigidBody> _spareBodies = new(WarmHeap);
+
+    // Shapeless static bodies kept for new rigid bodies: each has touched and been joined to two others, and
+    // holds a big island.
+    private readonly Stack<JRigidBody> _spareMovers = new(2 * HalfChain + 1);
     private Arbiter[] _arbiterScratch = new Arbiter[32];
 
     public Vector3 Gravity
@@ -36,35 +43,140 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         _world.Gravity = new JVector(0f, -9.81f, 0f);
     }
 
+    // What the warm-up makes room for: a heap of this many bodies all touching one another (its contacts),
+    // and islands of up to twice HalfChain + 1 bodies (the pieces of a burst flying off together).
+    private const int WarmHeap = 24;
+    private const int HalfChain = 18;
+
+    // How many of the islands the world keeps for new bodies are made big enough before play; the chain's
+    // balls, kept for rigid bodies, take some of them.
+    private const int WarmIslands = 100;
+
     /// <summary>
-    /// Jitter cannot be told how much room to make: its pools and the scratch stores of its broad phase and
-    /// island search grow the first time a scene needs them, while it plays. A short chain of touching boxes,
-    /// stepped once and removed, grows them here instead, to about what a busy scene of ours needs. It leaves
-    /// no body or contact behind and costs about a millisecond, once per world.
+    /// Jitter cannot be told how much room to make: its pools and stores grow the first time a scene needs them,
+    /// while it plays. The warm-up grows them here instead, to about what a busy scene of ours needs, and leaves
+    /// no contact and no body with a shape behind:
+    /// <list type="bullet">
+    /// <item>a heap of touching balls, stepped, then pulled apart and stepped again, so the contacts made and
+    /// ended in one step, their lookup and their pool have room for a burst of pieces. Each ball of the heap has
+    /// touched all the others, so its set of contacts has room for many: the balls are kept, shapeless and
+    /// static, as the bodies of the first static colliders (a floor that the pieces land on together). Taking
+    /// their shapes off also makes what Jitter makes the first time it takes a shape off a body;</item>
+    /// <item>islands: every body Jitter makes takes a kept island, and islands that join keep the larger one,
+    /// whose set of bodies grows. A chain of balls is cut in two and joined again (its middle ball made static and
+    /// dynamic again) once per kept island, each time a fresh island taking half the chain, and that island is
+    /// set aside by a body made for it, so the islands new bodies take first all have room for a big island.
+    /// The chain's balls are then kept, shapeless and static, for the first rigid bodies: each takes a big island
+    /// as it leaves the chain, and each has touched and been joined to two others, so a pooled piece's first touch
+    /// grows nothing.</item>
+    /// </list>
+    /// It costs a few milliseconds, once per world.
     /// </summary>
     private void WarmUp()
     {
-        const int count = 16;
-        var bodies = new JRigidBody[count];
-        for (int i = 0; i < count; i++)
+        // Spheres: Jitter finds deep overlaps between them far faster than between boxes.
+        var heap = new JRigidBody[WarmHeap];
+        for (int i = 0; i < heap.Length; i++)
         {
-            JRigidBody body = _world.CreateRigidBody();
-            body.AddShape(new BoxShape(1f, 1f, 1f));
-            body.Position = new JVector(0.8f * i, 0f, 0f);
-            bodies[i] = body;
+            heap[i] = WarmBody(new JVector(-100f + 0.3f * MathF.Cos(i), 0.3f * MathF.Sin(i), 0.05f * i), new SphereShape(1f));
+        }
+
+        var chain = new JRigidBody[2 * HalfChain + 1];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = WarmBody(new JVector(1.8f * i, 0f, 0f), new SphereShape(1f));
+        }
+
+        // Two boxes, for what Jitter makes the first time it meets two boxes.
+        JRigidBody boxA = WarmBody(new JVector(0f, -100f, 0f), new BoxShape(1f));
+        JRigidBody boxB = WarmBody(new JVector(0.9f, -100f, 0f), new BoxShape(1f));
+
+        _world.Step(1f / 60f, false);
+        for (int i = 0; i < heap.Length; i++)
+        {
+            heap[i].Position = new JVector(-100f - 10f * i, 100f, 0f);
         }
 
         _world.Step(1f / 60f, false);
-        foreach (JRigidBody body in bodies)
+        for (int i = heap.Length - 1; i >= 0; i--)
+        {
+            SpareBody(heap[i]);
+        }
+
+        _world.Remove(boxA);
+        _world.Remove(boxB);
+
+        JRigidBody middle = chain[HalfChain];
+        var holders = new JRigidBody[WarmIslands];
+        for (int i = 0; i < holders.Length; i++)
+        {
+            middle.MotionType = MotionType.Static;
+            middle.MotionType = MotionType.Dynamic;
+            holders[i] = _world.CreateRigidBody();
+        }
+
+        foreach (JRigidBody body in holders)
         {
             _world.Remove(body);
         }
+
+        for (int i = chain.Length - 1; i >= 0; i--)
+        {
+            RemoveShapes(chain[i]);
+            chain[i].MotionType = MotionType.Static;
+            _spareMovers.Push(chain[i]);
+        }
+    }
+
+    private JRigidBody WarmBody(JVector at, RigidBodyShape shape)
+    {
+        JRigidBody body = _world.CreateRigidBody();
+        body.AddShape(shape);
+        body.Position = at;
+        return body;
     }
 
     protected override void OnDispose() => _world.Dispose();
 
-    /// <summary>Number of bodies in the simulated world, shapeless parked ones included.</summary>
-    internal int SimulatedBodyCount => _world.RigidBodies.Count;
+    /// <summary>Number of bodies in the simulated world, shapeless parked ones included, the module's spares left out.</summary>
+    internal int SimulatedBodyCount => _world.RigidBodies.Count - _spareBodies.Count - _spareMovers.Count;
+
+    /// <summary>A body with no shapes for a rigid body, moving as a new one does: a spare one while there is one.</summary>
+    private JRigidBody NewMovingBody()
+    {
+        if (!_spareMovers.TryPop(out JRigidBody? body))
+        {
+            return _world.CreateRigidBody();
+        }
+
+        body.MotionType = MotionType.Dynamic;
+        return body;
+    }
+
+    /// <summary>A static body with no shapes for a static collider: a spare one when there is one.</summary>
+    private JRigidBody NewStaticBody()
+    {
+        if (_spareBodies.TryPop(out JRigidBody? body))
+        {
+            return body;
+        }
+
+        body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    /// <summary>
+    /// Keeps a static body that is done with as a spare, in place of removing it: its shapes and with them its
+    /// contacts go, and the room its sets have grown to stays for the next static collider.
+    /// </summary>
+    private void SpareBody(JRigidBody body)
+    {
+        RemoveShapes(body);
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        _spareBodies.Push(body);
+    }
 
     /// <summary>
     /// Takes a switched-off body out of the simulation but keeps it and its shapes, so switching it on again
@@ -185,7 +297,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
 
         _colliderScratch.Clear();
-        JRigidBody body = _world.CreateRigidBody();
+        JRigidBody body = NewMovingBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.MotionType = MotionType.Static;
@@ -467,7 +579,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
         else if (rb._body is null)
         {
-            rb._body = _world.CreateRigidBody();
+            rb._body = NewMovingBody();
             rb._body.Tag = rb;
             rb._body.Damping = (0f, 0f);
             rb._writtenVersion = -1;
@@ -769,12 +881,11 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         }
 
         DropStaticBody(c);
-        JRigidBody body = _world.CreateRigidBody();
+        JRigidBody body = NewStaticBody();
         body.Tag = c;
         body.Position = Geometry.J(t.Position);
         body.Orientation = Geometry.J(t.Rotation);
         AddShapes(body, c, t.Position, t.Rotation, dynamic: false);
-        body.MotionType = MotionType.Static;
         c._staticBody = body;
 
         // Room to keep its shapes aside when it is switched off, so its first switch-off makes nothing.
@@ -789,13 +900,13 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         if (c._staticBody is not null)
         {
             ForgetShapes(c._staticBody);
-            _world.Remove(c._staticBody);
+            SpareBody(c._staticBody);
             c._staticBody = null;
         }
 
         if (c._parkedStaticBody is not null)
         {
-            _world.Remove(c._parkedStaticBody);
+            SpareBody(c._parkedStaticBody);
             c._parkedStaticBody = null;
             c._parkedStaticShapes.Clear();
         }

@@ -230,7 +230,7 @@ public sealed partial class PhysicsModule
         {
             ContactPair pair = _pendingExits[i].Pair;
             pair.ExitPending = false;
-            if (!_pairList.Contains(pair))
+            if (_pairList.IndexOfSame(pair) < 0)
             {
                 _freePairs.Push(pair);
             }

@@ -15,22 +15,23 @@ public sealed partial class PhysicsModule : EngineModule
 
     private const float MinimumThickness = 0.01f;
 
-    // Contact pairs made up front: the first touches of a scene take these rather than new ones.
-    private const int SparePairs = 16;
+    // Contact pairs made up front, and the room the pair lists start with: the first touches of a busy scene
+    // (the pieces of a burst, all touching at once) take these rather than new ones.
+    private const int SparePairs = 128;
 
     // Room for the colliders and bodies of a busy scene from the start, so pooled copies coming out make no garbage.
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<Joint> _joints = new();
-    private readonly Dictionary<long, ContactPair> _pairs = new(64);
-    private readonly List<ContactPair> _pairList = new(64);
-    private readonly List<(ContactPair Pair, Collider Survivor)> _pendingExits = new(8);
+    private readonly Dictionary<long, ContactPair> _pairs = new(SparePairs);
+    private readonly List<ContactPair> _pairList = new(SparePairs);
+    private readonly List<(ContactPair Pair, Collider Survivor)> _pendingExits = new(SparePairs);
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly int[] _layerMatrix = new int[32];
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _colliderScratch = new();
-    private readonly List<ContactPair> _newPairs = new(16);
-    private readonly Stack<ContactPair> _freePairs = new();
+    private readonly List<ContactPair> _newPairs = new(SparePairs);
+    private readonly Stack<ContactPair> _freePairs = new(SparePairs);
     private Rigidbody?[] _sweepBodies = new Rigidbody?[64];
     private float[] _sweepKeys = new float[64];
     private int[] _sweepOrder = new int[64];
@@ -87,7 +88,7 @@ public sealed partial class PhysicsModule : EngineModule
         }
 
         c._registered = false;
-        _colliders.Remove(c);
+        _colliders.RemoveAt(_colliders.IndexOfSame(c));
         ParkStaticBody(c);
         EndPairsOf(c);
         AttachEpoch++;
@@ -103,7 +104,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void AddBody(Rigidbody rb)
     {
-        if (_bodies.Contains(rb))
+        if (_bodies.IndexOfSame(rb) >= 0)
         {
             return;
         }
@@ -118,10 +119,13 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (!_bodies.Remove(rb))
+        int at = _bodies.IndexOfSame(rb);
+        if (at < 0)
         {
             return;
         }
+
+        _bodies.RemoveAt(at);
 
         rb.KeepVelocities();
         if (rb._body is null)
@@ -147,7 +151,7 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void AddJoint(Joint joint)
     {
-        if (!_joints.Contains(joint))
+        if (_joints.IndexOfSame(joint) < 0)
         {
             _joints.Add(joint);
             joint._dirty = true;
@@ -156,7 +160,12 @@ public sealed partial class PhysicsModule : EngineModule
 
     internal void RemoveJoint(Joint joint)
     {
-        _joints.Remove(joint);
+        int at = _joints.IndexOfSame(joint);
+        if (at >= 0)
+        {
+            _joints.RemoveAt(at);
+        }
+
         DropConstraints(joint);
     }
 }

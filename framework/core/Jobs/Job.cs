@@ -47,6 +47,13 @@ public class Job
 
     public bool paused => _paused;
 
+    /// <summary>
+    /// True while the latest start's run loop is on the host. It is false once that loop has ended, whether it
+    /// reported completion or ended silently (an error in the routine, the host switched off), and after a start
+    /// that found the host off and so never ran.
+    /// </summary>
+    internal bool onHost => _routine is { IsDone: false };
+
     public static Job Make(IEnumerator routine) => new(routine, true);
 
     public static Job Make(IEnumerator routine, bool shouldStart) => new(routine, shouldStart);

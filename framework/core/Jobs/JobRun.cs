@@ -22,8 +22,12 @@ public abstract class JobRun : IEnumerator
     /// <summary>The one job this body runs on.</summary>
     public Job Job { get; }
 
-    /// <summary>True from a <see cref="Run"/> until its job has reported completion, killed or not.</summary>
-    public bool InUse => _inUse;
+    /// <summary>
+    /// True from a <see cref="Run"/> until its job has reported completion, killed or not, or has ended silently as
+    /// any job does: its routine threw, its host was switched off, or the run was asked for while the host was off.
+    /// A run ended silently reports nothing to <see cref="OnCompleted"/> but is free to be taken again.
+    /// </summary>
+    public bool InUse => _inUse && Job.onHost;
 
     public object? Current { get; protected set; }
 
@@ -33,7 +37,7 @@ public abstract class JobRun : IEnumerator
     {
         for (int i = 0; i < runs.Count; i++)
         {
-            if (!runs[i]._inUse)
+            if (!runs[i].InUse)
             {
                 return runs[i];
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Easel;
 using QZW.Systems.Audio;
 
@@ -18,18 +17,21 @@ public class QZWSpawnBehavior : Behaviour
     [Serialized]
     private QZWAudioInstantiatorBehavior _audioEffectSpawn = new();
 
-    private Job? _job;
+    private readonly JobRunPool<SpawnRun> _runs;
+
+    public QZWSpawnBehavior() => _runs = new JobRunPool<SpawnRun>(() => new SpawnRun(this));
 
     public event SpawnedEventHandler? Spawned;
 
-    // Made once: a method group subscribed as it stands makes a new delegate each time.
-    private Action<bool>? _onSpawnedHandler;
+    // The first appearance in play finds its run and job made.
+    protected override void OnCreate() => _runs.Prepare(1);
 
     public void StartSpawn()
     {
         _specialEffectList.InstantiateEffects(Transform.Position, Transform.Rotation);
-        _job = Job.Make(DoSpawn());
-        _job.jobComplete += _onSpawnedHandler ??= OnSpawned;
+
+        // Appearances run side by side; one that has been announced lends its run to the next.
+        _runs.Take().Run();
     }
 
     public virtual void StartInstantiateSpawnAudio() => _audioEffectSpawn.InstantiateAudioEffect();
@@ -42,9 +44,35 @@ public class QZWSpawnBehavior : Behaviour
         }
     }
 
-    private IEnumerator DoSpawn()
+    /// <summary>One appearance as a routine that can be rewound: its sound, then the designer's wait, then the announcement.</summary>
+    private sealed class SpawnRun : JobRun
     {
-        StartInstantiateSpawnAudio();
-        yield return Wait.Seconds(spawnTimeDelay);
+        private readonly QZWSpawnBehavior _owner;
+        private readonly WaitSeconds _wait = new(0f);
+        private bool _waited;
+
+        public SpawnRun(QZWSpawnBehavior owner) => _owner = owner;
+
+        public override void Reset()
+        {
+            base.Reset();
+            _waited = false;
+        }
+
+        public override bool MoveNext()
+        {
+            if (_waited)
+            {
+                Current = null;
+                return false;
+            }
+
+            _waited = true;
+            _owner.StartInstantiateSpawnAudio();
+            Current = _wait.Again(_owner.spawnTimeDelay);
+            return true;
+        }
+
+        protected override void OnCompleted(bool jobWasKilled) => _owner.OnSpawned(jobWasKilled);
     }
 }

@@ -2,7 +2,11 @@ using Easel;
 
 namespace QZW.Systems.Spawn;
 
-/// <summary>Added to every spawned instance so that its spawner learns when it ends.</summary>
+/// <summary>
+/// Added to every spawned instance so that its spawner learns when it ends. It leaves the instance when that is
+/// given back, and forgets its listeners and end type as it goes, so its spawner can put it on a later instance
+/// as a new one.
+/// </summary>
 public class QZWWaveInstanceBehavior : Behaviour
 {
     public enum EndType
@@ -19,8 +23,12 @@ public class QZWWaveInstanceBehavior : Behaviour
 
     private QZWHealthBehavior? _healthBehavior;
 
-    // Made once: a method group subscribed or removed as it stands makes a new delegate each time.
-    private QZWHealthBehavior.ZeroHealthEventHandler? _onZeroHealth;
+    // Made with the tracker, which may be made ahead while the scene is built: a method group subscribed or removed
+    // as it stands makes a new delegate each time, and the first read of the shared empty arguments makes them.
+    private readonly QZWHealthBehavior.ZeroHealthEventHandler _onZeroHealth;
+    private readonly EventArgs _noArgs = EventArgs.Empty;
+
+    public QZWWaveInstanceBehavior() => _onZeroHealth = OnZeroHealth;
 
     public event InstanceEndedEventHandler? InstanceEnded;
 
@@ -30,7 +38,7 @@ public class QZWWaveInstanceBehavior : Behaviour
     {
         if (_healthBehavior.Alive())
         {
-            _healthBehavior.ZeroHealth += _onZeroHealth ??= OnZeroHealth;
+            _healthBehavior.ZeroHealth += _onZeroHealth;
         }
     }
 
@@ -44,12 +52,24 @@ public class QZWWaveInstanceBehavior : Behaviour
         OnInstanceEnded(EndType.OnDisable);
 
         // An instance given back to the pool carries none until it is spawned again.
-        Destroy(GetComponent<QZWWaveInstanceBehavior>());
+        Destroy(this);
     }
 
-    protected override void OnDestroy() => OnInstanceEnded(EndType.OnDestroy);
+    protected override void OnDestroy()
+    {
+        OnInstanceEnded(EndType.OnDestroy);
+        Forget();
+    }
 
-    public virtual void OnInstanceEnded() => InstanceEnded?.Invoke(Object, EventArgs.Empty);
+    /// <summary>Drops the listeners, end type and health of the instance it followed, as a new tracker has none.</summary>
+    internal void Forget()
+    {
+        InstanceEnded = null;
+        instanceEnd = EndType.OnHealthZero;
+        _healthBehavior = null;
+    }
+
+    public virtual void OnInstanceEnded() => InstanceEnded?.Invoke(Object, _noArgs);
 
     public void OnInstanceEnded(EndType endType)
     {

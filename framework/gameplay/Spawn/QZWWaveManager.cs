@@ -47,6 +47,11 @@ public class QZWWaveManager : Behaviour
 
     private bool _reportedNoSpawner;
 
+    // Every tracker this manager has put on an instance, on one now or gone since, and those made ahead, never used.
+    private const int MostTrackersMadeAhead = 64;
+    private readonly List<QZWWaveInstanceBehavior> _trackers = new(32);
+    private readonly Stack<QZWWaveInstanceBehavior> _madeAhead = new();
+
     // Made once: a method group subscribed as it stands makes a new delegate each time.
     private QZWWaveInstanceBehavior.InstanceEndedEventHandler? _onInstanceEnded;
 
@@ -72,6 +77,7 @@ public class QZWWaveManager : Behaviour
 
     protected override void OnStart()
     {
+        PrepareTrackers();
         if (_automatic)
         {
             StartRoutine(StartWaves());
@@ -119,7 +125,15 @@ public class QZWWaveManager : Behaviour
     {
         if (source is SceneObject instance)
         {
-            _spawnedElements.Remove(instance);
+            // By reference: the list's own removal makes a comparer for the type the first time it is used.
+            for (int i = 0; i < _spawnedElements.Count; i++)
+            {
+                if (ReferenceEquals(_spawnedElements[i], instance))
+                {
+                    _spawnedElements.RemoveAt(i);
+                    break;
+                }
+            }
         }
     }
 
@@ -164,12 +178,53 @@ public class QZWWaveManager : Behaviour
             return false;
         }
 
-        QZWWaveInstanceBehavior tracker = instance.AddComponent<QZWWaveInstanceBehavior>();
+        QZWWaveInstanceBehavior tracker = Track(instance);
         tracker.instanceEnd = element.instanceEndType;
         tracker.InstanceEnded += _onInstanceEnded ??= OnInstanceEnded;
         _spawnedElements.Add(instance);
         OnElementSpawned(element.name);
         return true;
+    }
+
+    // A tracker leaves its instance when that ends; one that has gone is put on the next instance, and those made
+    // ahead are used before any is made in play.
+    private QZWWaveInstanceBehavior Track(SceneObject instance)
+    {
+        for (int i = 0; i < _trackers.Count; i++)
+        {
+            if (!_trackers[i].IsAlive)
+            {
+                // One destroyed with an instance that was never switched on skipped its destruction step.
+                _trackers[i].Forget();
+                return instance.AddComponent(_trackers[i]);
+            }
+        }
+
+        QZWWaveInstanceBehavior tracker = _madeAhead.Count > 0 ? instance.AddComponent(_madeAhead.Pop()) : instance.AddComponent<QZWWaveInstanceBehavior>();
+        _trackers.Add(tracker);
+        return tracker;
+    }
+
+    /// <summary>Makes trackers ahead for the most instances one pass of the waves can create, up to a limit.</summary>
+    private void PrepareTrackers()
+    {
+        int pass = 0;
+        for (int w = 0; w < waves.Count; w++)
+        {
+            List<Serie> series = waves[w].series;
+            for (int s = 0; s < series.Count; s++)
+            {
+                IntIntervalClass count = series[s].numberOfElements;
+                pass += Math.Max(0, Math.Max(count.min, count.max));
+            }
+        }
+
+        int wanted = Math.Min(pass, MostTrackersMadeAhead);
+        _trackers.EnsureCapacity(wanted);
+        while (_trackers.Count + _madeAhead.Count < wanted)
+        {
+            _madeAhead.Push(new QZWWaveInstanceBehavior());
+        }
     }
 
     /// <summary>
@@ -209,7 +264,26 @@ public class QZWWaveManager : Behaviour
         private FloatInterval _serieCreation = null!;
         private SerieEndType _serieEnd;
 
-        public WavesRun(QZWWaveManager manager) => _manager = manager;
+        public WavesRun(QZWWaveManager manager)
+        {
+            _manager = manager;
+
+            // The random orders' lists get room for the longest list of the waves now, not at their first draw in play.
+            int series = 0;
+            int elements = 0;
+            foreach (Wave wave in manager.waves)
+            {
+                series = Math.Max(series, wave.series.Count);
+                foreach (Serie serie in wave.series)
+                {
+                    elements = Math.Max(elements, serie.elements.Count);
+                }
+            }
+
+            _waveOrder.MakeRoom(manager.waves.Count);
+            _serieOrder.MakeRoom(series);
+            _elementOrder.MakeRoom(elements);
+        }
 
         public object? Current { get; private set; }
 
@@ -356,6 +430,8 @@ public class QZWWaveManager : Behaviour
         private bool _begun;
         private int _next;
 
+        public void MakeRoom(int count) => _left.EnsureCapacity(count);
+
         public void Begin(InstantiateType mode)
         {
             _random = mode == InstantiateType.Random;
@@ -408,6 +484,8 @@ public class QZWWaveManager : Behaviour
         private bool _random;
         private int _element;
         private int _repeat;
+
+        public void MakeRoom(int count) => _pool.EnsureCapacity(count);
 
         public void Begin(Serie serie)
         {

@@ -9,10 +9,21 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
 {
     private const string SlowerName = "Slower";
 
-    protected readonly List<StatusEffectsJob> _statusEffectsJobs = new();
+    // Room for a few effects at once from the start, so the first ones in play grow nothing.
+    protected readonly List<StatusEffectsJob> _statusEffectsJobs = new(8);
 
-    /// <summary>The effects running now, oldest first.</summary>
+    private readonly JobRunPool<SlowRun> _slowRuns;
+
+    public QZWStatusEffectsController() => _slowRuns = new JobRunPool<SlowRun>(() => new SlowRun(this));
+
+    /// <summary>
+    /// The effects running now, oldest first. An entry is the controller's: once its effect has ended it may
+    /// stand for a later one.
+    /// </summary>
     public IReadOnlyList<StatusEffectsJob> StatusEffectsJobs => _statusEffectsJobs;
+
+    // The first slow-down in play finds its run and job made.
+    protected override void OnCreate() => _slowRuns.Prepare(1);
 
     /// <summary>Slows the target's mover; slow-downs already running on it keep running.</summary>
     public virtual void StartSlowerEffect(float duration, float percentaje, SceneObject target)
@@ -23,9 +34,11 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
             return;
         }
 
-        var statusEffectsJob = new StatusEffectsJob { EffectName = SlowerName, Target = target };
+        // Slow-downs run side by side; one that has ended lends its run and its entry to the next.
+        SlowRun run = _slowRuns.Take();
+        StatusEffectsJob statusEffectsJob = run.Arm(duration, percentaje, movementBase, target);
         _statusEffectsJobs.Add(statusEffectsJob);
-        statusEffectsJob.Job = Job.Make(DoSlowerEffect(duration, percentaje, movementBase, statusEffectsJob));
+        run.Run();
     }
 
     public virtual void RemoveJob(StatusEffectsJob statusEffectsJob)
@@ -64,6 +77,111 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
         Log.Message("Finish FrezzeEffect on" + targetName, this);
         RemoveJob(statusEffectsJob);
         yield return null;
+    }
+
+    /// <summary>
+    /// The steps of <see cref="DoSlowerEffect"/> as a loop that can be rewound, with the entry it stands for, so a
+    /// slow-down started again makes nothing. Its log lines are kept for the last target name they were made for.
+    /// </summary>
+    private sealed class SlowRun : JobRun
+    {
+        private const int Starting = 0;
+        private const int Slowing = 1;
+        private const int Ended = 2;
+
+        private readonly QZWStatusEffectsController _owner;
+        private readonly StatusEffectsJob _entry = new() { EffectName = SlowerName };
+        private QZWMovementBase? _mover;
+        private float _duration;
+        private float _percentage;
+        private float _timer;
+        private int _state;
+        private string? _textsFor;
+        private string _startText = "";
+        private string _finishText = "";
+
+        public SlowRun(QZWStatusEffectsController owner)
+        {
+            _owner = owner;
+            _entry.Job = Job;
+        }
+
+        public StatusEffectsJob Arm(float duration, float percentage, QZWMovementBase mover, SceneObject target)
+        {
+            _duration = duration;
+            _percentage = percentage;
+            _mover = mover;
+            _entry.EffectName = SlowerName;
+            _entry.Target = target;
+            _entry.Job = Job;
+            return _entry;
+        }
+
+        public override void Reset()
+        {
+            base.Reset();
+            _timer = 0f;
+            _state = Starting;
+        }
+
+        public override bool MoveNext()
+        {
+            Current = null;
+            switch (_state)
+            {
+                case Starting:
+                    SceneObject? target = _entry.Target;
+                    string name = target.Alive() ? target.Name : "";
+                    if (!ReferenceEquals(name, _textsFor))
+                    {
+                        _textsFor = name;
+                        _startText = "Start FrezzeEffect on " + name;
+                        _finishText = "Finish FrezzeEffect on" + name;
+                    }
+
+                    Log.Message(_startText, _owner);
+                    _state = Slowing;
+                    goto case Slowing;
+                case Slowing:
+                    QZWMovementBase? mover = _mover;
+                    if (_timer < _duration)
+                    {
+                        if (!mover.Alive())
+                        {
+                            _owner.RemoveJob(_entry);
+                            _state = Ended;
+                            return false;
+                        }
+
+                        mover.CurrentSpeed = QZWSlowerSpeedStatusBehavior.SlowedSpeed(mover.maxSpeed, _percentage);
+                        _timer += Time.Delta;
+                        return true;
+                    }
+
+                    if (mover.Alive())
+                    {
+                        mover.CurrentSpeed = mover.maxSpeed;
+                    }
+
+                    Log.Message(_finishText, _owner);
+                    _owner.RemoveJob(_entry);
+                    _state = Ended;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        // An effect killed from outside leaves the list too, so its entry is never listed twice once it stands for another.
+        protected override void OnCompleted(bool jobWasKilled)
+        {
+            if (jobWasKilled)
+            {
+                _owner.RemoveJob(_entry);
+            }
+
+            _mover = null;
+        }
     }
 
     private IEnumerator DoRemoveAllStatusEffectsFromTarget(SceneObject target)

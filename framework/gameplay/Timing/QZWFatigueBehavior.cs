@@ -39,6 +39,7 @@ public class QZWFatigueBehavior : Behaviour
     private readonly List<SceneObject> _specialFx = new();
     private int _attackCounter;
     private Job? _job;
+    private RestRun? _rest;
     private bool _listening;
 
     public event RestCounterFinishedEventHandler? RestCounterFinished;
@@ -58,6 +59,15 @@ public class QZWFatigueBehavior : Behaviour
     /// <summary>The fatigue effect instances spawned so far.</summary>
     public IReadOnlyList<SceneObject> SpecialFx => _specialFx;
 
+    // A fighter rests again and again: the rest counter's run and job are made with it, not at its first rest in play.
+    // Prepared twice, as a count started again while the last one still waits takes a second routine.
+    protected override void OnCreate()
+    {
+        _rest ??= new RestRun(this);
+        _rest.Prepare();
+        _rest.Prepare();
+    }
+
     protected override void OnEnable()
     {
         if (!_listening)
@@ -76,6 +86,7 @@ public class QZWFatigueBehavior : Behaviour
         }
     }
 
+    /// <summary>Counts the quiet time from now, replacing a count still running.</summary>
     public virtual void StartRestCounter()
     {
         if (_job is not null)
@@ -83,7 +94,9 @@ public class QZWFatigueBehavior : Behaviour
             StopRestCounter();
         }
 
-        _job = Job.Make(DoRestCounter());
+        // The kept count runs again from its start; the one it replaces ends unheard, as a killed one did.
+        _rest ??= new RestRun(this);
+        _job = _rest.Run();
     }
 
     public virtual void StopRestCounter() => _job?.Kill();
@@ -131,4 +144,47 @@ public class QZWFatigueBehavior : Behaviour
     public virtual void OnInstanceFinished(object obj, List<SceneObject> instances) => _specialFx.AddRange(instances);
 
     protected virtual void OnRestCounterFinished() => RestCounterFinished?.Invoke(this, EventArgs.Empty);
+
+    /// <summary>The steps of <see cref="DoRestCounter"/> as a loop that can be rewound, so a count started again makes nothing.</summary>
+    private sealed class RestRun : JobRun
+    {
+        private readonly QZWFatigueBehavior _owner;
+        private float _elapsed;
+        private bool _finished;
+
+        public RestRun(QZWFatigueBehavior owner) => _owner = owner;
+
+        public override void Reset()
+        {
+            base.Reset();
+            _elapsed = 0f;
+            _finished = false;
+        }
+
+        public override bool MoveNext()
+        {
+            Current = null;
+            if (_finished)
+            {
+                return false;
+            }
+
+            QZWFatigueBehavior owner = _owner;
+            if (_elapsed < owner._resetIdleTime)
+            {
+                _elapsed += Time.Delta;
+                return true;
+            }
+
+            if (owner._disableSFXOnFinishCounter)
+            {
+                owner.StopSpecialEffect();
+            }
+
+            owner.ResetCounter();
+            owner.OnRestCounterFinished();
+            _finished = true;
+            return true;
+        }
+    }
 }

@@ -41,6 +41,13 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
     private readonly Vector3[] _cornerNormals = new Vector3[3];
     private readonly Vector2[] _cornerUv = new Vector2[3];
 
+    // What the first piece's object and parts started with, read as they were made, so a handed-back piece is
+    // given back exactly what a new one gets whatever its user set on it since.
+    private int _freshLayer;
+    private string _freshTag = SceneObject.Untagged;
+    private FreshParts _freshParts;
+    private bool _freshRead;
+
     public void SplitMesh()
     {
         pieces.Clear();
@@ -100,15 +107,23 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
     {
         SceneObject obj = piece.Object;
         bool reused = piece.Body is not null;
+        if (!reused && !_freshRead)
+        {
+            _freshLayer = obj.Layer;
+            _freshTag = obj.Tag;
+        }
+
+        if (!string.Equals(obj.Tag, _freshTag, StringComparison.Ordinal))
+        {
+            obj.Tag = _freshTag;
+        }
+
         if (!string.Equals(obj.Name, piece.Name, StringComparison.Ordinal))
         {
             obj.Name = piece.Name;
         }
 
-        if (layer >= 0)
-        {
-            obj.Layer = layer;
-        }
+        obj.Layer = layer >= 0 ? layer : _freshLayer;
 
         Transform transform = obj.Transform;
         if (transform.Parent is not null)
@@ -136,6 +151,11 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
             piece.Filter.SharedMesh = piece.Mesh;
             piece.Collider = obj.AddComponent<BoxCollider>();
             piece.Body = obj.AddComponent<Rigidbody>();
+            if (!_freshRead)
+            {
+                _freshParts = FreshParts.Of(piece.Renderer, piece.Collider, piece.Body);
+                _freshRead = true;
+            }
         }
         else
         {
@@ -161,6 +181,10 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
             renderer.SharedMaterials = [];
         }
 
+        FreshParts fresh = _freshParts;
+        renderer.SortingLayerName = fresh.SortingLayerName;
+        renderer.SortingOrder = fresh.SortingOrder;
+
         MeshFilter filter = piece.Filter!;
         if (!ReferenceEquals(filter.SharedMesh, piece.Mesh))
         {
@@ -169,6 +193,7 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
 
         BoxCollider collider = piece.Collider!;
         collider.Enabled = true;
+        collider.IsTrigger = fresh.IsTrigger;
         if (collider.Size != Vector3.One || collider.Center != Vector3.Zero)
         {
             collider.Size = Vector3.One;
@@ -179,6 +204,18 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
         body.Enabled = true;
         piece.Object.SetActive(true);
         body.IsKinematic = false;
+        if (body.Mass != fresh.Mass)
+        {
+            body.Mass = fresh.Mass;
+        }
+
+        body.Drag = fresh.Drag;
+        body.AngularDrag = fresh.AngularDrag;
+        if (body.Constraints != fresh.Constraints)
+        {
+            body.Constraints = fresh.Constraints;
+        }
+
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
     }
@@ -200,6 +237,14 @@ public class QZWTriangleMeshExploderBehavior : Behaviour
         mesh.SetTriangles(s_bothFaces, 0);
         piece.MeshReads = _sourceReads;
         piece.MeshVersion = mesh.Version;
+    }
+
+    /// <summary>The settings a piece's parts have when they are added, before the split sets its own.</summary>
+    private readonly record struct FreshParts(
+        string SortingLayerName, int SortingOrder, bool IsTrigger, float Mass, float Drag, float AngularDrag, RigidbodyConstraints Constraints)
+    {
+        public static FreshParts Of(MeshRenderer renderer, BoxCollider collider, Rigidbody body) =>
+            new(renderer.SortingLayerName, renderer.SortingOrder, collider.IsTrigger, body.Mass, body.Drag, body.AngularDrag, body.Constraints);
     }
 
     /// <summary>One piece this component made, with its mesh and parts and what its mesh was last given.</summary>

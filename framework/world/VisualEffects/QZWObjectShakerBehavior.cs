@@ -34,6 +34,9 @@ public class QZWObjectShakerBehavior : Behaviour
     [Serialized]
     private RotationProperties _rotation = new();
 
+    // The jobs of the latest position and rotation shakes while they run. A run that ends lets go of its field
+    // before it goes back to the idle runs, so the two never hold one reused run and each reaches only a shake
+    // of its own kind.
     private Job? _jobPosition;
     private Job? _jobRotation;
 
@@ -351,14 +354,27 @@ public class QZWObjectShakerBehavior : Behaviour
 
         protected override void OnCompleted(bool jobWasKilled)
         {
-            Owner._idle.Push(this);
-            if (_position)
+            QZWObjectShakerBehavior owner = Owner;
+            if (ReferenceEquals(owner._jobPosition, Job))
             {
-                Owner.PositionJobEnded(jobWasKilled);
+                owner._jobPosition = null;
+            }
+
+            if (ReferenceEquals(owner._jobRotation, Job))
+            {
+                owner._jobRotation = null;
+            }
+
+            // The finished events below may take this run again, for either kind; its kind is read first.
+            bool position = _position;
+            owner._idle.Push(this);
+            if (position)
+            {
+                owner.PositionJobEnded(jobWasKilled);
             }
             else
             {
-                Owner.RotationJobEnded(jobWasKilled);
+                owner.RotationJobEnded(jobWasKilled);
             }
         }
     }

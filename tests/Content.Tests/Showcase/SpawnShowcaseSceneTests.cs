@@ -1,6 +1,7 @@
 using Cuadros.Content.Showcase;
 using Cuadros.Testing;
 using Easel;
+using Easel.Rendering;
 using QZW.Systems.Movement;
 using QZW.Systems.Spawn;
 
@@ -57,5 +58,24 @@ public sealed class SpawnShowcaseSceneTests : IDisposable
         Assert.True(inMud > 0, "no walker crossed the mud");
         Assert.True(slowInMud >= inMud * 0.8f, $"slowed in {slowInMud} of {inMud} frames in the mud");
         Assert.Equal(0, slowOutside);
+    }
+
+    [Fact]
+    public void The_wave_counter_shows_each_wave_from_the_first_one_on()
+    {
+        _engine.Scenes.Load(SpawnShowcaseScene.Name);
+        _engine.Step();
+        TextMesh counter = SceneObject.Find("Wave number")!.GetComponent<TextMesh>()!;
+        var shown = new List<string> { counter.Text };
+        for (int frame = 0; frame < 30 * 15; frame++)
+        {
+            _engine.Step();
+            if (shown.Count == 0 || shown[^1] != counter.Text)
+            {
+                shown.Add(counter.Text);
+            }
+        }
+
+        Assert.Equal(["1", "2", "3"], shown.Where(text => text.Length > 0).Take(3));
     }
 }

@@ -29,13 +29,54 @@ public sealed class CopiedRecordsTests : EngineFixture
         public Fixed(int stored) => Stored = stored;
     }
 
+    public enum Shade
+    {
+        Light,
+        Dark,
+    }
+
+    // `new Optional()` compiles, so a copy is made through this constructor and its initialisers run.
+    private sealed class Optional
+    {
+        public int Stored;
+        public Shade Tone;
+        [NonSerialized] public int Ticks = 7;
+        [NonSerialized] public List<int> Pending = new();
+
+        public Optional(int stored = 1, Shade tone = Shade.Dark)
+        {
+            Stored = stored;
+            Tone = tone;
+        }
+    }
+
     // Only the report test copies these, so the once-per-type report is its own whatever the test order.
     private sealed class Reported
     {
         public int Stored;
         [NonSerialized] public List<int> Pending = new();
+        [NonSerialized] public List<int>? Spare;
 
-        public Reported(int stored) => Stored = stored;
+        public Reported(int stored)
+        {
+            Stored = stored;
+            Spare = null;
+        }
+    }
+
+    // Made blank, it loses the starting values of its run-time numbers, which only its constructor gives.
+    private sealed class Counted
+    {
+        public int Stored;
+        [NonSerialized] public int Ticks = 7;
+        [NonSerialized] public long Since = 0;
+        [NonSerialized] public int Left;
+
+        public Counted(int stored, int left)
+        {
+            Stored = stored;
+            Left = left;
+        }
     }
 
     // Made blank, it starts as its constructor would leave it (a drawn value not yet drawn), so that is not worth a line.
@@ -65,6 +106,7 @@ public sealed class CopiedRecordsTests : EngineFixture
     {
         [Serialized] public Reported Value = null!;
         [Serialized] public StoredOnly Other = null!;
+        [Serialized] public Counted Numbers = null!;
         [Serialized] public Refusing Failing = null!;
     }
 
@@ -81,6 +123,7 @@ public sealed class CopiedRecordsTests : EngineFixture
         [Serialized] public List<Scratch> Many = null!;
         [Serialized] public Outer Nested = null!;
         [Serialized] public Fixed NoDefault = null!;
+        [Serialized] public Optional Defaulted = null!;
         [Serialized] public Scratch SharedA = null!;
         [Serialized] public Scratch SharedB = null!;
         [Serialized] public Node Ring = null!;
@@ -103,6 +146,8 @@ public sealed class CopiedRecordsTests : EngineFixture
         h.Nested = new Outer { Inner = Used(4) };
         h.Nested.Waiting.Enqueue(8);
         h.NoDefault = new Fixed(6);
+        h.Defaulted = new Optional(8, Shade.Light) { Ticks = 1 };
+        h.Defaulted.Pending.Add(99);
         h.SharedA = h.SharedB = Used(3);
         var a = new Node { Name = "a", Visits = 0 };
         a.Next = new Node { Name = "b", Next = a, Visits = 0 };
@@ -141,6 +186,13 @@ public sealed class CopiedRecordsTests : EngineFixture
             Assert.Equal(6, c.NoDefault.Stored);
             Assert.Null(c.NoDefault.Pending);
         },
+        ["record whose constructor takes only optional arguments"] = (s, c) =>
+        {
+            Assert.NotSame(s.Defaulted, c.Defaulted);
+            Assert.Equal((8, Shade.Light, 7), (c.Defaulted.Stored, c.Defaulted.Tone, c.Defaulted.Ticks));
+            Assert.Empty(c.Defaulted.Pending);
+            Assert.NotSame(s.Defaulted.Pending, c.Defaulted.Pending);
+        },
         ["one record in two fields"] = (s, c) =>
         {
             Assert.Same(c.SharedA, c.SharedB);
@@ -175,6 +227,7 @@ public sealed class CopiedRecordsTests : EngineFixture
         ReportedHolder source = Template.Create("reported").AddComponent<ReportedHolder>();
         source.Value = new Reported(2);
         source.Other = new StoredOnly(4);
+        source.Numbers = new Counted(5, 3);
         source.Failing = new Refusing { Stored = 6 };
         ReportedHolder copy;
         Refusing.Refuse = true;
@@ -188,11 +241,12 @@ public sealed class CopiedRecordsTests : EngineFixture
             Refusing.Refuse = false;
         }
 
-        Assert.Equal((2, 4, 6), (copy.Value.Stored, copy.Other.Stored, copy.Failing.Stored));
+        Assert.Equal((2, 4, 6, 5), (copy.Value.Stored, copy.Other.Stored, copy.Failing.Stored, copy.Numbers.Stored));
         LogEntry[] warnings = LogSink.AboveMessage.ToArray();
-        Assert.Equal(2, warnings.Length);
+        Assert.Equal(3, warnings.Length);
         Assert.All(warnings, w => Assert.Equal(LogLevel.Warning, w.Level));
-        Assert.Contains(warnings, w => w.Text.Contains(typeof(Reported).FullName!) && w.Text.Contains("no parameterless constructor"));
+        Assert.Contains(warnings, w => w.Text.Contains(typeof(Reported).FullName!) && w.Text.Contains("no parameterless constructor") && w.Text.Contains("(Pending)"));
+        Assert.Contains(warnings, w => w.Text.Contains(typeof(Counted).FullName!) && w.Text.Contains("no parameterless constructor") && w.Text.Contains("(Ticks, Left)"));
         Assert.Contains(warnings, w => w.Text.Contains(typeof(Refusing).FullName!) && w.Text.Contains("InvalidOperationException: refused"));
     }
 }

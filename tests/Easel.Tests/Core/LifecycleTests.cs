@@ -107,6 +107,53 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal(new[] { "t:start", "t:update", "t:late" }, Journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_component_added_again_lives_its_life_anew_on_its_new_object_only(bool withItsObject)
+    {
+        var first = new SceneObject("first");
+        Probe probe = AddProbe(first, "p");
+        Engine.Step();
+        probe.Enabled = false;
+        EaselObject.Destroy(probe, 5f);
+        EaselObject.Destroy(withItsObject ? first : probe);
+        Engine.Step();
+        Assert.False(probe.IsAlive);
+        Journal.Clear();
+
+        var second = new SceneObject("second");
+        Assert.Same(probe, second.AddComponent(probe));
+        Assert.Equal(new[] { "p:create", "p:enable" }, Journal);
+        Engine.Step();
+        Assert.Equal(new[] { "p:create", "p:enable", "p:start", "p:update", "p:late" }, Journal);
+        Assert.True(probe.IsAlive && probe.Enabled && probe.IsActiveAndEnabled);
+        Assert.Same(second, probe.Object);
+        Assert.Same(probe, second.GetComponent<Probe>());
+        Assert.Null(first.GetComponent<Probe>());
+
+        // The delayed destruction asked for in its earlier life does not reach it.
+        Engine.Step(60);
+        Assert.True(probe.IsAlive);
+    }
+
+    [Fact]
+    public void A_kept_component_made_with_new_is_added_as_a_new_one_and_a_live_or_destroyed_engine_one_is_refused()
+    {
+        var o = new SceneObject("o");
+        Probe kept = o.AddComponent(new Probe { Label = "kept" });
+        Assert.Equal(new[] { "kept:create", "kept:enable" }, Journal);
+        Assert.Same(kept, o.GetComponent<Probe>());
+
+        var renderer = o.AddComponent<Easel.Rendering.SpriteRenderer>();
+        EaselObject.DestroyImmediate(renderer);
+        var other = new SceneObject("other");
+        Assert.Throws<InvalidOperationException>(() => other.AddComponent(kept));
+        Assert.Throws<ArgumentException>(() => other.AddComponent(renderer));
+        Assert.Throws<ArgumentException>(() => other.AddComponent(o.Transform));
+        Assert.Same(o, kept.Object);
+    }
+
     internal sealed class SpawnOnUpdate : Behaviour
     {
         public SceneObject? Template;

@@ -380,4 +380,30 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
         Assert.Equal(0f, crate.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void A_body_on_one_of_the_worlds_kept_bodies_moves_as_one_made_new()
+    {
+        // The world keeps a few bodies for the first rigid bodies; enough crates that the last ones are made new.
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 4f), record: false);
+        var crates = new List<SceneObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            SceneObject crate = Box("crate" + i, new Vector3(i * 3f - 90f, 2f, 0f), Vector3.One, record: false);
+            Rigidbody rb = Body(crate);
+            rb.Velocity = new Vector3(1f, 0f, 0f);
+            rb.AngularVelocity = new Vector3(0f, 0f, 2f);
+            crates.Add(crate);
+        }
+
+        Engine.Step(50);
+
+        Vector3 first = crates[0].Transform.Position - new Vector3(-90f, 0f, 0f);
+        Vector3 last = crates[^1].Transform.Position - new Vector3(59 * 3f - 90f, 0f, 0f);
+        // Alike but for rounding: they stand at other places along the floor.
+        Assert.Equal(first.X, last.X, 2);
+        Assert.Equal(first.Y, last.Y, 2);
+        Assert.Equal(crates[0].Transform.Rotation.Z, crates[^1].Transform.Rotation.Z, 2);
+        Assert.True(first.X > 0.2f, $"slid {first.X}");
+    }
 }

@@ -117,4 +117,31 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
         Assert.Equal(bodies, Physics.SimulatedBodyCount);
         Assert.Empty(LogSink.AboveMessage);
     }
+
+    [Fact]
+    public void A_static_collider_made_after_another_was_destroyed_holds_a_body_up_as_a_fresh_one()
+    {
+        // The destroyed floor's body is kept for the next static collider: it must bring nothing of the old one.
+        SceneObject old = Box("old", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        SceneObject first = Box("first", new Vector3(0f, 2f, 0f), Vector3.One);
+        Body(first);
+        Engine.Step(60);
+        int bodies = Physics.SimulatedBodyCount;
+        EaselObject.Destroy(old);
+        EaselObject.Destroy(first);
+        Engine.Step();
+        Assert.Equal(bodies - 2, Physics.SimulatedBodyCount);
+
+        Journal.Clear();
+        Box("floor", new Vector3(0f, -1.5f, 0f), new Vector3(10f, 1f, 10f));
+        SceneObject crate = Box("crate", new Vector3(0f, 1f, 0f), Vector3.One);
+        Body(crate);
+        Engine.Step(60);
+
+        Assert.Equal(-0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(0f, crate.Transform.Position.X, 2);
+        Assert.Single(Journal, e => e == "crate:CollisionEnter:floor");
+        Assert.DoesNotContain(Journal, e => e.Contains("old", StringComparison.Ordinal) || e.Contains("first", StringComparison.Ordinal));
+        Assert.Equal(bodies, Physics.SimulatedBodyCount);
+    }
 }

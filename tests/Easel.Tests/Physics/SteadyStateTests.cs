@@ -156,4 +156,154 @@ public sealed class SteadyStateTests : PhysicsFixture
         Assert.All(copies, c => Assert.True(c.Transform.Position.Y < 1f, c.Name));
         Assert.True(SceneObject.Find("zone")!.GetComponent<Quiet>()!.Count > 0);
     }
+
+    [Fact]
+    public void CopiesPutAwayAsSoonAsMadeLandForTheFirstTimeWithoutAllocating()
+    {
+        // Their first solid touch: each copy's body comes with room for its first few contacts.
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), record: false).AddComponent<Quiet>();
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            SceneObject copy = Box("copy" + i, new Vector3(i * 2f - 4f, 2f, 0), Vector3.One, record: false);
+            Body(copy);
+            copy.SetActive(false);
+            copies.Add(copy);
+        }
+
+        // The first copy out finds the simulation its first active body; the others are measured.
+        Engine.Step(30);
+        copies[0].SetActive(true);
+        Engine.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < copies.Count; i++)
+        {
+            copies[i].SetActive(true);
+            Engine.Step(60);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
+        Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
+    }
+
+    /// <summary>How a crowd of pieces meets, each time it is let out.</summary>
+    public enum Crowd
+    {
+        /// <summary>All in one spot, each touching every other: one island of them all and many contacts at once.</summary>
+        Heap,
+
+        /// <summary>In a touching row: one long island, a few contacts each.</summary>
+        Row,
+
+        /// <summary>Apart, all landing on the floor together: many contacts on the floor's one body.</summary>
+        Floor,
+
+        /// <summary>A bar passing through a row of trigger zones: many touches the engine tracks alone.</summary>
+        Zones,
+    }
+
+    /// <summary>
+    /// Pieces let out together again and again, as a burst of pooled pieces is, make nothing from the first time
+    /// they meet on: the room the world needs for them was made with it. Each piece has been out alone before, so
+    /// only their meeting is measured. A heap's and a row's first time together is left out too: a heap's pieces
+    /// each grow their own set of contacts then to hold all the others, and a row's first time costs a little
+    /// room once.
+    /// </summary>
+    [Theory]
+    [InlineData(Crowd.Heap, 1)]
+    [InlineData(Crowd.Row, 1)]
+    [InlineData(Crowd.Floor, 0)]
+    [InlineData(Crowd.Zones, 0)]
+    public void A_crowd_of_pieces_let_out_again_and_again_allocates_nothing(Crowd crowd, int firstMeasured)
+    {
+        const int count = 12;
+        SceneObject floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 8), record: false);
+        var quiet = floor.AddComponent<Quiet>();
+        if (crowd == Crowd.Zones)
+        {
+            for (int i = 0; i < 5 * count; i++)
+            {
+                Box("zone" + i, new Vector3(i * 0.4f - 12f, 4f, 0), new Vector3(0.2f, 0.5f, 0.5f), trigger: true, record: false).AddComponent<Quiet>();
+            }
+        }
+
+        // Made and put away at once, as a pool makes its copies.
+        var pieces = new List<SceneObject>();
+        int n = crowd == Crowd.Zones ? 1 : count;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 size = crowd == Crowd.Zones ? new Vector3(30, 0.5f, 0.5f) : Vector3.One;
+            SceneObject piece = Box("piece" + i, Vector3.Zero, size, record: false);
+            Body(piece, kinematic: crowd == Crowd.Zones);
+            piece.SetActive(false);
+            pieces.Add(piece);
+        }
+
+        // Out together high above everything, then each alone onto the floor (the bar through two zones).
+        void LetOut(int i, Vector3 at)
+        {
+            pieces[i].GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            pieces[i].Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            pieces[i].SetActive(true);
+        }
+
+        void PutAway()
+        {
+            foreach (SceneObject piece in pieces)
+            {
+                piece.SetActive(false);
+            }
+
+            Engine.Step(2);
+        }
+
+        Engine.Step(5);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            LetOut(i, new Vector3(2.5f * i - 14f, 50f, 0));
+        }
+
+        Engine.Step(2);
+        PutAway();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            LetOut(i, crowd == Crowd.Zones ? new Vector3(-26f, 4f, 0) : new Vector3(2.5f * i - 14f, 1f, 0));
+            Engine.Step(30);
+            PutAway();
+        }
+
+        Vector3 At(int i) => crowd switch
+        {
+            Crowd.Heap => new Vector3(0.05f * i, 2f, 0),
+            Crowd.Row => new Vector3(0.9f * i - 5f, 0.5f, 0),
+            Crowd.Floor => new Vector3(2.5f * i - 14f, 1f, 0),
+            _ => new Vector3(0, 4f, 0),
+        };
+
+        long allocated = 0;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                pieces[i].GetComponent<Rigidbody>()!.AngularVelocity = Vector3.Zero;
+                LetOut(i, At(i));
+            }
+
+            Engine.Step(40);
+            PutAway();
+            if (round >= firstMeasured)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        Assert.Equal(0, allocated);
+        if (crowd != Crowd.Zones)
+        {
+            Assert.True(quiet.Count > 0);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Easel;
 using QZW.Systems;
 using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
@@ -13,6 +14,9 @@ public sealed class JobRunTests : EngineFixture
 
         public TwoSteps(List<string> journal) => _journal = journal;
 
+        /// <summary>The step that throws instead of noting itself, or -1 for none.</summary>
+        public int ThrowsAt { get; set; } = -1;
+
         public override void Reset()
         {
             base.Reset();
@@ -21,6 +25,11 @@ public sealed class JobRunTests : EngineFixture
 
         public override bool MoveNext()
         {
+            if (_step == ThrowsAt)
+            {
+                throw new InvalidOperationException("boom");
+            }
+
             _journal.Add($"{Easel.Time.FrameCount}:step{_step}");
             return ++_step < 2;
         }
@@ -109,5 +118,53 @@ public sealed class JobRunTests : EngineFixture
         Assert.Equal(2, pool.Count);
         pool.Prepare(2);
         Assert.Equal(2, pool.Count);
+    }
+
+    public enum SilentEnd
+    {
+        HostOffAtRun,
+        HostOffWhileRunning,
+        BodyThrows,
+    }
+
+    [Theory]
+    [InlineData(SilentEnd.HostOffAtRun)]
+    [InlineData(SilentEnd.HostOffWhileRunning)]
+    [InlineData(SilentEnd.BodyThrows)]
+    public void A_run_that_ends_silently_reports_nothing_and_is_taken_again_by_its_pool(SilentEnd end)
+    {
+        var pool = new JobRunPool<TwoSteps>(() => new TwoSteps(Journal));
+        TwoSteps run = pool.Take();
+        SceneObject host = QZWJobManager.instance.Object;
+        switch (end)
+        {
+            case SilentEnd.HostOffAtRun:
+                host.SetActive(false);
+                run.Run();
+                break;
+            case SilentEnd.HostOffWhileRunning:
+                run.Run();
+                Engine.Step();
+                host.SetActive(false);
+                break;
+            case SilentEnd.BodyThrows:
+                run.ThrowsAt = 1;
+                run.Run();
+                break;
+        }
+
+        Engine.Step(3);
+        Assert.False(run.InUse);
+        Assert.DoesNotContain(Journal, e => e.EndsWith("done", StringComparison.Ordinal));
+
+        host.SetActive(true);
+        run.ThrowsAt = -1;
+        Journal.Clear();
+        Assert.Same(run, pool.Take());
+        run.Run();
+        Engine.Step(3);
+
+        Assert.Equal(1, pool.Count);
+        Assert.Equal(new[] { "step0", "step1", "done" }, Journal.Select(e => e[(e.IndexOf(':') + 1)..]));
     }
 }

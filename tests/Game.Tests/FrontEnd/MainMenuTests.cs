@@ -110,7 +110,7 @@ public sealed class MainMenuTests : EngineFixture
 
         foreach (VoidChannel channel in _channels.Values)
         {
-            Assert.Null(channel.OnEventRaised);
+            Assert.True(channel.OnEventRaised.IsEmpty);
         }
 
         Engine.Scenes.Load("Menu");
@@ -119,6 +119,6 @@ public sealed class MainMenuTests : EngineFixture
 
         Assert.Equal("OptionsState", Controller.CurrentStateName);
         Assert.Equal(new[] { "Options" }, MenuPages.Shown());
-        Assert.Single(_channels["_changeMainMenuChannel"].OnEventRaised!.GetInvocationList());
+        Assert.Equal(1, _channels["_changeMainMenuChannel"].OnEventRaised.Count);
     }
 }

@@ -222,7 +222,7 @@ public sealed class TransitionTests : EngineFixture
         Assert.Same(first, Transition);
         Assert.True(first.Object.Scene!.IsPersistent);
         Assert.Equal(new[] { "B", "A" }, loaded);
-        Assert.Single(_channel.OnEventRaised!.GetInvocationList());
+        Assert.Equal(1, _channel.OnEventRaised.Count);
     }
 
     [Fact]

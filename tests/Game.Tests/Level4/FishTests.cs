@@ -244,15 +244,18 @@ public sealed class FishTests : DrumFishingFixture
         Assert.Equal(0, ErrorCount);
     }
 
-    [Fact]
-    public void A_pooled_fish_bitten_struggling_and_escaping_again_with_the_gauge_running_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_pooled_fish_bitten_struggling_and_escaping_again_with_the_gauge_running_allocates_nothing_per_frame(int copies)
     {
+        // With two copies the second life is the second copy's first: its first bite and escape make nothing either.
         // The splash hears each fish that is gone, as in the painting.
         Func<int> gone = Counter(_gone);
         SceneObject template = Template.Create("Carp");
         Equip(template);
         QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
-        pool.AddObject(new QZWObjectPoolingItemClass(template, 1, dynamic: true));
+        pool.AddObject(new QZWObjectPoolingItemClass(template, copies, dynamic: true));
         var gauge = new SceneObject("Gauge");
         gauge.SetActive(false);
         var disc = new SceneObject("Disc", gauge.Transform);
@@ -298,6 +301,33 @@ public sealed class FishTests : DrumFishingFixture
         Assert.Equal(0, allocated);
         Assert.Equal(3, gone());
         Assert.Equal(0, ErrorCount);
+    }
+
+    [Fact]
+    public void A_fish_put_away_while_it_struggles_comes_back_swimming_not_struggling()
+    {
+        SceneObject template = Template.Create("Carp");
+        Equip(template);
+        QZWObjectPoolingManager pool = QZWObjectPoolingManager.Instance;
+        pool.AddObject(new QZWObjectPoolingItemClass(template, 1, dynamic: true));
+        Hook(new Vector3(0f, -1f, 0f), circleRadius: 50f);
+        SceneObject fish = pool.InstantiatePoolObject(template, new Vector3(2f, -1f, 0f), Quaternion.Identity);
+        var hooked = fish.GetComponent<FishHookController>()!;
+        Until(() => hooked.Burst != 0, 60);
+
+        pool.DeSpawn(fish);
+        Engine.Step();
+        SceneObject again = pool.InstantiatePoolObject(template, new Vector3(4f, 2f, 0f), Quaternion.Identity);
+        Assert.Same(fish, again);
+        for (int i = 0; i < 8; i++)
+        {
+            Engine.Step();
+            Assert.Equal(2f, again.Transform.Position.Y, 3);
+            Assert.Equal(0, hooked.Burst);
+        }
+
+        Assert.True(again.Transform.Position.X < 4f);
+        Assert.False(hooked.Hooked);
     }
 
     [Fact]

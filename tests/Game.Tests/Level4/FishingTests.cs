@@ -208,11 +208,17 @@ public sealed class FishingTests : DrumFishingFixture
         Assert.Equal(new Vector3(0f, 0f, 1f), gauge.Transform.LocalScale);
     }
 
-    [Fact]
-    public void Catches_ask_for_the_next_fish_until_the_third_solves_the_painting()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Catches_ask_for_the_next_fish_until_the_third_solves_the_painting(bool minigameAuthoredOn)
     {
+        // Authored on, the minigame's parts are made with the painting, but nothing of it starts before the game does.
         var minigame = new SceneObject("Minigame");
         minigame.SetActive(false);
+        new SceneObject("Spawner", minigame.Transform).AddComponent<FishSpawnerController>()
+            .With("_fishList", new SceneObject?[] { Template.Create("Carp") }).With("_spawnPoints", new Transform?[] { new SceneObject("Point").Transform });
+        minigame.SetActive(minigameAuthoredOn);
         PescadoresLevelController painting = Place<PescadoresLevelController>("Painting", p => p
             .With("_escapeChannel", _escape).With("_catchChannel", _catch).With("_fishSpawnChannel", _spawn)
             .With("_levelSolvedChannel", _solved).With("_levelData", State).With("_minigame", minigame));
@@ -220,8 +226,11 @@ public sealed class FishingTests : DrumFishingFixture
         Func<int> solved = Counter(_solved);
         Engine.Step(11);
         Assert.False(minigame.ActiveSelf);
+        Assert.Equal(0, Carp());
         Engine.Step(2);
         Assert.True(minigame.ActiveSelf);
+        Engine.Step(2);
+        Assert.Equal(1, Carp());
 
         _escape.RaiseEvent();
         _catch.RaiseEvent();
@@ -232,6 +241,8 @@ public sealed class FishingTests : DrumFishingFixture
         Assert.Equal((3, 1), (spawns(), solved()));
         Assert.True(State.PescadoresSolved);
         Assert.Equal(3, painting.FishCatchedCount);
+
+        int Carp() => Engine.FindAll<Transform>().Count(t => t.Object.Name.StartsWith("Carp", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -286,5 +297,71 @@ public sealed class FishingTests : DrumFishingFixture
         Assert.All(all, f => Assert.Null(f.Transform.Parent));
 
         List<SceneObject> Spawned() => Engine.FindAll<Transform>().Where(t => t.Object.Name.StartsWith("Carp", StringComparison.Ordinal)).Select(t => t.Object).ToList();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rod_moves_the_hook_it_is_given_and_with_none_in_the_scene_says_so_and_moves_nothing(bool hookInScene)
+    {
+        // A hook found first in the scene that is not the rod's own.
+        HookMovementBehavior? other = null;
+        HookMovementBehavior? own = null;
+        if (hookInScene)
+        {
+            other = Place<HookMovementBehavior>("OtherHook", h => h.With("_speed", 2f).With("_minPosition", -5f).With("_maxPosition", -1f), new SceneObject("OtherTip").Transform);
+            own = Place<HookMovementBehavior>("Hook", h => h.With("_speed", 2f).With("_minPosition", -5f).With("_maxPosition", -1f), new SceneObject("Tip").Transform);
+            other.Transform.LocalPosition = own.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        }
+
+        FishingRodButtonController rod = Place<FishingRodButtonController>("RodButton", r => r
+            .With("_hookChannel", _hook).With("_escapeChannel", _escape).With("_catchChannel", _catch).With("_hookMovementBehavior", own));
+        Engine.Step();
+        rod.Press();
+        Engine.Step(2);
+
+        if (hookInScene)
+        {
+            Assert.True(own!.Transform.LocalPosition.Y < -1f);
+            Assert.Equal(-1f, other!.Transform.LocalPosition.Y);
+            Assert.Equal(0, ErrorCount);
+        }
+        else
+        {
+            // An outcome with no hook to reel back unlocks the rod at once.
+            _catch.RaiseEvent();
+            Engine.Step();
+            Assert.Equal(1, ErrorCount);
+            Assert.Contains(LogSink.Entries, e => e.Text.Contains("found no hook to move", StringComparison.Ordinal));
+            Assert.False(rod.Locked);
+        }
+    }
+
+    [Fact]
+    public void A_fish_asked_for_while_the_minigame_is_put_away_never_comes_and_one_asked_for_again_comes_after_the_full_delay()
+    {
+        SceneObject fish = Template.Create("Carp");
+        var point = new SceneObject("Point");
+        var minigame = new SceneObject("Minigame");
+        minigame.SetActive(false);
+        Place<FishSpawnerController>("Spawner", s => s
+            .With("_fishChannel", _spawn).With("_fishList", new SceneObject?[] { fish })
+            .With("_spawnPoints", new Transform?[] { point.Transform }).With("_initialDelay", 1f), minigame.Transform);
+        minigame.SetActive(true);
+        Engine.Step(2);
+        minigame.SetActive(false);
+        Engine.Step(10);
+        minigame.SetActive(true);
+        Engine.Step(10);
+        Assert.Equal(0, Carp());
+
+        // A second of delay is four frames of a quarter second, counted from the request.
+        _spawn.RaiseEvent();
+        Engine.Step(3);
+        Assert.Equal(0, Carp());
+        Engine.Step();
+        Assert.Equal(1, Carp());
+
+        int Carp() => Engine.FindAll<Transform>().Count(t => t.Object.Name.StartsWith("Carp", StringComparison.Ordinal));
     }
 }

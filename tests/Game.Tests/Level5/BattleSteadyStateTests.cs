@@ -62,4 +62,49 @@ public sealed class BattleSteadyStateTests : BattleFixture
         Assert.Equal(120f, fill.SizeDelta.X, 3);
         Assert.Equal(0, ErrorCount);
     }
+
+    [Fact]
+    public void The_first_spawn_point_chosen_and_the_first_storms_called_by_falling_health_allocate_nothing()
+    {
+        Transform[] points = Enumerable.Range(0, 5).Select(i => Point("P" + i, i)).ToArray();
+        BatallaConBolasDeNieveLevelController battle = Place<BatallaConBolasDeNieveLevelController>("Battle", c => c
+            .With("_spawnPoints", points).With("_rocDeSpawnedChannel", Void("Left")).With("_rocDieChannel", Void("RocDie"))
+            .With("_playerDieChannel", Void("PlayerDie")).With("_healthData", Health("Roc", 4f))
+            .With("_initialDelay", new FloatInterval(100f, 100f, IntervalType.Fixed)).With("_spawmSpeed", new[] { Row(4f, 1f) }));
+
+        FloatChannel changed = Float("Changed");
+        FloatChannel heal = Float("Heal");
+        int heals = 0;
+        heal.OnEventRaised += _ => heals++;
+        Shader particles = Shader.Find("Legacy Shaders/Particles/Alpha Blended")!;
+        var storms = new SnowTorm[3];
+        for (int i = 0; i < storms.Length; i++)
+        {
+            var stage = new SceneObject("Storm" + i);
+            new SceneObject("Flakes", stage.Transform).AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material(particles);
+            storms[i] = new SnowTorm { stage = stage.AddComponent<SnowStormBehavior>().With("_snowStormDuration", 0.5f).With("_healChannel", heal), healthAmount = 3f - i };
+        }
+
+        Place<SnowStormController>("Storms", c => c.With("_snowStormList", storms).With("_healthChangeChannel", changed));
+        Engine.Step(2);
+        // The runtime makes its shared generator, which seeds fresh ones, on its first use in a thread, whoever asks.
+        _ = Random.Shared.Next();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Transform? first = battle.GetRandomSpawnPoint();
+        battle.GetRandomSpawnPoint();
+        for (int health = 3; health >= 1; health--)
+        {
+            changed.RaiseEvent(health);
+            Engine.Step(20);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(first, points);
+        // The storms called up did blow: each heals as it ends.
+        Assert.True(heals > 0);
+        Assert.Equal(0, ErrorCount);
+    }
 }

@@ -43,7 +43,7 @@ public sealed class ActionListenerTests : EngineFixture
 
         Assert.True(animator.GetBool("solved"));
         Assert.Empty(LogSink.AboveMessage);
-        Assert.Single(trigger.OnEventRaised!.GetInvocationList());
+        Assert.Equal(1, trigger.OnEventRaised.Count);
     }
 
     [Fact]

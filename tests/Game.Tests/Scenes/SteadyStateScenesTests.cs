@@ -23,10 +23,7 @@ public sealed class SteadyStateScenesTests : IDisposable
     /// <summary>Scenes known to allocate still, with what does; each is to leave this list once mended.</summary>
     private static readonly Dictionary<string, string> s_notYet = new(StringComparer.Ordinal)
     {
-        ["Level4_Pescadores"] = "the minigame's start, 3 s in, and each fish handed out by the pool subscribe to channels others already hear (a combined delegate each), the rod looks for the hook among the scene's objects, and the hook's and the fish's first touches make contact pairs while none has ended to be reused",
-        ["Level5_BatallaConBolasDeNieve"] = "about 300 B once over the walk, all first-time growth: the first roc spawn (about 200 B) and the physics' contact lists growing past their largest count so far as pieces come out",
-        ["Showcase_Spawn"] = "each spawn adds a new tracker component (about 150 B; a copy given back must carry none), and a few new touches make contact pairs inside the physics step",
-        ["Showcase_Meshes"] = "Jitter's own step costs about 200 to 600 B at each burst of the cube in the measured frames, even in a world warmed with more bodies and contacts than a burst has, and the first burst's new contact pairs and first switch-off cost a few hundred bytes more",
+        ["Showcase_Spawn"] = "88 B once over the walk, when the first walker arrives and is given back to the pool (outside the physics step and outside switching its body and colliders off; not traced yet)",
     };
 
     /// <summary>Scenes that hand over to another one by themselves before a steady state is reached.</summary>

@@ -12,9 +12,10 @@ public sealed class TriangleMeshExploderTests : WorldFixture
     private readonly Material _shards = new(Shader.Find("Standard")!) { Name = "Shards" };
     private SceneObject _vase = null!;
 
-    private QZWTriangleMeshExploderBehavior Vase(int triangles)
+    private QZWTriangleMeshExploderBehavior Vase(int triangles, bool particleLayer = true)
     {
-        Layers.Define(8, "Particle");
+        // Layers are named for the whole process; tests here run one at a time and each names what it needs.
+        Layers.Define(8, particleLayer ? "Particle" : string.Empty);
         _vase = new SceneObject("Vase");
         _vase.SetActive(false);
         var mesh = new Mesh();
@@ -40,16 +41,31 @@ public sealed class TriangleMeshExploderTests : WorldFixture
         Mesh mesh = piece.GetComponent<MeshFilter>()!.SharedMesh!;
         BoxCollider box = piece.GetComponent<BoxCollider>()!;
         Rigidbody body = piece.GetComponent<Rigidbody>()!;
-        return $"{piece.Name} layer {piece.Layer} active {piece.ActiveSelf} parent {t.Parent?.Object.Name ?? "-"} at {t.Position} {t.Rotation} {t.LocalScale}"
-            + $" | drawn {renderer.Enabled} with {renderer.SharedMaterial?.Name}"
+        return $"{piece.Name} layer {piece.Layer} tag {piece.Tag} active {piece.ActiveSelf} parent {t.Parent?.Object.Name ?? "-"} at {t.Position} {t.Rotation} {t.LocalScale}"
+            + $" | drawn {renderer.Enabled} with {renderer.SharedMaterial?.Name} sorted {renderer.SortingLayerName} {renderer.SortingOrder}"
             + $" | {string.Join(" ", mesh.Vertices)} {string.Join(" ", mesh.Normals)} {string.Join(" ", mesh.Uv)} {string.Join(",", mesh.GetTriangles(0))}"
-            + $" | box {box.Enabled} {box.Size} {box.Center} | body {body.Enabled} kinematic {body.IsKinematic} gravity {body.UseGravity} {body.Velocity} {body.AngularVelocity}";
+            + $" | box {box.Enabled} trigger {box.IsTrigger} {box.Size} {box.Center}"
+            + $" | body {body.Enabled} kinematic {body.IsKinematic} gravity {body.UseGravity} mass {body.Mass} drag {body.Drag} {body.AngularDrag} {body.Constraints} {body.Velocity} {body.AngularVelocity}";
     }
 
-    [Fact]
-    public void A_piece_switched_off_and_changed_comes_back_from_the_next_split_as_a_new_piece_would_be()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_piece_switched_off_and_changed_comes_back_from_the_next_split_as_a_new_piece_would_be(bool particleLayer)
     {
-        QZWTriangleMeshExploderBehavior exploder = Vase(3);
+        try
+        {
+            SwitchedOffAndChanged(particleLayer);
+        }
+        finally
+        {
+            Layers.Define(8, "Particle");
+        }
+    }
+
+    private void SwitchedOffAndChanged(bool particleLayer)
+    {
+        QZWTriangleMeshExploderBehavior exploder = Vase(3, particleLayer);
         exploder.SplitMesh();
         string[] fresh = exploder.pieces.Select(Describe).ToArray();
         SceneObject[] first = exploder.pieces.ToArray();
@@ -58,13 +74,19 @@ public sealed class TriangleMeshExploderTests : WorldFixture
         // Its user does what it likes with a piece before switching it off.
         SceneObject used = first[1];
         used.Name = "Kept";
-        used.Layer = 0;
+        used.Layer = 9;
+        used.Tag = "Player";
         used.Transform.SetParent(new SceneObject("Shelf").Transform, true);
         used.GetComponent<MeshRenderer>()!.Enabled = false;
         used.GetComponent<MeshRenderer>()!.Material.Color = Color.Clear;
+        used.GetComponent<MeshRenderer>()!.SortingLayerName = "VFX";
+        used.GetComponent<MeshRenderer>()!.SortingOrder = 4;
         used.GetComponent<MeshFilter>()!.SharedMesh!.SetVertices(new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero });
         used.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 3f, 3f);
-        used.GetComponent<Rigidbody>()!.IsKinematic = true;
+        used.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Rigidbody body = used.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        (body.Mass, body.Drag, body.AngularDrag, body.Constraints) = (5f, 2f, 3f, RigidbodyConstraints.FreezeRotation);
         foreach (SceneObject piece in first)
         {
             piece.SetActive(false);

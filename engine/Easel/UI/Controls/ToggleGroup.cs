@@ -16,13 +16,13 @@ public sealed class ToggleGroup : Behaviour
 
     internal void Register(Toggle toggle)
     {
-        if (!_toggles.Contains(toggle))
+        if (!_toggles.ContainsSame(toggle))
         {
             _toggles.Add(toggle);
         }
     }
 
-    internal void Unregister(Toggle toggle) => _toggles.Remove(toggle);
+    internal void Unregister(Toggle toggle) => _toggles.RemoveSame(toggle);
 
     /// <summary>Turns the other toggles off because <paramref name="toggle"/> came on.</summary>
     public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)

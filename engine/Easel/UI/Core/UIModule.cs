@@ -103,34 +103,34 @@ public sealed class UIModule : EngineModule
 
     internal void Add(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas))
+        if (!_canvases.ContainsSame(canvas))
         {
             _canvases.Add(canvas);
         }
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas) => _canvases.RemoveSame(canvas);
 
     internal void Add(BaseRaycaster raycaster)
     {
-        if (!_raycasters.Contains(raycaster))
+        if (!_raycasters.ContainsSame(raycaster))
         {
             _raycasters.Add(raycaster);
         }
     }
 
-    internal void Remove(BaseRaycaster raycaster) => _raycasters.Remove(raycaster);
+    internal void Remove(BaseRaycaster raycaster) => _raycasters.RemoveSame(raycaster);
 
     internal void Add(EventSystem eventSystem)
     {
-        _eventSystems.Remove(eventSystem);
+        _eventSystems.RemoveSame(eventSystem);
         _eventSystems.Add(eventSystem);
         _current = eventSystem;
     }
 
     internal void Remove(EventSystem eventSystem)
     {
-        _eventSystems.Remove(eventSystem);
+        _eventSystems.RemoveSame(eventSystem);
         if (_processed == eventSystem)
         {
             _processed = null;
