@@ -99,14 +99,14 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         }
 
         Engine.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int frame = 0; frame < 40; frame++)
         {
             Engine.Step();
             GiveBackAllButTheNewest();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.True(spawned >= 20, $"spawned {spawned}");
         Assert.Equal(0, allocated);
     }

@@ -161,14 +161,14 @@ public sealed class StatusEffectTests : MovementFixture
         {
             // The first three rounds slow one walker and the last three the other.
             QZWMotorBehavior walker = round < rounds / 2 ? crow : owl;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             controller.StartSlowerEffect(1f, 40f, walker.Object);
             Engine.Step(3);
             speeds[round * 2] = walker.CurrentSpeed;
             listed[round] = controller.StatusEffectsJobs.Count;
             Engine.Step(4);
             speeds[(round * 2) + 1] = walker.CurrentSpeed;
-            bytes[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[round] = AllocationWindow.Since(before);
         }
 
         Assert.All(Enumerable.Range(0, rounds), round => Assert.Equal((9f, 15f), (speeds[round * 2], speeds[(round * 2) + 1])));

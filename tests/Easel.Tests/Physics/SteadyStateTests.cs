@@ -176,14 +176,14 @@ public sealed class SteadyStateTests : PhysicsFixture
         copies[0].SetActive(true);
         Engine.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 1; i < copies.Count; i++)
         {
             copies[i].SetActive(true);
             Engine.Step(60);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
         Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
     }
@@ -285,7 +285,7 @@ public sealed class SteadyStateTests : PhysicsFixture
         long allocated = 0;
         for (int round = 0; round < 4; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             for (int i = 0; i < pieces.Count; i++)
             {
                 pieces[i].GetComponent<Rigidbody>()!.AngularVelocity = Vector3.Zero;
@@ -296,7 +296,7 @@ public sealed class SteadyStateTests : PhysicsFixture
             PutAway();
             if (round >= firstMeasured)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += AllocationWindow.Since(before);
             }
         }
 

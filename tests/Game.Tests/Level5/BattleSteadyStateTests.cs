@@ -90,7 +90,7 @@ public sealed class BattleSteadyStateTests : BattleFixture
         // The runtime makes its shared generator, which seeds fresh ones, on its first use in a thread, whoever asks.
         _ = Random.Shared.Next();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Transform? first = battle.GetRandomSpawnPoint();
         battle.GetRandomSpawnPoint();
         for (int health = 3; health >= 1; health--)
@@ -99,7 +99,7 @@ public sealed class BattleSteadyStateTests : BattleFixture
             Engine.Step(20);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Contains(first, points);
