@@ -122,9 +122,9 @@ internal static class AllBenchmark
             {
                 float t = i / 600f;
                 mouse.MoveMouse(new Vector2(40f + 1200f * t, 60f + 600f * MathF.Abs(MathF.Sin(t * 9f))));
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                long before = AllocationCount.Start();
                 engine.Step();
-                long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+                long frame = AllocationCount.Since(before);
                 if (!engine.Scenes.IsChanging && engine.Scenes.Active.Name == name)
                 {
                     allocated += frame;

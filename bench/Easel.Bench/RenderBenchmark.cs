@@ -149,7 +149,7 @@ internal static class RenderBenchmark
 
     private static void Run(Action<int> frame, int first, int count, ref long ticks, ref long bytes)
     {
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = AllocationCount.Start();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < count; i++)
         {
@@ -157,6 +157,6 @@ internal static class RenderBenchmark
         }
 
         ticks += Stopwatch.GetTimestamp() - start;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        bytes += AllocationCount.Since(allocated);
     }
 }

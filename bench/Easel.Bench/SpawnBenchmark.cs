@@ -88,22 +88,24 @@ internal static class SpawnBenchmark
         int largest = 0;
         var bytes = new long[frames];
         var busy = new bool[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        // Each frame is counted in a region of its own; the watch runs only around the steps, since opening a
+        // region collects first.
+        long allocated = 0;
+        var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             walker.MoveToPosition(new Vector3(0f, 3f, 0f) * (i / 600 % 2 == 0 ? 1f : -1f));
             int createdBefore = created;
             int aliveBefore = manager.SpawnedElements.Count;
-            long frameStart = GC.GetAllocatedBytesForCurrentThread();
+            long frameStart = AllocationCount.Start();
+            watch.Start();
             engine.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            watch.Stop();
+            bytes[i] = AllocationCount.Since(frameStart);
+            allocated += bytes[i];
             busy[i] = created != createdBefore || manager.SpawnedElements.Count != aliveBefore;
             largest = Math.Max(largest, Scenes.Active.RootObjects.Count);
         }
-
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // A drifter that comes or goes costs its creation, its pool return and its body; the frames around
         // such a change are counted apart from the quiet ones, which must allocate nothing.

@@ -2,6 +2,7 @@ using Easel;
 using QZW.Systems;
 using QZW.Systems.Audio;
 using QZW.Systems.ObjectTransform;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Audio.Tests;
 
@@ -120,13 +121,13 @@ public class PooledTrackPlayerTests : AudioFixture
         Controller.PlayTrack("sfx", "short", "short", null);
         Engine.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 4; i++)
         {
             Controller.PlayTrack("sfx", "long", "long", null);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(4, Controller.Players.Count);
         Assert.Equal(0, allocated);

@@ -1,4 +1,5 @@
 using System.Text;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests;
 
@@ -254,13 +255,13 @@ public sealed class HandlerListTests
         Frame();
         Frame();
         heard = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 100; i++)
         {
             Frame();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.Equal(100 * 12, heard);
         Assert.Equal(0, allocated);
     }
@@ -273,14 +274,14 @@ public sealed class HandlerListTests
         Action<int> hear = _ => { };
         Action tap = () => { };
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 8; i++)
         {
             values += hear;
             taps += tap;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(8, values.Count);
     }
 }

@@ -3,6 +3,7 @@ using Easel;
 using Easel.UI;
 using QZW.Systems.Player;
 using QZW.Systems.UI.SlotSelector;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -285,12 +286,12 @@ public sealed class AvatarSelectorTests : SelectorFixture
         Stick(1, 1f, 0f);
         Engine.Step(2);
         _screen.UpdateInputs();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int frame = 0; frame < 200; frame++)
         {
             _screen.UpdateInputs();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

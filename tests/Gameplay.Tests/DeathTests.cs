@@ -6,6 +6,7 @@ using QZW.Systems.Contact;
 using QZW.Systems.Death;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -195,7 +196,7 @@ public sealed class DeathTests : GameplayFixture
 
         long Fall((QZWDeathBehavior Death, QZWPostDeathBehavior Post) target)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             target.Death.StartDeath();
             target.Post.StartPostDeath();
             for (int waited = 0; target.Post.Object.ActiveSelf && waited < 40; waited++)
@@ -203,7 +204,7 @@ public sealed class DeathTests : GameplayFixture
                 Engine.Step();
             }
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return AllocationWindow.Since(before);
         }
 
         // The first of two targets falls first, so what the engine makes once for every kind of object is made.

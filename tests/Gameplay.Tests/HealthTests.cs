@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using QZW.Systems;
 using QZW.Systems.Contact;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -137,14 +138,14 @@ public sealed class HealthTests : GameplayFixture
             Engine.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int frame = 0; frame < 60; frame++)
         {
             listener.DoContact(hit);
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(1000f - 72f, health.currentHealth);
     }
 
@@ -198,7 +199,7 @@ public sealed class HealthTests : GameplayFixture
         health.HealFinished += _ => healed++;
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int round = 0; round < 20; round++)
         {
             listener.DoContact(hit);
@@ -206,7 +207,7 @@ public sealed class HealthTests : GameplayFixture
             Engine.Step(2);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(20, healed);

@@ -5,6 +5,7 @@ using QZW.Systems.ObjectTransform;
 using QZW.Systems.Score;
 using QZW.Systems.Succesions;
 using QZW.Systems.UI;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -166,7 +167,7 @@ public sealed class HudScoreTests : GameplayFixture
         combo.StartIncrementSuccesion(1, 1f);
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 50; i++)
         {
             score.StartIncrementSuccesion(1, 10f);
@@ -174,7 +175,7 @@ public sealed class HudScoreTests : GameplayFixture
             Engine.Step();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.Equal("501", Shown(points));
         Assert.Equal("x51", Shown(times));
 

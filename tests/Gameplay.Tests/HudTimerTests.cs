@@ -3,6 +3,7 @@ using Easel.Audio;
 using Easel.UI;
 using QZW.Systems.Audio;
 using QZW.Systems.UI;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -112,9 +113,9 @@ public sealed class HudTimerTests : GameplayFixture
     {
         QZWCanvasTimerBehavior up = Timer(QZWCanvasTimerBehavior.Mode.CountUp, 0f, 0f);
         Engine.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal("00:01", Shown(up));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using QZW.Systems;
 using QZW.Systems.Spawn;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -143,7 +144,7 @@ public sealed class InstantiatorTests : SpawnFixture
         long allocated = 0;
         for (int round = 0; round < framesToAnnounce.Length; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             int was = announced;
             spawn.StartSpawn();
             while (announced == was && framesToAnnounce[round] < 20)
@@ -152,7 +153,7 @@ public sealed class InstantiatorTests : SpawnFixture
                 framesToAnnounce[round]++;
             }
 
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += AllocationWindow.Since(before);
         }
 
         Assert.Equal([5, 5, 5, 5, 5, 5], framesToAnnounce);

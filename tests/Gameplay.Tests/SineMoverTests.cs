@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using QZW.Systems.Movement;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -69,9 +70,9 @@ public sealed class SineMoverTests : GameplayFixture
             // One step past the sway now under way, so that it has wrapped and drawn the next length.
             int left = mover.TableLength - mover.OffsetIndex;
             lengths.Add(mover.TableLength);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             Engine.Step(left);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += AllocationWindow.Since(before);
             furthest = Math.Max(furthest, Math.Abs(mover.Transform.Position.Y));
         }
 

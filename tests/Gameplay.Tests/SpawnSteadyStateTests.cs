@@ -8,6 +8,7 @@ using QZW.Systems.Movement.Steer;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.Spawn;
 using QZW.Systems.StatusEffects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -57,9 +58,9 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         // The first creation comes 20 s in and the second 20 s later; measure between them.
         Engine.Step(85);
         Assert.Single(manager.SpawnedElements);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(70);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Single(manager.SpawnedElements);
         Assert.True(seen > 0);
@@ -98,14 +99,14 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         }
 
         Engine.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int frame = 0; frame < 40; frame++)
         {
             Engine.Step();
             GiveBackAllButTheNewest();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.True(spawned >= 20, $"spawned {spawned}");
         Assert.Equal(0, allocated);
     }
@@ -120,7 +121,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         spawner.GetRandomMeshPosition(area);
 
         float lowest = float.MaxValue, highest = float.MinValue;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 50; i++)
         {
             float x = spawner.GetRandomMeshPosition(area)!.Value.X;
@@ -128,7 +129,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
             highest = Math.Max(highest, x);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.InRange(lowest, 1f - 1e-4f, 3f + 1e-4f);
         Assert.InRange(highest, 1f - 1e-4f, 3f + 1e-4f);
         Assert.Equal(0, allocated);
@@ -162,7 +163,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         // The crowd waits far away, out of every range, and comes in between two steps.
         Engine.Step(5);
         Assert.Equal(0, seen);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < crowd.Count; i++)
         {
             crowd[i].Transform.Position = new Vector3(1f + (0.3f * (i % 4)), -1f + (0.6f * (i / 4)), 0f);
@@ -170,7 +171,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
 
         Engine.Step(5);
         Vector3 away = avoid.CalculateSteer();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.True(away.X < -0.5f, $"steers {away}");
         Assert.True(seen >= 12, $"saw {seen}");

@@ -5,6 +5,7 @@ using QZW.Systems.Contact;
 using QZW.Systems.Movement;
 using QZW.Systems.StatusEffects;
 using QZW.Systems.StatusEffects.Effects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -73,13 +74,13 @@ public sealed class StatusEffectTests : MovementFixture
             Round(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 5; i < 15; i++)
         {
             Round(i);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         for (int i = 0; i < 15; i++)
         {
             Assert.Equal((9f, 15f), (speeds[i * 2], speeds[(i * 2) + 1]));
@@ -92,14 +93,14 @@ public sealed class StatusEffectTests : MovementFixture
         (QZWMotorBehavior motor, QZWSlowerSpeedStatusBehavior status) = SlowableMover();
         Engine.Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         status.StartSlowerEffect(1f, 40f);
         Engine.Step();
         status.StartSlowerEffect(1f, 80f);
         Engine.Step(3);
         float slowed = motor.CurrentSpeed;
         Engine.Step(4);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal((3f, 15f), (slowed, motor.CurrentSpeed));
         Assert.Equal(0, allocated);
@@ -160,14 +161,14 @@ public sealed class StatusEffectTests : MovementFixture
         {
             // The first three rounds slow one walker and the last three the other.
             QZWMotorBehavior walker = round < rounds / 2 ? crow : owl;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             controller.StartSlowerEffect(1f, 40f, walker.Object);
             Engine.Step(3);
             speeds[round * 2] = walker.CurrentSpeed;
             listed[round] = controller.StatusEffectsJobs.Count;
             Engine.Step(4);
             speeds[(round * 2) + 1] = walker.CurrentSpeed;
-            bytes[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[round] = AllocationWindow.Since(before);
         }
 
         Assert.All(Enumerable.Range(0, rounds), round => Assert.Equal((9f, 15f), (speeds[round * 2], speeds[(round * 2) + 1])));

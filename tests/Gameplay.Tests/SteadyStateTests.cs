@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.Actions.Attack;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -22,9 +23,9 @@ public sealed class SteadyStateTests : GameplayFixture
         }
 
         Engine.Step(40);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         int flying = 0;
         for (int i = 0; i < attack.ProjectilesContainer!.Transform.ChildCount; i++)
@@ -55,14 +56,14 @@ public sealed class SteadyStateTests : GameplayFixture
             Engine.Step();
         }
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = AllocationWindow.Start();
         for (int i = 0; i < 40; i++)
         {
             attack.Attack(shot);
             Engine.Step();
         }
 
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        bytes = AllocationWindow.Since(bytes);
         Engine.Step(4);
 
         Assert.Equal(60, finished);

@@ -1,5 +1,6 @@
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Gameplay.Tests;
 
@@ -76,7 +77,7 @@ public sealed class TimingTests : GameplayFixture
         _ = EventArgs.Empty;
         var framesToRest = new int[5];
         var countsAfter = new int[5];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int round = 0; round < framesToRest.Length; round++)
         {
             int was = rested;
@@ -94,7 +95,7 @@ public sealed class TimingTests : GameplayFixture
             countsAfter[round] = fatigue.AttackCounter;
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Engine.Step(8);
         Assert.Equal([5, 5, 5, 5, 5], framesToRest);
         Assert.Equal([0, 0, 0, 0, 0], countsAfter);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using Easel.Input;
 using QZW.Systems.Inputs;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Input.Tests;
 
@@ -278,7 +279,7 @@ public sealed class DeviceDetectionTests : InputFixture
         Device.PressMouse(1);
         Steps(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 50; i++)
         {
             Device.MoveMouse(i, 10);
@@ -286,6 +287,6 @@ public sealed class DeviceDetectionTests : InputFixture
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

@@ -3,6 +3,7 @@ using Easel;
 using Easel.Input;
 using QZW.Systems.Inputs;
 using Vorn.Touch;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Input.Tests;
 
@@ -251,13 +252,13 @@ public sealed class FingerTrackingTests : InputFixture
         Device.TouchDown(0, new Vector2(10, 10));
         Device.TouchDown(1, new Vector2(20, 10));
         Steps(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 50; i++)
         {
             Device.TouchMove(0, new Vector2(10 + i, 10));
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

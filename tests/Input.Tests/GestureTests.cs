@@ -6,6 +6,7 @@ using QZW.Editor.Inputs;
 using QZW.Systems.Inputs;
 using Vorn.Touch;
 using Kind = QZW.Editor.Inputs.QZWTouchBehaviour.EventDetectionType;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Input.Tests;
 
@@ -91,13 +92,13 @@ public sealed class GestureTests : InputFixture
         }).ToArray());
         Play("d0:100,100 d1:200,100; m0:130,100 m1:170,100; u0 u1; .; .");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(10);
-        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        long idle = AllocationWindow.Since(before);
         Device.TouchDown(0, new Vector2(100, 100));
         Device.TouchDown(1, new Vector2(200, 100));
         Engine.Step();
-        before = GC.GetAllocatedBytesForCurrentThread();
+        before = AllocationWindow.Start();
         for (int i = 0; i < 20; i++)
         {
             Device.TouchMove(0, new Vector2(100 - i, 100));
@@ -105,7 +106,7 @@ public sealed class GestureTests : InputFixture
             Engine.Step();
         }
 
-        long moving = GC.GetAllocatedBytesForCurrentThread() - before;
+        long moving = AllocationWindow.Since(before);
         Assert.Equal((0L, 0L), (idle, moving));
         Assert.True(fired > 0);
     }

@@ -2,6 +2,7 @@ using Easel;
 using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.Localization;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Localization.Tests;
 
@@ -41,10 +42,10 @@ public sealed class LocalizerTests : LocalizationFixture
 
         _controller.ChangeCurrentLanguage("Spanish");
         text.Content = "overwritten";
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         o.SetActive(false);
         o.SetActive(true);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal("Jugar", text.Content);
         Assert.Equal(0, allocated);

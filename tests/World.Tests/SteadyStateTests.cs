@@ -5,6 +5,7 @@ using QZW.Systems;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
 using QZW.Systems.VisualEffects.Trail;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests;
 
@@ -22,14 +23,14 @@ public sealed class SteadyStateTests : WorldFixture
         rotator.StartRotatoryObjectTransformPingPong(1f, false, Vector3.Zero, new Vector3(0, 0, 90), AnimationCurve.Linear(0f, 0f, 1f, 1f));
         Engine.Step(40);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 200; i++)
         {
             comet.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
             Engine.Step();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(4, trail.m_ElementsInTrail.Count);
         Assert.Equal(0, allocated);
@@ -67,13 +68,13 @@ public sealed class SteadyStateTests : WorldFixture
             Round(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 240; i++)
         {
             Round(i);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(48, fades);
         Assert.Equal(48, flickers);
@@ -107,9 +108,9 @@ public sealed class SteadyStateTests : WorldFixture
         }
 
         Frames(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Frames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.True(ended > 0);
         Assert.Equal(0, allocated);
@@ -139,9 +140,9 @@ public sealed class SteadyStateTests : WorldFixture
         }
 
         Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Frames(150);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
     }

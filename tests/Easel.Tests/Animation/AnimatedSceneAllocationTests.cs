@@ -2,6 +2,7 @@ using Easel.Animation;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 
@@ -41,10 +42,10 @@ public sealed class AnimatedSceneAllocationTests : EngineFixture
         }
 
         Engine.Step(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(300);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(Engine.Module<AudioMixer>().OutputPeak > 0f);
     }
 

@@ -1,5 +1,6 @@
 using Easel.Animation;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 
@@ -120,9 +121,9 @@ public sealed class AnimatorEventTests : EngineFixture
         Engine.Step(3);
 
         animator.SetTrigger("go");
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(3);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(new[] { "hit" }, AnimTarget.Calls);
         Assert.Equal(0, allocated);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel.Animation;
 using Easel.Rendering;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 
@@ -207,14 +208,14 @@ public sealed class AnimatorTrackTests : EngineFixture
         animator.SetFloat("missing-is-warned-once", 1f);
         AnimTarget.Calls.Clear();
         AnimTarget.Calls.Capacity = 10000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 3000; i++)
         {
             animator.SetFloat("missing-is-warned-once", 1f);
             animator.Tick(0.1f);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.NotEmpty(AnimTarget.Calls);
     }
 
@@ -238,10 +239,10 @@ public sealed class AnimatorTrackTests : EngineFixture
         animator.Tick(0.1f);
 
         animator.SetTrigger("second");
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         animator.Tick(0.1f);
         animator.Tick(0.1f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal("second", animator.GetCurrentStateInfo(0).Name);
         Assert.Equal(0.8f, animator.GetCurrentStateInfo(0).Length, 4);

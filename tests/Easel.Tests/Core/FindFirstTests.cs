@@ -1,4 +1,5 @@
 using Easel.Rendering;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Core;
 
@@ -52,10 +53,10 @@ public sealed class FindFirstTests : EngineFixture
         Engine.FindFirst<Probe>();
         Engine.FindFirst<SpriteRenderer>(true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Probe? found = Engine.FindFirst<Probe>();
         SpriteRenderer? none = Engine.FindFirst<SpriteRenderer>(true);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal("a2", found?.Label);
         Assert.Null(none);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Rendering;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Core;
 
@@ -27,9 +28,9 @@ public sealed class FirstActivationTests : EngineFixture
         long allocated = 0;
         for (int i = 0; i < glows.Length; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             glows[i].SetActive(true);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += AllocationWindow.Since(before);
             Engine.Step();
         }
 
@@ -53,9 +54,9 @@ public sealed class FirstActivationTests : EngineFixture
         known.SetActive(true);
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         late.SetActive(true);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(late.GetComponent<LateGauge>()!.Created);

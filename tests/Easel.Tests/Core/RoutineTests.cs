@@ -1,5 +1,6 @@
 using System.Collections;
 using Easel;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Core;
 
@@ -359,7 +360,7 @@ public sealed class RoutineTests : EngineFixture
         var body = new Resettable();
         Routine? routine = host.StartRoutine(body, null);
         Engine.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 10; i++)
         {
             body.Reset();
@@ -367,7 +368,7 @@ public sealed class RoutineTests : EngineFixture
             Engine.Step(2);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     private sealed class Resettable : IEnumerator

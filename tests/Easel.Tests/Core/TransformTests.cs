@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Core;
 
@@ -103,13 +104,13 @@ public sealed class TransformTests : EngineFixture
             children[i] = new SceneObject("note" + i).Transform;
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         foreach (Transform child in children)
         {
             child.SetParent(parent, false);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(12, parent.ChildCount);
         Assert.Same(children[11], parent.GetChild(11));
     }

@@ -1,3 +1,5 @@
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
+
 namespace Easel.Tests.Maths;
 
 public class AnimationCurveTests
@@ -109,13 +111,13 @@ public class AnimationCurveTests
         var curve = Make("three");
         curve.PostWrapMode = WrapMode.Loop;
         float sum = curve.Evaluate(0.1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 1000; i++)
         {
             sum += curve.Evaluate(i * 0.01f);
         }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(float.IsFinite(sum));
     }
 

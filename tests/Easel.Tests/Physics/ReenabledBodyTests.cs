@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Physics;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Physics;
 
@@ -251,7 +252,7 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         target.SetActive(true);
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 10; i++)
         {
             target.SetActive(false);
@@ -260,7 +261,7 @@ public sealed class ReenabledBodyTests : PhysicsFixture
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         target.SetActive(false);
         Engine.Step();
         EaselObject.Destroy(target);
@@ -355,10 +356,10 @@ public sealed class ReenabledBodyTests : PhysicsFixture
         first.SetActive(false);
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         second.SetActive(false);
         Engine.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
 
         second.SetActive(true);
         Engine.Step(2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Physics;
 
@@ -53,11 +54,11 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
     {
         SceneObject ledge = LedgeSwitchedOffTwice();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         ledge.Transform.Position = new Vector3(1f, 0f, 0f);
         ledge.SetActive(true);
         Engine.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(HitsAt(1f));
@@ -73,11 +74,11 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
         ledge.SetActive(false);
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         ledge.Transform.Position = new Vector3(2f, 0f, 0f);
         ledge.SetActive(true);
         Engine.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(HitsAt(2f));
@@ -90,11 +91,11 @@ public sealed class ReenabledStaticColliderTests : PhysicsFixture
         SceneObject ledge = LedgeSwitchedOffTwice();
 
         // Under a spawn point of another size, as a pooled piece taken out elsewhere is.
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         ledge.Transform.LocalScale = new Vector3(3f, 1f, 1f);
         ledge.SetActive(true);
         Engine.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(HitsAt(1.2f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Input;
 using Easel.Physics;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Physics;
 
@@ -51,7 +52,7 @@ public sealed class SteadyStateTests : PhysicsFixture
         device.Press(KeyCode.RightArrow);
         Engine.Step(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 30; i++)
         {
             Engine.Step();
@@ -59,7 +60,7 @@ public sealed class SteadyStateTests : PhysicsFixture
             _ = PhysicsWorld.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit _);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
     }
 
@@ -79,13 +80,13 @@ public sealed class SteadyStateTests : PhysicsFixture
             Pulse(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 60; i < 120; i++)
         {
             Pulse(i);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     [Fact]
@@ -114,13 +115,13 @@ public sealed class SteadyStateTests : PhysicsFixture
             Round();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 10; i++)
         {
             Round();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(crate.GetComponent<Quiet>()!.Count > 0);
     }
 
@@ -144,14 +145,14 @@ public sealed class SteadyStateTests : PhysicsFixture
         copies[0].SetActive(true);
         Engine.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 1; i < copies.Count; i++)
         {
             copies[i].SetActive(true);
             Engine.Step(60);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.All(copies, c => Assert.True(c.Transform.Position.Y < 1f, c.Name));
         Assert.True(SceneObject.Find("zone")!.GetComponent<Quiet>()!.Count > 0);
     }
@@ -175,14 +176,14 @@ public sealed class SteadyStateTests : PhysicsFixture
         copies[0].SetActive(true);
         Engine.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 1; i < copies.Count; i++)
         {
             copies[i].SetActive(true);
             Engine.Step(60);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
         Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
     }
@@ -284,7 +285,7 @@ public sealed class SteadyStateTests : PhysicsFixture
         long allocated = 0;
         for (int round = 0; round < 4; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             for (int i = 0; i < pieces.Count; i++)
             {
                 pieces[i].GetComponent<Rigidbody>()!.AngularVelocity = Vector3.Zero;
@@ -295,7 +296,7 @@ public sealed class SteadyStateTests : PhysicsFixture
             PutAway();
             if (round >= firstMeasured)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += AllocationWindow.Since(before);
             }
         }
 

@@ -1,3 +1,5 @@
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
+
 namespace Easel.Tests.Platform;
 
 public class RandomSourceTests
@@ -128,10 +130,10 @@ public class RandomSourceTests
         // A kept generator reseeded as a fresh one draws the same sequence, without a new generator.
         var kept = new RandomSource(5);
         random.FreshSeedOverride = 99;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         int reseededFirst = random.CreateFresh(kept).Range(0, int.MaxValue);
         int reseededSecond = random.CreateFresh(kept).Range(0, int.MaxValue);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(first, reseededFirst);
         Assert.Equal(second, reseededSecond);
     }
@@ -141,14 +143,14 @@ public class RandomSourceTests
     {
         var random = new RandomSource(8);
         float sum = random.Value + random.Range(0, 10) + random.InsideUnitSphere.X + random.RotationUniform.W;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 1000; i++)
         {
             sum += random.Value + random.Range(0, 10) + random.Range(1f, 2f) + random.InsideUnitSphere.X
                 + random.InsideUnitCircle.Y + random.OnUnitSphere.Z + random.RotationUniform.W;
         }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Rendering;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Rendering;
 
@@ -117,9 +118,9 @@ public class DrawListTests
         }
 
         Build();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Build();
         Build();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

@@ -1,5 +1,6 @@
 using Easel.Rendering;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Rendering;
 
@@ -179,14 +180,14 @@ public class ImmediatePassTests : EngineFixture
 
         _drawn.Capacity = 64;
         Engine.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 10; i++)
         {
             _drawn.Clear();
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     private sealed class Drawer : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Rendering;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Rendering;
 
@@ -206,8 +207,8 @@ public class PerspectiveMeshTests : EngineFixture
         }
 
         Engine.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Rendering;
 using Easel.Tests.Core;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.Rendering;
 
@@ -208,9 +209,9 @@ public class SceneDrawListTests : EngineFixture
         o.SetActive(true);
         ps.Stop(clear: true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         ps.Emit(300);
-        long filling = GC.GetAllocatedBytesForCurrentThread() - before;
+        long filling = AllocationWindow.Since(before);
 
         Assert.Equal(300, ps.ParticleCount);
         Assert.Equal(0, filling);
@@ -237,9 +238,9 @@ public class SceneDrawListTests : EngineFixture
         o.SetActive(true);
         ps.Stop(clear: true);
         ps.Emit(2000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step();
-        long drawing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long drawing = AllocationWindow.Since(before);
 
         Assert.Equal(20 * 4 + 2000 * 4, Render.Frame.Cameras[0].VertexCount);
         Assert.Equal(0, drawing);
@@ -263,9 +264,9 @@ public class SceneDrawListTests : EngineFixture
         o.AddComponent<MeshRenderer>();
         o.AddComponent<TextMesh>().Text = "Hola\nmundo";
         Engine.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
+
 namespace Easel.Tests.Support;
 
 /// <summary>
@@ -12,13 +14,13 @@ public static class AllocationMeter
         long least = long.MaxValue;
         for (int w = 0; w < windows; w++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             for (int i = 0; i < callsPerWindow; i++)
             {
                 work();
             }
 
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            least = Math.Min(least, AllocationWindow.Since(before));
         }
 
         return least;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.UI;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Easel.Tests.UI;
 
@@ -30,13 +31,13 @@ public sealed class SteadyStateTests : UIFixture
             Step(frame);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int frame = 0; frame < 40; frame++)
         {
             Step(frame);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.Equal(0, allocated);
     }
 
@@ -60,13 +61,13 @@ public sealed class SteadyStateTests : UIFixture
             Fade();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 30; i++)
         {
             Fade();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     [Theory]
@@ -79,14 +80,14 @@ public sealed class SteadyStateTests : UIFixture
         text.Content = caption;
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 1; i <= 10; i++)
         {
             text.Color = new Color(1, 1, 1, i / 10f);
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     [Theory]
@@ -142,10 +143,10 @@ public sealed class SteadyStateTests : UIFixture
         words.Content = Words;
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         popup.SetActive(true);
         Engine.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(words.LineCount > 4);

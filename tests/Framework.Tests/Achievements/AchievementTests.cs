@@ -1,5 +1,6 @@
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Achievements;
 
@@ -177,7 +178,7 @@ public sealed class AchievementTests : EngineFixture
         manager.IncrementalAchievementProgressed += _ => reports++;
         Engine.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 4; i++)
         {
             // Two notices on their way at once, each half a second (two frames) long.
@@ -186,7 +187,7 @@ public sealed class AchievementTests : EngineFixture
             Engine.Step(3);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(8, reports);
         Assert.True(shown.ActiveSelf);

@@ -1,5 +1,6 @@
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Counters;
 
@@ -67,9 +68,9 @@ public sealed class AutomaticModeTests : EngineFixture
         owner.Calls.Capacity = 4;
         Engine.Step(12);
         owner.Enabled = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         owner.Enabled = true;
-        long restart = GC.GetAllocatedBytesForCurrentThread() - before;
+        long restart = AllocationWindow.Since(before);
         Engine.Step(16);
 
         Assert.Equal(new[] { 9, 21 }, owner.Calls);

@@ -1,4 +1,5 @@
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Counters;
 
@@ -13,9 +14,9 @@ public sealed class SteadyStateTests : EngineFixture
         new QZWCounterClass().CountMilliseconds();
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(219, counter.FramesCounted);
         Assert.Equal(0, allocated);
@@ -34,9 +35,9 @@ public sealed class SteadyStateTests : EngineFixture
         counter.CountSecondsFor(1);
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(44, ends);
         Assert.Equal(0, allocated);

@@ -5,6 +5,7 @@ using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
 using Action = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Action;
 using Mode = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Mode;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Destroyer;
 
@@ -180,10 +181,10 @@ public sealed class DestroyerWatchTests : EngineFixture
         Watch(note, Mode.CameraBounds, Action.Destroy, new CameraBounds { left = true });
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(100);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Empty(_events);
     }
 }

@@ -5,6 +5,7 @@ using QZW.Systems.ObjectTransform;
 using Action = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Action;
 using Mode = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Mode;
 using TargetGameObject = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.TargetGameObject;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Destroyer;
 
@@ -196,14 +197,14 @@ public sealed class ObjectDestroyerTests : EngineFixture
             Engine.Step(4);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 5; i++)
         {
             o.SetActive(true);
             Engine.Step(4);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(8, acted);
         Assert.False(o.ActiveSelf);
     }

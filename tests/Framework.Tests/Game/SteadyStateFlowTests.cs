@@ -3,6 +3,7 @@ using Easel.Input;
 using QZW.Systems.Game;
 using QZW.Systems.Scenes;
 using QZW.Systems.TimeControl;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Game;
 
@@ -34,9 +35,9 @@ public sealed class SteadyStateFlowTests : EngineFixture
         new SceneObject("Changer").AddComponent<QZWSceneChangerBehavior>();
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, ErrorCount);

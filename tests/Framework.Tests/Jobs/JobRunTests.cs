@@ -1,5 +1,6 @@
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Jobs;
 
@@ -73,9 +74,9 @@ public sealed class JobRunTests : EngineFixture
         Assert.Empty(Journal);
         Assert.False(run.InUse);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         run.Run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Engine.Step(3);
 
         Assert.Equal(0, allocated);
@@ -108,10 +109,10 @@ public sealed class JobRunTests : EngineFixture
         Assert.Equal(2, pool.Count);
 
         Engine.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         pool.Take().Run();
         pool.Take().Run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, pool.Count);

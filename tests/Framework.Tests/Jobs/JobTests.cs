@@ -1,6 +1,7 @@
 using System.Collections;
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Jobs;
 
@@ -341,14 +342,14 @@ public sealed class JobTests : EngineFixture
         Engine.Step(15);
         Assert.Equal(3, ends);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 5; i++)
         {
             job.Restart();
             Engine.Step(5);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(8, ends);
     }
     [Fact]
@@ -372,14 +373,14 @@ public sealed class JobTests : EngineFixture
             Engine.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 20; i++)
         {
             quiet.Restart();
             Engine.Step(1 + (i % 3));
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     /// <summary>A routine that can be reset and that restarts its own job from its second step, the first time.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Objects;
 
@@ -39,14 +40,14 @@ public sealed class SteadyStateObjectsTests : EngineFixture
 
         // The orbit's three-second wait ends within the warm-up, so the measured frames turn it.
         Engine.Step(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 100; i++)
         {
             sprites.opacity = i % 2 == 0 ? 0.25f : 0.75f;
             Engine.Step();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(new Vector3(5f, 0f, 0f), orbiter.Transform.Position);

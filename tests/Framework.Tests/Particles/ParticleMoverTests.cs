@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Particles;
 
@@ -259,10 +260,10 @@ public sealed class ParticleMoverTests : EngineFixture
         Vector3 first = mover.Transform.Position;
         mover.Transform.Position = Vector3.Zero;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         mover.StartAutomatic();
         Engine.Step(8);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Near(new Vector3(1f, 0f, 0f), first);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using QZW.Systems.ObjectTransform;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Pool;
 
@@ -123,7 +124,7 @@ public sealed class ObjectPoolTests : EngineFixture
     {
         QZWObjectPoolingManager pool = PoolOf(new QZWObjectPoolingItemClass(_spark, 3, false));
         var taken = new SceneObject[3];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < taken.Length; i++)
         {
             taken[i] = pool.InstantiatePoolObject(_spark, Vector3.Zero, Quaternion.Identity);
@@ -134,7 +135,7 @@ public sealed class ObjectPoolTests : EngineFixture
             pool.Release(taken[i]);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 
     [Fact]

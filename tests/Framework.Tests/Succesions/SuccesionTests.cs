@@ -2,6 +2,7 @@ using Easel;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.Score;
 using QZW.Systems.Succesions;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Succesions;
 
@@ -401,9 +402,9 @@ public sealed class SuccesionTests : EngineFixture
         Round();
         int reports = _changes.Count;
         _changes.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(reports, _changes.Count);

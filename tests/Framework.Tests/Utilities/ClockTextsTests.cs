@@ -1,4 +1,5 @@
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Framework.Tests.Utilities;
 
@@ -27,13 +28,13 @@ public sealed class ClockTextsTests
         ClockTexts.Padded.Prepare(120, -5);
         string first = ClockTexts.Padded.Of(42);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (long s = -5; s <= 120; s++)
         {
             _ = ClockTexts.Padded.Of(s);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Same(first, ClockTexts.Padded.Of(42));
     }
 }

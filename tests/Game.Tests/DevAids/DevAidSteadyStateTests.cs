@@ -4,6 +4,7 @@ using Easel.Input;
 using Easel.Physics;
 using Easel.UI;
 using Rope;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.DevAids;
 
@@ -26,9 +27,9 @@ public sealed class DevAidSteadyStateTests : EngineFixture
         fps.AddComponent<FPSDisplayBehavior>().With("counter", fps.AddComponent<Text>());
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
     }

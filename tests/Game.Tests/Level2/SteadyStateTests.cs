@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel;
 using Easel.UI;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level2;
 
@@ -37,9 +38,9 @@ public sealed class SteadyStateTests : Level2Fixture
         }
 
         Frames(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Frames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.NotEqual(0f, rudder.Turn);
         Assert.NotEqual(0f, backdrop.Position.X);

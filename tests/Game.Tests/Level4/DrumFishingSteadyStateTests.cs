@@ -3,6 +3,7 @@ using Easel;
 using Easel.Rendering;
 using QZW.Systems.Audio;
 using QZW.Systems.ObjectTransform;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level4;
 
@@ -68,9 +69,9 @@ public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
         Engine.Step(20);
         Assert.True(struggle.Hooked);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.True(rod.ButtonDown);
         Assert.False(struggle.Escaped);
@@ -117,13 +118,13 @@ public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
         Engine.Step(2);
         Round(caught);
         Round(escape);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 4; i++)
         {
             Round(i % 2 == 0 ? caught : escape);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(24, jerks);
         Assert.Equal(6, unlocks);

@@ -4,6 +4,7 @@ using Easel.Animation;
 using Easel.Physics;
 using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level4;
 
@@ -286,9 +287,9 @@ public sealed class FishTests : DrumFishingFixture
         {
             for (int i = 0; i < most && whileTrue(); i++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                long before = AllocationWindow.Start();
                 Engine.Step();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += AllocationWindow.Since(before);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level4;
 
@@ -22,9 +23,9 @@ public sealed class SteadyStateTests : Level4Fixture
         tile.OnPointerClick(null!);
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.True(tile.IsTurning);
         Assert.False(State.PlayaEfectoDeTarde);

@@ -1,5 +1,6 @@
 using Easel;
 using Easel.Animation;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level4;
 
@@ -100,13 +101,13 @@ public sealed class WarriorsTests : DrumFishingFixture
             Play("10c 3m");
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 5; i++)
         {
             Play("10c 3m");
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
         Assert.Equal(0, allocated);
         Assert.Equal(1, controller.DancingCount);
         Assert.Same(warriors[0], controller.CurrentWarrior);

@@ -4,6 +4,7 @@ using Easel.Rendering;
 using Easel.Surfaces;
 using Easel.UI;
 using QZW.Systems;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace Game.Tests.Level5;
 
@@ -47,14 +48,14 @@ public sealed class BattleSteadyStateTests : BattleFixture
         changed.RaiseEvent(4f);
 
         Engine.Step(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 100; i++)
         {
             health.SetCurrentHealth(i % 2 == 0 ? 2f : 3f);
             Engine.Step();
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(1f, storm.Opacity);
@@ -89,7 +90,7 @@ public sealed class BattleSteadyStateTests : BattleFixture
         // The runtime makes its shared generator, which seeds fresh ones, on its first use in a thread, whoever asks.
         _ = Random.Shared.Next();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Transform? first = battle.GetRandomSpawnPoint();
         battle.GetRandomSpawnPoint();
         for (int health = 3; health >= 1; health--)
@@ -98,7 +99,7 @@ public sealed class BattleSteadyStateTests : BattleFixture
             Engine.Step(20);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Contains(first, points);

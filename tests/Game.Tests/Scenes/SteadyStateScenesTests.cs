@@ -93,9 +93,9 @@ public sealed class SteadyStateScenesTests : IDisposable
             // A slow sweep across the screen and back: every object under it is hovered, some for the first time.
             float t = i / (float)MeasuredFrames;
             _mouse.MoveMouse(new Vector2(40f + 1200f * t, 60f + 600f * MathF.Abs(MathF.Sin(t * 9f))));
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             _engine.Step();
-            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            long frame = AllocationWindow.Since(before);
             if (!_engine.Scenes.IsChanging && _engine.Scenes.Active.Name == scene)
             {
                 allocated += frame;

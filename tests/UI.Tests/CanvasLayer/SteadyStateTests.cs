@@ -4,6 +4,7 @@ using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.UI;
 using QZW.Systems.UI.Effects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace UI.Tests.CanvasLayer;
 
@@ -51,9 +52,9 @@ public sealed class SteadyStateTests : CanvasFixture
         }
 
         Frames();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Frames();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

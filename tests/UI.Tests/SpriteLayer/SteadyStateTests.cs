@@ -4,6 +4,7 @@ using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.UI2;
 using QZW.Systems.UI2.Effects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace UI.Tests.SpriteLayer;
 
@@ -35,10 +36,10 @@ public sealed class SteadyStateTests : SpriteLayerFixture
         Tap(KeyCode.DownArrow);
         Engine.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(30);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.True(second.Navigate);
     }
 }

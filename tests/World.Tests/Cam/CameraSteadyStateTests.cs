@@ -5,6 +5,7 @@ using Easel.Rendering;
 using QZW.Systems.Cam;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.ObjectTransform.Parallax;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.Cam;
 
@@ -36,10 +37,10 @@ public sealed class CameraSteadyStateTests : WorldFixture
         AddConfigured<QZWBillboardBehavior>(new SceneObject("Board"), ("automatic", true), ("Y", true));
         Engine.Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Vector3 start = viewpoint.Transform.Position;
         Engine.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.True(viewpoint.Transform.Position.X < start.X);
         Assert.Equal(0, allocated);

@@ -3,6 +3,7 @@ using Easel;
 using Easel.Physics;
 using Easel.Rendering;
 using QZW.Systems.ObjectMesh;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.ObjectMesh;
 
@@ -168,8 +169,8 @@ public sealed class MeshUtilitiesTests : WorldFixture
         Assert.Contains(offsets, d => MathF.Abs(d - 0.5f) < 1e-3f);
         Assert.Contains(offsets, d => MathF.Abs(d + 0.5f) < 1e-3f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

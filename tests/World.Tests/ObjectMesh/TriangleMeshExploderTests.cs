@@ -3,6 +3,7 @@ using Easel;
 using Easel.Physics;
 using Easel.Rendering;
 using QZW.Systems.ObjectMesh;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.ObjectMesh;
 
@@ -169,7 +170,7 @@ public sealed class TriangleMeshExploderTests : WorldFixture
             }
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int round = 0; round < 5; round++)
         {
             exploder.SplitMesh();
@@ -179,7 +180,7 @@ public sealed class TriangleMeshExploderTests : WorldFixture
             }
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(12, pieces.Count);
         Assert.Equal(0, allocated);

@@ -6,6 +6,7 @@ using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
 using Mode = QZW.Systems.ObjectTransform.QZWRotatoryObjectBehavior.Mode;
 using PeriodType = QZW.Systems.ObjectTransform.QZWRotatoryObjectBehavior.PeriodType;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.ObjectTransform;
 
@@ -245,10 +246,10 @@ public sealed class RotatoryObjectTests : WorldFixture
         Engine.Step(2);
         Assert.Equal(angles, rotator.CachedRotations);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         Engine.Step(40);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
         Assert.Equal(angles, rotator.CachedRotations);
         Assert.Equal("Leaf", renderer.Sprite!.Name);
     }

@@ -7,6 +7,7 @@ using QZW.Shaders.Scripts.UI;
 using QZW.Shaders.Scripts.Unlit;
 using QZW.Systems.Shaders;
 using QZW.Systems.Shaders.Unlit;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.Shaders;
 
@@ -440,7 +441,7 @@ public sealed class ShaderPropertyScriptTests : WorldFixture
         projector.UvScrollSpeed = Vector2.One;
         Engine.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         for (int i = 0; i < 100; i++)
         {
             sprite.ColorFillLevel = i / 100f;
@@ -449,6 +450,6 @@ public sealed class ShaderPropertyScriptTests : WorldFixture
             Engine.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationWindow.Since(before));
     }
 }

@@ -4,6 +4,7 @@ using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.VisualEffects;
 using Mode = QZW.Systems.VisualEffects.QZWFadeBehavior.Mode;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.VisualEffects;
 
@@ -72,10 +73,10 @@ public sealed class FadeTests : WorldFixture
         Assert.Equal(new Color(0.2f, 0.6f, 0.9f, 0.8f), material.Color);
         Assert.Equal(0, finished);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationWindow.Start();
         fade.StartFadeOut(0.3f, 0f);
         Engine.Step(12);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationWindow.Since(before);
 
         Assert.Equal(1, finished);
         Assert.Equal(0f, material.Color.A);

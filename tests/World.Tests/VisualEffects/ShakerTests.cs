@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel;
 using QZW.Systems;
 using QZW.Systems.VisualEffects;
+using AllocationWindow = Cuadros.Testing.AllocationWindow;
 
 namespace World.Tests.VisualEffects;
 
@@ -76,10 +77,10 @@ public sealed class ShakerTests : WorldFixture
         long allocated = 0;
         for (int round = 0; round < 3; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationWindow.Start();
             quiet.StartShake(magnitude, seconds, Linear, magnitude, seconds, Linear, ShackeMode.Both, false);
             Engine.Step(10);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = AllocationWindow.Since(before);
         }
 
         Assert.Equal(0, allocated);
