@@ -117,7 +117,6 @@ internal static class FrontEndArt
         p.BrushStrokes(new Rect(40, 40, w - 80, h - 80), new Color(0.45f, 0.2f, 0.3f, 0.35f), 160, 60f, 6f, 0.08f, 20f, 30f);
         p.RadialGlow(new Vector2(w * 0.5f, h * 0.55f), 200, new Color(1f, 0.85f, 0.55f, 0.35f));
         p.Label("CUADROS", new Vector2(w * 0.5f, h * 0.56f), 84, new Color(1f, 0.9f, 0.62f), new Color(0.25f, 0.12f, 0.05f, 0.95f), 4f);
-        p.Label("A PAINTING ADVENTURE", new Vector2(w * 0.5f, h * 0.27f), 24, new Color(0.95f, 0.88f, 0.8f));
         p.Grain(0.05f);
         return p.ToSprite("TitleCard", new Vector2(0.5f, 0.5f));
     }

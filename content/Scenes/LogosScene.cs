@@ -32,6 +32,14 @@ public static class LogosScene
             MakeSlide(canvasObject, "Title", sheet.Title, new Color(0.32f, 0.12f, 0.14f), new Color(0.08f, 0.03f, 0.04f)),
         };
 
+        // The title card's subtitle is a caption from the text table, laid where the card leaves it room.
+        Graphic title = slides[2].maskableGraphic!;
+        Text subtitle = CanvasKit.Label("Subtitle", title.Transform, CanvasKit.Centre, new Vector2(0f, 83f), new Vector2(600f, 40f),
+            "title.subtitle", 30, new Color(0.95f, 0.88f, 0.8f));
+        title.Object.AddComponent<SlideCaptionBehavior>()
+            .With("_slide", title)
+            .With("_caption", subtitle);
+
         var show = new SceneObject("SlideShow");
         show.AddComponent<QZWCanvasSlideShowManager>()
             .With("_camera", camera)

@@ -41,8 +41,8 @@ public sealed class SpanishScenesTests
         var texts = new List<(Component Text, string Shown)>();
         texts.AddRange(Engine.FindAll<TextMesh>(includeInactive: true).Select(t => ((Component)t, t.Text)));
         texts.AddRange(Engine.FindAll<Text>(includeInactive: true).Select(t => ((Component)t, t.Content)));
-        // The logos are pictures only; every other scene has words to read.
-        Assert.Equal(scene != Cuadros.Content.Scenes.SceneNames.Logos, texts.Count > 0);
+        // Every scene has words to read, the logos their title card's subtitle.
+        Assert.True(texts.Count > 0, scene);
         foreach ((Component text, string shown) in texts)
         {
             if (!shown.Any(char.IsLetter))
