@@ -67,7 +67,25 @@ internal static class AllBenchmark
             Console.WriteLine($"{figure.PadRight(w0)}  {measured.PadRight(w1)}  {target.PadRight(w2)}  {(met ? "yes" : "no")}");
         }
 
+        foreach (var (name, perFrame) in bytes.Where(b => b.Bytes > 0))
+        {
+            Console.WriteLine($"  not at 0: {name} {perFrame:F2} B per frame");
+        }
+
         return 0;
+    }
+
+    /// <summary>The steady-state walk alone, every scene's bytes per frame.</summary>
+    public static int RunBytes()
+    {
+        var bytes = BytesPerFrame();
+        foreach (var (name, perFrame) in bytes)
+        {
+            Console.WriteLine($"{name,-34} {perFrame,8:F2} B per frame");
+        }
+
+        Console.WriteLine($"{bytes.Count(b => b.Bytes == 0)}/{bytes.Count} scenes at 0");
+        return bytes.All(b => b.Bytes == 0) ? 0 : 1;
     }
 
     // Each sprite run gets a process of its own, so every one opens a fresh window as the plain bench does.

@@ -1,7 +1,8 @@
 using Easel.Bench;
 
-// Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|startup|all] [frames or runs]`
+// Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|bytes|startup|all] [frames or runs]`
 // (render, startup and all need a display: run them under xvfb-run; startup and all need `dotnet build -c Release app`).
+// `bytes` walks every scene headless and prints its bytes per frame in steady state.
 // `scenes [passes]` walks the scene table that many times in one process (later passes show warm builds).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
@@ -15,6 +16,8 @@ switch (which)
         return WorldEffectsBenchmark.Run(frames);
     case "all":
         return AllBenchmark.Run(args.Length > 1 ? frames : 7);
+    case "bytes":
+        return AllBenchmark.RunBytes();
     case "startup":
         return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
     case "scenes":
