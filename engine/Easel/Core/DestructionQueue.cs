@@ -61,7 +61,11 @@ internal sealed class DestructionQueue
 
         for (int i = 0; i < _now.Count; i++)
         {
-            DestroyNow(_now[i]);
+            // One destroyed at once since it was queued, and added again after, is no longer queued: it lives.
+            if (_now[i]._destroyQueued)
+            {
+                DestroyNow(_now[i]);
+            }
         }
 
         _now.Clear();

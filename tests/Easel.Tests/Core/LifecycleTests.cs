@@ -137,6 +137,25 @@ public sealed class LifecycleTests : EngineFixture
         Assert.True(probe.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_destroyed_at_once_while_queued_and_added_again_is_not_destroyed_at_the_frame_end(bool withItsObject)
+    {
+        var first = new SceneObject("first");
+        Probe probe = AddProbe(first, "p");
+        Engine.Step();
+        EaselObject.Destroy(probe);
+        EaselObject.DestroyImmediate(withItsObject ? first : probe);
+        Assert.False(probe.IsAlive);
+
+        var second = new SceneObject("second");
+        second.AddComponent(probe);
+        Engine.Step();
+        Assert.True(probe.IsAlive && probe.IsActiveAndEnabled);
+        Assert.Same(probe, second.GetComponent<Probe>());
+    }
+
     [Fact]
     public void A_kept_component_made_with_new_is_added_as_a_new_one_and_a_live_or_destroyed_engine_one_is_refused()
     {
