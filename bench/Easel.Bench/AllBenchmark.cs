@@ -140,9 +140,9 @@ internal static class AllBenchmark
             {
                 float t = i / 600f;
                 mouse.MoveMouse(new Vector2(40f + 1200f * t, 60f + 600f * MathF.Abs(MathF.Sin(t * 9f))));
-                long before = AllocationCount.Start();
+                long before = AllocationWindow.Start();
                 engine.Step();
-                long frame = AllocationCount.Since(before);
+                long frame = AllocationWindow.Since(before);
                 if (!engine.Scenes.IsChanging && engine.Scenes.Active.Name == name)
                 {
                     allocated += frame;

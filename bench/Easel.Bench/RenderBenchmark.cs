@@ -149,7 +149,7 @@ internal static class RenderBenchmark
 
     private static void Run(Action<int> frame, int first, int count, ref long ticks, ref long bytes)
     {
-        long allocated = AllocationCount.Start();
+        long allocated = AllocationWindow.Start();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < count; i++)
         {
@@ -157,6 +157,6 @@ internal static class RenderBenchmark
         }
 
         ticks += Stopwatch.GetTimestamp() - start;
-        bytes += AllocationCount.Since(allocated);
+        bytes += AllocationWindow.Since(allocated);
     }
 }

@@ -97,11 +97,11 @@ internal static class SpawnBenchmark
             walker.MoveToPosition(new Vector3(0f, 3f, 0f) * (i / 600 % 2 == 0 ? 1f : -1f));
             int createdBefore = created;
             int aliveBefore = manager.SpawnedElements.Count;
-            long frameStart = AllocationCount.Start();
+            long frameStart = AllocationWindow.Start();
             watch.Start();
             engine.Step();
             watch.Stop();
-            bytes[i] = AllocationCount.Since(frameStart);
+            bytes[i] = AllocationWindow.Since(frameStart);
             allocated += bytes[i];
             busy[i] = created != createdBefore || manager.SpawnedElements.Count != aliveBefore;
             largest = Math.Max(largest, Scenes.Active.RootObjects.Count);

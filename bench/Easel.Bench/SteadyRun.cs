@@ -9,11 +9,11 @@ internal readonly record struct SteadyRun(int Frames, long Allocated, TimeSpan E
     {
         // The watch is made before the count starts, so only the frames' own bytes are counted.
         var watch = new Stopwatch();
-        long before = AllocationCount.Start();
+        long before = AllocationWindow.Start();
         watch.Start();
         engine.Step(frames);
         watch.Stop();
-        return new SteadyRun(frames, AllocationCount.Since(before), watch.Elapsed);
+        return new SteadyRun(frames, AllocationWindow.Since(before), watch.Elapsed);
     }
 
     public void Print(string bench)

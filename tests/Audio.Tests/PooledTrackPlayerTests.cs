@@ -2,7 +2,7 @@ using Easel;
 using QZW.Systems;
 using QZW.Systems.Audio;
 using QZW.Systems.ObjectTransform;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Audio.Tests;
 

@@ -3,7 +3,7 @@ using Easel;
 using Easel.UI;
 using QZW.Systems.Player;
 using QZW.Systems.UI.SlotSelector;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

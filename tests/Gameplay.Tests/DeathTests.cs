@@ -6,7 +6,7 @@ using QZW.Systems.Contact;
 using QZW.Systems.Death;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

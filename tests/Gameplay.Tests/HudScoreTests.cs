@@ -5,7 +5,7 @@ using QZW.Systems.ObjectTransform;
 using QZW.Systems.Score;
 using QZW.Systems.Succesions;
 using QZW.Systems.UI;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

@@ -3,7 +3,7 @@ using Easel.Audio;
 using Easel.UI;
 using QZW.Systems.Audio;
 using QZW.Systems.UI;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel;
 using QZW.Systems;
 using QZW.Systems.Spawn;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel;
 using QZW.Systems.Movement;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

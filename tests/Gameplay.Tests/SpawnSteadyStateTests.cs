@@ -8,7 +8,7 @@ using QZW.Systems.Movement.Steer;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.Spawn;
 using QZW.Systems.StatusEffects;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

@@ -5,7 +5,7 @@ using QZW.Systems.Contact;
 using QZW.Systems.Movement;
 using QZW.Systems.StatusEffects;
 using QZW.Systems.StatusEffects.Effects;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Gameplay.Tests;
 

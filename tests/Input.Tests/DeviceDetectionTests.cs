@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel;
 using Easel.Input;
 using QZW.Systems.Inputs;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Input.Tests;
 

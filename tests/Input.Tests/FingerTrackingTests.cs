@@ -3,7 +3,7 @@ using Easel;
 using Easel.Input;
 using QZW.Systems.Inputs;
 using Vorn.Touch;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Input.Tests;
 

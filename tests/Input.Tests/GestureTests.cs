@@ -6,7 +6,7 @@ using QZW.Editor.Inputs;
 using QZW.Systems.Inputs;
 using Vorn.Touch;
 using Kind = QZW.Editor.Inputs.QZWTouchBehaviour.EventDetectionType;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Input.Tests;
 

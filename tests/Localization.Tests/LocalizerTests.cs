@@ -2,7 +2,7 @@ using Easel;
 using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.Localization;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Localization.Tests;
 

@@ -5,7 +5,7 @@ using QZW.Systems;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.VisualEffects;
 using QZW.Systems.VisualEffects.Trail;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests;
 

@@ -2,7 +2,7 @@ using Easel.Animation;
 using Easel.Audio;
 using Easel.Rendering;
 using Easel.Tests.Core;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 

@@ -1,6 +1,6 @@
 using Easel.Animation;
 using Easel.Tests.Core;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel.Animation;
 using Easel.Rendering;
 using Easel.Tests.Core;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Animation;
 

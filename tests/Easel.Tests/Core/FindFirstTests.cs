@@ -1,5 +1,5 @@
 using Easel.Rendering;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Core;
 

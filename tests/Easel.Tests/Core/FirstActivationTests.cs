@@ -1,6 +1,6 @@
 using System.Numerics;
 using Easel.Rendering;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Core;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Easel;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Physics;
 

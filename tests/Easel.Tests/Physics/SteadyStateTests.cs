@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Input;
 using Easel.Physics;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Physics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Rendering;
 using Easel.Tests.Core;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Easel.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using Easel;
 using QZW.Systems;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Achievements;
 

@@ -1,5 +1,5 @@
 using QZW.Systems;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Counters;
 

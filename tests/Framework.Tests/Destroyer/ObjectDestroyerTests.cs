@@ -5,7 +5,7 @@ using QZW.Systems.ObjectTransform;
 using Action = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Action;
 using Mode = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.Mode;
 using TargetGameObject = QZW.Systems.ObjectTransform.QZWObjectDestroyerBehavior.TargetGameObject;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Destroyer;
 

@@ -3,7 +3,7 @@ using Easel.Input;
 using QZW.Systems.Game;
 using QZW.Systems.Scenes;
 using QZW.Systems.TimeControl;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Game;
 

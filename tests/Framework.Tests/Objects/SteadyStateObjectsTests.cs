@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel;
 using Easel.Rendering;
 using QZW.Systems;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Objects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel;
 using QZW.Systems.ObjectTransform;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Pool;
 

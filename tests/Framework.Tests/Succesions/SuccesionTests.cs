@@ -2,7 +2,7 @@ using Easel;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.Score;
 using QZW.Systems.Succesions;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Framework.Tests.Succesions;
 

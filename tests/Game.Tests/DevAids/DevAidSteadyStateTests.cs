@@ -4,7 +4,7 @@ using Easel.Input;
 using Easel.Physics;
 using Easel.UI;
 using Rope;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.DevAids;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel;
 using Easel.UI;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level2;
 

@@ -3,7 +3,7 @@ using Easel;
 using Easel.Rendering;
 using QZW.Systems.Audio;
 using QZW.Systems.ObjectTransform;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level4;
 

@@ -4,7 +4,7 @@ using Easel.Animation;
 using Easel.Physics;
 using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level4;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Easel;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level4;
 

@@ -1,6 +1,6 @@
 using Easel;
 using Easel.Animation;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level4;
 

@@ -4,7 +4,7 @@ using Easel.Rendering;
 using Easel.Surfaces;
 using Easel.UI;
 using QZW.Systems;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace Game.Tests.Level5;
 

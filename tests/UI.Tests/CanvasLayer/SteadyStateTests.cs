@@ -4,7 +4,7 @@ using Easel.Rendering;
 using Easel.UI;
 using QZW.Systems.UI;
 using QZW.Systems.UI.Effects;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace UI.Tests.CanvasLayer;
 

@@ -4,7 +4,7 @@ using Easel.Input;
 using Easel.Rendering;
 using QZW.Systems.UI2;
 using QZW.Systems.UI2.Effects;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace UI.Tests.SpriteLayer;
 

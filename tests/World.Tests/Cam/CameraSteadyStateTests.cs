@@ -5,7 +5,7 @@ using Easel.Rendering;
 using QZW.Systems.Cam;
 using QZW.Systems.ObjectTransform;
 using QZW.Systems.ObjectTransform.Parallax;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests.Cam;
 

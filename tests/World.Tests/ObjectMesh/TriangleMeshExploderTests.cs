@@ -3,7 +3,7 @@ using Easel;
 using Easel.Physics;
 using Easel.Rendering;
 using QZW.Systems.ObjectMesh;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests.ObjectMesh;
 

@@ -6,7 +6,7 @@ using Easel.Rendering;
 using QZW.Systems.ObjectTransform;
 using Mode = QZW.Systems.ObjectTransform.QZWRotatoryObjectBehavior.Mode;
 using PeriodType = QZW.Systems.ObjectTransform.QZWRotatoryObjectBehavior.PeriodType;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests.ObjectTransform;
 

@@ -7,7 +7,7 @@ using QZW.Shaders.Scripts.UI;
 using QZW.Shaders.Scripts.Unlit;
 using QZW.Systems.Shaders;
 using QZW.Systems.Shaders.Unlit;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests.Shaders;
 

@@ -4,7 +4,7 @@ using Easel.Rendering;
 using QZW.Systems;
 using QZW.Systems.VisualEffects;
 using Mode = QZW.Systems.VisualEffects.QZWFadeBehavior.Mode;
-using AllocationWindow = Cuadros.Testing.AllocationWindow;
+using AllocationWindow = Easel.AllocationWindow;
 
 namespace World.Tests.VisualEffects;
 
