@@ -44,7 +44,8 @@ public static class TextKeys
             .With("_source", LocalizationAssets.Source)
             .With("_key", key)
             .With("_type", LocalizationType.Text)
-            .With("_component", text);
+            .With("_component", text)
+            .Prepare();
         return text;
     }
 

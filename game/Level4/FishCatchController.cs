@@ -33,8 +33,12 @@ public class FishCatchController : Behaviour
     // The gauge's growth or shrinking and its countdown run on bodies made once, catch after catch.
     private readonly ScaleRun _scale;
     private readonly CountdownRun _countdown;
-    private Routine? _scaleRoutine;
-    private Routine? _countdownRoutine;
+    // Each run takes turns with a spare: a run stopped by StopAllRoutines stays in the engine's queue until its
+    // next frame, so one started again at once can't take its routine back.
+    private Routine _scaleRoutine;
+    private Routine _scaleSpare;
+    private Routine _countdownRoutine;
+    private Routine _countdownSpare;
 
     public FishCatchController()
     {
@@ -43,6 +47,10 @@ public class FishCatchController : Behaviour
         _onFishEscape = OnFishEscape;
         _scale = new ScaleRun(this);
         _countdown = new CountdownRun(this);
+        _scaleRoutine = Routine.Spare(this);
+        _scaleSpare = Routine.Spare(this);
+        _countdownRoutine = Routine.Spare(this);
+        _countdownSpare = Routine.Spare(this);
     }
 
     /// <summary>How far the countdown has run, 0 to 1; 0 while none runs.</summary>
@@ -84,7 +92,7 @@ public class FishCatchController : Behaviour
         // One countdown at a time: a new one starts over.
         StopRoutine(_countdownRoutine);
         _countdown.Reset();
-        _countdownRoutine = StartRoutine(_countdown, _countdownRoutine);
+        Run(_countdown, ref _countdownRoutine, ref _countdownSpare);
     }
 
     public void OnFishEscape()
@@ -112,7 +120,20 @@ public class FishCatchController : Behaviour
         _scale.Reset();
         _scale.Target = target;
         _scale.Duration = duration;
-        _scaleRoutine = StartRoutine(_scale, _scaleRoutine);
+        Run(_scale, ref _scaleRoutine, ref _scaleSpare);
+    }
+
+    /// <summary>Starts <paramref name="body"/> on the spare; the run it replaces becomes the next spare.</summary>
+    private void Run(IEnumerator body, ref Routine current, ref Routine spare)
+    {
+        Routine? started = StartRoutine(body, spare);
+        if (started is null)
+        {
+            return;
+        }
+
+        spare = current;
+        current = started;
     }
 
     /// <summary>The countdown: the background shrinks and changes colour over the catch time, then the catch is reported.</summary>

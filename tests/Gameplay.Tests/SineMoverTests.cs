@@ -132,6 +132,43 @@ public sealed class SineMoverTests : GameplayFixture
     }
 
     [Fact]
+    public void Stopped_and_started_again_or_started_twice_it_sways_once_reports_each_stop_once_and_allocates_nothing()
+    {
+        QZWSineMovementBase mover = Swayer<QZWVerticalSineMovementBehavior>(Vector3.Zero);
+        int finished = 0;
+        mover.MovementFinished += (_, _) => finished++;
+
+        // The job takes a second routine for a start in the frame of the last, once.
+        mover.StartMove();
+        mover.StartMove();
+        Engine.Step(3);
+        mover.StopMove();
+        Engine.Step(2);
+
+        long before = AllocationWindow.Start();
+        for (int round = 0; round < 3; round++)
+        {
+            mover.StartMove();
+            mover.StartMove();
+            Engine.Step(3);
+            mover.StopMove();
+            Engine.Step(2);
+        }
+
+        long allocated = AllocationWindow.Since(before);
+
+        Assert.Equal(4, finished);
+
+        // Begun again from where the table stands, a single sway still peaks one unit up a quarter period in.
+        QZWSineMovementBase fresh = Swayer<QZWVerticalSineMovementBehavior>(Vector3.Zero);
+        fresh.StartMove();
+        fresh.StartMove();
+        Engine.Step(10);
+        Assert.Equal(1f, fresh.Transform.Position.Y, 3);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_small_sway_survives_the_position_rounding()
     {
         QZWSineMovementBase mover = Swayer<QZWVerticalSineMovementBehavior>(Vector3.Zero, ("_roundPosition", true), ("minAmplitude", 0.02f), ("maxAmplitude", 0.02f));

@@ -145,6 +145,48 @@ public sealed class StatusEffectTests : MovementFixture
     }
 
     [Fact]
+    public void Removals_for_two_targets_run_side_by_side_each_ends_only_its_own_and_again_and_again_they_allocate_nothing()
+    {
+        (QZWMotorBehavior crow, _) = SlowableMover("Crow");
+        (QZWMotorBehavior owl, _) = SlowableMover("Owl");
+        (QZWMotorBehavior hawk, _) = SlowableMover("Hawk");
+        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
+
+        long allocated = 0;
+        void Round(bool measured)
+        {
+            controller.StartSlowerEffect(10f, 50f, crow.Object);
+            controller.StartSlowerEffect(10f, 50f, hawk.Object);
+            controller.StartSlowerEffect(10f, 50f, owl.Object);
+            controller.StartSlowerEffect(10f, 50f, crow.Object);
+            Engine.Step(2);
+
+            // The second removal starts while the first still walks the entries. Only the removals are counted:
+            // a slow-down's log lines are made anew for each new target name.
+            long before = AllocationWindow.Start();
+            controller.RemoveAllStatusEffectsFromTarget(crow.Object);
+            controller.RemoveAllStatusEffectsFromTarget(owl.Object);
+            Engine.Step(6);
+            long removing = AllocationWindow.Since(before);
+            Assert.Equal((15f, 15f, 7.5f), (crow.CurrentSpeed, owl.CurrentSpeed, hawk.CurrentSpeed));
+            Assert.All(controller.StatusEffectsJobs, entry => Assert.Same(hawk.Object, entry.Target));
+            before = AllocationWindow.Start();
+            controller.RemoveAllStatusEffectsFromTarget(hawk.Object);
+            Engine.Step(4);
+            removing += AllocationWindow.Since(before);
+            allocated += measured ? removing : 0;
+            Assert.Empty(controller.StatusEffectsJobs);
+        }
+
+        Round(measured: false);
+        Round(measured: true);
+        Round(measured: true);
+
+        Assert.Equal(15f, hawk.CurrentSpeed);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Slow_downs_the_controller_starts_again_and_again_slow_and_log_as_the_first_did_and_allocate_nothing()
     {
         (QZWMotorBehavior crow, _) = SlowableMover("Crow");

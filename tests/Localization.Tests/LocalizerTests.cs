@@ -51,6 +51,43 @@ public sealed class LocalizerTests : LocalizationFixture
         Assert.Equal(0, allocated);
     }
 
+    private (SceneObject, TextMesh) PreparedHidden(string key)
+    {
+        var o = new SceneObject("Hidden " + key);
+        o.SetActive(false);
+        TextMesh text = o.AddComponent<TextMesh>();
+        o.AddComponent<QZWLocalizationBehavior>().With("_source", Source).With("_key", key).With("_type", LocalizationType.Text).With("_component", text).Prepare();
+        return (o, text);
+    }
+
+    [Fact]
+    public void A_text_prepared_while_the_scene_is_built_makes_nothing_when_first_shown()
+    {
+        (SceneObject o, TextMesh text) = PreparedHidden("play");
+        Engine.Step(2);
+
+        long before = AllocationWindow.Start();
+        o.SetActive(true);
+        Engine.Step();
+        long allocated = AllocationWindow.Since(before);
+
+        Assert.Equal("Play", text.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_prepared_text_first_shown_after_a_language_change_shows_the_new_language_and_then_follows_changes()
+    {
+        (SceneObject o, TextMesh text) = PreparedHidden("play");
+        Engine.Step();
+        _controller.ChangeCurrentLanguage("Spanish");
+        o.SetActive(true);
+        Assert.Equal("Jugar", text.Text);
+
+        _controller.ChangeCurrentLanguage("English");
+        Assert.Equal("Play", text.Text);
+    }
+
     [Fact]
     public void A_localizer_without_a_key_builds_nothing_and_does_not_subscribe()
     {

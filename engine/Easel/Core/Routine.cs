@@ -37,6 +37,18 @@ public sealed class Routine
 
     public Behaviour Host { get; private set; }
 
+    /// <summary>
+    /// A finished routine for <paramref name="host"/> to keep and pass to <see cref="Behaviour.StartRoutine(IEnumerator, Routine?)"/>,
+    /// made with the component so that even its first start makes nothing in play.
+    /// </summary>
+    public static Routine Spare(Behaviour host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var routine = new Routine(host, EmptyBody.Instance, null);
+        routine._finished = true;
+        return routine;
+    }
+
     /// <summary>True once the routine has run to its end, was stopped, or its host went away.</summary>
     public bool IsDone => _finished || Epoch != Host._routineEpoch || Host._destroyed || (Owner is not null && (Owner._run != _ownerRun || Owner.IsDone));
 
@@ -58,5 +70,18 @@ public sealed class Routine
         WaitTarget = null;
         WarnedBusy = false;
         _finished = false;
+    }
+
+    private sealed class EmptyBody : IEnumerator
+    {
+        public static readonly EmptyBody Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
+        }
     }
 }

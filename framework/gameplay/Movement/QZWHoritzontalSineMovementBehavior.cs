@@ -1,9 +1,7 @@
-using System.Collections;
-
 namespace QZW.Systems.Movement;
 
 /// <summary>Sways its object along the world x axis.</summary>
 public class QZWHoritzontalSineMovementBehavior : QZWSineMovementBase
 {
-    protected override IEnumerator DoMove() => Sway(vertical: false);
+    protected override bool SwaysVertically => false;
 }

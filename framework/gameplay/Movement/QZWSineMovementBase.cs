@@ -75,8 +75,14 @@ public class QZWSineMovementBase : QZWMovementBase
             return;
         }
 
-        _job = Job.Make(DoMove());
-        _job.jobComplete += _onMovementFinishedHandler ??= OnMovementFinished;
+        // One sway at a time, on a job made at the first start: a start while it runs begins it again.
+        if (_job is null)
+        {
+            _job = Job.Make(new SwayRun(this), false);
+            _job.jobComplete += _onMovementFinishedHandler ??= OnMovementFinished;
+        }
+
+        _job.Restart();
     }
 
     public override void StopMove()
@@ -143,34 +149,49 @@ public class QZWSineMovementBase : QZWMovementBase
         }
     }
 
-    protected virtual IEnumerator DoMove()
-    {
-        yield return null;
-    }
+    /// <summary>Whether the sway runs along the world y axis rather than the x axis.</summary>
+    protected virtual bool SwaysVertically => false;
 
-    /// <summary>The sway routine of the concrete movers: one table entry a frame while time runs.</summary>
-    protected IEnumerator Sway(bool vertical)
+    /// <summary>The sway of the concrete movers: one table entry a frame while time runs.</summary>
+    private sealed class SwayRun : IEnumerator
     {
-        while (Object.Alive() && _offsetCount > 0)
+        private readonly QZWSineMovementBase _mover;
+
+        public SwayRun(QZWSineMovementBase mover) => _mover = mover;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
+            QZWSineMovementBase m = _mover;
+            if (!m.Object.Alive() || m._offsetCount <= 0)
+            {
+                return false;
+            }
+
             if (Time.Scale > 0f)
             {
-                Transform t = _myTransform ?? Transform;
+                Transform t = m._myTransform ?? m.Transform;
                 System.Numerics.Vector3 position = t.Position;
-                if (vertical)
+                if (m.SwaysVertically)
                 {
-                    position.Y += _posOffsets[_offsetIndex];
+                    position.Y += m._posOffsets[m._offsetIndex];
                 }
                 else
                 {
-                    position.X += _posOffsets[_offsetIndex];
+                    position.X += m._posOffsets[m._offsetIndex];
                 }
 
                 t.Position = position;
-                IncrementOffsetIndex();
+                m.IncrementOffsetIndex();
             }
 
-            yield return null;
+            return true;
+        }
+
+        // The sway's state is the mover's table position, which goes on from where it stands.
+        public void Reset()
+        {
         }
     }
 

@@ -1,9 +1,7 @@
-using System.Collections;
-
 namespace QZW.Systems.Movement;
 
 /// <summary>Sways its object along the world y axis.</summary>
 public class QZWVerticalSineMovementBehavior : QZWSineMovementBase
 {
-    protected override IEnumerator DoMove() => Sway(vertical: true);
+    protected override bool SwaysVertically => true;
 }

@@ -14,7 +14,14 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
 
     private readonly JobRunPool<SlowRun> _slowRuns;
 
-    public QZWStatusEffectsController() => _slowRuns = new JobRunPool<SlowRun>(() => new SlowRun(this));
+    // Removals run side by side, one per target asked for; each finished one is taken again by the next call.
+    private readonly List<RemoveRun> _removeRuns = new(4);
+
+    public QZWStatusEffectsController()
+    {
+        _slowRuns = new JobRunPool<SlowRun>(() => new SlowRun(this));
+        _removeRuns.Add(new RemoveRun(this));
+    }
 
     /// <summary>
     /// The effects running now, oldest first. An entry is the controller's: once its effect has ended it may
@@ -53,7 +60,30 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
     }
 
     /// <summary>Ends, one entry a frame, every effect the controller runs on the target.</summary>
-    public virtual void RemoveAllStatusEffectsFromTarget(SceneObject target) => StartRoutine(DoRemoveAllStatusEffectsFromTarget(target));
+    public virtual void RemoveAllStatusEffectsFromTarget(SceneObject target)
+    {
+        RemoveRun? run = null;
+        for (int i = 0; i < _removeRuns.Count && run is null; i++)
+        {
+            if (_removeRuns[i].Routine.IsDone)
+            {
+                run = _removeRuns[i];
+            }
+        }
+
+        if (run is null)
+        {
+            run = new RemoveRun(this);
+            _removeRuns.Add(run);
+        }
+
+        run.Arm(target);
+        Routine? started = StartRoutine(run, run.Routine);
+        if (started is not null)
+        {
+            run.Routine = started;
+        }
+    }
 
     protected virtual IEnumerator DoSlowerEffect(float duration, float percentaje, QZWMovementBase movementBase, StatusEffectsJob statusEffectsJob)
     {
@@ -184,30 +214,85 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
         }
     }
 
-    private IEnumerator DoRemoveAllStatusEffectsFromTarget(SceneObject target)
+    private void RemoveEntryOf(SceneObject target, int i)
     {
-        for (int i = _statusEffectsJobs.Count - 1; i >= 0; i--)
+        if (i >= _statusEffectsJobs.Count)
         {
-            if (i < _statusEffectsJobs.Count)
-            {
-                StatusEffectsJob entry = _statusEffectsJobs[i];
-                if (ReferenceEquals(entry.Target, target))
-                {
-                    entry.Job?.Kill();
-                    _statusEffectsJobs.RemoveAt(i);
-
-                    // A removed slow-down gives the mover its full speed back, as one that ran out does.
-                    QZWMovementBase? movementBase = target.Alive() ? target.GetComponent<QZWMovementBase>() : null;
-                    if (movementBase.Alive())
-                    {
-                        movementBase.CurrentSpeed = movementBase.maxSpeed;
-                    }
-                }
-            }
-
-            yield return null;
+            return;
         }
 
-        yield return null;
+        StatusEffectsJob entry = _statusEffectsJobs[i];
+        if (!ReferenceEquals(entry.Target, target))
+        {
+            return;
+        }
+
+        entry.Job?.Kill();
+        _statusEffectsJobs.RemoveAt(i);
+
+        // A removed slow-down gives the mover its full speed back, as one that ran out does.
+        QZWMovementBase? movementBase = target.Alive() ? target.GetComponent<QZWMovementBase>() : null;
+        if (movementBase.Alive())
+        {
+            movementBase.CurrentSpeed = movementBase.maxSpeed;
+        }
+    }
+
+    /// <summary>A removal from the newest entry to the oldest, one a frame, then one frame more; rewound for each call.</summary>
+    private sealed class RemoveRun : IEnumerator
+    {
+        private readonly QZWStatusEffectsController _owner;
+        private SceneObject? _target;
+        private bool _begun;
+        private bool _tail;
+        private int _index;
+
+        public RemoveRun(QZWStatusEffectsController owner)
+        {
+            _owner = owner;
+            Routine = Routine.Spare(owner);
+        }
+
+        public Routine Routine { get; set; }
+
+        public object? Current => null;
+
+        public void Arm(SceneObject target)
+        {
+            _target = target;
+            Reset();
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                _index = _owner._statusEffectsJobs.Count - 1;
+            }
+
+            if (_index >= 0)
+            {
+                _owner.RemoveEntryOf(_target!, _index);
+                _index--;
+                return true;
+            }
+
+            if (!_tail)
+            {
+                _tail = true;
+                return true;
+            }
+
+            _target = null;
+            return false;
+        }
+
+        public void Reset()
+        {
+            _begun = false;
+            _tail = false;
+            _index = -1;
+        }
     }
 }

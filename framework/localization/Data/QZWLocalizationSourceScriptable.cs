@@ -18,8 +18,9 @@ public class QZWLocalizationSourceScriptable : DataAsset
     [Serialized] private string _defaultLanguage = string.Empty;
     [Serialized] private string _referenceLanguage = string.Empty;
 
+    // Room for every localizer of a scene, so a text first shown in play does not grow the list.
     [NonSerialized]
-    private readonly List<IQZWLocalizationBehavior> _behaviors = new();
+    private readonly List<IQZWLocalizationBehavior> _behaviors = new(256);
 
     // Position of the subscriber being notified, so a removal during a pass does not skip the next one.
     [NonSerialized]

@@ -38,6 +38,9 @@ public class QZWLocalizationBehavior : Behaviour, IQZWLocalizationBehavior
 
     private QZWLocalization? _localizationBehavior;
 
+    // Set by the creation step, which applies the current language; before it, nothing the player sees has been set.
+    private bool _createdHere;
+
     public Component? Component => _component;
     public int MaterialIndex => _materialIndex;
     public string? Texture => _texture;
@@ -58,8 +61,32 @@ public class QZWLocalizationBehavior : Behaviour, IQZWLocalizationBehavior
 
     public bool CheckValues() => _source is not null && !string.IsNullOrEmpty(_key);
 
+    /// <summary>
+    /// For a text not yet shown: builds its strategy now, while the scene is built, so its first showing makes
+    /// nothing; showing it applies the language current then, as always. It neither asks the localization controller
+    /// (the scene may not have placed it yet) nor listens yet: a localizer never shown is never created, so it would
+    /// never leave the source.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_type != LocalizationType.Text || !CheckValues() || _localizationBehavior is not null || _createdHere)
+        {
+            return;
+        }
+
+        try
+        {
+            SetCorrectBehavior(_type, _source, _language, _key, _propertyName);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Localization of '{_key}' on '{Object.Name}' failed: {e.Message}", this);
+        }
+    }
+
     protected override void OnCreate()
     {
+        _createdHere = true;
         Build();
     }
 

@@ -354,6 +354,26 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
+    public void A_spare_made_with_the_component_takes_the_first_run_without_allocating_and_runs_it_fully()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        Routine spare = Routine.Spare(host);
+        Assert.True(spare.IsDone);
+        var body = new Resettable();
+        Engine.Step();
+
+        long before = AllocationWindow.Start();
+        Routine? started = host.StartRoutine(body, spare);
+        long allocated = AllocationWindow.Since(before);
+
+        Assert.Same(spare, started);
+        Assert.False(spare.IsDone);
+        host.StopAllRoutines();
+        Assert.True(spare.IsDone);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Starting_a_routine_again_on_its_handle_allocates_nothing()
     {
         var host = new SceneObject("h").AddComponent<Host>();

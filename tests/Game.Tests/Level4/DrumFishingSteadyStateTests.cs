@@ -131,4 +131,65 @@ public sealed class DrumFishingSteadyStateTests : DrumFishingFixture
         Assert.True(hook.IsOnTop());
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_gauges_first_bite_of_a_visit_its_countdown_catch_and_escape_allocate_nothing()
+    {
+        VoidChannel init = Void("Init"), done = Void("Done"), escape = Void("Escape"), caught = Void("Caught");
+        int catches = 0;
+        caught.OnEventRaised += () => catches++;
+        var gauge = new SceneObject("Gauge");
+        gauge.SetActive(false);
+        var disc = new SceneObject("Disc", gauge.Transform);
+        disc.AddComponent<SpriteRenderer>();
+        FishCatchController controller = gauge.AddComponent<FishCatchController>().With("_background", disc.Transform).With("_catchDuration", 2f)
+            .With("_catchChannel", caught).With("_fishRotateInitChannel", init).With("_fishRotateDoneChannel", done).With("_fishEscapeChannel", escape);
+        gauge.SetActive(true);
+        Engine.Step(2);
+
+        long before = AllocationWindow.Start();
+        init.RaiseEvent();
+        Engine.Step(5);
+        done.RaiseEvent();
+        Engine.Step(12);
+        init.RaiseEvent();
+        Engine.Step(5);
+        done.RaiseEvent();
+        Engine.Step(2);
+        escape.RaiseEvent();
+        Engine.Step(12);
+        long allocated = AllocationWindow.Since(before);
+
+        Assert.Equal(1, catches);
+        Assert.False(controller.CountingDown);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_bite_in_the_frame_of_an_escape_counts_down_anew_and_the_next_escape_still_stops_it()
+    {
+        VoidChannel init = Void("Init"), done = Void("Done"), escape = Void("Escape"), caught = Void("Caught");
+        int catches = 0;
+        caught.OnEventRaised += () => catches++;
+        var gauge = new SceneObject("Gauge");
+        gauge.SetActive(false);
+        FishCatchController controller = gauge.AddComponent<FishCatchController>().With("_catchDuration", 2f)
+            .With("_catchChannel", caught).With("_fishRotateInitChannel", init).With("_fishRotateDoneChannel", done).With("_fishEscapeChannel", escape);
+        gauge.SetActive(true);
+        Engine.Step(2);
+        done.RaiseEvent();
+        Engine.Step(2);
+
+        // The stopped countdown still waits in the engine's queue when the next bite starts one.
+        escape.RaiseEvent();
+        init.RaiseEvent();
+        done.RaiseEvent();
+        Assert.True(controller.CountingDown);
+        Engine.Step(2);
+        escape.RaiseEvent();
+        Engine.Step(20);
+
+        Assert.False(controller.CountingDown);
+        Assert.Equal(0, catches);
+    }
 }
