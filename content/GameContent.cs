@@ -17,11 +17,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         ScenePaintAhead.StartBoot();
-        // The physics world reserves its large buffers when made, and its library's code is a good part of
-        // start-up's: made on a worker beside the content, the first scene's first pointer test does not pay for it.
-        Task<Easel.Physics.PhysicsModule>? physics = engine.TryGetModule<Easel.Physics.PhysicsModule>() is null
-            ? Task.Run(() => new Easel.Physics.PhysicsModule())
-            : null;
         GameSounds.PrepareInBackground();
         GameSortingLayers.Define();
         GameLayers.Define();
@@ -39,9 +34,9 @@ public static class GameContent
         Level5.Level5Assets.Create();
         GameScenes.Register(engine.Scenes);
 
-        if (physics is not null && engine.TryGetModule<Easel.Physics.PhysicsModule>() is null)
-        {
-            engine.AddModule(physics.GetAwaiter().GetResult());
-        }
+        // The physics world reserves its large buffers and warms its library up when made: made here, on the
+        // thread that registers the content, not on a worker of its own, because the library keeps part of what
+        // the warm-up grows per thread.
+        engine.Module<Easel.Physics.PhysicsModule>();
     }
 }
