@@ -70,6 +70,8 @@ int Play()
     {
         content.GetAwaiter().GetResult();
         Engine game = engine!;
+        // The content was registered on a worker; the physics library also wants its warm-up on the thread that steps it.
+        game.Module<Easel.Physics.PhysicsModule>().WarmUpThisThread();
         StartTrace.Mark("content waited for");
         using var audio = AudioStreamOutput.Attach(game);
         ScenePaintAhead.Attach(game);

@@ -74,6 +74,7 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     /// </summary>
     private void WarmUp()
     {
+        _warmedThread = Environment.CurrentManagedThreadId;
         // Spheres: Jitter finds deep overlaps between them far faster than between boxes.
         var heap = new JRigidBody[WarmHeap];
         for (int i = 0; i < heap.Length; i++)
@@ -137,6 +138,53 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
     }
 
     protected override void OnDispose() => _world.Dispose();
+
+    private int _warmedThread;
+
+    /// <summary>
+    /// Jitter keeps part of what a step grows per thread, so a world made on one thread and stepped on another
+    /// pays again at its first touches. Called on the stepping thread before any body or collider exists, this
+    /// steps a heap of touching balls and two boxes on a static one there, then takes them away.
+    /// </summary>
+    public void WarmUpThisThread()
+    {
+        if (_warmedThread == Environment.CurrentManagedThreadId)
+        {
+            return;
+        }
+
+        if (_colliders.Count > 0 || _bodies.Count > 0)
+        {
+            Log.Warning("The physics world already holds colliders; it is not warmed up again for this thread.");
+            return;
+        }
+
+        _warmedThread = Environment.CurrentManagedThreadId;
+        var bodies = new List<JRigidBody>(WarmHeap + 4);
+        for (int i = 0; i < WarmHeap; i++)
+        {
+            bodies.Add(WarmBody(new JVector(-100f + 0.3f * MathF.Cos(i), 0.3f * MathF.Sin(i), 0.05f * i), new SphereShape(1f)));
+        }
+
+        bodies.Add(WarmBody(new JVector(0f, -100f, 0f), new BoxShape(1f)));
+        bodies.Add(WarmBody(new JVector(0.9f, -100f, 0f), new BoxShape(1f)));
+        JRigidBody wall = WarmBody(new JVector(0f, -200f, 0f), new BoxShape(1f));
+        wall.MotionType = MotionType.Static;
+        bodies.Add(wall);
+        bodies.Add(WarmBody(new JVector(0f, -198.7f, 0f), new SphereShape(1f)));
+
+        _world.Step(1f / 60f, false);
+        for (int i = 0; i < WarmHeap; i++)
+        {
+            bodies[i].Position = new JVector(-100f - 10f * i, 100f, 0f);
+        }
+
+        _world.Step(1f / 60f, false);
+        foreach (JRigidBody body in bodies)
+        {
+            _world.Remove(body);
+        }
+    }
 
     /// <summary>Number of bodies in the simulated world, shapeless parked ones included, the module's spares left out.</summary>
     internal int SimulatedBodyCount => _world.RigidBodies.Count - _spareBodies.Count - _spareMovers.Count;
