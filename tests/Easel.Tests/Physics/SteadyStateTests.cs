@@ -125,23 +125,28 @@ public sealed class SteadyStateTests : PhysicsFixture
         Assert.True(crate.GetComponent<Quiet>()!.Count > 0);
     }
 
-    [Fact]
-    public void CopiesPutAwayAsSoonAsMadeComeOutTheFirstTimeWithoutAllocating()
+    /// <summary>Crates with bodies, each switched off as soon as it is made, as a pool makes its copies.</summary>
+    private List<SceneObject> PutAwayCopies(int count, float firstX, float y)
     {
-        // Falling through a zone: the first solid touches of a world are Jitter's own to make.
-        Box("zone", new Vector3(0, 1.5f, 0), new Vector3(20, 0.5f, 2), trigger: true, record: false).AddComponent<Quiet>();
         var copies = new List<SceneObject>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < count; i++)
         {
-            SceneObject copy = Box("copy" + i, new Vector3(i * 2f - 3f, 3f, 0), Vector3.One, record: false);
+            SceneObject copy = Box("copy" + i, new Vector3(firstX + i * 2f, y, 0), Vector3.One, record: false);
             Body(copy);
             copy.SetActive(false);
             copies.Add(copy);
         }
 
-        Engine.Step(30);
+        return copies;
+    }
 
-        // The first copy out finds the simulation its first active body; the others are measured.
+    /// <summary>
+    /// Lets the copies out one at a time, a second apart; bytes allocated after the first, which finds the
+    /// simulation its first active body.
+    /// </summary>
+    private long LetOutOneByOne(List<SceneObject> copies)
+    {
+        Engine.Step(30);
         copies[0].SetActive(true);
         Engine.Step(60);
 
@@ -152,7 +157,17 @@ public sealed class SteadyStateTests : PhysicsFixture
             Engine.Step(60);
         }
 
-        Assert.Equal(0, AllocationWindow.Since(before));
+        return AllocationWindow.Since(before);
+    }
+
+    [Fact]
+    public void CopiesPutAwayAsSoonAsMadeComeOutTheFirstTimeWithoutAllocating()
+    {
+        // Falling through a zone: the first solid touches of a world are Jitter's own to make.
+        Box("zone", new Vector3(0, 1.5f, 0), new Vector3(20, 0.5f, 2), trigger: true, record: false).AddComponent<Quiet>();
+        List<SceneObject> copies = PutAwayCopies(4, -3f, 3f);
+
+        Assert.Equal(0, LetOutOneByOne(copies));
         Assert.All(copies, c => Assert.True(c.Transform.Position.Y < 1f, c.Name));
         Assert.True(SceneObject.Find("zone")!.GetComponent<Quiet>()!.Count > 0);
     }
@@ -162,28 +177,9 @@ public sealed class SteadyStateTests : PhysicsFixture
     {
         // Their first solid touch: each copy's body comes with room for its first few contacts.
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), record: false).AddComponent<Quiet>();
-        var copies = new List<SceneObject>();
-        for (int i = 0; i < 5; i++)
-        {
-            SceneObject copy = Box("copy" + i, new Vector3(i * 2f - 4f, 2f, 0), Vector3.One, record: false);
-            Body(copy);
-            copy.SetActive(false);
-            copies.Add(copy);
-        }
+        List<SceneObject> copies = PutAwayCopies(5, -4f, 2f);
 
-        // The first copy out finds the simulation its first active body; the others are measured.
-        Engine.Step(30);
-        copies[0].SetActive(true);
-        Engine.Step(60);
-
-        long before = AllocationWindow.Start();
-        for (int i = 1; i < copies.Count; i++)
-        {
-            copies[i].SetActive(true);
-            Engine.Step(60);
-        }
-
-        Assert.Equal(0, AllocationWindow.Since(before));
+        Assert.Equal(0, LetOutOneByOne(copies));
         Assert.True(SceneObject.Find("floor")!.GetComponent<Quiet>()!.Count > 0);
         Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
     }
