@@ -76,9 +76,9 @@ internal static class AllBenchmark
     }
 
     /// <summary>The steady-state walk alone, every scene's bytes per frame.</summary>
-    public static int RunBytes()
+    public static int RunBytes(bool trace = false)
     {
-        var bytes = BytesPerFrame();
+        var bytes = BytesPerFrame(trace);
         foreach (var (name, perFrame) in bytes)
         {
             Console.WriteLine($"{name,-34} {perFrame,8:F2} B per frame");
@@ -122,7 +122,8 @@ internal static class AllBenchmark
     }
 
     /// <summary>Every scene of the table left to play headless with the pointer sweeping over it: bytes per frame.</summary>
-    private static List<(string Name, double Bytes)> BytesPerFrame()
+    /// <param name="trace">Also print each measured frame that allocated, with its number in the scene's walk.</param>
+    private static List<(string Name, double Bytes)> BytesPerFrame(bool trace = false)
     {
         var result = new List<(string, double)>();
         using var engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0) });
@@ -147,6 +148,10 @@ internal static class AllBenchmark
                 {
                     allocated += frame;
                     measured++;
+                    if (trace && frame > 0)
+                    {
+                        Console.WriteLine($"  {name} frame {i}: {frame} B");
+                    }
                 }
             }
 

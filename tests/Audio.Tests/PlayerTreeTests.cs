@@ -371,4 +371,25 @@ public class PlayerTreeTests : AudioFixture
         Assert.False(keptSource.IsPlaying);
         Assert.Empty(LogSink.AboveMessage);
     }
+
+    [Fact]
+    public void ASoundKeptAcrossASceneChangeStillEndsAndIsLetGo()
+    {
+        Engine.Scenes.Register("one", _ => { });
+        Engine.Scenes.Register("two", _ => { });
+        Engine.Scenes.Load("one");
+        Engine.Step();
+        MakeController();
+        AddTrack("music", "long", "long", 1f, s => s.persistAcrossScenes = true);
+        IQZWAudioPlayer? kept = Controller.Play("music", "long", "long", null);
+        Engine.Step(3);
+
+        Engine.Scenes.Load("two");
+        Engine.Step(2);
+        Assert.Contains(kept!, Controller.Players);
+        Engine.Step(15);
+
+        Assert.DoesNotContain(kept!, Controller.Players);
+        Assert.Empty(LogSink.AboveMessage);
+    }
 }

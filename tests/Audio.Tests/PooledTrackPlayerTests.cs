@@ -134,6 +134,45 @@ public class PooledTrackPlayerTests : AudioFixture
     }
 
     [Fact]
+    public void Sounds_cut_by_a_scene_change_leave_their_runs_to_the_next_scenes_sounds()
+    {
+        Engine.Scenes.Register("Next", _ => { });
+        for (int i = 0; i < 12; i++)
+        {
+            Controller.PlayTrack("sfx", "long", "long", null);
+        }
+
+        Engine.Step(3);
+        Engine.Scenes.Load("Next");
+        Engine.Step(3);
+
+        // The next scene's copies made and played once each, so only the sounds' runs are left to find.
+        PoolTemplate(12);
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        }
+
+        copies.ForEach(QZWObjectPoolingManager.Instance.DeSpawn);
+        Controller.PlayTrack("sfx", "short", "short", null);
+        Engine.Step(10);
+
+        long before = AllocationWindow.Start();
+        for (int i = 0; i < 12; i++)
+        {
+            Controller.PlayTrack("sfx", "long", "long", null);
+        }
+
+        long allocated = AllocationWindow.Since(before);
+        Engine.Step(3);
+
+        Assert.Equal(12, Controller.Players.Count);
+        Assert.True(SourceOf(Controller.Players[11]).EngineSource!.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_missing_track_gives_an_empty_handle()
     {
         QZWAudioPlayerHandle handle = Controller.PlayTrack("sfx", "short", "nope", null);

@@ -14,9 +14,10 @@ public class QZWAudioSourceBehavior : Behaviour
     private AudioSource? _audioSource;
     private QZWAudioSettings? _settings;
     private AnimationCurve? _animationCurve;
-    // Runs of the play loop are shared by every copy: a copy takes one per sound, and the run goes back when
-    // its loop has ended, so copies of a pool serve sounds without making a job, a loop or a routine each.
-    private static readonly Stack<PlayRun> s_idleRuns = new(32);
+    // Runs of the play loop are shared by every copy: a copy takes one per sound, and the run is free again when
+    // its loop has ended, so copies of a pool serve sounds without making a job, a loop or a routine each. A run
+    // whose loop went with its scene's job host ends without reporting; kept in one list, it is taken again too.
+    private static readonly List<PlayRun> s_runs = new(32);
     private PlayRun? _run;
     private Job? _jobFade;
     private Job? _jobFadeIn;
@@ -37,7 +38,7 @@ public class QZWAudioSourceBehavior : Behaviour
 
     static QZWAudioSourceBehavior()
     {
-        Engine.Created += _ => s_idleRuns.Clear();
+        Engine.Created += _ => s_runs.Clear();
     }
 
     public bool Muted
@@ -86,7 +87,7 @@ public class QZWAudioSourceBehavior : Behaviour
 
         // A sound played over one still running replaces it: the old run ends without reporting.
         DetachRun();
-        PlayRun run = s_idleRuns.Count > 0 ? s_idleRuns.Pop() : new PlayRun();
+        PlayRun run = TakeRun();
         _run = run;
         run.Start(this, track);
     }
@@ -94,10 +95,27 @@ public class QZWAudioSourceBehavior : Behaviour
     /// <summary>Makes runs of the play loop ahead of the sounds that take them, each with its routine.</summary>
     internal static void PrewarmRuns(int count)
     {
-        for (int i = s_idleRuns.Count; i < count; i++)
+        while (s_runs.Count < count)
         {
-            new PlayRun().Start(null, null);
+            var run = new PlayRun();
+            s_runs.Add(run);
+            run.Start(null, null);
         }
+    }
+
+    private static PlayRun TakeRun()
+    {
+        for (int i = 0; i < s_runs.Count; i++)
+        {
+            if (s_runs[i].IsFree)
+            {
+                return s_runs[i];
+            }
+        }
+
+        var run = new PlayRun();
+        s_runs.Add(run);
+        return run;
     }
 
     public void Stop()
@@ -181,6 +199,16 @@ public class QZWAudioSourceBehavior : Behaviour
         _audioSource = GetComponent<AudioSource>();
     }
 
+    protected override void OnUpdate()
+    {
+        // A copy kept across a scene change lost its sound's run with the old scene's job host: the run goes on
+        // from where it was, so the sound still loops, ends and is let go.
+        if (_run is { } run && !_ended && run.WasLostWithItsHost(this))
+        {
+            run.Continue();
+        }
+    }
+
     protected override void OnDestroy()
     {
         _dying = true;
@@ -227,7 +255,7 @@ public class QZWAudioSourceBehavior : Behaviour
 
     private void KillJobs()
     {
-        _run?.Job.Kill();
+        _run?.Kill(this);
         _jobFade?.Kill();
         _jobFadeIn?.Kill();
         _jobFadeOut?.Kill();
@@ -314,6 +342,9 @@ public class QZWAudioSourceBehavior : Behaviour
 
         private QZWAudioSourceBehavior? _owner;
         private QZWTrack? _track;
+        private bool _ending;
+        private bool _continuing;
+        private QZWJobManager? _host;
         private QZWAudioSettings? _own;
         private AudioSource? _source;
         private float _timer;
@@ -338,9 +369,42 @@ public class QZWAudioSourceBehavior : Behaviour
             }
         }
 
+        /// <summary>
+        /// Free to serve a sound: not running, not in the middle of reporting its end, and not held by a live copy
+        /// whose sound it still is (a kept copy's run lost with its scene's job host is carried on by that copy).
+        /// </summary>
+        public bool IsFree => !InUse && !_ending && !(_owner.Alive() && ReferenceEquals(_owner._run, this) && !_owner._ended);
+
+        /// <summary>True when this run serves <paramref name="owner"/> but its loop went with the job host it ran on.</summary>
+        public bool WasLostWithItsHost(QZWAudioSourceBehavior owner) =>
+            ReferenceEquals(_owner, owner) && !InUse && !_ending && _host is not null && !_host.Alive();
+
+        /// <summary>Runs the loop again on the current scene's job host from the step it had reached.</summary>
+        public void Continue()
+        {
+            _continuing = true;
+            Run();
+        }
+
+        /// <summary>Ends <paramref name="owner"/>'s sound, reporting it as killed; a run serving another copy is left alone.</summary>
+        public void Kill(QZWAudioSourceBehavior owner)
+        {
+            if (ReferenceEquals(_owner, owner))
+            {
+                Job.Kill();
+            }
+        }
+
         public override void Reset()
         {
             base.Reset();
+            _host = QZWJobManager.instance;
+            if (_continuing)
+            {
+                _continuing = false;
+                return;
+            }
+
             _state = Begin;
             _source = null;
         }
@@ -385,10 +449,16 @@ public class QZWAudioSourceBehavior : Behaviour
                 owner._run = null;
             }
 
-            owner?.OnAudioEnded(jobWasKilled);
-
-            // Last: a sound started from the end report above must not be handed this run while it is still ending.
-            s_idleRuns.Push(this);
+            // A sound started from the end report must not be handed this run while it is still ending.
+            _ending = true;
+            try
+            {
+                owner?.OnAudioEnded(jobWasKilled);
+            }
+            finally
+            {
+                _ending = false;
+            }
         }
 
         private bool StartRound()
