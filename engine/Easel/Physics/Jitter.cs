@@ -26,7 +26,8 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
 
     // Shapeless static bodies kept for new rigid bodies: each has touched and been joined to two others, and
     // holds a big island.
-    private readonly Stack<JRigidBody> _spareMovers = new(2 * HalfChain + 1);
+    private const int SpareMoverRoom = 2 * HalfChain + 1;
+    private readonly Stack<JRigidBody> _spareMovers = new(SpareMoverRoom);
     private Arbiter[] _arbiterScratch = new Arbiter[32];
 
     public Vector3 Gravity
@@ -197,7 +198,12 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
             return _world.CreateRigidBody();
         }
 
+        // Moving again, it starts still and with no force left from the body it last served.
         body.MotionType = MotionType.Dynamic;
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.Force = default;
+        body.Torque = default;
         return body;
     }
 
@@ -224,6 +230,27 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         body.MotionType = MotionType.Static;
         body.Tag = null;
         _spareBodies.Push(body);
+    }
+
+    /// <summary>
+    /// Keeps the body of a destroyed rigid body for the next new one, as the warm-up's are kept: the sets it grew
+    /// touching and joining others stay, so a scene that follows another takes bodies that grow nothing at their
+    /// first touches. It goes as a new one would come: no shapes, contacts, motion or tag. A body still held by a
+    /// joint's constraints, or one past the room kept, is removed from the world instead.
+    /// </summary>
+    private void SpareMover(JRigidBody body)
+    {
+        if (body.Constraints.Count > 0 || _spareMovers.Count >= SpareMoverRoom)
+        {
+            _world.Remove(body);
+            return;
+        }
+
+        EndContacts(body);
+        RemoveShapes(body);
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        _spareMovers.Push(body);
     }
 
     /// <summary>
@@ -435,19 +462,19 @@ public sealed partial class PhysicsModule : IBroadPhaseFilter
         return body;
     }
 
-    /// <summary>Removes the body of a destroyed rigid body from the world, simulated or parked.</summary>
+    /// <summary>Takes the body of a destroyed rigid body, simulated or parked, out of the simulation.</summary>
     private void ReleaseBody(Rigidbody rb)
     {
         if (rb._body is not null)
         {
             ForgetShapes(rb._body);
-            _world.Remove(rb._body);
+            SpareMover(rb._body);
             rb._body = null;
         }
 
         if (rb._parkedBody is not null)
         {
-            _world.Remove(rb._parkedBody);
+            SpareMover(rb._parkedBody);
             rb._parkedBody = null;
             rb._parkedShapes.Clear();
             rb._parkedOwners.Clear();

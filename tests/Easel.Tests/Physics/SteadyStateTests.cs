@@ -184,6 +184,44 @@ public sealed class SteadyStateTests : PhysicsFixture
         Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
     }
 
+    [Fact]
+    public void CopiesMadeAfterACrowdWasDestroyedLandForTheFirstTimeWithoutAllocating()
+    {
+        // A crowd that takes nearly every body the world keeps for new ones, out and then gone, as a scene's are.
+        List<SceneObject> crowd = PutAwayCopies(36, -80f, 40f);
+        crowd.ForEach(c => c.SetActive(true));
+        Engine.Step(5);
+        crowd.ForEach(c => EaselObject.Destroy(c));
+        Engine.Step(2);
+
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4), record: false).AddComponent<Quiet>();
+        List<SceneObject> copies = PutAwayCopies(5, -4f, 2f);
+
+        Assert.Equal(0, LetOutOneByOne(copies));
+        Assert.All(copies, c => Assert.Equal(0.5f, c.Transform.Position.Y, 1));
+    }
+
+    [Fact]
+    public void ABodyMadeAfterAMovingOneWasDestroyedStartsStill()
+    {
+        SceneObject gone = Box("gone", new Vector3(0, 10f, 0), Vector3.One, record: false);
+        Rigidbody goneBody = Body(gone, gravity: false);
+        Engine.Step(2);
+        goneBody.Velocity = new Vector3(8f, 0, 0);
+        goneBody.AngularVelocity = new Vector3(0, 0, 5f);
+        Engine.Step(3);
+        EaselObject.Destroy(gone);
+        Engine.Step();
+
+        SceneObject next = Box("next", new Vector3(0, 10f, 0), Vector3.One, record: false);
+        Rigidbody nextBody = Body(next, gravity: false);
+        Engine.Step(30);
+
+        Assert.Equal(Vector3.Zero, nextBody.Velocity);
+        Assert.Equal(new Vector3(0, 10f, 0), next.Transform.Position);
+        Assert.Equal(Quaternion.Identity, next.Transform.Rotation);
+    }
+
     /// <summary>How a crowd of pieces meets, each time it is let out.</summary>
     public enum Crowd
     {
