@@ -15,6 +15,7 @@ if (options is null)
 
 // The first logo's painting is the longest of start-up's jobs: it starts first, off this thread.
 _ = Task.Run(ScenePaintAhead.StartBoot);
+_ = Task.Run(RuntimeWarmUp.GrowTypeCheckTable);
 
 // The smoke mode steps a fixed frame time so its screenshots come out the same every run.
 IClock clock = options.Frames is null ? new SystemClock() : new FakeClock();

@@ -22,6 +22,10 @@ namespace Cuadros.Content.Level5;
 /// </summary>
 public static class BattleScene
 {
+    // Snowballs thrown before the battle was lost that still land while the lost banner shows (four in a battle
+    // played without a tap), with one to spare.
+    private const int SplashesAfterTheFall = 5;
+
     /// <summary>Where the fighters appear, on the snow at the far shore and near the lake, and how large they look there.</summary>
     public static readonly (string Name, Vector3 Position, float Scale)[] SpawnPoints =
     {
@@ -129,8 +133,9 @@ public static class BattleScene
         var splashes = new SceneObject("Splashes");
         splashes.AddComponent<SnowBallSplashBehavior>()
             .With("_hitChannel", snowHit).With("_snowBallSplash", SplashTemplate()).With("_cameraAnimator", cameraShake)
-            // As many as a player at full health takes before falling, so no hit of an unscratched battle makes one.
-            .With("_readySplashes", (int)Level5Assets.PlayerMaxHealth);
+            // As many as a player at full health takes before falling, and the snowballs that still land while the
+            // lost banner shows, so no hit of an unscratched battle makes one in play.
+            .With("_readySplashes", (int)Level5Assets.PlayerMaxHealth + SplashesAfterTheFall);
 
         StormStages(playerChanged, playerHeal);
         BattleHud.Place(rocDie, playerDie);

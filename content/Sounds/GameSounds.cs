@@ -43,6 +43,7 @@ public static class GameSounds
     // when first heard or, ahead of that, by a background worker.
     private static readonly ConcurrentDictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
     private static int s_preparing;
+    private static volatile Thread? s_worker;
 
     /// <summary>The catalogue of the current engine, built on first use.</summary>
     public static QZWAudioPlayListManager Catalogue
@@ -123,7 +124,7 @@ public static class GameSounds
         ids.Add("matamua_good");
         var clips = ids.ConvertAll(Clip);
         clips.Insert(0, Boot.SoundCatalogue.MenuClip);
-        var worker = new Thread(() =>
+        s_worker = new Thread(() =>
         {
             foreach (AudioClip clip in clips)
             {
@@ -134,8 +135,11 @@ public static class GameSounds
             IsBackground = true,
             Name = "Sound rendering",
         };
-        worker.Start();
+        s_worker.Start();
     }
+
+    /// <summary>Waits until the background worker has rendered every clip of the catalogue (at once when none was started).</summary>
+    public static void WaitForBackground() => s_worker?.Join();
 
     private static bool IsKnown(string id)
     {

@@ -137,7 +137,7 @@ public class PooledTrackPlayerTests : AudioFixture
     public void Sounds_cut_by_a_scene_change_leave_their_runs_to_the_next_scenes_sounds()
     {
         Engine.Scenes.Register("Next", _ => { });
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 24; i++)
         {
             Controller.PlayTrack("sfx", "long", "long", null);
         }
@@ -147,9 +147,9 @@ public class PooledTrackPlayerTests : AudioFixture
         Engine.Step(3);
 
         // The next scene's copies made and played once each, so only the sounds' runs are left to find.
-        PoolTemplate(12);
+        PoolTemplate(24);
         var copies = new List<SceneObject>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 24; i++)
         {
             copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
         }
@@ -159,7 +159,7 @@ public class PooledTrackPlayerTests : AudioFixture
         Engine.Step(10);
 
         long before = AllocationWindow.Start();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 24; i++)
         {
             Controller.PlayTrack("sfx", "long", "long", null);
         }
@@ -167,8 +167,8 @@ public class PooledTrackPlayerTests : AudioFixture
         long allocated = AllocationWindow.Since(before);
         Engine.Step(3);
 
-        Assert.Equal(12, Controller.Players.Count);
-        Assert.True(SourceOf(Controller.Players[11]).EngineSource!.IsPlaying);
+        Assert.Equal(24, Controller.Players.Count);
+        Assert.True(SourceOf(Controller.Players[23]).EngineSource!.IsPlaying);
         Assert.Equal(0, allocated);
     }
 

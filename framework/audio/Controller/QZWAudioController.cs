@@ -17,8 +17,9 @@ public class QZWAudioController : QZWSingletonClass<QZWAudioController>
 
     private readonly List<IQZWAudioPlayer> _audioPlayers = new(4 * PrewarmedTrackPlayers);
 
-    // Track players whose sound has ended, handed out again by the handle form of a play request.
-    private const int PrewarmedTrackPlayers = 8;
+    // Track players whose sound has ended, handed out again by the handle form of a play request. Sixteen cover the
+    // most sounds a scene overlaps (the battle's last hits, its music, ambience and banners).
+    private const int PrewarmedTrackPlayers = 16;
     private readonly Stack<QZWTrackPlayerBehavior> _idleTrackPlayers = new(4 * PrewarmedTrackPlayers);
     private bool _missingCatalogueReported;
 

@@ -39,6 +39,9 @@ public sealed class BattlePlaythroughTests : PlayerFixture
         Open(Level5SceneNames.Battle);
         Assert.Equal("Level5", Prefs.GetString("currentLevel"));
         SceneObject firstBattle = Live("Battle");
+        Transform splashes = Live("Splashes").Transform;
+        int readySplashes = splashes.Children.Count;
+        int mostSplashes = 0;
         bool heardLoss = false;
         for (int frame = 0; frame < 30 * 90 && Player.CurrentHeal > 0f; frame++)
         {
@@ -50,10 +53,14 @@ public sealed class BattlePlaythroughTests : PlayerFixture
         for (int frame = 0; frame < 30 * 4 && firstBattle.IsAlive; frame++)
         {
             heardLoss |= Sounding("battle_lose");
+            mostSplashes = Math.Max(mostSplashes, splashes.Children.Count);
             Engine.Step();
         }
 
         Assert.True(heardLoss);
+
+        // The snowballs still in the air when the last hit lands splash too, on splashes made with the scene.
+        Assert.Equal(readySplashes, mostSplashes);
         Assert.False(firstBattle.IsAlive);
         WaitForScene(Level5SceneNames.Battle);
         Assert.Equal(Player.MaxHealth, Player.CurrentHeal);

@@ -36,6 +36,10 @@ public sealed class SteadyStateScenesTests : IDisposable
         _engine = TestEngine.Start(new TestEngineOptions { Seed = 3, FrameSeconds = 1.0 / 30.0 }).Engine;
         _engine.Module<InputModule>().Device = _mouse;
         GameContent.Register(_engine);
+
+        // A clip not rendered yet by the background worker is rendered where it is first played, once per process.
+        GameSounds.WaitForBackground();
+        RuntimeWarmUp.GrowTypeCheckTable();
     }
 
     public void Dispose() => _engine.Dispose();
