@@ -112,6 +112,38 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
     }
 
     [Fact]
+    public void A_looping_pass_created_while_the_last_passes_instances_are_still_out_takes_trackers_made_ahead()
+    {
+        SceneObject hopper = Template.Create("Hopper");
+        hopper.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(hopper, 6, false));
+        var serie = new Serie
+        {
+            name = "hoppers",
+            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 3, max = 3 },
+            creationTime = new FloatInterval(0.25f, 0.25f, IntervalType.Fixed),
+        };
+        serie.elements.Add(Element("hopper", hopper, end: QZWWaveInstanceBehavior.EndType.OnDisable));
+        var wave = new Wave();
+        wave.series.Add(serie);
+        var spawnerObject = new SceneObject("Waves");
+        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
+        QZWWaveManager manager = AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
+
+        // Nobody gives an instance back: the second pass comes while the first pass's three are out.
+        Engine.Step(2);
+        long before = AllocationWindow.Start();
+        for (int frame = 0; frame < 200 && manager.SpawnedElements.Count < 6; frame++)
+        {
+            Engine.Step();
+        }
+
+        long allocated = AllocationWindow.Since(before);
+        Assert.Equal(6, manager.SpawnedElements.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Drawing_places_inside_a_placed_area_and_outside_its_safe_area_allocates_nothing()
     {
         MeshFilter area = Area("Area", BoxMesh(new Vector3(2f, 2f, 2f)), new Vector3(3f, 0f, 0f), scale: new Vector3(2f, 1f, 1f));

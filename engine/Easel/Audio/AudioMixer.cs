@@ -13,7 +13,9 @@ public sealed class AudioMixer : EngineModule
     // A long stall is not worth mixing in full: the playheads still jump, the block is cut.
     private const double MaxBlockSeconds = 0.5;
 
-    private readonly List<AudioSource> _sources = new();
+    // Room for the most sources a scene has enabled at once (pooled sound copies included), so a busy moment
+    // grows nothing.
+    private readonly List<AudioSource> _sources = new(64);
     private float[] _block = Array.Empty<float>();
     private int _blockFrames;
     private double _frameRemainder;
@@ -58,13 +60,13 @@ public sealed class AudioMixer : EngineModule
 
     internal void Register(AudioSource source)
     {
-        if (!_sources.Contains(source))
+        if (!_sources.ContainsSame(source))
         {
             _sources.Add(source);
         }
     }
 
-    internal void Unregister(AudioSource source) => _sources.Remove(source);
+    internal void Unregister(AudioSource source) => _sources.RemoveSame(source);
 
     protected override void OnAttach() => SetSampleRate(_sampleRate);
 

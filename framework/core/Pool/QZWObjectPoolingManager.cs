@@ -68,6 +68,10 @@ public class QZWObjectPoolingManager : QZWSingletonClass<QZWObjectPoolingManager
         Register(template, item);
     }
 
+    /// <summary>How many copies of <paramref name="template"/> the pool makes ahead; 0 for a template it does not pool.</summary>
+    public int AmountOf(SceneObject template) =>
+        _objectPoolingItem.TryGetValue(template, out QZWObjectPoolingItemClass? item) ? item.Amount : 0;
+
     /// <summary>Whether copies of the template are pooled, so that giving one back keeps it for reuse.</summary>
     public bool HasPool(SceneObject template) => _objectPoolingItem.ContainsKey(template);
 

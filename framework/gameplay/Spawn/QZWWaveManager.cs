@@ -1,5 +1,6 @@
 using System.Collections;
 using Easel;
+using QZW.Systems.ObjectTransform;
 
 namespace QZW.Systems.Spawn;
 
@@ -205,10 +206,15 @@ public class QZWWaveManager : Behaviour
         return tracker;
     }
 
-    /// <summary>Makes trackers ahead for the most instances one pass of the waves can create, up to a limit.</summary>
+    /// <summary>
+    /// Makes trackers ahead for the most instances that can be out at once, up to a limit: those one pass of the
+    /// waves creates, and for a looping manager, whose earlier passes' instances can still be out when the next
+    /// pass creates, the copies the pool holds of its templates when that is more.
+    /// </summary>
     private void PrepareTrackers()
     {
         int pass = 0;
+        var templates = new List<SceneObject>();
         for (int w = 0; w < waves.Count; w++)
         {
             List<Serie> series = waves[w].series;
@@ -216,10 +222,29 @@ public class QZWWaveManager : Behaviour
             {
                 IntIntervalClass count = series[s].numberOfElements;
                 pass += Math.Max(0, Math.Max(count.min, count.max));
+                foreach (Element element in series[s].elements)
+                {
+                    if (element.template is { } template && !templates.Contains(template))
+                    {
+                        templates.Add(template);
+                    }
+                }
             }
         }
 
-        int wanted = Math.Min(pass, MostTrackersMadeAhead);
+        int outAtOnce = pass;
+        if (loop)
+        {
+            int pooled = 0;
+            foreach (SceneObject template in templates)
+            {
+                pooled += QZWObjectPoolingManager.Instance.AmountOf(template);
+            }
+
+            outAtOnce = Math.Max(pass, pooled);
+        }
+
+        int wanted = Math.Min(outAtOnce, MostTrackersMadeAhead);
         _trackers.EnsureCapacity(wanted);
         while (_trackers.Count + _madeAhead.Count < wanted)
         {

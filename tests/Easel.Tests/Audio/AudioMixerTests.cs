@@ -152,6 +152,33 @@ public sealed class AudioMixerTests : EngineFixture
         Assert.Equal(0, Support.AllocationMeter.SteadyState(() => Mixer.Mix(1.0 / 60.0), callsPerWindow: 200));
     }
 
+    [Fact]
+    public void ManySourcesSwitchedOnAtOnceGrowNothing()
+    {
+        // Sound copies made ahead and put away, as a pool keeps them, then all switched on in one busy moment.
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var copy = new SceneObject("copy");
+            copy.AddComponent<AudioSource>().PlayOnAwake = false;
+            copy.SetActive(false);
+            copies.Add(copy);
+        }
+
+        copies[0].SetActive(true);
+        copies[0].SetActive(false);
+
+        long before = AllocationWindow.Start();
+        foreach (SceneObject copy in copies)
+        {
+            copy.SetActive(true);
+        }
+
+        long allocated = AllocationWindow.Since(before);
+        Assert.Equal(40, Mixer.SourceCount);
+        Assert.Equal(0, allocated);
+    }
+
     private static AudioSource Playing(AudioClip clip)
     {
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
