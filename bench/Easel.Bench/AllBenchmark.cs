@@ -76,9 +76,9 @@ internal static class AllBenchmark
     }
 
     /// <summary>The steady-state walk alone, every scene's bytes per frame.</summary>
-    public static int RunBytes(bool trace = false)
+    public static int RunBytes(bool trace = false, bool asTheGameStarts = false)
     {
-        var bytes = BytesPerFrame(trace);
+        var bytes = BytesPerFrame(trace, asTheGameStarts);
         foreach (var (name, perFrame) in bytes)
         {
             Console.WriteLine($"{name,-34} {perFrame,8:F2} B per frame");
@@ -123,13 +123,31 @@ internal static class AllBenchmark
 
     /// <summary>Every scene of the table left to play headless with the pointer sweeping over it: bytes per frame.</summary>
     /// <param name="trace">Also print each measured frame that allocated, with its number in the scene's walk.</param>
-    private static List<(string Name, double Bytes)> BytesPerFrame(bool trace = false)
+    /// <param name="asTheGameStarts">Make the engine and register the content on a worker, as the game does while its
+    /// window opens, then warm the physics up on this thread, as the game does before its first scene.</param>
+    private static List<(string Name, double Bytes)> BytesPerFrame(bool trace = false, bool asTheGameStarts = false)
     {
         var result = new List<(string, double)>();
-        using var engine = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0) });
+        Engine? made = null;
+        void Make()
+        {
+            made = new Engine(new EngineOptions { Clock = new FakeClock(1.0 / 30.0) });
+            GameContent.Register(made);
+        }
+
+        if (asTheGameStarts)
+        {
+            Task.Run(Make).Wait();
+            made!.Module<Easel.Physics.PhysicsModule>().WarmUpThisThread();
+        }
+        else
+        {
+            Make();
+        }
+
+        using Engine engine = made!;
         var mouse = new ScriptedInputDevice();
         engine.Module<InputModule>().Device = mouse;
-        GameContent.Register(engine);
 
         // A clip the background worker has not reached yet is rendered where it is first played, once per process;
         // a player's first minutes cover that, and the walk measures the frames after it.

@@ -2,7 +2,8 @@ using Easel.Bench;
 
 // Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|bytes|startup|all] [frames or runs]`
 // (render, startup and all need a display: run them under xvfb-run; startup and all need `dotnet build -c Release app`).
-// `bytes [trace]` walks every scene headless and prints its bytes per frame in steady state (trace: each frame that allocated).
+// `bytes [trace] [worker]` walks every scene headless and prints its bytes per frame in steady state (trace: each frame
+// that allocated; worker: the engine made and the content registered on a worker, as the game starts).
 // `scenes [passes]` walks the scene table that many times in one process (later passes show warm builds).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
@@ -17,7 +18,7 @@ switch (which)
     case "all":
         return AllBenchmark.Run(args.Length > 1 ? frames : 7);
     case "bytes":
-        return AllBenchmark.RunBytes(args.Contains("trace"));
+        return AllBenchmark.RunBytes(args.Contains("trace"), args.Contains("worker"));
     case "startup":
         return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
     case "scenes":
