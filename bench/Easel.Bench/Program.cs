@@ -1,9 +1,11 @@
 using Easel.Bench;
 
-// Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|bytes|startup|all] [frames or runs]`
+// Benchmarks: `dotnet run -c Release --project bench/Easel.Bench [core|render|world|gameplay|spawn|scenes|bytes|window|startup|all] [frames or runs]`
 // (render, startup and all need a display: run them under xvfb-run; startup and all need `dotnet build -c Release app`).
 // `bytes [trace] [worker]` walks every scene headless and prints its bytes per frame in steady state (trace: each frame
 // that allocated; worker: the engine made and the content registered on a worker, as the game starts).
+// `window [scene...]` plays scenes in a real window, started as the game starts, and prints the main thread's bytes
+// per whole frame (needs a display).
 // `scenes [passes]` walks the scene table that many times in one process (later passes show warm builds).
 // Idle use of the title menu: `... idle [seconds] [unpaced]` (needs a display).
 string which = args.Length > 0 ? args[0] : "core";
@@ -19,6 +21,8 @@ switch (which)
         return AllBenchmark.Run(args.Length > 1 ? frames : 7);
     case "bytes":
         return AllBenchmark.RunBytes(args.Contains("trace"), args.Contains("worker"));
+    case "window":
+        return WindowBytesBenchmark.Run(args.Skip(1).ToArray());
     case "startup":
         return StartupBenchmark.Run(args.Length > 1 ? frames : 7);
     case "scenes":
