@@ -15,7 +15,12 @@ namespace Easel.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    private readonly List<GpuTexture> _uploaded = new();
+    // Room for the textures of many scenes. Each texture's record is made with the texture (see the factory set
+    // below); textures made before the renderer take spares made here.
+    private const int TextureRoom = 1024;
+    private const int SpareRecords = 64;
+    private readonly List<GpuTexture> _uploaded = new(TextureRoom);
+    private readonly Stack<GpuTexture> _spare = new(TextureRoom);
     private readonly ShaderPrograms _programs = new();
     private byte[] _utf8 = new byte[256];
     private readonly Func<Texture, uint> _textureId;
@@ -25,7 +30,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer()
     {
         _textureId = TextureId;
+        for (int i = 0; i < SpareRecords; i++)
+        {
+            _spare.Push(new GpuTexture { Owner = new WeakReference<Texture>(null!) });
+        }
+
+        Texture.BackendDataFactory = s_makeRecord;
     }
+
+    private static readonly Func<Texture, object> s_makeRecord = static t => new GpuTexture { Owner = new WeakReference<Texture>(t) };
 
     /// <summary>Draws every camera list and the overlay of <paramref name="frame"/> into <paramref name="screen"/>.</summary>
     public void DrawFrame(RenderFrame frame, RenderTexture2D screen)
@@ -471,12 +484,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         var tex = (Easel.Rendering.Texture2D)texture;
-        if (tex.BackendData is not GpuTexture gpu)
-        {
-            gpu = new GpuTexture { Owner = new(tex) };
-            tex.BackendData = gpu;
-            _uploaded.Add(gpu);
-        }
+        GpuTexture gpu = RecordOf(tex, isTarget: false);
 
         if (gpu.Version != tex.Version || gpu.Handle.Id == 0)
         {
@@ -524,12 +532,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private RenderTexture2D Target(RenderTexture rt)
     {
-        if (rt.BackendData is not GpuTexture gpu)
-        {
-            gpu = new GpuTexture { IsTarget = true, Owner = new(rt) };
-            rt.BackendData = gpu;
-            _uploaded.Add(gpu);
-        }
+        GpuTexture gpu = RecordOf(rt, isTarget: true);
 
         if (gpu.Target.Id == 0 || gpu.Version != rt.Version || gpu.Width != rt.Width || gpu.Height != rt.Height)
         {
@@ -571,6 +574,37 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Textures the model has let go of give back their GPU memory a few seconds later.
+    /// <summary>
+    /// The record of <paramref name="texture"/>, listed for sweeping from its first draw. One made with the texture is
+    /// used; a texture made before the renderer takes a spare one while there is one.
+    /// </summary>
+    private GpuTexture RecordOf(Texture texture, bool isTarget)
+    {
+        if (texture.BackendData is GpuTexture made)
+        {
+            if (!made.Listed)
+            {
+                made.Listed = true;
+                made.IsTarget = isTarget;
+                _uploaded.Add(made);
+            }
+
+            return made;
+        }
+
+        if (!_spare.TryPop(out GpuTexture? record))
+        {
+            record = new GpuTexture { Owner = new WeakReference<Texture>(null!) };
+        }
+
+        record.Owner!.SetTarget(texture);
+        record.IsTarget = isTarget;
+        record.Listed = true;
+        texture.BackendData = record;
+        _uploaded.Add(record);
+        return record;
+    }
+
     private void Sweep()
     {
         for (int i = _uploaded.Count - 1; i >= 0; i--)
@@ -580,6 +614,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 Release(gpu);
                 _uploaded.RemoveAt(i);
+
+                // A destroyed texture still referenced somewhere lets go of the record, which serves another next.
+                if (t is not null && ReferenceEquals(t.BackendData, gpu))
+                {
+                    t.BackendData = null;
+                }
+
+                gpu.Reset();
+                _spare.Push(gpu);
             }
         }
     }
@@ -603,6 +646,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(Texture.BackendDataFactory, s_makeRecord))
+        {
+            Texture.BackendDataFactory = null;
+        }
+
         _programs.Dispose();
         for (int i = 0; i < _uploaded.Count; i++)
         {

@@ -12,7 +12,15 @@ public abstract class Texture : EaselObject
 
         Width = width;
         Height = height;
+        BackendData = BackendDataFactory?.Invoke(this);
     }
+
+    /// <summary>
+    /// Set by a backend while it is attached: makes the record it keeps for each texture as the texture is made, on
+    /// whichever thread makes it, so that a texture first drawn in the middle of play (a pooled copy's first
+    /// appearance) makes nothing then. Must be safe to call from any thread.
+    /// </summary>
+    public static Func<Texture, object>? BackendDataFactory { get; set; }
 
     public int Width { get; protected set; }
     public int Height { get; protected set; }
