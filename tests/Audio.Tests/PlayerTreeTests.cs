@@ -348,11 +348,7 @@ public class PlayerTreeTests : AudioFixture
     [Fact]
     public void AfterASceneChangeASoundAtTheOldRootEndsAndASurvivingOneStaysRegistered()
     {
-        Engine.Scenes.Register("one", _ => { });
-        Engine.Scenes.Register("two", _ => { });
-        Engine.Scenes.Load("one");
-        Engine.Step();
-        MakeController();
+        StartInSceneOneOfTwo();
         AddTrack("sfx", "short", "short", 5f);
         AddTrack("music", "long", "long", 5f, s => s.persistAcrossScenes = true);
         IQZWAudioPlayer? local = Controller.Play("sfx", "short", "short", null);
@@ -375,11 +371,7 @@ public class PlayerTreeTests : AudioFixture
     [Fact]
     public void ASoundKeptAcrossASceneChangeStillEndsAndIsLetGo()
     {
-        Engine.Scenes.Register("one", _ => { });
-        Engine.Scenes.Register("two", _ => { });
-        Engine.Scenes.Load("one");
-        Engine.Step();
-        MakeController();
+        StartInSceneOneOfTwo();
         AddTrack("music", "long", "long", 1f, s => s.persistAcrossScenes = true);
         IQZWAudioPlayer? kept = Controller.Play("music", "long", "long", null);
         Engine.Step(3);
@@ -391,5 +383,15 @@ public class PlayerTreeTests : AudioFixture
 
         Assert.DoesNotContain(kept!, Controller.Players);
         Assert.Empty(LogSink.AboveMessage);
+    }
+
+    /// <summary>Scenes "one" and "two" registered, "one" loaded, and a controller made there.</summary>
+    private void StartInSceneOneOfTwo()
+    {
+        Engine.Scenes.Register("one", _ => { });
+        Engine.Scenes.Register("two", _ => { });
+        Engine.Scenes.Load("one");
+        Engine.Step();
+        MakeController();
     }
 }

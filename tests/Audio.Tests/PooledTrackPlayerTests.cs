@@ -111,23 +111,7 @@ public class PooledTrackPlayerTests : AudioFixture
     public void Sounds_played_at_once_on_players_made_ahead_of_need_allocate_nothing()
     {
         // Source copies in the pool, and one sound played to its end, so only the players' own first plays are left.
-        var copies = new List<SceneObject>();
-        for (int i = 0; i < 4; i++)
-        {
-            copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
-        }
-
-        copies.ForEach(QZWObjectPoolingManager.Instance.DeSpawn);
-        Controller.PlayTrack("sfx", "short", "short", null);
-        Engine.Step(10);
-
-        long before = AllocationWindow.Start();
-        for (int i = 0; i < 4; i++)
-        {
-            Controller.PlayTrack("sfx", "long", "long", null);
-        }
-
-        long allocated = AllocationWindow.Since(before);
+        long allocated = PlayLongOnCopiesMadeAhead(4);
 
         Assert.Equal(4, Controller.Players.Count);
         Assert.Equal(0, allocated);
@@ -146,25 +130,9 @@ public class PooledTrackPlayerTests : AudioFixture
         Engine.Scenes.Load("Next");
         Engine.Step(3);
 
-        // The next scene's copies made and played once each, so only the sounds' runs are left to find.
+        // The next scene's copies made, so only the sounds' runs are left to find.
         PoolTemplate(24);
-        var copies = new List<SceneObject>();
-        for (int i = 0; i < 24; i++)
-        {
-            copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
-        }
-
-        copies.ForEach(QZWObjectPoolingManager.Instance.DeSpawn);
-        Controller.PlayTrack("sfx", "short", "short", null);
-        Engine.Step(10);
-
-        long before = AllocationWindow.Start();
-        for (int i = 0; i < 24; i++)
-        {
-            Controller.PlayTrack("sfx", "long", "long", null);
-        }
-
-        long allocated = AllocationWindow.Since(before);
+        long allocated = PlayLongOnCopiesMadeAhead(24);
         Engine.Step(3);
 
         Assert.Equal(24, Controller.Players.Count);
@@ -179,6 +147,31 @@ public class PooledTrackPlayerTests : AudioFixture
         Assert.False(handle.IsValid);
         handle.Stop();
         Assert.Empty(Controller.Players);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> source copies in the pool and plays "short" to its end, then plays "long" that
+    /// many times at once; returns the bytes those plays allocated.
+    /// </summary>
+    private long PlayLongOnCopiesMadeAhead(int count)
+    {
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < count; i++)
+        {
+            copies.Add(QZWObjectPoolingManager.Instance.InstantiatePoolObject(SourceTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        }
+
+        copies.ForEach(QZWObjectPoolingManager.Instance.DeSpawn);
+        Controller.PlayTrack("sfx", "short", "short", null);
+        Engine.Step(10);
+
+        long before = AllocationWindow.Start();
+        for (int i = 0; i < count; i++)
+        {
+            Controller.PlayTrack("sfx", "long", "long", null);
+        }
+
+        return AllocationWindow.Since(before);
     }
 
     private QZWAudioPlayerBehavior MakePlayer(string track)

@@ -70,22 +70,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
     [Fact]
     public void Instances_created_and_given_back_over_and_over_take_the_trackers_made_ahead_and_allocate_nothing()
     {
-        SceneObject hopper = Template.Create("Hopper");
-        hopper.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
-        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(hopper, 4, false));
-        var serie = new Serie
-        {
-            name = "hoppers",
-            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 3, max = 3 },
-            instantiateMode = InstantiateType.Random,
-            creationTime = new FloatInterval(0.25f, 0.25f, IntervalType.Fixed),
-        };
-        serie.elements.Add(Element("hopper", hopper, end: QZWWaveInstanceBehavior.EndType.OnDisable));
-        var wave = new Wave();
-        wave.series.Add(serie);
-        var spawnerObject = new SceneObject("Waves");
-        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
-        QZWWaveManager manager = AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
+        QZWWaveManager manager = LoopingHoppers(pooled: 4, InstantiateType.Random);
         int spawned = 0;
         manager.ElementSpawned += _ => spawned++;
 
@@ -114,21 +99,7 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
     [Fact]
     public void A_looping_pass_created_while_the_last_passes_instances_are_still_out_takes_trackers_made_ahead()
     {
-        SceneObject hopper = Template.Create("Hopper");
-        hopper.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
-        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(hopper, 6, false));
-        var serie = new Serie
-        {
-            name = "hoppers",
-            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 3, max = 3 },
-            creationTime = new FloatInterval(0.25f, 0.25f, IntervalType.Fixed),
-        };
-        serie.elements.Add(Element("hopper", hopper, end: QZWWaveInstanceBehavior.EndType.OnDisable));
-        var wave = new Wave();
-        wave.series.Add(serie);
-        var spawnerObject = new SceneObject("Waves");
-        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
-        QZWWaveManager manager = AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
+        QZWWaveManager manager = LoopingHoppers(pooled: 6, InstantiateType.Sequencial);
 
         // Nobody gives an instance back: the second pass comes while the first pass's three are out.
         Engine.Step(2);
@@ -141,6 +112,27 @@ public sealed class SpawnSteadyStateTests : SpawnFixture
         long allocated = AllocationWindow.Since(before);
         Assert.Equal(6, manager.SpawnedElements.Count);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A looping wave manager whose one serie creates three hoppers a quarter second apart, from a pool of <paramref name="pooled"/>.</summary>
+    private QZWWaveManager LoopingHoppers(int pooled, InstantiateType order)
+    {
+        SceneObject hopper = Template.Create("Hopper");
+        hopper.AddComponent<QZWHealthBehavior>().maxHealth = 3f;
+        QZWObjectPoolingManager.Instance.AddObject(new QZWObjectPoolingItemClass(hopper, pooled, false));
+        var serie = new Serie
+        {
+            name = "hoppers",
+            numberOfElements = new IntIntervalClass { type = IntervalType.Fixed, min = 3, max = 3 },
+            instantiateMode = order,
+            creationTime = new FloatInterval(0.25f, 0.25f, IntervalType.Fixed),
+        };
+        serie.elements.Add(Element("hopper", hopper, end: QZWWaveInstanceBehavior.EndType.OnDisable));
+        var wave = new Wave();
+        wave.series.Add(serie);
+        var spawnerObject = new SceneObject("Waves");
+        PointSpawner(spawnerObject, new Vector3(0f, 1f, 0f));
+        return AddConfigured<QZWWaveManager>(spawnerObject, ("waves", new List<Wave> { wave }), ("loop", true));
     }
 
     [Fact]
