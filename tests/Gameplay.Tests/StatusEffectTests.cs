@@ -245,6 +245,27 @@ public sealed class StatusEffectTests : MovementFixture
     }
 
     [Fact]
+    public void A_slow_down_whose_job_host_was_switched_off_is_listed_once_when_its_run_serves_the_next()
+    {
+        (QZWMotorBehavior motor, _) = SlowableMover("Crow");
+        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
+        controller.StartSlowerEffect(10f, 40f, motor.Object);
+        Engine.Step(2);
+        StatusEffectsJob entry = Assert.Single(controller.StatusEffectsJobs);
+
+        // Its routine goes with the host, silently: nothing tells the controller.
+        SceneObject host = QZW.Systems.QZWJobManager.instance.Object;
+        host.SetActive(false);
+        Engine.Step();
+        host.SetActive(true);
+
+        controller.StartSlowerEffect(10f, 60f, motor.Object);
+        Engine.Step(2);
+        Assert.Same(entry, Assert.Single(controller.StatusEffectsJobs));
+        Assert.Equal(6f, motor.CurrentSpeed);
+    }
+
+    [Fact]
     public void The_controller_logs_the_start_and_the_end_with_the_target_name()
     {
         (QZWMotorBehavior motor, _) = SlowableMover("Crow");

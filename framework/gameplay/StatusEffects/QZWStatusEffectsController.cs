@@ -44,6 +44,9 @@ public class QZWStatusEffectsController : QZWSingletonClass<QZWStatusEffectsCont
         // Slow-downs run side by side; one that has ended lends its run and its entry to the next.
         SlowRun run = _slowRuns.Take();
         StatusEffectsJob statusEffectsJob = run.Arm(duration, percentaje, movementBase, target);
+
+        // A run whose routine went with a switched-off job host is free again but left its entry listed.
+        RemoveJob(statusEffectsJob);
         _statusEffectsJobs.Add(statusEffectsJob);
         run.Run();
     }
