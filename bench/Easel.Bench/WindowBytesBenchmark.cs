@@ -44,6 +44,7 @@ internal static class WindowBytesBenchmark
             content.Wait();
             using Engine engine = made!;
             engine.Module<Easel.Physics.PhysicsModule>().WarmUpThisThread();
+            window.AddGlyphs(Cuadros.Content.Localization.GameTexts.Entries.SelectMany(e => new[] { e.English, e.Spanish }));
             GameSounds.WaitForBackground();
             RuntimeWarmUp.GrowTypeCheckTable();
 
