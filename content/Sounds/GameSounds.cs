@@ -124,7 +124,7 @@ public static class GameSounds
         ids.Add("matamua_good");
         var clips = ids.ConvertAll(Clip);
         clips.Insert(0, Boot.SoundCatalogue.MenuClip);
-        s_worker = new Thread(() =>
+        var worker = new Thread(() =>
         {
             foreach (AudioClip clip in clips)
             {
@@ -135,7 +135,10 @@ public static class GameSounds
             IsBackground = true,
             Name = "Sound rendering",
         };
-        s_worker.Start();
+        worker.Start();
+
+        // Published once started, so a wait from another thread never finds a thread not yet started.
+        s_worker = worker;
     }
 
     /// <summary>Waits until the background worker has rendered every clip of the catalogue (at once when none was started).</summary>

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int TextureRoom = 1024;
     private const int SpareRecords = 64;
     private readonly List<GpuTexture> _uploaded = new(TextureRoom);
-    private readonly Stack<GpuTexture> _spare = new(TextureRoom);
+    private readonly Stack<GpuTexture> _spare = new(SpareRecords);
     private readonly ShaderPrograms _programs = new();
     private byte[] _utf8 = new byte[256];
     private readonly Func<Texture, uint> _textureId;
@@ -35,8 +35,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _spare.Push(new GpuTexture { Owner = new WeakReference<Texture>(null!) });
         }
 
-        Texture.BackendDataFactory = s_makeRecord;
+        if (Interlocked.Increment(ref s_live) == 1)
+        {
+            Texture.BackendDataFactory = s_makeRecord;
+        }
     }
+
+    // Renderers alive in the process: the factory stays while any is.
+    private static int s_live;
+    private bool _disposed;
 
     private static readonly Func<Texture, object> s_makeRecord = static t => new GpuTexture { Owner = new WeakReference<Texture>(t) };
 
@@ -621,8 +628,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     t.BackendData = null;
                 }
 
-                gpu.Reset();
-                _spare.Push(gpu);
+                // Kept only up to the spares made at the start: textures made since come with records of their own.
+                if (_spare.Count < SpareRecords)
+                {
+                    gpu.Reset();
+                    _spare.Push(gpu);
+                }
             }
         }
     }
@@ -646,7 +657,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(Texture.BackendDataFactory, s_makeRecord))
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (Interlocked.Decrement(ref s_live) == 0 && ReferenceEquals(Texture.BackendDataFactory, s_makeRecord))
         {
             Texture.BackendDataFactory = null;
         }

@@ -385,6 +385,47 @@ public class PlayerTreeTests : AudioFixture
         Assert.Empty(LogSink.AboveMessage);
     }
 
+    [Fact]
+    public void AKeptLoopingSoundStoppedAsTheSceneIsLeftStaysStopped()
+    {
+        StartInSceneOneOfTwo();
+        AddTrack("music", "long", "long", 5f, s => { s.persistAcrossScenes = true; s.loop = true; });
+        IQZWAudioPlayer? kept = Controller.Play("music", "long", "long", null);
+        AudioSource keptSource = SourceOf(kept).EngineSource!;
+        Engine.Step(3);
+        Assert.True(keptSource.IsPlaying);
+
+        // Stopped and left in one late update: the stop is reported on the run's next step, which the old scene's host never takes.
+        new SceneObject("Leaver").AddComponent<StopAndLeaveOnLateUpdate>().Player = kept;
+        Engine.Step();
+        Assert.False(keptSource.IsPlaying);
+        bool heardAgain = false;
+        for (int i = 0; i < 30; i++)
+        {
+            Engine.Step();
+            heardAgain |= keptSource.IsPlaying;
+        }
+
+        Assert.False(heardAgain);
+        Assert.DoesNotContain(kept!, Controller.Players);
+    }
+
+    /// <summary>Stops a sound and leaves for scene "two" from a late update, as a game-flow step after the routines would.</summary>
+    private sealed class StopAndLeaveOnLateUpdate : Behaviour
+    {
+        public IQZWAudioPlayer? Player;
+
+        protected override void OnLateUpdate()
+        {
+            if (Player is { } player)
+            {
+                Player = null;
+                player.Stop();
+                Easel.Scenes.Load("two");
+            }
+        }
+    }
+
     /// <summary>Scenes "one" and "two" registered, "one" loaded, and a controller made there.</summary>
     private void StartInSceneOneOfTwo()
     {

@@ -344,6 +344,7 @@ public class QZWAudioSourceBehavior : Behaviour
         private QZWTrack? _track;
         private bool _ending;
         private bool _continuing;
+        private bool _killed;
         private QZWJobManager? _host;
         private QZWAudioSettings? _own;
         private AudioSource? _source;
@@ -355,6 +356,7 @@ public class QZWAudioSourceBehavior : Behaviour
         {
             _owner = owner;
             _track = track;
+            _killed = false;
             Run();
         }
 
@@ -379,11 +381,18 @@ public class QZWAudioSourceBehavior : Behaviour
         public bool WasLostWithItsHost(QZWAudioSourceBehavior owner) =>
             ReferenceEquals(_owner, owner) && !InUse && !_ending && _host is not null && !_host.Alive();
 
-        /// <summary>Runs the loop again on the current scene's job host from the step it had reached.</summary>
+        /// <summary>
+        /// Runs the loop again on the current scene's job host from the step it had reached. A run stopped just before
+        /// its host went (a stop is reported on the run's next step) ends there, reported as killed, without playing on.
+        /// </summary>
         public void Continue()
         {
             _continuing = true;
             Run();
+            if (_killed)
+            {
+                Job.Kill();
+            }
         }
 
         /// <summary>Ends <paramref name="owner"/>'s sound, reporting it as killed; a run serving another copy is left alone.</summary>
@@ -391,6 +400,7 @@ public class QZWAudioSourceBehavior : Behaviour
         {
             if (ReferenceEquals(_owner, owner))
             {
+                _killed = true;
                 Job.Kill();
             }
         }
