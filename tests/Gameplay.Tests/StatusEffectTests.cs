@@ -225,27 +225,20 @@ public sealed class StatusEffectTests : MovementFixture
         Assert.InRange(bytes[0] + bytes[3], 1, 400);
     }
 
-    [Fact]
-    public void A_slow_down_killed_from_outside_leaves_the_list_and_its_entry_stands_for_the_next_one_only_once()
+    /// <summary>How a slow-down's run stops before it would have ended by itself.</summary>
+    public enum CutShort
     {
-        (QZWMotorBehavior motor, _) = SlowableMover("Crow");
-        QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
-        controller.StartSlowerEffect(10f, 40f, motor.Object);
-        Engine.Step(2);
-        StatusEffectsJob entry = Assert.Single(controller.StatusEffectsJobs);
+        /// <summary>Its job killed from outside the controller: it leaves the list at once.</summary>
+        KilledFromOutside,
 
-        entry.Job!.Kill();
-        Engine.Step(2);
-        Assert.Empty(controller.StatusEffectsJobs);
-
-        controller.StartSlowerEffect(10f, 60f, motor.Object);
-        Engine.Step(2);
-        Assert.Same(entry, Assert.Single(controller.StatusEffectsJobs));
-        Assert.Equal(6f, motor.CurrentSpeed);
+        /// <summary>Its routine gone with a switched-off job host, silently: nothing tells the controller.</summary>
+        HostSwitchedOff,
     }
 
-    [Fact]
-    public void A_slow_down_whose_job_host_was_switched_off_is_listed_once_when_its_run_serves_the_next()
+    [Theory]
+    [InlineData(CutShort.KilledFromOutside)]
+    [InlineData(CutShort.HostSwitchedOff)]
+    public void A_slow_down_cut_short_is_listed_once_when_its_run_and_entry_serve_the_next_one(CutShort how)
     {
         (QZWMotorBehavior motor, _) = SlowableMover("Crow");
         QZWStatusEffectsController controller = QZWStatusEffectsController.Instance;
@@ -253,11 +246,19 @@ public sealed class StatusEffectTests : MovementFixture
         Engine.Step(2);
         StatusEffectsJob entry = Assert.Single(controller.StatusEffectsJobs);
 
-        // Its routine goes with the host, silently: nothing tells the controller.
-        SceneObject host = QZW.Systems.QZWJobManager.instance.Object;
-        host.SetActive(false);
-        Engine.Step();
-        host.SetActive(true);
+        if (how == CutShort.KilledFromOutside)
+        {
+            entry.Job!.Kill();
+            Engine.Step(2);
+            Assert.Empty(controller.StatusEffectsJobs);
+        }
+        else
+        {
+            SceneObject host = QZW.Systems.QZWJobManager.instance.Object;
+            host.SetActive(false);
+            Engine.Step();
+            host.SetActive(true);
+        }
 
         controller.StartSlowerEffect(10f, 60f, motor.Object);
         Engine.Step(2);
